@@ -1,0 +1,255 @@
+using System.Diagnostics;
+
+namespace Bacteria.Platform;
+
+/// <summary>Settings of an engine instance.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The folder for stored settings, saves and logs.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>Longest frame delta passed to game time; longer real frames are shortened to it (0 = no limit).</summary>
+    public float MaxDeltaTime { get; init; } = 1f / 3f;
+
+    /// <summary>The program's version text, as the application reports it.</summary>
+    public string Version { get; init; } = "0.0.0";
+}
+
+/// <summary>
+/// The frame loop. One engine runs at a time (<see cref="Current"/>); a backend drives it by calling
+/// <see cref="RunFrame"/> once a frame. A frame: time → input → scene loads → interface events →
+/// Start → Update → timers → routines → LateUpdate → removal of destroyed objects → layout → drawing.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static readonly List<Action> s_beforeFirstScene = [];
+    private readonly Stopwatch _realTime = Stopwatch.StartNew();
+    private bool _firstFrameDone;
+    private bool _beforeFirstSceneRan;
+    private bool _disposed;
+
+    private Engine(IBackend backend, EngineOptions options)
+    {
+        Backend = backend;
+        Options = options;
+        Lifecycle = new Lifecycle();
+        Timers = new TimerQueue();
+        RoutineRunner = new RoutineRunner();
+        Scenes = new SceneManager();
+        Settings = new StoredSettings(Path.Combine(options.DataFolder, StoredSettings.FileName));
+    }
+
+    public static Engine? Current { get; private set; }
+
+    internal static Engine RequireCurrent() =>
+        Current ?? throw new InvalidOperationException("No engine is running: create one with Engine.Create first.");
+
+    /// <summary>Creates the engine and makes it current. Any earlier engine is shut down first.</summary>
+    public static Engine Create(IBackend backend, EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        ArgumentNullException.ThrowIfNull(options);
+        Current?.Dispose();
+        Time.Reset();
+        Input.Reset();
+        var engine = new Engine(backend, options);
+        Current = engine;
+        Directory.CreateDirectory(options.DataFolder);
+        Log.OpenFile(options.DataFolder);
+        engine.Settings.Load();
+        App.Attach(engine);
+        return engine;
+    }
+
+    /// <summary>Registers a method that runs once, before the first scene of an engine loads.</summary>
+    public static void AddBeforeFirstSceneHook(Action hook)
+    {
+        lock (s_beforeFirstScene)
+        {
+            if (!s_beforeFirstScene.Contains(hook)) s_beforeFirstScene.Add(hook);
+        }
+    }
+
+    public IBackend Backend { get; }
+
+    public EngineOptions Options { get; }
+
+    public SceneManager Scenes { get; }
+
+    public StoredSettings Settings { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal TimerQueue Timers { get; }
+
+    internal RoutineRunner RoutineRunner { get; }
+
+    public double RealTime => _realTime.Elapsed.TotalSeconds;
+
+    public bool IsPaused { get; private set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The interface system: event dispatch, layout and drawing of canvases (set by the interface layer).</summary>
+    internal IFrameSystem? Interface { get; set; }
+
+    /// <summary>Systems that take part in every frame besides the interface (world drawing, particles, audio).</summary>
+    internal List<IFrameSystem> Systems { get; } = [];
+
+    /// <summary>The display list of the last frame.</summary>
+    public DrawList LastDrawList { get; private set; } = new();
+
+    private DrawList _spare = new();
+
+    private static readonly DrawPass[] DrawPasses = [DrawPass.BehindWorld, DrawPass.World, DrawPass.Front];
+
+    /// <summary>Runs before the first scene load of this engine (the registered hooks).</summary>
+    private void RunBeforeFirstScene()
+    {
+        if (_beforeFirstSceneRan) return;
+        _beforeFirstSceneRan = true;
+        Action[] hooks;
+        lock (s_beforeFirstScene) hooks = [.. s_beforeFirstScene];
+        foreach (var hook in hooks)
+        {
+            try
+            {
+                hook();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    /// <summary>Loads the first scene now (running the before-first-scene hooks first).</summary>
+    public Scene LoadFirstScene(string name)
+    {
+        RunBeforeFirstScene();
+        return Scenes.Load(name);
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void RunFrame(float realDelta)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
+        float delta = Options.MaxDeltaTime > 0 ? Math.Min(realDelta, Options.MaxDeltaTime) : realDelta;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = delta;
+        Time.UnscaledTime += delta;
+        Time.DeltaTime = delta * Time.TimeScale;
+        Time.GameTime += Time.DeltaTime;
+
+        Input.BeginPoll();
+        Backend.PollInput(Input.State);
+        Input.EndPoll();
+        if (!_firstFrameDone) RunBeforeFirstScene();
+        Scenes.ProcessPending();
+
+        Interface?.BeforeUpdate();
+        foreach (var s in Systems) s.BeforeUpdate();
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Timers.Fire();
+        RoutineRunner.Step(endOfFrame: false);
+        Lifecycle.RunStarts();
+        Lifecycle.RunLateUpdates();
+        RoutineRunner.Step(endOfFrame: true);
+        Lifecycle.FlushDetached();
+
+        foreach (var s in Systems) s.AfterLateUpdate();
+        Interface?.AfterLateUpdate();
+
+        var list = _spare;
+        list.Clear(Backend.ScreenWidth, Backend.ScreenHeight);
+        foreach (var pass in DrawPasses)
+        {
+            Interface?.Draw(list, pass);
+            foreach (var s in Systems) s.Draw(list, pass);
+        }
+        _spare = LastDrawList;
+        LastDrawList = list;
+        Backend.Present(list);
+        Backend.Audio.Update();
+        if (Settings.IsDirty) Settings.Save();
+        App.CheckMemory();
+        _firstFrameDone = true;
+    }
+
+    /// <summary>The application went to the background (minimised) or came back.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Lifecycle.Broadcast(b => b.OnApplicationPause(paused));
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus == focused) return;
+        HasFocus = focused;
+        Lifecycle.Broadcast(b => b.OnApplicationFocus(focused));
+    }
+
+    /// <summary>Asks the host to end the program after the current frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Ends the program's run: OnApplicationQuit on every behaviour that is on, then every scene is unloaded.</summary>
+    public void Shutdown()
+    {
+        if (_disposed) return;
+        Lifecycle.Broadcast(b => b.OnApplicationQuit());
+        Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            Scenes.UnloadEverything();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        Lifecycle.Clear();
+        Timers.Clear();
+        RoutineRunner.Clear();
+        foreach (var s in Systems) s.Dispose();
+        Interface?.Dispose();
+        Systems.Clear();
+        Settings.Save();
+        App.Detach(this);
+        if (Current == this) Current = null;
+    }
+}
+
+/// <summary>A part of the engine with work in every frame.</summary>
+internal interface IFrameSystem : IDisposable
+{
+    /// <summary>After input is polled, before Start and Update (interface events are dispatched here).</summary>
+    void BeforeUpdate();
+
+    /// <summary>After LateUpdate (layout is rebuilt here).</summary>
+    void AfterLateUpdate();
+
+    /// <summary>Adds this system's drawing for one pass of the frame.</summary>
+    void Draw(DrawList list, DrawPass pass);
+}
+
+/// <summary>
+/// The three passes of a frame's drawing: canvases with a negative sort order (the dish's background),
+/// then the world (sprites, particles, 3D) in its drawing order, then the other canvases.
+/// </summary>
+public enum DrawPass
+{
+    BehindWorld,
+    World,
+    Front,
+}
