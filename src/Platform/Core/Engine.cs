@@ -144,6 +144,7 @@ public sealed class Engine : IDisposable
         Time.DeltaTime = delta * Time.TimeScale;
         Time.GameTime += Time.DeltaTime;
 
+        Screen.Update(Backend.ScreenWidth, Backend.ScreenHeight, Backend.Dpi);
         Input.BeginPoll();
         Backend.PollInput(Input.State);
         Input.EndPoll();
