@@ -316,7 +316,8 @@ public static partial class Values
         t.Every(23107, 200, 25, 2344, "Xutrutis improvement", 2345, "Xutrutis colony production +200%", 3);
         t.Every(2400004, 1000, 1000, 2346, "Xutrutis Nightmare", 2347, "Xutrutis production +750000%", 7501);
 
-        // Prestige upgrades: paid in Gene Strands, unlocked by destroyed planets.
+        // Prestige upgrades, paid in Gene Strands and bought one time: Prestige (ID, destroyed planets, name,
+        // description, sprite, price, price growth, effect, kind, colony or null for the whole production).
         t.Prestige(2001, 1, 1411, "Aerodynamic mutation", 1412, "{0} times more base BPC", 0, 2, 35, 5, BPC_BASE_UPGRADE_MULTIPLIER, null);
         t.Prestige(2002, 1, 1413, "Hibernation mutation", 1414, "Extra 25% BPS when not tapping for a minute", 1, 5, 20, 1.25, BPS_IDLE_MULTIPLIER, _10_SEWAGE_NETWORK);
         t.Prestige(2020, 1, 1415, "New Petri dish glass", 1416, "Improve Petri dish production {0} times", 15, 3, 15, 3, MANAGER_UPGRADE_MULTIPLIER, _1_PETRI_DISH);
