@@ -1,0 +1,85 @@
+using System.Text;
+using Bacteria.Platform;
+using Newtonsoft.Json;
+
+namespace Bacteria.Tests.Catalogue;
+
+/// <summary>
+/// An engine on a temporary data folder, translation files written into its "translations" folder, and the
+/// log lines of the test. Disposing it goes back to English, so that no language leaks into other tests.
+/// </summary>
+public sealed class LanguageFixture : IDisposable
+{
+    private readonly List<(LogLevel Level, string Message)> _log = [];
+
+    public LanguageFixture()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "bacteria-tests-" + Guid.NewGuid().ToString("N"));
+        Engine = Engine.Create(new HeadlessBackend(), new EngineOptions { DataFolder = Folder, MaxDeltaTime = 0 });
+        Engine.Scenes.Register("empty", _ => { });
+        Engine.LoadFirstScene("empty");
+        Log.MessageReceived += OnLog;
+    }
+
+    public Engine Engine { get; }
+
+    public string Folder { get; }
+
+    public string TranslationsFolder => Path.Combine(Folder, "translations");
+
+    public IReadOnlyList<(LogLevel Level, string Message)> LogLines
+    {
+        get
+        {
+            lock (_log) return [.. _log];
+        }
+    }
+
+    /// <summary>Writes the resource of <paramref name="code"/> as the given text, encoded as UTF-8.</summary>
+    public void WriteResource(string code, string text) => WriteResource(code, Encoding.UTF8.GetBytes(text));
+
+    public void WriteResource(string code, byte[] bytes)
+    {
+        Directory.CreateDirectory(TranslationsFolder);
+        File.WriteAllBytes(Path.Combine(TranslationsFolder, "translation_" + code + ".json"), bytes);
+    }
+
+    /// <summary>Writes the resource of <paramref name="code"/> from pairs of text id and text.</summary>
+    public void WriteResource(string code, IEnumerable<(int Key, string Value)> texts, bool escapeNonAscii = false)
+    {
+        var settings = new JsonSerializerSettings
+        {
+            StringEscapeHandling = escapeNonAscii ? StringEscapeHandling.EscapeNonAscii : StringEscapeHandling.Default,
+        };
+        WriteResource(code, JsonConvert.SerializeObject(texts.Select(t => new { t.Key, t.Value }), settings));
+    }
+
+    /// <summary>Chooses a language as the language switch does: stores the code, then reloads the lookup.</summary>
+    public void SwitchTo(string code)
+    {
+        Prefs.SetString(TRS.LanguageSettingKey, code);
+        TRS.GetInstance().SetLanguage();
+    }
+
+    /// <summary>A resource that translates every id from 1 to <paramref name="lastId"/> as "#" and the id.</summary>
+    public void SwitchToIdLanguage(int lastId = 4000)
+    {
+        WriteResource("ids", Enumerable.Range(1, lastId).Select(i => (i, "#" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        SwitchTo("ids");
+    }
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= OnLog;
+        Engine.Dispose();
+        // Without an engine the lookup reads no stored setting and loads English.
+        TRS.GetInstance().SetLanguage();
+        _ = GameStrings.Get;
+        Directory.Delete(Folder, true);
+    }
+
+    private void OnLog(string message, string stackTrace, LogLevel level)
+    {
+        lock (_log) _log.Add((level, message));
+    }
+}
