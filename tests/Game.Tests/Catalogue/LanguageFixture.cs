@@ -14,6 +14,9 @@ public sealed class LanguageFixture : IDisposable
 
     public LanguageFixture()
     {
+        // The catalogue's static tables are built on their first use; build them in English before any test
+        // loads a language, as the game does when its loader starts.
+        _ = Values.Initializer;
         Folder = Path.Combine(Path.GetTempPath(), "bacteria-tests-" + Guid.NewGuid().ToString("N"));
         Engine = Engine.Create(new HeadlessBackend(), new EngineOptions { DataFolder = Folder, MaxDeltaTime = 0 });
         Engine.Scenes.Register("empty", _ => { });
@@ -75,6 +78,7 @@ public sealed class LanguageFixture : IDisposable
         // Without an engine the lookup reads no stored setting and loads English.
         TRS.GetInstance().SetLanguage();
         _ = GameStrings.Get;
+        Values.Initialize();
         Directory.Delete(Folder, true);
     }
 
