@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Bacteria.Platform;
 using Bacteria.Platform.Raylib;
 
@@ -65,6 +66,9 @@ public static class Program
     private static int Run(CommandLine options, string dataFolder)
     {
         DateTime started = Process.GetCurrentProcess().StartTime;
+        // Ctrl+C and a polite kill end the game as closing its window does, so that nothing unsaved is lost.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOnSignal);
         using var backend = new RaylibBackend { KeepLastFrame = options.Screenshot is not null };
         backend.FirstFramePresented += () =>
             Log.Info("First frame presented " + (DateTime.Now - started).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture) + " ms after start.");
@@ -94,5 +98,11 @@ public static class Program
             return Failure;
         }
         return 0;
+    }
+
+    private static void StopOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        RaylibHost.RequestStop();
     }
 }

@@ -10,6 +10,11 @@ namespace Bacteria.Platform.Raylib;
 /// </summary>
 public static class RaylibHost
 {
+    private static volatile bool s_stopRequested;
+
+    /// <summary>Ends the loop after the current frame, as closing the window does. Safe to call from any thread (a signal handler).</summary>
+    public static void RequestStop() => s_stopRequested = true;
+
     /// <summary>Runs frames until the end; returns the number of engine frames run. The engine is shut down at the end.</summary>
     public static int Run(Engine engine, RaylibBackend backend, int maxFrames = 0)
     {
@@ -20,7 +25,7 @@ public static class RaylibHost
         int frames = 0;
         try
         {
-            while (!Rl.WindowShouldClose() && !engine.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
+            while (!s_stopRequested && !Rl.WindowShouldClose() && !engine.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
             {
                 bool minimised = Rl.IsWindowMinimized();
                 if (minimised != engine.IsPaused) engine.SetPaused(minimised);

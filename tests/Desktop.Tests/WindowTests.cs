@@ -70,4 +70,47 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("First frame presented", File.ReadAllText(Path.Combine(Fill(expected), "program.log")), StringComparison.Ordinal);
         Assert.False(Directory.Exists(Fill(notUsed)));
     }
+
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public async Task ASignalToStopEndsTheGameAsClosingTheWindowDoes(string signal)
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        string data = Path.Combine(_folder, "data");
+        string shot = Path.Combine(_folder, "shot.png");
+        using var process = System.Diagnostics.Process.Start(GameProgram.StartInfo(
+            ["--data-dir", data, "--frames", "1000000", "--screenshot", shot], Environment()))!;
+        var finished = GameProgram.FinishAsync(process, GameProgram.DefaultTimeout);
+        await WaitForFirstFrameAsync(data, finished);
+
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            await kill.WaitForExitAsync();
+        }
+        var result = await finished;
+
+        // A clean end: the exit code of success and the screenshot, which is written after the engine has shut down.
+        Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
+        Assert.True(File.Exists(shot));
+    }
+
+    /// <summary>Waits until the program has logged its first frame (or has ended, which fails the test).</summary>
+    private static async Task WaitForFirstFrameAsync(string dataFolder, Task<ProgramResult> finished)
+    {
+        string log = Path.Combine(dataFolder, "program.log");
+        using var cancel = new CancellationTokenSource(GameProgram.DefaultTimeout);
+        while (!(File.Exists(log) && ReadShared(log).Contains("First frame presented", StringComparison.Ordinal)))
+        {
+            if (finished.IsCompleted) Assert.Fail("The program ended before its first frame: " + (await finished).Errors);
+            await Task.Delay(50, cancel.Token);
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
 }
