@@ -1,5 +1,6 @@
 using System.Text;
 using Bacteria.Platform;
+using Bacteria.Tests.Platform;
 using Newtonsoft.Json;
 
 namespace Bacteria.Tests.Catalogue;
@@ -11,22 +12,20 @@ namespace Bacteria.Tests.Catalogue;
 public sealed class LanguageFixture : IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> _log = [];
+    private readonly EngineFixture _engine;
 
     public LanguageFixture()
     {
         // The catalogue's static tables are built on their first use; build them in English before any test
         // loads a language, as the game does when its loader starts.
         _ = Values.Initializer;
-        Folder = Path.Combine(Path.GetTempPath(), "bacteria-tests-" + Guid.NewGuid().ToString("N"));
-        Engine = Engine.Create(new HeadlessBackend(), new EngineOptions { DataFolder = Folder, MaxDeltaTime = 0 });
-        Engine.Scenes.Register("empty", _ => { });
-        Engine.LoadFirstScene("empty");
+        _engine = new EngineFixture();
         Log.MessageReceived += OnLog;
     }
 
-    public Engine Engine { get; }
+    public Engine Engine => _engine.Engine;
 
-    public string Folder { get; }
+    public string Folder => _engine.Folder;
 
     public string TranslationsFolder => Path.Combine(Folder, "translations");
 
@@ -74,12 +73,11 @@ public sealed class LanguageFixture : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= OnLog;
-        Engine.Dispose();
+        _engine.Dispose();
         // Without an engine the lookup reads no stored setting and loads English.
         TRS.GetInstance().SetLanguage();
         _ = GameStrings.Get;
         Values.Initialize();
-        Directory.Delete(Folder, true);
     }
 
     private void OnLog(string message, string stackTrace, LogLevel level)
