@@ -22,6 +22,7 @@ public sealed class TextIdTests : IDisposable
             _ = Values.GetAutoPopupInfo();
             _ = Values.GetBHAutoPopupInfos();
             _ = Values.TokenUpgrades();
+            TableTextTests.BuildContentTables();
         }
         catch
         {
