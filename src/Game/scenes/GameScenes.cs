@@ -11,6 +11,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        Engine.AddBeforeFirstSceneHook(GameControl.OnBeforeSceneLoadRuntimeMethod);
         // Until the first screen exists the window shows only its clear colour.
         scenes.Register(First, _ => { });
     }
