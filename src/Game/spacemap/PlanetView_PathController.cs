@@ -6,7 +6,7 @@ namespace Bacteria;
 public sealed class PlanetView_PathController : Behaviour
 {
     /// <summary>The space map is shown over the main screen.</summary>
-    public static bool IsViewVisible { get; private set; }
+    public static bool IsViewVisible { get; internal set; }
 
     /// <summary>The menu button of the planets, which gets the attack notification dot.</summary>
     public MenuButton? planetButton;
