@@ -52,9 +52,11 @@ public static class SaveLoad
     public static bool HasPendingSnapshot => Volatile.Read(ref _threadSaveData) is not null;
 
     /// <summary>
-    /// Takes a snapshot of the live records and makes it the pending one (unless one is pending already), and
-    /// writes it at once when <paramref name="saveImmediately"/>. Nothing happens before the game has loaded.
-    /// Every request adds 1 to the save id.
+    /// Takes a snapshot of the live records and makes it the pending one (unless one is pending already). With
+    /// <paramref name="saveImmediately"/> it writes this new snapshot at once, in place of any pending one, so
+    /// that the file holds the records in use now (a pending snapshot may refer to records replaced since, such
+    /// as the planet of a new planet). Nothing happens before the game has loaded. Every request adds 1 to the
+    /// save id.
     /// </summary>
     public static void Save(bool saveImmediately)
     {
@@ -66,8 +68,16 @@ public static class SaveLoad
             var snapshot = new SaveData();
             snapshot.GetObjectData();
             game.data.saveID++;
-            Interlocked.CompareExchange(ref _threadSaveData, snapshot, null);
-            if (saveImmediately) DoSaveThreadWork();
+            if (saveImmediately)
+            {
+                // An immediate save writes this snapshot: a pending one may hold records replaced since.
+                Volatile.Write(ref _threadSaveData, snapshot);
+                DoSaveThreadWork();
+            }
+            else
+            {
+                Interlocked.CompareExchange(ref _threadSaveData, snapshot, null);
+            }
         }
         finally
         {

@@ -31,6 +31,20 @@ public sealed class GameControlLifecycleTests
     }
 
     [Fact]
+    public void AnImmediateSaveWritesTheRecordsInUseNotAnOlderPendingSnapshot()
+    {
+        using var f = new GameFixture();
+        SaveLoad.DropPendingSnapshot();
+        f.Game.SaveGame(false, false);               // pending, with the current planet's record
+        f.Game.data.PlanetsDestroyed = 1;
+        f.Game.StartNewPlanet();                     // the planet's record is replaced
+        PlanetControl.script.data.Name = "Second";
+        f.Engine.SetPaused(true);
+        Assert.Contains("\"Name\":\"Second\"", f.SavedJson(), StringComparison.Ordinal);
+        Assert.False(SaveLoad.HasPendingSnapshot);
+    }
+
+    [Fact]
     public void AResumePutsTheTimeScaleBack()
     {
         using var f = new GameFixture();
