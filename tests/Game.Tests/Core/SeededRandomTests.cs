@@ -105,11 +105,8 @@ public sealed class SeededRandomTests : IDisposable
     [Fact]
     public void ARefusedBonusIsDrawnAgainAndNeverGiven()
     {
-        var saved = (Values.BPC_BONUS_WEIGHT, Values.BPS_BONUS_WEIGHT, Values.ADD_BACTERIA_WEIGHT, Values.ADD_DIAMONDS_WEIGHT, Values.RECUCE_RESEARCH_WEIGHT);
-        try
+        WithBonusWeights([0, 0, 0, 10, 10, 0, 0], () =>
         {
-            (Values.BPC_BONUS_WEIGHT, Values.BPS_BONUS_WEIGHT, Values.ADD_BACTERIA_WEIGHT, Values.ADD_DIAMONDS_WEIGHT, Values.RECUCE_RESEARCH_WEIGHT) = (0, 0, 0, 10, 10);
-            PopupBonusControl.script.CalculateBonusCumulativeWeight();
             Assert.Equal(20, PopupBonusControl.script.bonusCumulativeWeight);
             _f.Game.random = new SubtractiveGenerator(11);
             // No research runs: a research speed-up is never given; r = 0 draws the first kind.
@@ -123,22 +120,14 @@ public sealed class SeededRandomTests : IDisposable
             _f.Game.data.TotalTravelsTroughBlackhole = 1;
             drawn = [.. Enumerable.Range(0, 200).Select(_ => Utilities.SelectWeightedBonus(false))];
             Assert.Contains(PopupBonusControl.bonus_type.REDUCE_RESEARCH, drawn);
-        }
-        finally
-        {
-            (Values.BPC_BONUS_WEIGHT, Values.BPS_BONUS_WEIGHT, Values.ADD_BACTERIA_WEIGHT, Values.ADD_DIAMONDS_WEIGHT, Values.RECUCE_RESEARCH_WEIGHT) = saved;
-        }
+        });
     }
 
     [Fact]
     public void WhenEveryWeightedKindIsRefusedTheBacteriaBonusIsGivenAfterTheLastRedraw()
     {
-        var saved = (Values.BPC_BONUS_WEIGHT, Values.BPS_BONUS_WEIGHT, Values.ADD_BACTERIA_WEIGHT, Values.ADD_DIAMONDS_WEIGHT, Values.RECUCE_RESEARCH_WEIGHT, Values.FIND_MINERAL_WEIGHT);
-        try
+        WithBonusWeights([-1, -30, int.MinValue, 0, int.MaxValue, 0, int.MaxValue], () =>
         {
-            (Values.BPC_BONUS_WEIGHT, Values.BPS_BONUS_WEIGHT, Values.ADD_BACTERIA_WEIGHT, Values.ADD_DIAMONDS_WEIGHT, Values.RECUCE_RESEARCH_WEIGHT, Values.FIND_MINERAL_WEIGHT) =
-                (-1, -30, int.MinValue, 0, int.MaxValue, int.MaxValue);
-            PopupBonusControl.script.CalculateBonusCumulativeWeight();
             Assert.Equal(2 * Utilities.MAX_BONUS_WEIGHT, PopupBonusControl.script.bonusCumulativeWeight);
             _f.Game.random = new SubtractiveGenerator(3);
             MineralControl.script.currentPlanetMineralInfo = null;
@@ -146,21 +135,14 @@ public sealed class SeededRandomTests : IDisposable
             Assert.Equal(PopupBonusControl.bonus_type.ADD_BACTERIA, Utilities.SelectWeightedBonus(false));
             Assert.Equal(1, log.CountContaining("No red bonus could be drawn"));
             Assert.Equal(Utilities.MAX_BONUS_REDRAWS + 1, log.Messages.Count(m => m.EndsWith(" " + (2 * Utilities.MAX_BONUS_WEIGHT).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)));
-        }
-        finally
-        {
-            (Values.BPC_BONUS_WEIGHT, Values.BPS_BONUS_WEIGHT, Values.ADD_BACTERIA_WEIGHT, Values.ADD_DIAMONDS_WEIGHT, Values.RECUCE_RESEARCH_WEIGHT, Values.FIND_MINERAL_WEIGHT) = saved;
-        }
+        });
     }
 
     [Fact]
     public void AMineralFindIsRefusedWithoutAMineralToFind()
     {
-        var saved = (Values.BPC_BONUS_WEIGHT, Values.BPS_BONUS_WEIGHT, Values.ADD_BACTERIA_WEIGHT, Values.ADD_DIAMONDS_WEIGHT, Values.RECUCE_RESEARCH_WEIGHT, Values.FIND_MINERAL_WEIGHT);
-        try
+        WithBonusWeights([1000, 0, 0, 0, 0, 0, 1000], () =>
         {
-            (Values.BPC_BONUS_WEIGHT, Values.BPS_BONUS_WEIGHT, Values.ADD_BACTERIA_WEIGHT, Values.ADD_DIAMONDS_WEIGHT, Values.RECUCE_RESEARCH_WEIGHT, Values.FIND_MINERAL_WEIGHT) = (1000, 0, 0, 0, 0, 1000);
-            PopupBonusControl.script.CalculateBonusCumulativeWeight();
             _f.Game.random = new SubtractiveGenerator(8);
             // The first planet's mineral is not found yet.
             MineralControl.script.UpdateCurrentMineral();
@@ -169,10 +151,25 @@ public sealed class SeededRandomTests : IDisposable
             Assert.Contains(PopupBonusControl.bonus_type.FIND_MINERAL, Enumerable.Range(0, 50).Select(_ => Utilities.SelectWeightedBonus(false)));
             MineralControl.script.data.foundMineralIDs.Add(mineral.ID);
             Assert.All(Enumerable.Range(0, 50), _ => Assert.Equal(PopupBonusControl.bonus_type.BPC_BONUS, Utilities.SelectWeightedBonus(false)));
+        });
+    }
+
+    /// <summary>Runs <paramref name="test"/> with the bonus table's weights set (in table order), then puts them back.</summary>
+    private static void WithBonusWeights(int[] weights, Action test)
+    {
+        int[] saved = [Values.BPC_BONUS_WEIGHT, Values.BPS_BONUS_WEIGHT, Values.ADD_BACTERIA_WEIGHT, Values.ADD_DIAMONDS_WEIGHT, Values.RECUCE_RESEARCH_WEIGHT, Values.FIND_EVOLVED_WEIGHT, Values.FIND_MINERAL_WEIGHT];
+        static void Set(int[] w) =>
+            (Values.BPC_BONUS_WEIGHT, Values.BPS_BONUS_WEIGHT, Values.ADD_BACTERIA_WEIGHT, Values.ADD_DIAMONDS_WEIGHT, Values.RECUCE_RESEARCH_WEIGHT, Values.FIND_EVOLVED_WEIGHT, Values.FIND_MINERAL_WEIGHT) =
+            (w[0], w[1], w[2], w[3], w[4], w[5], w[6]);
+        Set(weights);
+        try
+        {
+            PopupBonusControl.script.CalculateBonusCumulativeWeight();
+            test();
         }
         finally
         {
-            (Values.BPC_BONUS_WEIGHT, Values.BPS_BONUS_WEIGHT, Values.ADD_BACTERIA_WEIGHT, Values.ADD_DIAMONDS_WEIGHT, Values.RECUCE_RESEARCH_WEIGHT, Values.FIND_MINERAL_WEIGHT) = saved;
+            Set(saved);
         }
     }
 }
