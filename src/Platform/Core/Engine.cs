@@ -52,6 +52,7 @@ public sealed class Engine : IDisposable
         Current?.Dispose();
         Time.Reset();
         Input.Reset();
+        Sprites.Reset();
         var engine = new Engine(backend, options);
         Current = engine;
         Directory.CreateDirectory(options.DataFolder);
