@@ -54,6 +54,7 @@ public sealed class Engine : IDisposable
         Time.Reset();
         Input.Reset();
         Sprites.Reset();
+        ObjectPool.Reset();
         var engine = new Engine(backend, options);
         engine.Systems.Add(engine.World);
         Current = engine;
