@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
@@ -89,7 +90,44 @@ public sealed partial class CpuImage
     public void DrawNoise(int seed, float scale, int octaves, Color low, Color high, float persistence = 0.5f)
     {
         if (!Finite(scale, persistence) || scale <= 0) return;
-        Shade(new NoiseShader(seed, scale, octaves, persistence, low, high));
+        octaves = Math.Clamp(octaves, 1, 16);
+        var ramp = new ColorRamp(low, high);
+        float total = 0, w = 1;
+        for (int o = 0; o < octaves; o++)
+        {
+            total += w;
+            w *= persistence;
+        }
+        float normal = total > 0 ? 1 / total : 0;
+        var buffer = ArrayPool<float>.Shared.Rent(Width);
+        try
+        {
+            var row = buffer.AsSpan(0, Width);
+            var pixels = Pixels;
+            for (int y = 0; y < Height; y++)
+            {
+                // The octaves of Noise.Fractal, a row at a time: frequency doubles, weight falls by the persistence.
+                row.Clear();
+                float weight = 1, frequency = 1;
+                for (int o = 0; o < octaves; o++)
+                {
+                    float step = frequency / scale;
+                    Noise.AddRow(row, 0.5f, step, (y + 0.5f) * step, Noise.OctaveSeed(seed, o), weight);
+                    weight *= persistence;
+                    frequency *= 2;
+                }
+                int at = y * Width;
+                for (int x = 0; x < Width; x++)
+                {
+                    ramp.At(row[x] * normal, out float r, out float g, out float b, out float a);
+                    if (a > 0) pixels[at + x] = Over(pixels[at + x], r, g, b, a);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(buffer);
+        }
     }
 
     /// <summary>Paints another picture over this one with its top-left corner at (x, y), its alpha times <paramref name="opacity"/>.</summary>
@@ -108,9 +146,9 @@ public sealed partial class CpuImage
             for (int px = x0; px < x1; px++)
             {
                 uint s = src[srcRow + px];
-                float a = (s >> 24) * (opacity / 255f);
+                float a = Part(s, 24) * (opacity / 255f);
                 if (a <= 0) continue;
-                dst[row + px] = Over(dst[row + px], s & 0xFF, (s >> 8) & 0xFF, (s >> 16) & 0xFF, a);
+                dst[row + px] = Over(dst[row + px], Part(s, 0), Part(s, 8), Part(s, 16), a);
             }
         }
     }
@@ -125,7 +163,7 @@ public sealed partial class CpuImage
         for (int i = 0; i < pixels.Length; i++)
         {
             uint p = pixels[i];
-            float pr = p & 0xFF, pg = (p >> 8) & 0xFF, pb = (p >> 16) & 0xFF;
+            float pr = Part(p, 0), pg = Part(p, 8), pb = Part(p, 16);
             pixels[i] = (p & 0xFF000000u) | Byte(pr + ((r - pr) * k)) | (Byte(pg + ((g - pg) * k)) << 8) | (Byte(pb + ((b - pb) * k)) << 16);
         }
     }
@@ -138,7 +176,7 @@ public sealed partial class CpuImage
         for (int i = 0; i < pixels.Length; i++)
         {
             uint p = pixels[i];
-            pixels[i] = Byte((p & 0xFF) * r) | (Byte(((p >> 8) & 0xFF) * g) << 8) | (Byte(((p >> 16) & 0xFF) * b) << 16) | (Byte((p >> 24) * a) << 24);
+            pixels[i] = Byte(Part(p, 0) * r) | (Byte(Part(p, 8) * g) << 8) | (Byte(Part(p, 16) * b) << 16) | (Byte(Part(p, 24) * a) << 24);
         }
     }
 
@@ -220,19 +258,30 @@ public sealed partial class CpuImage
     private static uint Over(uint dst, float r, float g, float b, float a)
     {
         if (a >= 1f - (0.5f / 255f)) return Byte(r) | (Byte(g) << 8) | (Byte(b) << 16) | 0xFF000000u;
-        float da = (dst >> 24) * (1f / 255f);
+        if (dst >= 0xFF000000u)
+        {
+            // Over an opaque pixel the result is opaque: a plain mix.
+            float k = 1 - a;
+            return Byte((r * a) + (Part(dst, 0) * k)) | (Byte((g * a) + (Part(dst, 8) * k)) << 8)
+                | (Byte((b * a) + (Part(dst, 16) * k)) << 16) | 0xFF000000u;
+        }
+        float da = Part(dst, 24) * (1f / 255f);
         if (da <= 0) return Byte(r) | (Byte(g) << 8) | (Byte(b) << 16) | (Byte(a * 255) << 24);
         float keep = da * (1 - a);
         float outA = a + keep;
         float inv = 1 / outA;
-        return Byte(((r * a) + ((dst & 0xFF) * keep)) * inv)
-            | (Byte(((g * a) + (((dst >> 8) & 0xFF) * keep)) * inv) << 8)
-            | (Byte(((b * a) + (((dst >> 16) & 0xFF) * keep)) * inv) << 16)
+        return Byte(((r * a) + (Part(dst, 0) * keep)) * inv)
+            | (Byte(((g * a) + (Part(dst, 8) * keep)) * inv) << 8)
+            | (Byte(((b * a) + (Part(dst, 16) * keep)) * inv) << 16)
             | (Byte(outA * 255) << 24);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint Byte(float v) => v <= 0 ? 0u : v >= 255 ? 255u : (uint)(v + 0.5f);
+    private static uint Byte(float v) => v <= 0 ? 0u : v >= 255 ? 255u : (uint)(int)(v + 0.5f);
+
+    /// <summary>The component of a packed pixel at a bit offset, as a float (through int, which converts faster than uint).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Part(uint pixel, int shift) => (int)((pixel >> shift) & 0xFF);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Saturate(float v) => v <= 0 ? 0 : v >= 1 ? 1 : v;
@@ -257,6 +306,7 @@ public sealed partial class CpuImage
     {
         public RectF Bounds => rect;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public float Coverage(float x, float y)
         {
             // The overlap of the pixel square with the rectangle, axis by axis.
@@ -281,6 +331,7 @@ public sealed partial class CpuImage
 
         public RectF Bounds { get; }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public float Coverage(float x, float y)
         {
             float qx = MathF.Abs(x - _center.X) - _inner.X, qy = MathF.Abs(y - _center.Y) - _inner.Y;
@@ -295,6 +346,7 @@ public sealed partial class CpuImage
     {
         public RectF Bounds => new(center.X - outerRadius - 1, center.Y - outerRadius - 1, (2 * outerRadius) + 2, (2 * outerRadius) + 2);
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public float Coverage(float x, float y)
         {
             float dx = x - center.X, dy = y - center.Y;
@@ -326,6 +378,7 @@ public sealed partial class CpuImage
 
         public RectF Bounds { get; }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public float Coverage(float x, float y)
         {
             float dx = x - _center.X, dy = y - _center.Y;
@@ -358,6 +411,7 @@ public sealed partial class CpuImage
 
         public RectF Bounds { get; }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public float Coverage(float x, float y)
         {
             float px = x - _from.X, py = y - _from.Y;
@@ -370,30 +424,45 @@ public sealed partial class CpuImage
     // ----- shaders -----
 
     /// <summary>Two colours, premultiplied, so that a blend towards a clear colour does not darken.</summary>
-    private readonly struct ColorRamp(Color start, Color end)
+    private readonly struct ColorRamp
     {
-        private readonly Vector4 _a = Premultiplied(start), _b = Premultiplied(end);
+        private readonly float _r0, _g0, _b0, _a0, _dr, _dg, _db, _da;
+        private readonly bool _opaque, _sameColor;
 
-        private static Vector4 Premultiplied(Color c)
+        public ColorRamp(Color start, Color end)
         {
-            float a = Saturate(c.A);
-            return new Vector4(Saturate(c.R) * a * 255, Saturate(c.G) * a * 255, Saturate(c.B) * a * 255, a);
+            float a0 = Saturate(start.A), a1 = Saturate(end.A);
+            _opaque = a0 >= 1 && a1 >= 1;
+            _sameColor = Saturate(start.R) == Saturate(end.R) && Saturate(start.G) == Saturate(end.G) && Saturate(start.B) == Saturate(end.B);
+            // Opaque ramps and ramps of one colour need no premultiplying: only their alpha (if anything) changes.
+            float k0 = _opaque || _sameColor ? 255 : a0 * 255, k1 = _opaque || _sameColor ? 255 : a1 * 255;
+            _r0 = Saturate(start.R) * k0;
+            _g0 = Saturate(start.G) * k0;
+            _b0 = Saturate(start.B) * k0;
+            _a0 = a0;
+            _dr = (Saturate(end.R) * k1) - _r0;
+            _dg = (Saturate(end.G) * k1) - _g0;
+            _db = (Saturate(end.B) * k1) - _b0;
+            _da = a1 - a0;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void At(float t, out float r, out float g, out float b, out float a)
         {
-            var p = _a + ((_b - _a) * t);
-            a = p.W;
+            a = _a0 + (_da * t);
+            r = _r0 + (_dr * t);
+            g = _g0 + (_dg * t);
+            b = _b0 + (_db * t);
+            if (_opaque || _sameColor) return;
             if (a <= 0)
             {
                 r = g = b = 0;
                 return;
             }
             float inv = 1 / a;
-            r = p.X * inv;
-            g = p.Y * inv;
-            b = p.Z * inv;
+            r *= inv;
+            g *= inv;
+            b *= inv;
         }
     }
 
@@ -411,6 +480,7 @@ public sealed partial class CpuImage
             _ramp = new ColorRamp(start, end);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void ColorAt(float x, float y, out float r, out float g, out float b, out float a)
         {
             float t = Saturate(((x - _from.X) * _direction.X) + ((y - _from.Y) * _direction.Y));
@@ -423,19 +493,11 @@ public sealed partial class CpuImage
         private readonly ColorRamp _ramp = new(inner, outer);
         private readonly float _invRadius = 1 / radius;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void ColorAt(float x, float y, out float r, out float g, out float b, out float a)
         {
             float dx = x - center.X, dy = y - center.Y;
             _ramp.At(Saturate(MathF.Sqrt((dx * dx) + (dy * dy)) * _invRadius), out r, out g, out b, out a);
         }
-    }
-
-    private readonly struct NoiseShader(int seed, float scale, int octaves, float persistence, Color low, Color high) : IShader
-    {
-        private readonly ColorRamp _ramp = new(low, high);
-        private readonly float _invScale = 1 / scale;
-
-        public void ColorAt(float x, float y, out float r, out float g, out float b, out float a) =>
-            _ramp.At(Noise.Fractal(x * _invScale, y * _invScale, seed, octaves, persistence), out r, out g, out b, out a);
     }
 }

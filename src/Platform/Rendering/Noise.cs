@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bacteria.Platform;
 
 /// <summary>
@@ -10,9 +12,8 @@ public static class Noise
     public static float Value(float x, float y, int seed)
     {
         if (!float.IsFinite(x) || !float.IsFinite(y)) return 0;
-        float fx = MathF.Floor(x), fy = MathF.Floor(y);
-        int ix = (int)fx, iy = (int)fy;
-        float tx = Fade(x - fx), ty = Fade(y - fy);
+        int ix = FloorToInt(x), iy = FloorToInt(y);
+        float tx = Fade(x - ix), ty = Fade(y - iy);
         float a = Lattice(ix, iy, seed), b = Lattice(ix + 1, iy, seed);
         float c = Lattice(ix, iy + 1, seed), d = Lattice(ix + 1, iy + 1, seed);
         float top = a + ((b - a) * tx);
@@ -39,6 +40,37 @@ public static class Noise
         return total > 0 ? sum / total : 0;
     }
 
+    /// <summary>
+    /// Adds <paramref name="weight"/> times one octave of value noise along a row: the point of element i is
+    /// ((x0 + i) × step, y). Gives the same values as <see cref="Value"/> at those points, faster, because
+    /// the lattice values are looked up only when the row enters a new cell.
+    /// </summary>
+    internal static void AddRow(Span<float> row, float x0, float step, float y, int seed, float weight)
+    {
+        if (!float.IsFinite(y)) return;
+        int iy = FloorToInt(y);
+        float ty = Fade(y - iy);
+        int cell = int.MinValue;
+        float top0 = 0, top1 = 0, bottom0 = 0, bottom1 = 0;
+        for (int i = 0; i < row.Length; i++)
+        {
+            float x = (x0 + i) * step;
+            int ix = FloorToInt(x);
+            if (ix != cell)
+            {
+                cell = ix;
+                top0 = Lattice(ix, iy, seed);
+                top1 = Lattice(ix + 1, iy, seed);
+                bottom0 = Lattice(ix, iy + 1, seed);
+                bottom1 = Lattice(ix + 1, iy + 1, seed);
+            }
+            float tx = Fade(x - ix);
+            float top = top0 + ((top1 - top0) * tx);
+            float bottom = bottom0 + ((bottom1 - bottom0) * tx);
+            row[i] += (top + ((bottom - top) * ty)) * weight;
+        }
+    }
+
     /// <summary>A different lattice for each octave, so that octaves do not line up.</summary>
     internal static int OctaveSeed(int seed, int octave) => unchecked(seed + (octave * 1013904223));
 
@@ -58,6 +90,15 @@ public static class Noise
             h ^= h >> 16;
             return (h >> 8) * (1f / 16777216f);
         }
+    }
+
+    /// <summary>The largest whole number not above <paramref name="v"/> (for values within the range of int).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int FloorToInt(float v)
+    {
+        // Faster than MathF.Floor here: truncation, one step down for negative fractions.
+        int i = (int)v;
+        return v < i ? i - 1 : i;
     }
 
     /// <summary>The smooth blend between lattice points (zero slope at both ends).</summary>

@@ -128,6 +128,24 @@ public sealed class CpuImageDrawingTests
         Assert.True(a.Select(p => p & 0xFF).Distinct().Count() > 50);
     }
 
+    [Theory]
+    [InlineData(16f, 4, 0.5f)]
+    [InlineData(5.5f, 1, 0.5f)]
+    [InlineData(40f, 6, 0.7f)]
+    public void NoisePicturesShowFractalNoiseAtThePixelCentres(float scale, int octaves, float persistence)
+    {
+        var image = new CpuImage(48, 40);
+        image.DrawNoise(21, scale, octaves, Color.Black, Color.White, persistence);
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                float n = Noise.Fractal((x + 0.5f) / scale, (y + 0.5f) / scale, 21, octaves, persistence);
+                Assert.InRange((int)(image.Pixels[(y * image.Width) + x] & 0xFF) - (n * 255), -1, 1);
+            }
+        }
+    }
+
     [Fact]
     public void ValueNoiseMeetsItsLatticeAndStaysInRange()
     {
@@ -135,6 +153,9 @@ public sealed class CpuImageDrawingTests
         {
             Assert.Equal(Noise.Lattice(x, 2, 5), Noise.Value(x, 2, 5));
         }
+        // Half way between lattice points, on both sides of zero, the value is the mean of its neighbours.
+        Assert.Equal((Noise.Lattice(-2, 0, 5) + Noise.Lattice(-1, 0, 5)) / 2, Noise.Value(-1.5f, 0, 5), 6);
+        Assert.Equal((Noise.Lattice(0, -1, 5) + Noise.Lattice(0, 0, 5)) / 2, Noise.Value(0, -0.5f, 5), 6);
         var values = Enumerable.Range(0, 2000).Select(i => Noise.Fractal(i * 0.37f, i * 0.11f, 9, 5)).ToArray();
         Assert.All(values, v => Assert.InRange(v, 0f, 1f));
         Assert.True(values.Max() - values.Min() > 0.4f);
