@@ -54,6 +54,7 @@ public sealed class ParticleEmitter2D : Renderer2D
     private float _rateCarry;
     private bool _playing;
     private int _maxParticles = 1000;
+    private int _seed;
 
     /// <summary>Length in seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 5;
@@ -121,10 +122,15 @@ public sealed class ParticleEmitter2D : Renderer2D
         }
     }
 
-    /// <summary>Restarts the random numbers from a seed (for repeatable effects).</summary>
+    /// <summary>The seed the random numbers restarted from when it was set (0 until then: unseeded), for repeatable effects.</summary>
     public int Seed
     {
-        set => _random = new Random(value);
+        get => _seed;
+        set
+        {
+            _seed = value;
+            _random = new Random(value);
+        }
     }
 
     public bool IsPlaying => _playing;
@@ -167,11 +173,15 @@ public sealed class ParticleEmitter2D : Renderer2D
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        if (PlayOnAwake)
-        {
-            _playing = false;
-            Play();
-        }
+        if (PlayOnAwake) Play();
+    }
+
+    /// <summary>Switched off, an emitter stops and its particles are gone; switched on, it plays again if it plays on awake.</summary>
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        _playing = false;
+        _count = 0;
     }
 
     protected internal override void OnCopied(Behaviour original)
@@ -179,7 +189,7 @@ public sealed class ParticleEmitter2D : Renderer2D
         base.OnCopied(original);
         _particles = new Particle[64];
         _count = 0;
-        _random = new Random();
+        _random = _seed != 0 ? new Random(_seed) : new Random();
         _bursts = [.. _bursts];
     }
 

@@ -115,6 +115,45 @@ public sealed class ParticleEmitter2DTests : EngineFixture
     }
 
     [Fact]
+    public void SwitchingOffEndsTheParticlesAndSwitchingOnPlaysAgain()
+    {
+        var e = NewEmitter(rate: 8, lifetime: 1);
+        RunFrames(4, Frame);
+        e.Object.SetActive(false);
+        Assert.Equal(0, e.ParticleCount);
+        Assert.False(e.IsPlaying);
+        RunFrames(2, Frame);
+        e.Object.SetActive(true);
+        Assert.True(e.IsPlaying);
+        Assert.Equal([1, 2], CountsOverFrames(e, 2));
+        e.PlayOnAwake = false;
+        e.Object.SetActive(false);
+        e.Object.SetActive(true);
+        Assert.False(e.IsPlaying);
+    }
+
+    [Fact]
+    public void TheSameSeedGivesTheSameParticles()
+    {
+        List<Vertex> Run(int seed)
+        {
+            var e = NewEmitter(rate: 0, lifetime: 5, play: false);
+            e.Seed = seed;
+            e.Spread = 360;
+            e.StartSpeed = new FloatRange(0.5f, 2);
+            e.Emit(5);
+            RunFrames(2, Frame);
+            var cmd = Engine.LastDrawList.Commands.Single(c => c.Texture == ParticleEmitter2D.Disc.Texture);
+            var quads = Engine.LastDrawList.Vertices.Slice(cmd.First, cmd.Count).ToArray().ToList();
+            SceneObject.Destroy(e.Object);
+            RunFrames(1, Frame);
+            return quads;
+        }
+        Assert.Equal(Run(8), Run(8));
+        Assert.NotEqual(Run(8), Run(9));
+    }
+
+    [Fact]
     public void LocalParticlesMoveWithTheEmitterWorldParticlesStay()
     {
         var local = NewEmitter(rate: 0, lifetime: 5, play: false);
