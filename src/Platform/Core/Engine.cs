@@ -53,6 +53,7 @@ public sealed class Engine : IDisposable
         Time.Reset();
         Input.Reset();
         var engine = new Engine(backend, options);
+        engine.Interface = new UiSystem();
         Current = engine;
         Directory.CreateDirectory(options.DataFolder);
         Log.OpenFile(options.DataFolder);
