@@ -16,6 +16,7 @@ public sealed class UiScrollView : Behaviour, IBeginDragHandler, IDragHandler, I
 
     private UiRect? _rect;
     private UiRect? _viewport;
+    private UiRect? _clipped;
     private bool _dragging;
     private Vector2 _dragStartPointer;
     private Vector2 _dragStartContent;
@@ -31,8 +32,18 @@ public sealed class UiScrollView : Behaviour, IBeginDragHandler, IDragHandler, I
         set
         {
             _viewport = value;
-            if (value is not null) value.ClipChildren = true;
+            ClipViewport();
         }
+    }
+
+    /// <summary>Makes the viewport clip its children, and stops the clip this view set on an earlier one.</summary>
+    private void ClipViewport()
+    {
+        var viewport = Viewport;
+        if (_clipped == viewport) return;
+        if (_clipped is not null) _clipped.ClipChildren = false;
+        viewport.ClipChildren = true;
+        _clipped = viewport;
     }
 
     public UiRect? Content { get; set; }
@@ -232,8 +243,7 @@ public sealed class UiScrollView : Behaviour, IBeginDragHandler, IDragHandler, I
 
     protected internal override void OnEnable()
     {
-        if (_viewport is null) Rect.ClipChildren = true;
-        else _viewport.ClipChildren = true;
+        ClipViewport();
         _previousPosition = Content?.AnchoredPosition ?? Vector2.Zero;
     }
 

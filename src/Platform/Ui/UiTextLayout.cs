@@ -134,15 +134,13 @@ internal sealed class UiRichText
             return false;
         }
 
-        private static bool Is(ReadOnlySpan<char> tag, string name) => tag.Trim().Equals(name, StringComparison.OrdinalIgnoreCase);
+        private static bool Is(ReadOnlySpan<char> tag, string name) => tag.Equals(name, StringComparison.OrdinalIgnoreCase);
 
         private static bool HasName(ReadOnlySpan<char> tag, string name, out ReadOnlySpan<char> value)
         {
             value = default;
-            if (tag.Length <= name.Length || !tag.StartsWith(name, StringComparison.OrdinalIgnoreCase)) return false;
-            var rest = tag[name.Length..].TrimStart();
-            if (rest.Length == 0 || rest[0] != '=') return false;
-            value = rest[1..];
+            if (tag.Length <= name.Length + 1 || !tag.StartsWith(name, StringComparison.OrdinalIgnoreCase) || tag[name.Length] != '=') return false;
+            value = tag[(name.Length + 1)..];
             return true;
         }
 
