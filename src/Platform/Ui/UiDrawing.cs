@@ -49,11 +49,17 @@ internal sealed class UiPainter
     public void Fan(Vector2 center, ReadOnlySpan<Vector2> points, bool closed, RectF area, RectF uv, uint color, Texture? texture)
     {
         var c = Vertex(center, area, uv, color);
-        int count = closed ? points.Length : points.Length - 1;
-        for (int i = 0; i < count; i++)
+        int n = points.Length;
+        int triangles = closed ? n : n - 1;
+        int i = 0;
+        // Two neighbouring triangles of the fan make one quad of the display list (centre, p[i], p[i+1],
+        // p[i+2]), which costs it half as much as two triangles.
+        for (; i + 1 < triangles; i += 2)
         {
-            List.AddTriangle(texture, c, Vertex(points[i], area, uv, color), Vertex(points[(i + 1) % points.Length], area, uv, color));
+            List.AddQuad(texture, c, Vertex(points[(i + 2) % n], area, uv, color), Vertex(points[(i + 1) % n], area, uv, color),
+                Vertex(points[i], area, uv, color));
         }
+        if (i < triangles) List.AddTriangle(texture, c, Vertex(points[i], area, uv, color), Vertex(points[(i + 1) % n], area, uv, color));
     }
 
     private Vertex Vertex(Vector2 p, RectF area, RectF uv, uint color)

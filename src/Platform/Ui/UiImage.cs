@@ -10,7 +10,8 @@ namespace Bacteria.Platform;
 /// </summary>
 public sealed class UiImage : UiGraphic
 {
-    private const int CornerSegments = 6;
+    /// <summary>The most segments a rounded corner is drawn with.</summary>
+    private const int MaxCornerSegments = 12;
 
     private Dictionary<string, float>? _floats;
     private Dictionary<string, Color>? _colours;
@@ -142,20 +143,22 @@ public sealed class UiImage : UiGraphic
     private void DrawRounded(UiPainter painter, RectF r, uint colour)
     {
         float radius = Math.Min(CornerRadius, Math.Min(r.Width, r.Height) / 2);
-        Span<Vector2> ring = stackalloc Vector2[4 * (CornerSegments + 1)];
+        // About √r segments for a radius of r pixels keep every segment within a third of a pixel of the arc.
+        int segments = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(radius * painter.VerticalScale)), 1, MaxCornerSegments);
+        Span<Vector2> ring = stackalloc Vector2[4 * (MaxCornerSegments + 1)];
         int n = 0;
         for (int corner = 0; corner < 4; corner++)
         {
             // Clockwise on screen from the top-right corner; angles grow clockwise because y points down.
             float cx = corner is 0 or 1 ? r.Right - radius : r.Left + radius;
             float cy = corner is 1 or 2 ? r.Bottom - radius : r.Top + radius;
-            for (int i = 0; i <= CornerSegments; i++)
+            for (int i = 0; i <= segments; i++)
             {
-                float angle = (corner - 1 + (i / (float)CornerSegments)) * MathF.PI / 2;
+                float angle = (corner - 1 + (i / (float)segments)) * MathF.PI / 2;
                 ring[n++] = new Vector2(cx + (MathF.Cos(angle) * radius), cy + (MathF.Sin(angle) * radius));
             }
         }
-        painter.Fan(r.Center, ring, true, r, Unit, colour, null);
+        painter.Fan(r.Center, ring[..n], true, r, Unit, colour, null);
     }
 
     /// <summary>A filled rounded panel: the whole panel drawn through a clip of the filled part, so the ends stay round.</summary>
@@ -297,7 +300,11 @@ public sealed class UiImage : UiGraphic
         return to[^1];
     }
 
-    protected internal override void OnEnable() => Rect.Image = this;
+    protected internal override void OnEnable()
+    {
+        Rect.Image = this;
+        if (TintOwner is null) GetComponent<UiSelectable>()?.OfferTarget(this);
+    }
 
     protected internal override void OnDisable()
     {

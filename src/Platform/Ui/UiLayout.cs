@@ -13,7 +13,8 @@ public abstract class UiLayoutComponent : Behaviour
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        Rect.MarkLayoutDirty();
+        // Settings may be given before the component is added to an object.
+        if (Object is not null) Rect.MarkLayoutDirty();
     }
 
     /// <summary>Makes this component the rectangle's own of its kind while it is on, and takes it back when it goes off.</summary>

@@ -19,10 +19,16 @@ public abstract class UiSelectable : Behaviour, IPointerDownHandler, IPointerUpH
     {
         get
         {
-            if (!_targetChosen) ChooseTarget(GetComponent<UiImage>());
+            if (!_targetChosen && Object?.GetComponent<UiImage>() is { } own) ChooseTarget(own);
             return _targetImage;
         }
         set => ChooseTarget(value);
+    }
+
+    /// <summary>An image switched on beside this element becomes its target when none was set.</summary>
+    internal void OfferTarget(UiImage image)
+    {
+        if (!_targetChosen) ChooseTarget(image);
     }
 
     public Color NormalColor { get; set; } = Color.White;

@@ -51,7 +51,7 @@ public sealed class UiImageTests : UiFixture
         Assert.Equal(Color.Red, Drawn.TopColorAt(At(110, 150)));
         Assert.Null(Drawn.TopColorAt(At(101, 101)));
         Assert.Null(Drawn.TopColorAt(At(299, 199)));
-        Assert.Equal(Color.Red, Drawn.TopColorAt(At(106, 106)));
+        Assert.Equal(Color.Red, Drawn.TopColorAt(At(108, 108)));
     }
 
     [Fact]

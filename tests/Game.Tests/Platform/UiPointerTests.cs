@@ -359,4 +359,17 @@ public sealed class UiPointerTests : UiFixture
         Release(At(100, 50));
         Assert.Equal(button.NormalColor.ToRgba32(), Shown());
     }
+
+    [Fact]
+    public void AButtonAddedBeforeItsImageStillTintsIt()
+    {
+        var obj = new SceneObject("Late", Root);
+        obj.AddComponent<UiRect>().Place(UiPlace.TopLeft(0, 0, 200, 100));
+        var button = obj.AddComponent<UiButton>();
+        var image = obj.AddComponent<UiImage>();
+        button.Interactable = false;
+        Frame();
+        Assert.Same(image, button.TargetImage);
+        Assert.Equal(button.DisabledColor.ToRgba32(), Drawn.TopColorAt(At(100, 50))!.Value.ToRgba32());
+    }
 }
