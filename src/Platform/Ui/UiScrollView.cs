@@ -135,7 +135,7 @@ public sealed class UiScrollView : Behaviour, IBeginDragHandler, IDragHandler, I
         Content.AnchoredPosition = p;
     }
 
-    /// <summary>The change of anchored position that brings the content back inside its ends (zero when it is inside).</summary>
+    /// <summary>The change of anchored position that brings the content back inside its ends on the axes that scroll (zero when it is inside).</summary>
     private Vector2 ClampCorrection(Vector2 position)
     {
         var correction = Vector2.Zero;
@@ -143,7 +143,7 @@ public sealed class UiScrollView : Behaviour, IBeginDragHandler, IDragHandler, I
         var shift = position - Content.AnchoredPosition;
         for (int axis = 0; axis < 2; axis++)
         {
-            if (!TryGetTravel(axis, out float offset, out float travel)) continue;
+            if (!Moves(axis) || !TryGetTravel(axis, out float offset, out float travel)) continue;
             float moved = offset + (axis == 0 ? shift.X : shift.Y);
             float wanted = travel <= 0 ? StartWhenShort(axis) : Math.Clamp(moved, -travel, 0);
             if (axis == 0) correction.X = wanted - moved;
@@ -169,8 +169,6 @@ public sealed class UiScrollView : Behaviour, IBeginDragHandler, IDragHandler, I
         if (!Horizontal) position.X = current.X;
         if (!Vertical) position.Y = current.Y;
         var correction = ClampCorrection(position);
-        if (!Horizontal) correction.X = 0;
-        if (!Vertical) correction.Y = 0;
         content.AnchoredPosition = position + correction;
         return correction;
     }

@@ -189,8 +189,6 @@ internal sealed class UiTextLayout
 
     public struct Line
     {
-        public int Start;
-        public int End;
         public float Top;
         public float Height;
         public float Ascent;
@@ -391,7 +389,7 @@ internal sealed class UiTextLayout
             _lineOf[terminator] = index;
             _x[terminator] = width;
         }
-        Lines.Add(new Line { Start = start, End = end, Top = Height, Height = height, Ascent = ascent, Width = width });
+        Lines.Add(new Line { Top = Height, Height = height, Ascent = ascent, Width = width });
         Height += height;
         Width = Math.Max(Width, width);
     }

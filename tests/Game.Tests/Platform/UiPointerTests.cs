@@ -116,6 +116,20 @@ public sealed class UiPointerTests : UiFixture
         Assert.Null(UiEvents.Raycast(At(100, 640)));
         Assert.Same(picture.Object, UiEvents.Raycast(At(250, 640)));
         Assert.Null(UiEvents.Raycast(At(450, 640)));
+
+        // Sliced: the sprite's border keeps its size, so only the corner itself is transparent.
+        var corner = new CpuImage(30, 30);
+        for (int y = 0; y < 30; y++)
+        {
+            for (int x = 0; x < 30; x++) corner.SetPixel(x, y, new Color(1, 1, 1, x < 10 && y < 10 ? 0 : 1));
+        }
+        var sliced = UiBuilder.Image(Root, "Sliced", UiPlace.TopLeft(0, 800, 300, 300), Sprite.FromImage(corner, "corner", border: Border.All(10)));
+        sliced.AlphaHitThreshold = 1;
+        Frame();
+        Assert.Equal(UiImageType.Sliced, sliced.Type);
+        Assert.Null(UiEvents.Raycast(At(5, 805)));
+        Assert.Same(sliced.Object, UiEvents.Raycast(At(15, 805)));
+        Assert.Same(sliced.Object, UiEvents.Raycast(At(150, 950)));
     }
 
     [Fact]
