@@ -187,14 +187,14 @@ public sealed class Engine : IDisposable
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Lifecycle.Broadcast(b => b.OnApplicationPause(paused));
+        Lifecycle.Broadcast(b => b.InvokePause(paused));
     }
 
     public void SetFocus(bool focused)
     {
         if (HasFocus == focused) return;
         HasFocus = focused;
-        Lifecycle.Broadcast(b => b.OnApplicationFocus(focused));
+        Lifecycle.Broadcast(b => b.InvokeFocus(focused));
     }
 
     /// <summary>Asks the host to end the program after the current frame.</summary>
@@ -204,7 +204,7 @@ public sealed class Engine : IDisposable
     public void Shutdown()
     {
         if (_disposed) return;
-        Lifecycle.Broadcast(b => b.OnApplicationQuit());
+        Lifecycle.Broadcast(b => b.InvokeQuit());
         Dispose();
     }
 
