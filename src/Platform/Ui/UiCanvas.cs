@@ -53,15 +53,15 @@ public sealed class UiCanvas : Behaviour
         UiLayoutPass.Run(this);
     }
 
-    protected internal override void Awake() => _ = Rect;
+    protected override void Awake() => _ = Rect;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         LayoutDirty = true;
         UiSystem.Current?.AddCanvas(this);
     }
 
-    protected internal override void OnDisable() => UiSystem.Current?.RemoveCanvas(this);
+    protected override void OnDisable() => UiSystem.Current?.RemoveCanvas(this);
 }
 
 /// <summary>
@@ -97,9 +97,9 @@ public sealed class UiCanvasGroup : Behaviour
         return true;
     }
 
-    protected internal override void OnEnable() => Rect.CanvasGroup = this;
+    protected override void OnEnable() => Rect.CanvasGroup = this;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Rect.CanvasGroup == this) Rect.CanvasGroup = null;
     }

@@ -300,21 +300,14 @@ public sealed class UiImage : UiGraphic
         return to[^1];
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Rect.Image = this;
         if (TintOwner is null) GetComponent<UiSelectable>()?.OfferTarget(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Rect.Image == this) Rect.Image = null;
-    }
-
-    protected internal override void OnCopied(Behaviour original)
-    {
-        if (_floats is not null) _floats = new Dictionary<string, float>(_floats);
-        if (_colours is not null) _colours = new Dictionary<string, Color>(_colours);
-        if (_textures is not null) _textures = new Dictionary<string, Texture?>(_textures);
     }
 }

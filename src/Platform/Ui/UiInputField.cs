@@ -100,7 +100,7 @@ public sealed class UiInputField : UiSelectable, IPointerClickHandler
 
     public void OnPointerClick(UiPointer pointer) => Focus();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsFocused) return;
         if (!IsInteractable())
@@ -168,7 +168,7 @@ public sealed class UiInputField : UiSelectable, IPointerClickHandler
         if (_placeholder is not null) _placeholder.Enabled = _text.Length == 0;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         EndEdit();

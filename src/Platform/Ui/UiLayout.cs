@@ -20,13 +20,13 @@ public abstract class UiLayoutComponent : Behaviour
     /// <summary>Makes this component the rectangle's own of its kind while it is on, and takes it back when it goes off.</summary>
     private protected abstract void Attach(UiRect rect, bool on);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Attach(Rect, true);
         Rect.MarkLayoutDirty();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Attach(Rect, false);
         Rect.MarkLayoutDirty();
@@ -100,8 +100,6 @@ public abstract class UiLayoutGroup : UiLayoutComponent
         if (on) rect.Group = this;
         else if (rect.Group == this) rect.Group = null;
     }
-
-    protected internal override void OnCopied(Behaviour original) => Items = [];
 }
 
 /// <summary>Children in a row (horizontal) or a column (vertical), with spacing, and sizes controlled or kept.</summary>

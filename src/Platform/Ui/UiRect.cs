@@ -264,23 +264,23 @@ public sealed class UiRect : Behaviour
         MarkLayoutDirty();
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Object.ChildrenChanged += MarkLayoutDirty;
         _subscribed = true;
     }
 
-    protected internal override void OnEnable() => MarkLayoutDirty();
+    protected override void OnEnable() => MarkLayoutDirty();
 
-    protected internal override void OnDisable() => MarkLayoutDirty();
+    protected override void OnDisable() => MarkLayoutDirty();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_subscribed) Object.ChildrenChanged -= MarkLayoutDirty;
         _subscribed = false;
     }
 
-    protected internal override void OnCopied(Behaviour original)
+    protected override void OnCopied(Behaviour original)
     {
         _subscribed = false;
         _notifiedSize = default;

@@ -205,7 +205,7 @@ public sealed class UiScrollView : Behaviour, IBeginDragHandler, IDragHandler, I
         MoveContent(Content.AnchoredPosition + (move * ScrollSensitivity));
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Content is null) return;
         float dt = Time.UnscaledDeltaTime;
@@ -239,13 +239,13 @@ public sealed class UiScrollView : Behaviour, IBeginDragHandler, IDragHandler, I
         if (!first) ValueChanged?.Invoke(normalized);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         ClipViewport();
         _previousPosition = Content?.AnchoredPosition ?? Vector2.Zero;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _dragging = false;
         Velocity = Vector2.Zero;
@@ -291,9 +291,9 @@ public sealed class UiVisibility : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => UiSystem.Current?.AddVisibility(this);
+    protected override void OnEnable() => UiSystem.Current?.AddVisibility(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         UiSystem.Current?.RemoveVisibility(this);
         if (!IsInView) return;

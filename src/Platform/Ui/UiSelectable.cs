@@ -62,20 +62,20 @@ public abstract class UiSelectable : Behaviour, IPointerDownHandler, IPointerUpH
 
     public virtual void OnPointerExit(UiPointer pointer) => _pointerInside = false;
 
-    protected internal override void Awake() => _ = TargetImage;
+    protected override void Awake() => _ = TargetImage;
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _pointerDown = false;
         _pointerInside = false;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_targetImage is not null && _targetImage.TintOwner == this) _targetImage.TintOwner = null;
     }
 
-    protected internal override void OnCopied(Behaviour original)
+    protected override void OnCopied(Behaviour original)
     {
         _pointerDown = false;
         _pointerInside = false;
@@ -139,7 +139,7 @@ public sealed class UiButton : UiSelectable, IPointerClickHandler
 
     public void OnPointerClick(UiPointer pointer) => Click();
 
-    protected internal override void OnCopied(Behaviour original)
+    protected override void OnCopied(Behaviour original)
     {
         base.OnCopied(original);
         _codeActions = null;

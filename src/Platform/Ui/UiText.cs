@@ -258,19 +258,19 @@ public sealed class UiText : UiGraphic
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         Rect.Text = this;
         Rect.MarkLayoutDirty();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Rect.Text == this) Rect.Text = null;
         Rect.MarkLayoutDirty();
     }
 
-    protected internal override void OnCopied(Behaviour original)
+    protected override void OnCopied(Behaviour original)
     {
         _layout = null;
         _measure = null;

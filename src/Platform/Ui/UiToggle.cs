@@ -82,19 +82,19 @@ public sealed class UiToggle : UiSelectable, IPointerClickHandler
         if (_graphic is not null) _graphic.ShowAlpha = _isOn ? 1 : 0;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         ShowGraphic();
         _group?.Register(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         _group?.Unregister(this);
     }
 
-    protected internal override void OnCopied(Behaviour original)
+    protected override void OnCopied(Behaviour original)
     {
         base.OnCopied(original);
         _codeActions = null;
@@ -148,10 +148,10 @@ public sealed class UiToggleGroup : Behaviour
     }
 
     /// <summary>A group that does not allow all off starts with its first toggle on when none is.</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!AllowSwitchOff && _toggles.Count > 0 && !AnyTogglesOn()) _toggles[0].IsOn = true;
     }
 
-    protected internal override void OnCopied(Behaviour original) => _toggles = [];
+    protected override void OnCopied(Behaviour original) => _toggles = [];
 }

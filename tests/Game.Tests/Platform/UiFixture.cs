@@ -1,28 +1,26 @@
 using System.Numerics;
 using Bacteria.Platform;
+using Bacteria.Tests.Support;
 
 namespace Bacteria.Tests.Platform;
 
-/// <summary>An engine on the headless backend with one running scene that holds a canvas named "Canvas".</summary>
+/// <summary>A headless engine (720 × 1280) whose running scene holds a canvas named "Canvas".</summary>
 public abstract class UiFixture : IDisposable
 {
-    private readonly string _folder;
+    private readonly TestEngine _host = new();
 
-    protected UiFixture(int width = 720, int height = 1280)
+    protected UiFixture()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "bacteria-tests-" + Guid.NewGuid().ToString("N"));
-        Backend = new HeadlessBackend(width, height);
-        Engine = Engine.Create(Backend, new EngineOptions { DataFolder = _folder, MaxDeltaTime = 0 });
-        Engine.Scenes.Register("ui", _ => Canvas = UiBuilder.Canvas("Canvas"));
-        Engine.LoadFirstScene("ui");
+        Backend = (HeadlessBackend)Engine.Backend;
+        Canvas = UiBuilder.Canvas("Canvas");
         Frame();
     }
 
-    protected Engine Engine { get; }
+    protected Engine Engine => _host.Engine;
 
     protected HeadlessBackend Backend { get; }
 
-    protected UiCanvas Canvas { get; private set; } = null!;
+    protected UiCanvas Canvas { get; }
 
     protected SceneObject Root => Canvas.Object;
 
@@ -30,8 +28,7 @@ public abstract class UiFixture : IDisposable
 
     public void Dispose()
     {
-        Engine.Dispose();
-        Directory.Delete(_folder, true);
+        _host.Dispose();
         GC.SuppressFinalize(this);
     }
 

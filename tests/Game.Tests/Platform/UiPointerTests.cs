@@ -30,7 +30,7 @@ public sealed class UiPointerTests : UiFixture
     {
         public int Taps;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             foreach (var t in Input.Touches)
             {
