@@ -18,6 +18,7 @@ public class UiFrameBench
 
     private Engine _engine = null!;
     private HeadlessBackend _backend = null!;
+    private UiRect _canvas = null!;
     private string _folder = "";
     private int _frame;
 
@@ -51,6 +52,7 @@ public class UiFrameBench
         _engine.LoadFirstScene("screen");
         for (int i = 0; i < 60; i++) Frame();
         Elements = _engine.Scenes.ActiveScene!.Roots.Sum(r => r.GetComponentsInChildren<UiRect>(includeInactive: true).Count);
+        _canvas = _engine.Scenes.ActiveScene.Find("Canvas")!.GetComponent<UiRect>()!;
         if (Elements < 1000) throw new InvalidOperationException("The screen has only " + Elements + " interface elements.");
     }
 
@@ -117,6 +119,10 @@ public class UiFrameBench
 
     [Benchmark]
     public void FrameWithMovingMouse() => Frame();
+
+    /// <summary>A full layout pass of the same screen, as a frame runs when something changed.</summary>
+    [Benchmark]
+    public void LayoutPass() => _canvas.ForceRebuild();
 
     [GlobalCleanup]
     public void Cleanup()

@@ -17,6 +17,7 @@ public sealed class UiScrollView : Behaviour, IBeginDragHandler, IDragHandler, I
     private UiRect? _rect;
     private UiRect? _viewport;
     private UiRect? _clipped;
+    private float _decelerationRate = 0.135f;
     private bool _dragging;
     private Vector2 _dragStartPointer;
     private Vector2 _dragStartContent;
@@ -55,8 +56,13 @@ public sealed class UiScrollView : Behaviour, IBeginDragHandler, IDragHandler, I
     /// <summary>Keep moving after a drag ends, slowing down by <see cref="DecelerationRate"/>.</summary>
     public bool Inertia { get; set; } = true;
 
-    /// <summary>The share of its speed the content keeps after each second of gliding.</summary>
-    public float DecelerationRate { get; set; } = 0.135f;
+    /// <summary>The share of its speed the content keeps after each second of gliding, from 0 to 1.</summary>
+    public float DecelerationRate
+    {
+        get => _decelerationRate;
+        // Outside 0..1 the content would speed up without end, or (below 0) lose its position to NaN.
+        set => _decelerationRate = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+    }
 
     /// <summary>Canvas units the content moves for one notch of the wheel.</summary>
     public float ScrollSensitivity { get; set; } = 40;

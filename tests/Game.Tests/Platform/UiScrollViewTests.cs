@@ -82,6 +82,21 @@ public sealed class UiScrollViewTests : UiFixture
         Release(At(360, 300));
     }
 
+    [Theory]
+    [InlineData(-2f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(5f, 1f)]
+    public void AStrangeDecelerationRateIsKeptBetweenZeroAndOne(float given, float kept)
+    {
+        var list = List();
+        list.DecelerationRate = given;
+        Assert.Equal(kept, list.DecelerationRate);
+        Drag(At(360, 450), At(360, 250), steps: 4);
+        Frame(5);
+        Assert.True(float.IsFinite(Offset(list)));
+        Assert.InRange(Offset(list), -1500, 0);
+    }
+
     [Fact]
     public void TheWheelScrollsTheListUnderThePointer()
     {
