@@ -23,9 +23,9 @@ public sealed class Animator : Behaviour
     private const int MaxLoopsPerStep = 64;
 
     private AnimatorController? _controller;
-    private Dictionary<int, float> _values = [];
-    private Dictionary<string, SceneObject?> _targets = [];
-    private HashSet<string> _reported = [];
+    private readonly Dictionary<int, float> _values = [];
+    private readonly Dictionary<string, SceneObject?> _targets = [];
+    private readonly HashSet<string> _reported = [];
     private AnimatorState? _state;
     private float _time;
     private bool _justEntered;
@@ -191,21 +191,17 @@ public sealed class Animator : Behaviour
         Enter(state, t * state.Length);
     }
 
-    protected internal override void OnEnable() => Rebind();
+    protected override void OnEnable() => Rebind();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsInitialized) return;
         float dt = (UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * _speed;
         Step(dt);
     }
 
-    protected internal override void OnCopied(Behaviour original)
-    {
-        _values = new Dictionary<int, float>(_values);
-        _targets = [];
-        _reported = [];
-    }
+    /// <summary>The copy finds its own targets (its collections are its own already).</summary>
+    protected override void OnCopied(Behaviour original) => _targets.Clear();
 
     /// <summary>Back to the entry state, every parameter at its default.</summary>
     private void Rebind()

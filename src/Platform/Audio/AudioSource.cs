@@ -77,11 +77,11 @@ public sealed class AudioSource : Behaviour
         _output = null;
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDestroy() => Stop();
 
-    protected internal override void OnCopied(Behaviour original)
+    protected override void OnCopied(Behaviour original)
     {
         _voice = 0;
         _output = null;

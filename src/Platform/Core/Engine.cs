@@ -56,6 +56,7 @@ public sealed class Engine : IDisposable
         Sprites.Reset();
         ObjectPool.Reset();
         var engine = new Engine(backend, options);
+        engine.Interface = new UiSystem();
         engine.Systems.Add(engine.World);
         Current = engine;
         Directory.CreateDirectory(options.DataFolder);
@@ -193,14 +194,14 @@ public sealed class Engine : IDisposable
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Lifecycle.Broadcast(b => b.OnApplicationPause(paused));
+        Lifecycle.Broadcast(b => b.InvokePause(paused));
     }
 
     public void SetFocus(bool focused)
     {
         if (HasFocus == focused) return;
         HasFocus = focused;
-        Lifecycle.Broadcast(b => b.OnApplicationFocus(focused));
+        Lifecycle.Broadcast(b => b.InvokeFocus(focused));
     }
 
     /// <summary>Asks the host to end the program after the current frame.</summary>
@@ -210,7 +211,7 @@ public sealed class Engine : IDisposable
     public void Shutdown()
     {
         if (_disposed) return;
-        Lifecycle.Broadcast(b => b.OnApplicationQuit());
+        Lifecycle.Broadcast(b => b.InvokeQuit());
         Dispose();
     }
 

@@ -86,9 +86,9 @@ public sealed class Camera2D : Behaviour
         return MathF.Abs(d.X) <= h.X && MathF.Abs(d.Y) <= h.Y;
     }
 
-    protected internal override void OnEnable() => Engine.RequireCurrent().World.AddCamera(this);
+    protected override void OnEnable() => Engine.RequireCurrent().World.AddCamera(this);
 
-    protected internal override void OnDisable() => Engine.Current?.World.RemoveCamera(this);
+    protected override void OnDisable() => Engine.Current?.World.RemoveCamera(this);
 }
 
 /// <summary>The camera's mapping from world points to window pixels, fixed for one frame's drawing.</summary>

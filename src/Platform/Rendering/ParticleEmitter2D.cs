@@ -170,27 +170,26 @@ public sealed class ParticleEmitter2D : Renderer2D
         for (int i = 0; i < count; i++) Spawn(frame, 0);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         if (PlayOnAwake) Play();
     }
 
     /// <summary>Switched off, an emitter stops and its particles are gone; switched on, it plays again if it plays on awake.</summary>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         _playing = false;
         _count = 0;
     }
 
-    protected internal override void OnCopied(Behaviour original)
+    protected override void OnCopied(Behaviour original)
     {
         base.OnCopied(original);
         _particles = new Particle[64];
         _count = 0;
         _random = _seed != 0 ? new Random(_seed) : new Random();
-        _bursts = [.. _bursts];
     }
 
     /// <summary>One step of the frame: age and move the particles, then emit.</summary>

@@ -33,11 +33,11 @@ public abstract class Renderer2D : Behaviour
     /// <summary>Adds this renderer's triangles to the frame.</summary>
     internal abstract void Draw(DrawList list, in WorldView view);
 
-    protected internal override void OnEnable() => Engine.RequireCurrent().World.AddRenderer(this);
+    protected override void OnEnable() => Engine.RequireCurrent().World.AddRenderer(this);
 
-    protected internal override void OnDisable() => Engine.Current?.World.RemoveRenderer(this);
+    protected override void OnDisable() => Engine.Current?.World.RemoveRenderer(this);
 
-    protected internal override void OnCopied(Behaviour original)
+    protected override void OnCopied(Behaviour original)
     {
         Sequence = ++s_nextSequence;
         WorldSlot = -1;

@@ -1,11 +1,21 @@
 using System.Numerics;
 using Bacteria.Platform;
+using Bacteria.Tests.Support;
 using Xunit;
 
 namespace Bacteria.Tests.Platform;
 
-public sealed class AnimatorTests : EngineFixture
+public sealed class AnimatorTests : IDisposable
 {
+    private readonly EngineFixture _f = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _f.Dispose();
+    }
+
     private const float Frame = 0.125f;
 
     private sealed class Recorder : Behaviour
@@ -18,7 +28,7 @@ public sealed class AnimatorTests : EngineFixture
 
         public void End() => Calls.Add("End@" + Time.FrameCount);
 
-        protected internal override void OnCopied(Behaviour original) => Calls = [];
+        protected override void OnCopied(Behaviour original) => Calls = [];
     }
 
     /// <summary>Moves x from 0 to 8 over one second.</summary>
@@ -54,7 +64,7 @@ public sealed class AnimatorTests : EngineFixture
         var xs = new List<float>();
         for (int i = 0; i < 10; i++)
         {
-            Engine.RunFrame(Frame);
+            _f.Engine.RunFrame(Frame);
             xs.Add(a.Transform.LocalPosition.X);
         }
         Assert.Equal([1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 8f, 8f], xs);
@@ -67,15 +77,15 @@ public sealed class AnimatorTests : EngineFixture
     public void ABoolMovesBetweenStates()
     {
         var (a, _) = Start(Panel());
-        RunFrames(2, Frame);
+        _f.Frames(2, Frame);
         Assert.Equal("Hidden", a.CurrentStateName);
         a.SetBool("Show", true);
         Assert.True(a.GetBool("Show"));
-        RunFrames(2, Frame);
+        _f.Frames(2, Frame);
         Assert.Equal("Shown", a.CurrentStateName);
         Assert.Equal(0.5f, a.Transform.LocalScale.Y, 4);
         a.SetBool(Animator.StringToHash("Show"), false);
-        RunFrames(1, Frame);
+        _f.Frames(1, Frame);
         Assert.Equal("Hidden", a.CurrentStateName);
         Assert.Equal(0f, a.Transform.LocalScale.Y);
     }
@@ -91,22 +101,22 @@ public sealed class AnimatorTests : EngineFixture
         var (a, _) = Start(c);
 
         a.SetTrigger("Pop");
-        RunFrames(1, Frame);
+        _f.Frames(1, Frame);
         Assert.Equal("Pop", a.CurrentStateName);
         Assert.False(a.IsTriggerSet("Pop"));
 
         // Pop has no transition on the trigger: it waits, and is used as soon as Idle is reached.
         a.SetTrigger("Pop");
-        RunFrames(1, Frame);
+        _f.Frames(1, Frame);
         Assert.Equal("Pop", a.CurrentStateName);
         Assert.Equal(0f, a.NormalizedTime);
         Assert.False(a.IsTriggerSet("Pop"));
 
-        RunFrames(2, Frame);
+        _f.Frames(2, Frame);
         Assert.Equal("Idle", a.CurrentStateName);
         a.SetTrigger("Pop");
         a.ResetTrigger("Pop");
-        RunFrames(3, Frame);
+        _f.Frames(3, Frame);
         Assert.Equal("Idle", a.CurrentStateName);
     }
 
@@ -128,7 +138,7 @@ public sealed class AnimatorTests : EngineFixture
         var (a, _) = Start(c);
         if (parameter == "Level") a.SetInteger("Level", (int)value);
         else a.SetFloat("Pace", value);
-        RunFrames(1, Frame);
+        _f.Frames(1, Frame);
         Assert.Equal(moves ? "B" : "A", a.CurrentStateName);
     }
 
@@ -142,7 +152,7 @@ public sealed class AnimatorTests : EngineFixture
         var second = c.AddState("Second", new AnimationClip("second").PositionX(Curve.Tween(0, 1, 1)));
         first.AddTransition(second).AfterExitTime(1);
         var (a, r) = Start(c);
-        RunFrames(frames, delta);
+        _f.Frames(frames, delta);
         Assert.Equal("Second", a.CurrentStateName);
         Assert.Equal(0.5f, a.NormalizedTime, 4);
         Assert.Equal(0.5f, a.Transform.LocalPosition.X, 4);
@@ -156,10 +166,10 @@ public sealed class AnimatorTests : EngineFixture
         var loop = c.AddState("Loop", Move(loop: true));
         loop.AddTransition(c.AddState("Done")).AfterExitTime(0.5f).When("Ready", ConditionMode.If);
         var (a, _) = Start(c);
-        RunFrames(6, Frame);
+        _f.Frames(6, Frame);
         Assert.Equal("Loop", a.CurrentStateName);
         a.SetBool("Ready", true);
-        RunFrames(1, Frame);
+        _f.Frames(1, Frame);
         Assert.Equal("Done", a.CurrentStateName);
     }
 
@@ -173,12 +183,12 @@ public sealed class AnimatorTests : EngineFixture
         var hurt = c.AddState("Hurt", Move());
         c.AddAnyStateTransition(hurt).When("Hit", ConditionMode.If).CanTransitionToSelf = toSelf;
         var (a, _) = Start(c);
-        RunFrames(1, Frame);
+        _f.Frames(1, Frame);
         a.SetTrigger("Hit");
-        RunFrames(3, Frame);
+        _f.Frames(3, Frame);
         Assert.Equal("Hurt", a.CurrentStateName);
         a.SetTrigger("Hit");
-        RunFrames(1, Frame);
+        _f.Frames(1, Frame);
         Assert.Equal(state, a.CurrentStateName);
         Assert.Equal(normalized, a.NormalizedTime, 4);
         Assert.Equal(!toSelf, a.IsTriggerSet("Hit"));
@@ -192,20 +202,20 @@ public sealed class AnimatorTests : EngineFixture
         c.AddState("Move", Move());
         var (a, _) = Start(c);
         a.Play("Move");
-        RunFrames(4, Frame);
+        _f.Frames(4, Frame);
         Assert.Equal(4f, a.Transform.LocalPosition.X);
         a.Play("Move");
         Assert.Equal(0f, a.NormalizedTime);
-        RunFrames(1, Frame);
+        _f.Frames(1, Frame);
         Assert.Equal(1f, a.Transform.LocalPosition.X);
         a.Play(Animator.StringToHash("Move"), 0.5f);
-        RunFrames(1, Frame);
+        _f.Frames(1, Frame);
         Assert.Equal(5f, a.Transform.LocalPosition.X);
 
         a.Play("Nowhere");
         a.Play("Nowhere");
         Assert.Equal("Move", a.CurrentStateName);
-        Assert.Single(LogLines, l => l.Message.Contains("\"Nowhere\"", StringComparison.Ordinal));
+        Assert.Equal(1, _log.CountContaining("\"Nowhere\""));
     }
 
     [Fact]
@@ -213,14 +223,14 @@ public sealed class AnimatorTests : EngineFixture
     {
         var (a, _) = Start(Panel());
         a.SetBool("Show", true);
-        RunFrames(1, Frame);
+        _f.Frames(1, Frame);
         var lit = new AnimatorController("Lit").AddInt("Glow", 3);
         lit.AddState("Glowing", Move());
         a.Controller = lit;
         Assert.Equal("Glowing", a.CurrentStateName);
         Assert.Equal(3, a.GetInteger("Glow"));
         Assert.False(a.GetBool("Show"));
-        RunFrames(1, Frame);
+        _f.Frames(1, Frame);
         Assert.Equal(1f, a.Transform.LocalPosition.X);
         a.Controller = Panel();
         Assert.Equal("Hidden", a.CurrentStateName);
@@ -242,7 +252,7 @@ public sealed class AnimatorTests : EngineFixture
         a.Speed = animatorSpeed;
         a.UseUnscaledTime = unscaled;
         Time.TimeScale = timeScale;
-        RunFrames(2, Frame);
+        _f.Frames(2, Frame);
         Assert.Equal(x, a.Transform.LocalPosition.X, 4);
     }
 
@@ -253,7 +263,7 @@ public sealed class AnimatorTests : EngineFixture
         var c = new AnimatorController();
         c.AddState("Move", clip);
         var (_, r) = Start(c);
-        RunFrames(20, Frame);
+        _f.Frames(20, Frame);
         Assert.Equal(["Begin@1", "Mid@3", "End@8"], r.Calls);
     }
 
@@ -268,7 +278,7 @@ public sealed class AnimatorTests : EngineFixture
         var c = new AnimatorController();
         c.AddState("Spin", clip);
         Start(c);
-        RunFrames(frames, delta);
+        _f.Frames(frames, delta);
         Assert.Equal(calls, seen.Count);
     }
 
@@ -280,7 +290,7 @@ public sealed class AnimatorTests : EngineFixture
         c.AddState("First", first);
         c.AddState("Other", Move());
         var (a, r) = Start(c);
-        RunFrames(1, 1);
+        _f.Frames(1, 1);
         Assert.Equal("Other", a.CurrentStateName);
         Assert.Empty(r.Calls);
         Assert.Equal(0f, a.NormalizedTime);
@@ -291,7 +301,7 @@ public sealed class AnimatorTests : EngineFixture
     {
         var (a, _) = Start(Panel());
         a.SetBool("Show", true);
-        RunFrames(1, Frame);
+        _f.Frames(1, Frame);
         Assert.Equal("Shown", a.CurrentStateName);
         a.Object.SetActive(false);
         Assert.False(a.IsInitialized);
@@ -310,7 +320,7 @@ public sealed class AnimatorTests : EngineFixture
         Assert.False(a.GetBool("Missing"));
         a.SetFloat("Show", 2);
         Assert.False(a.GetBool("Show"));
-        Assert.Equal(2, LogLines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Equal(2, _log.Messages.Count);
         var bare = new SceneObject("bare").AddComponent<Animator>();
         bare.SetTrigger("Go");
         bare.Play("Any");
@@ -348,10 +358,10 @@ public sealed class AnimatorTests : EngineFixture
         c.AddState("Wave", clip);
         var a = obj.AddComponent<Animator>();
         a.Controller = c;
-        RunFrames(4, Frame);
+        _f.Frames(4, Frame);
         Assert.Equal(45f, hand.Transform.LocalRotationZ, 3);
         Assert.Equal(new Color(1, 0.5f, 0.25f, 0.5f), body.Color);
-        Assert.Single(LogLines, l => l.Message.Contains("\"Arm/Missing\"", StringComparison.Ordinal));
+        Assert.Equal(1, _log.CountContaining("\"Arm/Missing\""));
     }
 
     [Fact]
@@ -361,7 +371,7 @@ public sealed class AnimatorTests : EngineFixture
         a.SetBool("Show", true);
         var copy = SceneObject.Instantiate(a.Object).GetComponent<Animator>()!;
         copy.SetBool("Show", false);
-        RunFrames(1, Frame);
+        _f.Frames(1, Frame);
         Assert.Equal("Shown", a.CurrentStateName);
         Assert.Equal("Hidden", copy.CurrentStateName);
         Assert.True(a.GetBool("Show"));

@@ -1,4 +1,5 @@
 using Bacteria.Platform;
+using Bacteria.Tests.Support;
 using Xunit;
 
 namespace Bacteria.Tests.Platform;
@@ -65,7 +66,7 @@ public sealed class AudioSourceTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "bacteria-tests-" + Guid.NewGuid().ToString("N"));
     private readonly RecordingOutput _output = new();
     private readonly Engine _engine;
-    private readonly List<string> _warnings = [];
+    private readonly LogCapture _log = new();
     private readonly AudioClip _pop = Synth.ToClip("pop", Synth.Tone(Waveform.Sine, 440, 0.5f));
 
     public AudioSourceTests()
@@ -73,20 +74,14 @@ public sealed class AudioSourceTests : IDisposable
         _engine = Engine.Create(new BackendWithAudio(_output), new EngineOptions { DataFolder = _folder, MaxDeltaTime = 0 });
         _engine.Scenes.Register("empty", _ => { });
         _engine.LoadFirstScene("empty");
-        Log.MessageReceived += KeepWarning;
     }
 
     public void Dispose()
     {
-        Log.MessageReceived -= KeepWarning;
+        _log.Dispose();
         _engine.Dispose();
         Log.CloseFile();
         Directory.Delete(_folder, true);
-    }
-
-    private void KeepWarning(string message, string stack, LogLevel level)
-    {
-        if (level != LogLevel.Info) _warnings.Add(message);
     }
 
     private AudioSource NewSource() => new SceneObject("sound").AddComponent<AudioSource>();
@@ -165,7 +160,7 @@ public sealed class AudioSourceTests : IDisposable
         source.Enabled = false;
         source.Play();
         Assert.Empty(_output.Voices);
-        Assert.Equal(2, _warnings.Count);
+        Assert.Equal(2, _log.Messages.Count);
     }
 
     [Fact]
@@ -177,16 +172,25 @@ public sealed class AudioSourceTests : IDisposable
         source.Volume = 0.2f;
         source.Play();
         Assert.False(source.IsPlaying);
-        Assert.Equal(["IOException: device lost", "IOException: device lost", "IOException: device lost"], _warnings);
+        Assert.Equal(["IOException: device lost", "IOException: device lost", "IOException: device lost"], _log.Messages);
     }
 }
 
-public sealed class SilentAudioTests : EngineFixture
+public sealed class SilentAudioTests : IDisposable
 {
+    private readonly EngineFixture _f = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _f.Dispose();
+    }
+
     [Fact]
     public void WithoutADeviceASoundLastsItsLengthAndALoopGoesOn()
     {
-        Assert.False(Backend.Audio.IsAvailable);
+        Assert.False(_f.Backend.Audio.IsAvailable);
         var clip = Synth.ToClip("chime", Synth.Tone(Waveform.Triangle, 660, 0.5f));
         var once = new SceneObject("once").AddComponent<AudioSource>();
         var looped = new SceneObject("loop").AddComponent<AudioSource>();
@@ -194,14 +198,14 @@ public sealed class SilentAudioTests : EngineFixture
         looped.Loop = true;
         once.Play();
         looped.Play();
-        RunFrames(3, 0.125f);
+        _f.Frames(3, 0.125f);
         Assert.True(once.IsPlaying);
-        RunFrames(2, 0.125f);
+        _f.Frames(2, 0.125f);
         Assert.False(once.IsPlaying);
         Assert.True(looped.IsPlaying);
         looped.Stop();
         Assert.False(looped.IsPlaying);
-        Assert.DoesNotContain(LogLines, l => l.Level != LogLevel.Info);
+        Assert.Empty(_log.Messages);
     }
 }
 

@@ -6,18 +6,17 @@ namespace Bacteria.Tests.Platform;
 
 public sealed class Camera2DTests : IDisposable
 {
-    private EngineFixture _fixture = new();
+    private readonly EngineFixture _fixture = new();
 
     public void Dispose() => _fixture.Dispose();
 
     private Camera2D StartCamera(int width, int height, Vector2 position = default, float size = Camera2D.DefaultSize)
     {
-        _fixture.Dispose();
-        _fixture = new EngineFixture(width, height);
+        _fixture.Backend.Resize(width, height);
         var camera = new SceneObject("Main Camera").AddComponent<Camera2D>();
         camera.OrthographicSize = size;
         camera.Transform.LocalPosition = new Vector3(position, -10);
-        _fixture.RunFrames(1, 1 / 30f);
+        _fixture.Frames(1);
         return camera;
     }
 

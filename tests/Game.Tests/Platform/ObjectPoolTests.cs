@@ -1,21 +1,31 @@
 using System.Numerics;
 using Bacteria.Platform;
+using Bacteria.Tests.Support;
 using Xunit;
 
 namespace Bacteria.Tests.Platform;
 
-public sealed class ObjectPoolTests : EngineFixture
+public sealed class ObjectPoolTests : IDisposable
 {
+    private readonly EngineFixture _f = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _f.Dispose();
+    }
+
     private sealed class Body : Behaviour
     {
         public List<Vector3> EnabledAt = [];
         public int Awakes;
 
-        protected internal override void Awake() => Awakes++;
+        protected override void Awake() => Awakes++;
 
-        protected internal override void OnEnable() => EnabledAt.Add(Transform.Position);
+        protected override void OnEnable() => EnabledAt.Add(Transform.Position);
 
-        protected internal override void OnCopied(Behaviour original) => EnabledAt = [];
+        protected override void OnCopied(Behaviour original) => EnabledAt = [];
     }
 
     private readonly SceneObject _template;
@@ -69,13 +79,13 @@ public sealed class ObjectPoolTests : EngineFixture
     [Fact]
     public void DespawningAMissingObjectOnlyLogsTheGameTime()
     {
-        RunFrames(5, 0.25f);
+        _f.Frames(5, 0.25f);
         var live = ObjectPool.Spawn(_template, Vector3.Zero);
         var gone = ObjectPool.Spawn(_template, Vector3.Zero);
         SceneObject.Destroy(gone);
         ObjectPool.Despawn(null);
         ObjectPool.Despawn(gone);
-        Assert.Equal(["obj is null; t: 1.25", "obj is null; t: 1.25"], LogLines.Select(l => l.Message));
+        Assert.Equal(["obj is null; t: 1.25", "obj is null; t: 1.25"], _log.Messages);
         Assert.True(live.ActiveSelf);
         Assert.Equal((1, 0), (ObjectPool.LiveCount(_template), ObjectPool.PooledCount(_template)));
     }
@@ -126,7 +136,7 @@ public sealed class ObjectPoolTests : EngineFixture
         var stranger = new SceneObject("stranger");
         ObjectPool.Despawn(stranger);
         Assert.False(stranger.ActiveSelf);
-        Assert.Single(LogLines, l => l.Level == LogLevel.Warning);
+        Assert.Single(_log.Messages);
         Assert.NotSame(stranger, ObjectPool.Spawn(_template, Vector3.Zero));
     }
 

@@ -1,10 +1,20 @@
 using Bacteria.Platform;
+using Bacteria.Tests.Support;
 using Xunit;
 
 namespace Bacteria.Tests.Platform;
 
-public sealed class SpritesTests : EngineFixture
+public sealed class SpritesTests : IDisposable
 {
+    private readonly EngineFixture _f = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _f.Dispose();
+    }
+
     private int _made;
 
     private Sprite Draw(string name)
@@ -33,7 +43,7 @@ public sealed class SpritesTests : EngineFixture
         Assert.Null(Sprites.Get("nothing"));
         Assert.Null(Sprites.Get("nothing"));
         Assert.Null(Sprites.Get("other"));
-        var lines = LogLines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
+        var lines = _log.Messages;
         Assert.Equal(2, lines.Count);
         Assert.Contains("\"nothing\"", lines[0], StringComparison.Ordinal);
         Assert.Contains("\"other\"", lines[1], StringComparison.Ordinal);
@@ -47,7 +57,7 @@ public sealed class SpritesTests : EngineFixture
         Sprites.Register("broken", () => throws ? throw new InvalidOperationException("no paint") : null);
         Assert.Null(Sprites.Get("broken"));
         Assert.Null(Sprites.Get("broken"));
-        Assert.Single(LogLines, l => l.Level == LogLevel.Warning);
+        Assert.Equal(1, _log.CountContaining("\"broken\""));
     }
 
     [Fact]
