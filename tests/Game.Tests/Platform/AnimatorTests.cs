@@ -1,21 +1,11 @@
 using System.Numerics;
 using Bacteria.Platform;
-using Bacteria.Tests.Support;
 using Xunit;
 
 namespace Bacteria.Tests.Platform;
 
-public sealed class AnimatorTests : IDisposable
+public sealed class AnimatorTests : EngineTest
 {
-    private readonly EngineFixture _f = new();
-    private readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _f.Dispose();
-    }
-
     private const float Frame = 0.125f;
 
     private sealed class Recorder : Behaviour
@@ -64,7 +54,7 @@ public sealed class AnimatorTests : IDisposable
         var xs = new List<float>();
         for (int i = 0; i < 10; i++)
         {
-            _f.Engine.RunFrame(Frame);
+            Fixture.Engine.RunFrame(Frame);
             xs.Add(a.Transform.LocalPosition.X);
         }
         Assert.Equal([1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 8f, 8f], xs);
@@ -77,15 +67,15 @@ public sealed class AnimatorTests : IDisposable
     public void ABoolMovesBetweenStates()
     {
         var (a, _) = Start(Panel());
-        _f.Frames(2, Frame);
+        Fixture.Frames(2, Frame);
         Assert.Equal("Hidden", a.CurrentStateName);
         a.SetBool("Show", true);
         Assert.True(a.GetBool("Show"));
-        _f.Frames(2, Frame);
+        Fixture.Frames(2, Frame);
         Assert.Equal("Shown", a.CurrentStateName);
         Assert.Equal(0.5f, a.Transform.LocalScale.Y, 4);
         a.SetBool(Animator.StringToHash("Show"), false);
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         Assert.Equal("Hidden", a.CurrentStateName);
         Assert.Equal(0f, a.Transform.LocalScale.Y);
     }
@@ -101,22 +91,22 @@ public sealed class AnimatorTests : IDisposable
         var (a, _) = Start(c);
 
         a.SetTrigger("Pop");
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         Assert.Equal("Pop", a.CurrentStateName);
         Assert.False(a.IsTriggerSet("Pop"));
 
         // Pop has no transition on the trigger: it waits, and is used as soon as Idle is reached.
         a.SetTrigger("Pop");
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         Assert.Equal("Pop", a.CurrentStateName);
         Assert.Equal(0f, a.NormalizedTime);
         Assert.False(a.IsTriggerSet("Pop"));
 
-        _f.Frames(2, Frame);
+        Fixture.Frames(2, Frame);
         Assert.Equal("Idle", a.CurrentStateName);
         a.SetTrigger("Pop");
         a.ResetTrigger("Pop");
-        _f.Frames(3, Frame);
+        Fixture.Frames(3, Frame);
         Assert.Equal("Idle", a.CurrentStateName);
     }
 
@@ -138,7 +128,7 @@ public sealed class AnimatorTests : IDisposable
         var (a, _) = Start(c);
         if (parameter == "Level") a.SetInteger("Level", (int)value);
         else a.SetFloat("Pace", value);
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         Assert.Equal(moves ? "B" : "A", a.CurrentStateName);
     }
 
@@ -152,7 +142,7 @@ public sealed class AnimatorTests : IDisposable
         var second = c.AddState("Second", new AnimationClip("second").PositionX(Curve.Tween(0, 1, 1)));
         first.AddTransition(second).AfterExitTime(1);
         var (a, r) = Start(c);
-        _f.Frames(frames, delta);
+        Fixture.Frames(frames, delta);
         Assert.Equal("Second", a.CurrentStateName);
         Assert.Equal(0.5f, a.NormalizedTime, 4);
         Assert.Equal(0.5f, a.Transform.LocalPosition.X, 4);
@@ -166,10 +156,10 @@ public sealed class AnimatorTests : IDisposable
         var loop = c.AddState("Loop", Move(loop: true));
         loop.AddTransition(c.AddState("Done")).AfterExitTime(0.5f).When("Ready", ConditionMode.If);
         var (a, _) = Start(c);
-        _f.Frames(6, Frame);
+        Fixture.Frames(6, Frame);
         Assert.Equal("Loop", a.CurrentStateName);
         a.SetBool("Ready", true);
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         Assert.Equal("Done", a.CurrentStateName);
     }
 
@@ -183,12 +173,12 @@ public sealed class AnimatorTests : IDisposable
         var hurt = c.AddState("Hurt", Move());
         c.AddAnyStateTransition(hurt).When("Hit", ConditionMode.If).CanTransitionToSelf = toSelf;
         var (a, _) = Start(c);
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         a.SetTrigger("Hit");
-        _f.Frames(3, Frame);
+        Fixture.Frames(3, Frame);
         Assert.Equal("Hurt", a.CurrentStateName);
         a.SetTrigger("Hit");
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         Assert.Equal(state, a.CurrentStateName);
         Assert.Equal(normalized, a.NormalizedTime, 4);
         Assert.Equal(!toSelf, a.IsTriggerSet("Hit"));
@@ -202,20 +192,20 @@ public sealed class AnimatorTests : IDisposable
         c.AddState("Move", Move());
         var (a, _) = Start(c);
         a.Play("Move");
-        _f.Frames(4, Frame);
+        Fixture.Frames(4, Frame);
         Assert.Equal(4f, a.Transform.LocalPosition.X);
         a.Play("Move");
         Assert.Equal(0f, a.NormalizedTime);
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         Assert.Equal(1f, a.Transform.LocalPosition.X);
         a.Play(Animator.StringToHash("Move"), 0.5f);
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         Assert.Equal(5f, a.Transform.LocalPosition.X);
 
         a.Play("Nowhere");
         a.Play("Nowhere");
         Assert.Equal("Move", a.CurrentStateName);
-        Assert.Equal(1, _log.CountContaining("\"Nowhere\""));
+        Assert.Equal(1, Logged.CountContaining("\"Nowhere\""));
     }
 
     [Fact]
@@ -223,14 +213,14 @@ public sealed class AnimatorTests : IDisposable
     {
         var (a, _) = Start(Panel());
         a.SetBool("Show", true);
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         var lit = new AnimatorController("Lit").AddInt("Glow", 3);
         lit.AddState("Glowing", Move());
         a.Controller = lit;
         Assert.Equal("Glowing", a.CurrentStateName);
         Assert.Equal(3, a.GetInteger("Glow"));
         Assert.False(a.GetBool("Show"));
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         Assert.Equal(1f, a.Transform.LocalPosition.X);
         a.Controller = Panel();
         Assert.Equal("Hidden", a.CurrentStateName);
@@ -252,7 +242,7 @@ public sealed class AnimatorTests : IDisposable
         a.Speed = animatorSpeed;
         a.UseUnscaledTime = unscaled;
         Time.TimeScale = timeScale;
-        _f.Frames(2, Frame);
+        Fixture.Frames(2, Frame);
         Assert.Equal(x, a.Transform.LocalPosition.X, 4);
     }
 
@@ -263,7 +253,7 @@ public sealed class AnimatorTests : IDisposable
         var c = new AnimatorController();
         c.AddState("Move", clip);
         var (_, r) = Start(c);
-        _f.Frames(20, Frame);
+        Fixture.Frames(20, Frame);
         Assert.Equal(["Begin@1", "Mid@3", "End@8"], r.Calls);
     }
 
@@ -278,7 +268,7 @@ public sealed class AnimatorTests : IDisposable
         var c = new AnimatorController();
         c.AddState("Spin", clip);
         Start(c);
-        _f.Frames(frames, delta);
+        Fixture.Frames(frames, delta);
         Assert.Equal(calls, seen.Count);
     }
 
@@ -290,7 +280,7 @@ public sealed class AnimatorTests : IDisposable
         c.AddState("First", first);
         c.AddState("Other", Move());
         var (a, r) = Start(c);
-        _f.Frames(1, 1);
+        Fixture.Frames(1, 1);
         Assert.Equal("Other", a.CurrentStateName);
         Assert.Empty(r.Calls);
         Assert.Equal(0f, a.NormalizedTime);
@@ -301,7 +291,7 @@ public sealed class AnimatorTests : IDisposable
     {
         var (a, _) = Start(Panel());
         a.SetBool("Show", true);
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         Assert.Equal("Shown", a.CurrentStateName);
         a.Object.SetActive(false);
         Assert.False(a.IsInitialized);
@@ -320,7 +310,7 @@ public sealed class AnimatorTests : IDisposable
         Assert.False(a.GetBool("Missing"));
         a.SetFloat("Show", 2);
         Assert.False(a.GetBool("Show"));
-        Assert.Equal(2, _log.Messages.Count);
+        Assert.Equal(2, Logged.Messages.Count);
         var bare = new SceneObject("bare").AddComponent<Animator>();
         bare.SetTrigger("Go");
         bare.Play("Any");
@@ -358,10 +348,10 @@ public sealed class AnimatorTests : IDisposable
         c.AddState("Wave", clip);
         var a = obj.AddComponent<Animator>();
         a.Controller = c;
-        _f.Frames(4, Frame);
+        Fixture.Frames(4, Frame);
         Assert.Equal(45f, hand.Transform.LocalRotationZ, 3);
         Assert.Equal(new Color(1, 0.5f, 0.25f, 0.5f), body.Color);
-        Assert.Equal(1, _log.CountContaining("\"Arm/Missing\""));
+        Assert.Equal(1, Logged.CountContaining("\"Arm/Missing\""));
     }
 
     [Fact]
@@ -371,7 +361,7 @@ public sealed class AnimatorTests : IDisposable
         a.SetBool("Show", true);
         var copy = SceneObject.Instantiate(a.Object).GetComponent<Animator>()!;
         copy.SetBool("Show", false);
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         Assert.Equal("Shown", a.CurrentStateName);
         Assert.Equal("Hidden", copy.CurrentStateName);
         Assert.True(a.GetBool("Show"));

@@ -176,21 +176,12 @@ public sealed class AudioSourceTests : IDisposable
     }
 }
 
-public sealed class SilentAudioTests : IDisposable
+public sealed class SilentAudioTests : EngineTest
 {
-    private readonly EngineFixture _f = new();
-    private readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _f.Dispose();
-    }
-
     [Fact]
     public void WithoutADeviceASoundLastsItsLengthAndALoopGoesOn()
     {
-        Assert.False(_f.Backend.Audio.IsAvailable);
+        Assert.False(Fixture.Backend.Audio.IsAvailable);
         var clip = Synth.ToClip("chime", Synth.Tone(Waveform.Triangle, 660, 0.5f));
         var once = new SceneObject("once").AddComponent<AudioSource>();
         var looped = new SceneObject("loop").AddComponent<AudioSource>();
@@ -198,14 +189,14 @@ public sealed class SilentAudioTests : IDisposable
         looped.Loop = true;
         once.Play();
         looped.Play();
-        _f.Frames(3, 0.125f);
+        Fixture.Frames(3, 0.125f);
         Assert.True(once.IsPlaying);
-        _f.Frames(2, 0.125f);
+        Fixture.Frames(2, 0.125f);
         Assert.False(once.IsPlaying);
         Assert.True(looped.IsPlaying);
         looped.Stop();
         Assert.False(looped.IsPlaying);
-        Assert.Empty(_log.Messages);
+        Assert.Empty(Logged.Messages);
     }
 }
 

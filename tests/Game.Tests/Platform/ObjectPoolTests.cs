@@ -1,21 +1,11 @@
 using System.Numerics;
 using Bacteria.Platform;
-using Bacteria.Tests.Support;
 using Xunit;
 
 namespace Bacteria.Tests.Platform;
 
-public sealed class ObjectPoolTests : IDisposable
+public sealed class ObjectPoolTests : EngineTest
 {
-    private readonly EngineFixture _f = new();
-    private readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _f.Dispose();
-    }
-
     private sealed class Body : Behaviour
     {
         public List<Vector3> EnabledAt = [];
@@ -79,13 +69,13 @@ public sealed class ObjectPoolTests : IDisposable
     [Fact]
     public void DespawningAMissingObjectOnlyLogsTheGameTime()
     {
-        _f.Frames(5, 0.25f);
+        Fixture.Frames(5, 0.25f);
         var live = ObjectPool.Spawn(_template, Vector3.Zero);
         var gone = ObjectPool.Spawn(_template, Vector3.Zero);
         SceneObject.Destroy(gone);
         ObjectPool.Despawn(null);
         ObjectPool.Despawn(gone);
-        Assert.Equal(["obj is null; t: 1.25", "obj is null; t: 1.25"], _log.Messages);
+        Assert.Equal(["obj is null; t: 1.25", "obj is null; t: 1.25"], Logged.Messages);
         Assert.True(live.ActiveSelf);
         Assert.Equal((1, 0), (ObjectPool.LiveCount(_template), ObjectPool.PooledCount(_template)));
     }
@@ -136,7 +126,7 @@ public sealed class ObjectPoolTests : IDisposable
         var stranger = new SceneObject("stranger");
         ObjectPool.Despawn(stranger);
         Assert.False(stranger.ActiveSelf);
-        Assert.Single(_log.Messages);
+        Assert.Single(Logged.Messages);
         Assert.NotSame(stranger, ObjectPool.Spawn(_template, Vector3.Zero));
     }
 

@@ -1,21 +1,11 @@
 using System.Numerics;
 using Bacteria.Platform;
-using Bacteria.Tests.Support;
 using Xunit;
 
 namespace Bacteria.Tests.Platform;
 
-public sealed class ParticleEmitter2DTests : IDisposable
+public sealed class ParticleEmitter2DTests : EngineTest
 {
-    private readonly EngineFixture _f = new();
-    private readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _f.Dispose();
-    }
-
     // Frames of 1/8 s add up exactly in binary, so ages and cycle times fall on exact values.
     private const float Frame = 0.125f;
 
@@ -39,7 +29,7 @@ public sealed class ParticleEmitter2DTests : IDisposable
         var counts = new List<int>();
         for (int i = 0; i < frames; i++)
         {
-            _f.Engine.RunFrame(delta);
+            Fixture.Engine.RunFrame(delta);
             counts.Add(e.ParticleCount);
         }
         return counts;
@@ -60,10 +50,10 @@ public sealed class ParticleEmitter2DTests : IDisposable
     public void OneLongFrameLeavesWhatShortFramesWould(float rate, float lifetime, float seconds, int expected)
     {
         var e = NewEmitter(rate, lifetime);
-        _f.Engine.RunFrame(seconds);
+        Fixture.Engine.RunFrame(seconds);
         Assert.Equal(expected, e.ParticleCount);
         var f = NewEmitter(rate, lifetime);
-        _f.Frames((int)(seconds / Frame), Frame);
+        Fixture.Frames((int)(seconds / Frame), Frame);
         Assert.Equal(expected, f.ParticleCount);
     }
 
@@ -128,11 +118,11 @@ public sealed class ParticleEmitter2DTests : IDisposable
     public void SwitchingOffEndsTheParticlesAndSwitchingOnPlaysAgain()
     {
         var e = NewEmitter(rate: 8, lifetime: 1);
-        _f.Frames(4, Frame);
+        Fixture.Frames(4, Frame);
         e.Object.SetActive(false);
         Assert.Equal(0, e.ParticleCount);
         Assert.False(e.IsPlaying);
-        _f.Frames(2, Frame);
+        Fixture.Frames(2, Frame);
         e.Object.SetActive(true);
         Assert.True(e.IsPlaying);
         Assert.Equal([1, 2], CountsOverFrames(e, 2));
@@ -152,11 +142,11 @@ public sealed class ParticleEmitter2DTests : IDisposable
             e.Spread = 360;
             e.StartSpeed = new FloatRange(0.5f, 2);
             e.Emit(5);
-            _f.Frames(2, Frame);
-            var cmd = _f.Engine.LastDrawList.Commands.Single(c => c.Texture == ParticleEmitter2D.Disc.Texture);
-            var quads = _f.Engine.LastDrawList.Vertices.Slice(cmd.First, cmd.Count).ToArray().ToList();
+            Fixture.Frames(2, Frame);
+            var cmd = Fixture.Engine.LastDrawList.Commands.Single(c => c.Texture == ParticleEmitter2D.Disc.Texture);
+            var quads = Fixture.Engine.LastDrawList.Vertices.Slice(cmd.First, cmd.Count).ToArray().ToList();
             SceneObject.Destroy(e.Object);
-            _f.Frames(1, Frame);
+            Fixture.Frames(1, Frame);
             return quads;
         }
         Assert.Equal(Run(8), Run(8));
@@ -176,7 +166,7 @@ public sealed class ParticleEmitter2DTests : IDisposable
             e.Emit(1);
             e.Transform.LocalPosition = new Vector3(1, 0, 0);
         }
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         Assert.Equal(new Vector2(460, 640), CentreOf("local"));
         Assert.Equal(new Vector2(360, 640), CentreOf("world"));
     }
@@ -190,7 +180,7 @@ public sealed class ParticleEmitter2DTests : IDisposable
         e.Gravity = new Vector2(0, -4);
         e.Sprite = Sprite.FromImage(new CpuImage(10, 10), "p");
         e.Emit(1);
-        _f.Frames(4, Frame);
+        Fixture.Frames(4, Frame);
         // After half a second: x = 2 × 0.5 = 1, y = −4 × 0.5² / 2 = −0.5.
         var c = CentreOf("p");
         Assert.Equal(460, c.X, 2);
@@ -207,7 +197,7 @@ public sealed class ParticleEmitter2DTests : IDisposable
         e.StartColor = Color.Red;
         e.EndColor = Color.Blue.WithAlpha(0);
         e.Emit(1);
-        _f.Frames(4, Frame);
+        Fixture.Frames(4, Frame);
         var quad = QuadOf(ParticleEmitter2D.Disc.Texture);
         // Half its life: 0.6 units, 60 pixels across, half way between the colours.
         Assert.Equal(60, quad.Max(v => v.X) - quad.Min(v => v.X), 2);
@@ -221,12 +211,12 @@ public sealed class ParticleEmitter2DTests : IDisposable
         e.StartSpeed = FloatRange.Fixed(0);
         e.Emit(3);
         e.SimulationSpace = ParticleSpace.Local;
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         Assert.Equal(18, QuadOf(ParticleEmitter2D.Disc.Texture).Length);
         e.Transform.LocalPosition = new Vector3(5, 0, 0);
-        _f.Frames(1, Frame);
+        Fixture.Frames(1, Frame);
         Assert.Equal(3, e.ParticleCount);
-        Assert.DoesNotContain(_f.Engine.LastDrawList.Commands, c => c.Texture == ParticleEmitter2D.Disc.Texture);
+        Assert.DoesNotContain(Fixture.Engine.LastDrawList.Commands, c => c.Texture == ParticleEmitter2D.Disc.Texture);
     }
 
     [Fact]
@@ -245,14 +235,14 @@ public sealed class ParticleEmitter2DTests : IDisposable
 
     private Vertex[] QuadOf(Texture texture)
     {
-        var list = _f.Engine.LastDrawList;
+        var list = Fixture.Engine.LastDrawList;
         var cmd = list.Commands.Single(c => c.Texture == texture);
         return list.Vertices.Slice(cmd.First, cmd.Count).ToArray();
     }
 
     private Vector2 CentreOf(string textureName)
     {
-        var list = _f.Engine.LastDrawList;
+        var list = Fixture.Engine.LastDrawList;
         var cmd = list.Commands.Single(c => c.Texture?.Name == textureName);
         var quad = list.Vertices.Slice(cmd.First, cmd.Count).ToArray();
         return new Vector2((quad.Min(v => v.X) + quad.Max(v => v.X)) / 2, (quad.Min(v => v.Y) + quad.Max(v => v.Y)) / 2);

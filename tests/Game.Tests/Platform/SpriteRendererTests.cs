@@ -1,21 +1,11 @@
 using System.Numerics;
 using Bacteria.Platform;
-using Bacteria.Tests.Support;
 using Xunit;
 
 namespace Bacteria.Tests.Platform;
 
-public sealed class SpriteRendererTests : IDisposable
+public sealed class SpriteRendererTests : EngineTest
 {
-    private readonly EngineFixture _f = new();
-    private readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _f.Dispose();
-    }
-
     public SpriteRendererTests() => new SceneObject("Main Camera").AddComponent<Camera2D>();
 
     /// <summary>A square sprite of 100 × 100 pixels: one world unit.</summary>
@@ -32,14 +22,14 @@ public sealed class SpriteRendererTests : IDisposable
 
     private List<string> DrawnTextures()
     {
-        _f.Frames(1, 1 / 30f);
-        return _f.Engine.LastDrawList.Commands.Where(c => c.Kind == DrawCommandKind.Triangles && c.Texture is not null)
+        Fixture.Frames(1, 1 / 30f);
+        return Fixture.Engine.LastDrawList.Commands.Where(c => c.Kind == DrawCommandKind.Triangles && c.Texture is not null)
             .Select(c => c.Texture!.Name).ToList();
     }
 
     private Vertex[] VerticesOf(Sprite sprite)
     {
-        var list = _f.Engine.LastDrawList;
+        var list = Fixture.Engine.LastDrawList;
         var cmd = list.Commands.Single(c => c.Texture == sprite.Texture);
         return list.Vertices.Slice(cmd.First, cmd.Count).ToArray();
     }
@@ -57,7 +47,7 @@ public sealed class SpriteRendererTests : IDisposable
         r.Transform.LocalPosition = new Vector3(0, 1, 0);
         r.Transform.LocalRotationZ = 90;
         r.Transform.LocalScale = new Vector3(2, 1, 1);
-        _f.Frames(1, 1 / 30f);
+        Fixture.Frames(1, 1 / 30f);
         // Pivot at the bottom-left: the sprite spans x 0..2, y 0..1 before turning a quarter counter-clockwise
         // about that corner, after which it spans x -1..0, y 0..2; the corner sits at world (1, 1), so the
         // sprite covers world x 0..1, y 1..3: pixels x 360..460, y 340..540.
@@ -72,7 +62,7 @@ public sealed class SpriteRendererTests : IDisposable
         var image = new CpuImage(64, 32);
         var sprite = Sprite.FromImage(image, "wide", new Vector2(0.5f, 0.5f), pixelsPerUnit: 32);
         Place("wide", Vector3.Zero, sprite: sprite);
-        _f.Frames(1, 1 / 30f);
+        Fixture.Frames(1, 1 / 30f);
         Assert.Equal([(260f, 590f), (260f, 690f), (460f, 590f), (460f, 690f)], Corners(VerticesOf(sprite)));
     }
 
@@ -127,14 +117,14 @@ public sealed class SpriteRendererTests : IDisposable
         var r = Place("s", Vector3.Zero);
         r.FlipX = true;
         r.Color = Color.Red;
-        _f.Frames(1, 1 / 30f);
+        Fixture.Frames(1, 1 / 30f);
         var quad = VerticesOf(r.Sprite!);
         var topLeft = quad.First(v => v.X < 360 && v.Y < 640);
         Assert.Equal((1f, 0f), (topLeft.U, topLeft.V));
         Assert.All(quad, v => Assert.Equal(Color.Red.ToRgba32(), v.Color));
         r.FlipX = false;
         r.FlipY = true;
-        _f.Frames(1, 1 / 30f);
+        Fixture.Frames(1, 1 / 30f);
         topLeft = VerticesOf(r.Sprite!).First(v => v.X < 360 && v.Y < 640);
         Assert.Equal((0f, 1f), (topLeft.U, topLeft.V));
     }
@@ -142,10 +132,10 @@ public sealed class SpriteRendererTests : IDisposable
     [Fact]
     public void TheWorldIsClippedToTheCanvasAreaOfALetterboxedWindow()
     {
-        _f.Backend.Resize(1000, 1000);
+        Fixture.Backend.Resize(1000, 1000);
         var r = Place("s", Vector3.Zero);
-        _f.Frames(1, 1 / 30f);
-        var clip = _f.Engine.LastDrawList.Commands.First(c => c.Kind == DrawCommandKind.PushClip);
+        Fixture.Frames(1, 1 / 30f);
+        var clip = Fixture.Engine.LastDrawList.Commands.First(c => c.Kind == DrawCommandKind.PushClip);
         Assert.Equal(new RectF(218.75f, 0, 562.5f, 1000), clip.Clip);
         // 1000 / 12.8 = 78.125 pixels per unit, centred in the window.
         Assert.Equal([(460.94f, 460.94f), (460.94f, 539.06f), (539.06f, 460.94f), (539.06f, 539.06f)], Corners(VerticesOf(r.Sprite!)));

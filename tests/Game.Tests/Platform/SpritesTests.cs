@@ -1,20 +1,10 @@
 using Bacteria.Platform;
-using Bacteria.Tests.Support;
 using Xunit;
 
 namespace Bacteria.Tests.Platform;
 
-public sealed class SpritesTests : IDisposable
+public sealed class SpritesTests : EngineTest
 {
-    private readonly EngineFixture _f = new();
-    private readonly LogCapture _log = new();
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _f.Dispose();
-    }
-
     private int _made;
 
     private Sprite Draw(string name)
@@ -43,7 +33,7 @@ public sealed class SpritesTests : IDisposable
         Assert.Null(Sprites.Get("nothing"));
         Assert.Null(Sprites.Get("nothing"));
         Assert.Null(Sprites.Get("other"));
-        var lines = _log.Messages;
+        var lines = Logged.Messages;
         Assert.Equal(2, lines.Count);
         Assert.Contains("\"nothing\"", lines[0], StringComparison.Ordinal);
         Assert.Contains("\"other\"", lines[1], StringComparison.Ordinal);
@@ -57,7 +47,7 @@ public sealed class SpritesTests : IDisposable
         Sprites.Register("broken", () => throws ? throw new InvalidOperationException("no paint") : null);
         Assert.Null(Sprites.Get("broken"));
         Assert.Null(Sprites.Get("broken"));
-        Assert.Equal(1, _log.CountContaining("\"broken\""));
+        Assert.Equal(1, Logged.CountContaining("\"broken\""));
     }
 
     [Fact]
