@@ -48,7 +48,7 @@ public sealed class BacteriaControl : Behaviour
     public volatile bool useBPCSelectionBonus;
 
     /// <summary>Buttons disabled while the web service's time is unknown; the server time enables them again.</summary>
-    public List<Selectable> buttonsToDisable = [];
+    public List<UiButton> buttonsToDisable = [];
 
     // Scene references, set by the scene.
     public Panel? bonusPanel;

@@ -185,7 +185,7 @@ public sealed partial class GameControl
         double seconds = double.Parse(serverTime, NumberStyles.Float, CultureInfo.InvariantCulture);
         data.serverTimeUTC = Utilities.FromUNIXTimestamp(seconds);
         maybeNoInternet = false;
-        foreach (var button in BacteriaControl.script.buttonsToDisable) button.interactable = true;
+        foreach (var button in BacteriaControl.script.buttonsToDisable) button.Interactable = true;
     }
 
     /// <summary>The slow timer: notices, reminders and analytics marks.</summary>

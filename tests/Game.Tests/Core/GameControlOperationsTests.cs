@@ -161,15 +161,15 @@ public sealed class GameControlOperationsTests : IDisposable
     [Fact]
     public void TheServerTimeIsStoredAndEnablesTheButtons()
     {
-        var button = new SceneObject("Button").AddComponent<Selectable>();
-        button.interactable = false;
+        var button = new SceneObject("Button").AddComponent<UiButton>();
+        button.Interactable = false;
         BacteriaControl.script.buttonsToDisable.Add(button);
         _f.Game.maybeNoInternet = true;
         _f.Game.SetServerTime("1700000000");
         Assert.Equal(new DateTime(2023, 11, 14, 22, 13, 20, DateTimeKind.Utc), Data.serverTimeUTC);
         Assert.Equal(DateTimeKind.Utc, Data.serverTimeUTC.Kind);
         Assert.False(_f.Game.maybeNoInternet);
-        Assert.True(button.interactable);
+        Assert.True(button.Interactable);
 
         Assert.Throws<FormatException>(() => _f.Game.SetServerTime("soon"));
         Assert.Equal(new DateTime(2023, 11, 14, 22, 13, 20, DateTimeKind.Utc), Data.serverTimeUTC);

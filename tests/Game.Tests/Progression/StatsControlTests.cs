@@ -96,19 +96,20 @@ public sealed class StatsControlTests : IDisposable
         var statsPanel = new SceneObject("Stats").AddComponent<Panel>();
         var otherPanel = new SceneObject("Other").AddComponent<Panel>();
         BacteriaControl.script.statsPanel = statsPanel;
+        Stats.statsText = new SceneObject("StatsText", statsPanel.Object).AddComponent<UiText>();
         Stats.data.saveCreationTime = Clock.Now.AddSeconds(-3725);
         PlanetControl.script.data.CreationTime = Clock.Now.AddSeconds(-65);
 
         MenuControl.script.OpenedTopPanel = otherPanel;
         Stats.UpdateInvoke();
         Stats.UpdateInvokeLong();
-        Assert.Equal("", Stats.statsText);
+        Assert.Equal("", Stats.statsText.Text);
         Assert.Equal("", Stats.totalPlaytime);
 
         Stats.ShowStats();
         Assert.Same(statsPanel, MenuControl.script.OpenedTopPanel);
         Stats.UpdateInvoke();
-        Assert.Contains("Total playtime: \n", Stats.statsText, StringComparison.Ordinal);
+        Assert.Contains("Total playtime: \n", Stats.statsText.Text, StringComparison.Ordinal);
         Assert.Equal("01:02:05", Stats.totalPlaytime);
         Assert.Equal("00:01:05", Stats.currentPlanetPlaytime);
         _f.Clock.Advance(TimeSpan.FromSeconds(10));
@@ -116,7 +117,7 @@ public sealed class StatsControlTests : IDisposable
         Assert.Equal("01:02:15", Stats.totalPlaytime);
         Assert.Equal("00:01:15", Stats.currentPlanetPlaytime);
         Stats.UpdateInvoke();
-        Assert.Contains("Total playtime: 01:02:15\n", Stats.statsText, StringComparison.Ordinal);
+        Assert.Contains("Total playtime: 01:02:15\n", Stats.statsText.Text, StringComparison.Ordinal);
     }
 
     public static TheoryData<int[], int, int> CreationTimes => new()

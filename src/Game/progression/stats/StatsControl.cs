@@ -15,8 +15,8 @@ public sealed class StatsControl : Behaviour
     public StatsData data = new();
     public StatsData? mainData;          // the main game's record while an event runs
 
-    /// <summary>The text the stats panel shows, refreshed while the panel is open.</summary>
-    public string statsText = "";
+    /// <summary>The stats panel's label (set in the scene), refreshed while the panel is open.</summary>
+    public UiText? statsText;
 
     // Cached texts, shown by the next refresh of the panel.
     public volatile string totalPlaytime = "";
@@ -43,7 +43,7 @@ public sealed class StatsControl : Behaviour
     {
         m_isEnabled = IsPanelOpen();
         if (!m_isEnabled) return;
-        statsText = GetStatsString();
+        if (statsText is not null) statsText.Text = GetStatsString();
         totalPlaytime = Utilities.SecondsToString(CalculateTotalPlaytime(), false);
         currentPlanetPlaytime = Utilities.SecondsToString(CurrentPlanetSeconds(), false);
     }
