@@ -95,7 +95,12 @@ public static class SaveLoad
     public static void DoSaveThreadWork()
     {
         var snapshot = Interlocked.Exchange(ref _threadSaveData, null);
-        if (snapshot is null) return;
+        if (snapshot is not null) Write(snapshot);
+    }
+
+    /// <summary>Writes one snapshot to the save file (the body of the write stage).</summary>
+    internal static void Write(SaveData snapshot)
+    {
         lock (WriteGate)
         {
             string json;
