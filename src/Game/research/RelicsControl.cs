@@ -42,4 +42,28 @@ public sealed class RelicsControl : Behaviour
 
     /// <summary>The worker's refresh of the active evolved bacteria. The slots are not built yet: nothing changes.</summary>
     public void UpdateActiveRelicsFast() { }
+
+    // The bonuses of the active evolved bacteria. The slots are not built yet: no bacterium is active, so each
+    // bonus has the value it has without one.
+
+    /// <summary>The BPS factor: 1 plus the active bacteria's BPS terms.</summary>
+    public double BonusBPSFromRelics => 1;
+
+    /// <summary>The BPC factor: 1 plus the active bacteria's BPC terms.</summary>
+    public double BonusBPCFromRelics => 1;
+
+    /// <summary>The factor of a critical bacterium's payment: 1 plus the active bacteria's critical terms.</summary>
+    public double CriticalTapMultiplierFromRelics => 1;
+
+    /// <summary>The critical chance the active bacteria add to a tap's base chance.</summary>
+    public double CriticalChanceFromrelics => 0;
+
+    /// <summary>The infectivity the active bacteria add.</summary>
+    public double BonusInfectivityFromRelics => 0;
+
+    /// <summary>The idle factor: 1 plus the active bacteria's idle terms, while the idle bonus is on or <paramref name="showAlways"/>.</summary>
+    public double IdleBonusFromRelics(bool showAlways) => 1;
+
+    /// <summary>The colony price factor of the active bacteria, between 0.1 and 1.</summary>
+    public double DecreasedColoniesPriceFromRelics() => 1;
 }

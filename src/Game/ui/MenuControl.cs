@@ -2,13 +2,24 @@ using Bacteria.Platform;
 
 namespace Bacteria;
 
-/// <summary>The menus and panels. So far which top panel is open; the panels' motion is not built yet.</summary>
+/// <summary>
+/// The menus and panels. So far which panels are open, the statistics panel, the mini panel and the DNA info
+/// sub-panel; the panels' motion is not built yet.
+/// </summary>
 public sealed class MenuControl : Behaviour
 {
     public static MenuControl script = null!;
 
     /// <summary>The open top panel, or none.</summary>
     public Panel? OpenedTopPanel;
+
+    /// <summary>The open bottom panel, or none.</summary>
+    public Panel? OpenedPanel;
+
+    // Scene references, set by the scene.
+    public SceneObject? miniPanel;
+    public Panel? dnaPanel;
+    public SceneObject? dnaInfoPanel;
 
     protected override void Awake() => script = this;
 
@@ -25,4 +36,21 @@ public sealed class MenuControl : Behaviour
         panel.Object.SetActive(true);
         OpenedTopPanel = panel;
     }
+
+    /// <summary>Hides the mini panel.</summary>
+    public void HideMiniPanel() => miniPanel?.SetActive(false);
+
+    /// <summary>Opens the DNA info sub-panel, only while the DNA panel is the open bottom panel.</summary>
+    public void ShowDNAInfoPanel()
+    {
+        if (IsDnaPanelOpen) dnaInfoPanel?.SetActive(true);
+    }
+
+    /// <summary>Closes the DNA info sub-panel, only while the DNA panel is the open bottom panel.</summary>
+    public void CloseDNAInfoPanel()
+    {
+        if (IsDnaPanelOpen) dnaInfoPanel?.SetActive(false);
+    }
+
+    private bool IsDnaPanelOpen => dnaPanel is not null && OpenedPanel == dnaPanel;
 }

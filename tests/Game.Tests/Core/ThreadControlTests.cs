@@ -57,7 +57,7 @@ public sealed class ThreadControlTests : IDisposable
     [Fact]
     public void EveryTwentyTicksAFifthOfASecondOfProductionIsAdded()
     {
-        BacteriaControl.script.FinalBPS = new BigNumber(10);
+        GameFixture.SetProduction(new BigNumber(10));
         var step = new BigNumber(10) * new BigNumber(BacteriaControl.REPEAT_INTERVAL);
         _f.Ticks(17);                      // ticks 2 to 18
         Assert.Equal(BigNumber.zero, BacteriaControl.script.data.BacteriaCount);
@@ -113,7 +113,7 @@ public sealed class ThreadControlTests : IDisposable
     {
         using var log = new LogCapture();
         ErrorReporter.ForgetReports();
-        BacteriaControl.script.FinalBPS = new BigNumber(5);
+        GameFixture.SetProduction(new BigNumber(5));
         int attempts = 0;
         // Job 4 runs at tick 80 together with the production (job 3) and the save (job 11).
         Worker.jobs[3].Run = () =>
@@ -222,7 +222,7 @@ public sealed class ThreadControlTests : IDisposable
     {
         // Every amount is a binary fraction of one power of ten and the count stays within one decade, so each
         // sum is exact in any order: a lost or torn update shows as a different count.
-        BacteriaControl.script.FinalBPS = new BigNumber(6.25, 7);                 // 1/16 of 10^9 per second
+        GameFixture.SetProduction(new BigNumber(6.25, 7));                        // 1/16 of 10^9 per second
         var production = BacteriaControl.script.FinalBPS * new BigNumber(BacteriaControl.REPEAT_INTERVAL);
         var price = new BigNumber(9.765625, 5);                                  // 1/1024 of 10^9
         var start = new BigNumber(3, 9);

@@ -60,6 +60,19 @@ public sealed class GameFixture : IDisposable
         while (Time.GameTime < time) Frame();
     }
 
+    /// <summary>
+    /// Makes the colonies produce exactly <paramref name="bps"/> per second (one Petri dish producing it; every
+    /// other factor of a new game is 1) and refreshes the totals, so that the worker's refreshes keep them.
+    /// </summary>
+    public static void SetProduction(BigNumber bps)
+    {
+        var dish = ManagerControl.script.managersByType[Values.manager_type._1_PETRI_DISH].data;
+        dish.NumberOwned = 1;
+        dish.CurrentProduction = bps;
+        BacteriaControl.script.CalculateNoIdleVariable();
+        BacteriaControl.script.CalculateAutomaticVariables();
+    }
+
     /// <summary>Runs worker passes on this thread.</summary>
     public void Ticks(int passes) => ThreadControl.script.RunTicks(passes);
 
@@ -85,13 +98,14 @@ public sealed class GameFixture : IDisposable
         Add<ManagerControl>("ManagerControl");
         Add<UpgradeControl>("UpgradeControl");
         Add<ComboControl>("ComboControl");
-        Add<DNAControl>("DNAControl");
+        var dna = Add<DNAControl>("DNAControl");
+        dna.allDNAUpgrades = DnaUpgradeTree.Build(dna.Object);
         Add<BHTreeControl>("BHTreeControl");
         Add<BlackHoleControl>("BlackHoleControl");
         Add<TokenTreeControl>("TokenTreeControl");
         Add<AchievementControl>("AchievementControl");
         Add<DailyBonusControl>("DailyBonusControl");
-        Add<TutorialControl>("TutorialControl");
+        Add<TutorialControl>("TutorialControl").tutorialTipBox = Add<TutorialTipInfoBox>("TutorialTipBox");
         Add<RankControl>("RankControl");
         Add<SaveFileSync>("SaveFileSync");
         Add<LogAnalyticsControl>("LogAnalyticsControl");
@@ -116,6 +130,7 @@ public sealed class GameFixture : IDisposable
         Add<AdControl>("AdControl");
         Add<PremiumControl>("PremiumControl");
         Add<PopupBonusControl>("PopupBonusControl");
+        Add<BacteriaSpawner>("BacteriaSpawner");
         var map = Add<PlanetView_PathController>("PlanetView");
         var game = root.Find("GameControl")!.GetComponent<GameControl>()!;
         game.planetViewController = map;
