@@ -217,6 +217,8 @@ public sealed class ThreadControlTests : IDisposable
         Assert.True(second.Join(TimeSpan.FromSeconds(30)));
     }
 
+    private const long MaxTaps = 2048;
+
     [Fact]
     public void WorkerAndMainThreadChangeTheCountsTogetherWithoutLosingAnything()
     {
@@ -236,13 +238,14 @@ public sealed class ThreadControlTests : IDisposable
         });
         worker.Start();
         go.Set();
-        // Purchases and refunds of the same price, and taps, for as long as the worker runs.
+        // Purchases and refunds of the same price for as long as the worker runs, and the first 2048 rounds in 64
+        // also a tap, so that the totals stay below 10^10 however fast the rounds go.
         long rounds = 0;
         while (worker.IsAlive || rounds < 1000)
         {
             BacteriaControl.script.AddBacteria(-price);
             BacteriaControl.script.AddBacteria(price);
-            if (rounds % 64 == 0)
+            if (rounds % 64 == 0 && rounds < 64 * MaxTaps)
             {
                 BacteriaControl.script.AddProducedBacteria(price, fromClicking: true);
                 BacteriaControl.script.AddBacteria(-price);
@@ -250,7 +253,7 @@ public sealed class ThreadControlTests : IDisposable
             rounds++;
         }
         Assert.True(worker.Join(TimeSpan.FromMinutes(2)));
-        long taps = (rounds + 63) / 64;
+        long taps = Math.Min((rounds + 63) / 64, MaxTaps);
 
         var managers = BigNumber.zero;
         for (int i = 0; i < 500; i++) managers += production;

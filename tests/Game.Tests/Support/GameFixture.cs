@@ -131,6 +131,7 @@ public sealed class GameFixture : IDisposable
         Add<PremiumControl>("PremiumControl");
         Add<PopupBonusControl>("PopupBonusControl");
         Add<BacteriaSpawner>("BacteriaSpawner");
+        Add<BonusSelection>("BonusSelection");
         var map = Add<PlanetView_PathController>("PlanetView");
         var game = root.Find("GameControl")!.GetComponent<GameControl>()!;
         game.planetViewController = map;
