@@ -15,17 +15,6 @@ public sealed class BoostTests : IDisposable
 
     private static BonusSelection Chooser => BonusSelection.script;
 
-    /// <summary>Moves the wall clock and the game time on together, in frames of 1/64 s.</summary>
-    private void Wait(double seconds)
-    {
-        double end = Time.GameTime + seconds;
-        while (Time.GameTime < end)
-        {
-            _f.Clock.AdvanceSeconds(1.0 / 64);
-            _f.Frame();
-        }
-    }
-
     [Theory]
     // kind, hours left of its window before the grant, hours left after it, whether the window restarts
     [InlineData(BonusSelection.BonusType.BPS, -24, 10, true)]
@@ -104,28 +93,28 @@ public sealed class BoostTests : IDisposable
         Game.productionBoostStartTime = [Clock.Now.AddHours(-3), Clock.Now.AddHours(-3)];
 
         Game.PlanetsDestroyed = 2;
-        Wait(0.25);
+        _f.Wait(0.25);
         Assert.False(content.ActiveSelf);
         Assert.Equal(BonusSelection.STATE_CREATED, Chooser.state);
 
         Game.PlanetsDestroyed = 3;
-        Wait(0.25);
+        _f.Wait(0.25);
         Assert.Equal(BonusSelection.STATE_READY, Chooser.state);
         Assert.True(content.ActiveSelf);
         Assert.True(Chooser.mainButton.Interactable);
 
         // Spending destroyed planets hides it; destroying another shows it again.
         Game.PlanetsDestroyed = 2;
-        Wait(0.25);
+        _f.Wait(0.25);
         Assert.False(content.ActiveSelf);
         Game.PlanetsDestroyed = 3;
-        Wait(0.25);
+        _f.Wait(0.25);
         Assert.True(content.ActiveSelf);
         Assert.Equal(BonusSelection.STATE_READY, Chooser.state);
 
         Chooser.BonusPressed((int)BonusSelection.BonusType.BPS);
         var end = Game.productionBoostEndTime[0];
-        Wait(0.25);
+        _f.Wait(0.25);
         Assert.Equal(BonusSelection.STATE_RUNNING, Chooser.state);
         Assert.True(content.ActiveSelf);
         Assert.False(Chooser.mainButton.Interactable);
@@ -138,7 +127,7 @@ public sealed class BoostTests : IDisposable
         Assert.Equal((end, notices), (Game.productionBoostEndTime[0], PopupControl.script.Notices.Count));
 
         _f.Clock.AdvanceSeconds(BonusSelection.BONUS_TIME_SECONDS);
-        Wait(0.25);
+        _f.Wait(0.25);
         Assert.Equal(BonusSelection.STATE_READY, Chooser.state);
         Assert.True(Chooser.mainButton.Interactable);
         Assert.False(Chooser.bonusTimeLeftText.Object.ActiveSelf);
@@ -154,10 +143,10 @@ public sealed class BoostTests : IDisposable
         EventControl.PlayEvent = true;
         try
         {
-            Wait(0.25);
+            _f.Wait(0.25);
             Assert.Equal(BonusSelection.STATE_RUNNING, Chooser.state);
             _f.Clock.AdvanceSeconds((BonusSelection.COOLDOWN_TIME_SECONDS * EventControl.COOLDOWN_TIME_REDUCTION) + 1);
-            Wait(0.25);
+            _f.Wait(0.25);
             Assert.Equal(BonusSelection.STATE_READY, Chooser.state);
         }
         finally
@@ -184,11 +173,11 @@ public sealed class BoostTests : IDisposable
     {
         using var log = new LogCapture();
         Chooser.ShowBonuses();
-        Wait(3.9);
+        _f.Wait(3.9);
         Assert.Equal(0, log.CountContaining("Call Finished Hiding"));
-        Wait(0.2);
+        _f.Wait(0.2);
         Assert.Equal(1, log.CountContaining("Call Finished Hiding"));
-        Wait(3);
+        _f.Wait(3);
         Assert.Equal(1, log.CountContaining("Call Finished Hiding"));
     }
 

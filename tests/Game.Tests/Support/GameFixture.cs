@@ -54,6 +54,17 @@ public sealed class GameFixture : IDisposable
         for (int i = 0; i < count; i++) Frame(delta);
     }
 
+    /// <summary>Moves the wall clock and the game time on together, in frames of 1/64 s, by at least <paramref name="seconds"/>.</summary>
+    public void Wait(double seconds)
+    {
+        double end = Time.GameTime + seconds;
+        while (Time.GameTime < end)
+        {
+            Clock.AdvanceSeconds(1.0 / 64);
+            Frame();
+        }
+    }
+
     /// <summary>Runs frames of 1/64 s until the game time has reached <paramref name="time"/>.</summary>
     public void RunUntil(double time)
     {
