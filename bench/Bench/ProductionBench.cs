@@ -9,19 +9,16 @@ namespace Bacteria.Bench;
 /// scientists, achievements, running chips and both boosts.
 /// </summary>
 [MemoryDiagnoser]
-public class ProductionBench
+public class ProductionBench : EngineBench
 {
-    private string _folder = "";
-    private Engine? _engine;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "bacteria-bench-" + Guid.NewGuid().ToString("N"));
-        _engine = Engine.Create(new HeadlessBackend(), new EngineOptions { DataFolder = _folder });
-        _engine.Scenes.Register("production", _ => Build());
-        _engine.LoadFirstScene("production");
-        _engine.RunFrame(1f / 30);
+        var engine = CreateEngine();
+        engine.Scenes.Register("production", _ => Build());
+        engine.LoadFirstScene("production");
+        engine.RunFrame(1f / 30);
         LateGame();
     }
 
@@ -102,14 +99,6 @@ public class ProductionBench
             list.managersByType[kind].ChangeBPSFromOthers(0.05, null, true);
         BacteriaControl.script.CalculateNoIdleVariable();
         BacteriaControl.script.CalculateAutomaticVariables();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine?.Dispose();
-        Log.CloseFile();
-        Directory.Delete(_folder, true);
     }
 
     /// <summary>The pass of every 5 ticks: BPC, then BPS.</summary>
