@@ -28,13 +28,14 @@ public sealed class MenuControl : Behaviour
         if (script == this) script = null!;
     }
 
-    /// <summary>Opens the statistics panel as the top panel.</summary>
+    /// <summary>Opens the statistics panel as the top panel; opening a panel ends the tap combo.</summary>
     public void ShowStatsPanel()
     {
         var panel = BacteriaControl.script.statsPanel;
         if (panel is null) return;
         panel.Object.SetActive(true);
         OpenedTopPanel = panel;
+        ComboControl.script.ResetMultiplier();
     }
 
     /// <summary>Hides the mini panel.</summary>

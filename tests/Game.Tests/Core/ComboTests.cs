@@ -134,7 +134,8 @@ public sealed class ComboTests : IDisposable
         StartCombo();
         TapFor(4);
         Assert.True(Combo.GetComboMultiplier() > 2);
-        Combo.ResetMultiplier();
+        BacteriaControl.script.statsPanel = new SceneObject("StatsPanel").AddComponent<Panel>();
+        MenuControl.script.ShowStatsPanel();
         Assert.Equal(1, Combo.GetComboMultiplier());
         // The next combo needs a full streak again.
         Combo.BacteriaClicked();
