@@ -11,7 +11,6 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        // Until the first screen exists the window shows only its clear colour.
-        scenes.Register(First, _ => { });
+        scenes.Register(First, FirstScreen.Build);
     }
 }
