@@ -202,9 +202,9 @@ public class Harness : IDisposable
     /// </summary>
     public void Click(string path)
     {
-        var point = PressPoint(Find(path), path);
+        // Input still queued goes first, so that the control is checked as the press will find it.
         FlushInput();
-        Click(point);
+        Click(PressPoint(Find(path), path));
     }
 
     /// <summary>The window point at the centre of the element at a path, checked as a place to press it.</summary>
