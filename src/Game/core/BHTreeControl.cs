@@ -11,6 +11,14 @@ public sealed class BHTreeControl : Behaviour
 
     protected override void Awake() => script = this;
 
+    protected override void OnDestroy()
+    {
+        if (script == this) script = null!;
+    }
+
+    /// <summary>The worker's refresh of the tree's elements. The tree's screen is not built yet: nothing to refresh.</summary>
+    public void UpdateInvoke() { }
+
     /// <summary>The bonus a tree node gives when it is bought.</summary>
     public enum bh_bonus_type
     {

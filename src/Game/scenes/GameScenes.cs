@@ -11,6 +11,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        Engine.AddBeforeFirstSceneHook(GameControl.OnBeforeSceneLoadRuntimeMethod);
         scenes.Register(First, FirstScreen.Build);
     }
 }

@@ -36,6 +36,7 @@ public sealed class Engine : IDisposable
         Timers = new TimerQueue();
         RoutineRunner = new RoutineRunner();
         Scenes = new SceneManager();
+        World = new WorldSystem();
         Settings = new StoredSettings(Path.Combine(options.DataFolder, StoredSettings.FileName));
     }
 
@@ -52,8 +53,11 @@ public sealed class Engine : IDisposable
         Current?.Dispose();
         Time.Reset();
         Input.Reset();
+        Sprites.Reset();
+        ObjectPool.Reset();
         var engine = new Engine(backend, options);
         engine.Interface = new UiSystem();
+        engine.Systems.Add(engine.World);
         Current = engine;
         Directory.CreateDirectory(options.DataFolder);
         Log.OpenFile(options.DataFolder);
@@ -84,6 +88,9 @@ public sealed class Engine : IDisposable
     internal TimerQueue Timers { get; }
 
     internal RoutineRunner RoutineRunner { get; }
+
+    /// <summary>The 2D world: cameras, sprites and particles.</summary>
+    internal WorldSystem World { get; }
 
     public double RealTime => _realTime.Elapsed.TotalSeconds;
 

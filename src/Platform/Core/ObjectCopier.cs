@@ -14,7 +14,8 @@ internal static class ObjectCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
 
-    public static SceneObject Copy(SceneObject original, SceneObject? parent)
+    /// <summary>Copies a tree; <paramref name="activeSelf"/>, when given, replaces the root's own active flag.</summary>
+    public static SceneObject Copy(SceneObject original, SceneObject? parent, bool? activeSelf = null)
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed) throw new InvalidOperationException("Cannot copy the destroyed object " + original.Name + ".");
@@ -33,7 +34,7 @@ internal static class ObjectCopier
                 Log.Exception(e);
             }
         }
-        root.SetActiveSelfDuringCopy(original.ActiveSelf);
+        root.SetActiveSelfDuringCopy(activeSelf ?? original.ActiveSelf);
         if (parent is null) root.AttachCopyToScene();
         else root.SetParent(parent);
         return root;

@@ -76,14 +76,15 @@ public class Harness : IDisposable
 
     // ----- time -----
 
-    /// <summary>Runs frames of <see cref="FrameTime"/>, moving the fake clock on before each.</summary>
-    public void Frames(int count = 1)
+    /// <summary>Runs frames of <paramref name="delta"/> seconds (<see cref="FrameTime"/> unless given), moving the fake clock on before each.</summary>
+    public void Frames(int count = 1, float delta = FrameTime)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
+        if (!float.IsFinite(delta) || delta < 0) throw new ArgumentOutOfRangeException(nameof(delta), "A frame of 0 s or more is needed.");
         for (int i = 0; i < count; i++)
         {
-            Clock.AdvanceSeconds(FrameTime);
-            Engine.RunFrame(FrameTime);
+            Clock.AdvanceSeconds(delta);
+            Engine.RunFrame(delta);
         }
     }
 
