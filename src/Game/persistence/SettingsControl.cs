@@ -9,15 +9,20 @@ namespace Bacteria;
 public sealed class SettingsControl : Behaviour
 {
     public const string SCIENTIFIC_FORMAT_NAME = "settings_scientific_format_on";
+    public const string MUSIC_NAME = "settings_music_on";
 
     public static SettingsControl script = null!;
 
     /// <summary>Numbers are shown in scientific form (stored 1) rather than with word suffixes (stored 0).</summary>
     public bool scientificFormat;
 
+    /// <summary>The player's music setting: on while the stored value is not 0 (the loader stores 1 on the first run).</summary>
+    public bool musicOn;
+
     protected override void Awake()
     {
         script = this;
+        musicOn = Prefs.GetInt(MUSIC_NAME) != 0;
         if (Prefs.HasKey(SCIENTIFIC_FORMAT_NAME))
         {
             scientificFormat = Prefs.GetInt(SCIENTIFIC_FORMAT_NAME) != 0;
@@ -33,6 +38,12 @@ public sealed class SettingsControl : Behaviour
     {
         if (script == this) script = null!;
     }
+
+    /// <summary>Applies the stored graphics quality. The quality levels are not built yet: nothing changes.</summary>
+    public void SetQuality() { }
+
+    /// <summary>Redraws the settings panel's buttons. The settings panel is not built yet: nothing to draw.</summary>
+    public void SetButtons() { }
 
     /// <summary>The settings panel's format button: flips the number format and stores the choice.</summary>
     public void ToggleFormat()

@@ -69,29 +69,41 @@ public abstract class Behaviour
 
     internal void SetEnabledDuringCopy(bool enabled) => _enabled = enabled;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
-    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationPause(bool paused) { }
 
     /// <summary>The window lost (false) or regained (true) the input focus.</summary>
-    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
 
     /// <summary>The application is about to end.</summary>
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationQuit() { }
 
     /// <summary>
     /// Called on a fresh copy made by <see cref="SceneObject.Instantiate"/>, after its fields were copied
     /// from <paramref name="original"/> and its references into the copied tree were redirected.
     /// Override to give the copy its own collections where sharing them would be wrong.
     /// </summary>
-    protected internal virtual void OnCopied(Behaviour original) { }
+    protected virtual void OnCopied(Behaviour original) { }
+
+    internal void InvokeAwake() => Awake();
+    internal void InvokeOnEnable() => OnEnable();
+    internal void InvokeStart() => Start();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeOnDisable() => OnDisable();
+    internal void InvokeOnDestroy() => OnDestroy();
+    internal void InvokePause(bool paused) => OnApplicationPause(paused);
+    internal void InvokeFocus(bool focused) => OnApplicationFocus(focused);
+    internal void InvokeQuit() => OnApplicationQuit();
+    internal void InvokeCopied(Behaviour original) => OnCopied(original);
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 

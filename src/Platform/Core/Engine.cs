@@ -36,6 +36,7 @@ public sealed class Engine : IDisposable
         Timers = new TimerQueue();
         RoutineRunner = new RoutineRunner();
         Scenes = new SceneManager();
+        World = new WorldSystem();
         Settings = new StoredSettings(Path.Combine(options.DataFolder, StoredSettings.FileName));
     }
 
@@ -52,7 +53,11 @@ public sealed class Engine : IDisposable
         Current?.Dispose();
         Time.Reset();
         Input.Reset();
+        Sprites.Reset();
+        ObjectPool.Reset();
         var engine = new Engine(backend, options);
+        engine.Interface = new UiSystem();
+        engine.Systems.Add(engine.World);
         Current = engine;
         Directory.CreateDirectory(options.DataFolder);
         Log.OpenFile(options.DataFolder);
@@ -83,6 +88,9 @@ public sealed class Engine : IDisposable
     internal TimerQueue Timers { get; }
 
     internal RoutineRunner RoutineRunner { get; }
+
+    /// <summary>The 2D world: cameras, sprites and particles.</summary>
+    internal WorldSystem World { get; }
 
     public double RealTime => _realTime.Elapsed.TotalSeconds;
 
@@ -186,14 +194,14 @@ public sealed class Engine : IDisposable
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Lifecycle.Broadcast(b => b.OnApplicationPause(paused));
+        Lifecycle.Broadcast(b => b.InvokePause(paused));
     }
 
     public void SetFocus(bool focused)
     {
         if (HasFocus == focused) return;
         HasFocus = focused;
-        Lifecycle.Broadcast(b => b.OnApplicationFocus(focused));
+        Lifecycle.Broadcast(b => b.InvokeFocus(focused));
     }
 
     /// <summary>Asks the host to end the program after the current frame.</summary>
@@ -203,7 +211,7 @@ public sealed class Engine : IDisposable
     public void Shutdown()
     {
         if (_disposed) return;
-        Lifecycle.Broadcast(b => b.OnApplicationQuit());
+        Lifecycle.Broadcast(b => b.InvokeQuit());
         Dispose();
     }
 

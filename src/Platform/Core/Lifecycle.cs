@@ -23,7 +23,7 @@ internal sealed class Lifecycle
         if (!b.Awoken)
         {
             b.Awoken = true;
-            Call(b, static x => x.Awake());
+            Call(b, static x => x.InvokeAwake());
             if (b.IsDestroyed) return;
         }
         if (b.IsOn || !b.Enabled || !b.Object.ActiveInHierarchy) return;
@@ -44,7 +44,7 @@ internal sealed class Lifecycle
             b.StartQueued = true;
             _pendingStart.Add(b);
         }
-        Call(b, static x => x.OnEnable());
+        Call(b, static x => x.InvokeOnEnable());
     }
 
     /// <summary>Switches the behaviour off: OnDisable runs and its routines stop. Its timers keep running.</summary>
@@ -54,7 +54,7 @@ internal sealed class Lifecycle
         b.IsOn = false;
         RemoveFromLists(b);
         b.StopAllRoutines();
-        Call(b, static x => x.OnDisable());
+        Call(b, static x => x.InvokeOnDisable());
     }
 
     public void DestroyBehaviour(Behaviour b)
@@ -64,7 +64,7 @@ internal sealed class Lifecycle
         b.IsDestroyed = true;
         b.CancelInvoke();
         b.StopAllRoutines();
-        if (b.Awoken) Call(b, static x => x.OnDestroy());
+        if (b.Awoken) Call(b, static x => x.InvokeOnDestroy());
     }
 
     private void RemoveFromLists(Behaviour b)
@@ -99,7 +99,7 @@ internal sealed class Lifecycle
                 continue;
             }
             b.Started = true;
-            Call(b, static x => x.Start());
+            Call(b, static x => x.InvokeStart());
         }
         _pendingStart.Clear();
     }
@@ -111,7 +111,7 @@ internal sealed class Lifecycle
         {
             var b = _updates[i];
             if (b is null || !b.Started) continue;
-            Call(b, static x => x.Update());
+            Call(b, static x => x.InvokeUpdate());
         }
         Compact(_updates, ref _updateHoles, static (b, i) => b.UpdateSlot = i);
     }
@@ -123,7 +123,7 @@ internal sealed class Lifecycle
         {
             var b = _lateUpdates[i];
             if (b is null || !b.Started) continue;
-            Call(b, static x => x.LateUpdate());
+            Call(b, static x => x.InvokeLateUpdate());
         }
         Compact(_lateUpdates, ref _lateHoles, static (b, i) => b.LateUpdateSlot = i);
     }
@@ -199,7 +199,7 @@ internal sealed class Lifecycle
         lock (Overrides)
         {
             if (Overrides.TryGetValue(type, out var o)) return o;
-            o = (Declares(type, nameof(Behaviour.Update)), Declares(type, nameof(Behaviour.LateUpdate)));
+            o = (Declares(type, "Update"), Declares(type, "LateUpdate"));
             Overrides[type] = o;
             return o;
         }

@@ -4,16 +4,18 @@ using System.Reflection;
 namespace Bacteria.Platform;
 
 /// <summary>
-/// Copies object trees. Each behaviour is copied field by field; fields that refer to objects or
-/// behaviours of the copied tree (directly, in arrays, in lists, or as delegates bound to such a
-/// behaviour) are pointed at the copies. Everything else is shared with the original, which is why
-/// behaviours with collections of their own override <see cref="Behaviour.OnCopied"/>.
+/// Copies object trees. Each behaviour is copied field by field; arrays, lists, dictionaries and sets
+/// are copied into new collections; references to objects and behaviours of the copied tree (directly,
+/// in those collections, or as delegates bound to such a behaviour) are pointed at the copies. Other
+/// objects are shared with the original: behaviours that own such state override
+/// <see cref="Behaviour.OnCopied"/>.
 /// </summary>
 internal static class ObjectCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
 
-    public static SceneObject Copy(SceneObject original, SceneObject? parent)
+    /// <summary>Copies a tree; <paramref name="activeSelf"/>, when given, replaces the root's own active flag.</summary>
+    public static SceneObject Copy(SceneObject original, SceneObject? parent, bool? activeSelf = null)
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsDestroyed) throw new InvalidOperationException("Cannot copy the destroyed object " + original.Name + ".");
@@ -25,14 +27,14 @@ internal static class ObjectCopier
         {
             try
             {
-                copy.OnCopied(source);
+                copy.InvokeCopied(source);
             }
             catch (Exception e)
             {
                 Log.Exception(e);
             }
         }
-        root.SetActiveSelfDuringCopy(original.ActiveSelf);
+        root.SetActiveSelfDuringCopy(activeSelf ?? original.ActiveSelf);
         if (parent is null) root.AttachCopyToScene();
         else root.SetParent(parent);
         return root;
@@ -91,40 +93,44 @@ internal static class ObjectCopier
                 return behaviours.TryGetValue(b, out var bc) ? bc : b;
             case Delegate d:
                 return MapDelegate(d, behaviours);
-            case Array array when IsReferenceElement(array.GetType().GetElementType()!):
+            case Array array:
             {
-                bool changed = false;
+                // Each copy gets its own collections, as it would from a fresh build of the template.
                 var result = (Array)array.Clone();
-                for (int i = 0; i < result.Length; i++)
+                if (IsReferenceElement(array.GetType().GetElementType()!))
                 {
-                    var item = result.GetValue(i);
-                    if (item is null) continue;
-                    var m = MapValue(item, item.GetType(), objects, behaviours);
-                    if (!ReferenceEquals(m, item))
+                    for (int i = 0; i < result.Length; i++)
                     {
-                        result.SetValue(m, i);
-                        changed = true;
+                        var item = result.GetValue(i);
+                        if (item is not null) result.SetValue(MapValue(item, item.GetType(), objects, behaviours), i);
                     }
                 }
-                return changed ? result : array;
+                return result;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
-                && IsReferenceElement(value.GetType().GetGenericArguments()[0]):
+            case IList list when IsGeneric(value, typeof(List<>)):
             {
-                bool changed = false;
                 var result = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list)
-                {
-                    var m = item is null ? null : MapValue(item, item.GetType(), objects, behaviours);
-                    if (!ReferenceEquals(m, item)) changed = true;
-                    result.Add(m);
-                }
-                return changed ? result : list;
+                foreach (var item in list) result.Add(item is null ? null : MapValue(item, item.GetType(), objects, behaviours));
+                return result;
             }
+            case IDictionary dictionary when IsGeneric(value, typeof(Dictionary<,>)):
+            {
+                var result = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                foreach (DictionaryEntry e in dictionary)
+                {
+                    result[e.Key] = e.Value is null ? null : MapValue(e.Value, e.Value.GetType(), objects, behaviours);
+                }
+                return result;
+            }
+            case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
+                return Activator.CreateInstance(value.GetType(), set)!;
             default:
                 return value;
         }
     }
+
+    private static bool IsGeneric(object value, Type definition) =>
+        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
 
     private static bool IsReferenceElement(Type t) =>
         typeof(SceneObject).IsAssignableFrom(t) || typeof(Behaviour).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t)
@@ -162,7 +168,6 @@ internal static class ObjectCopier
                 foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     if (field.FieldType.IsValueType && !field.FieldType.IsGenericType) continue;
-                    if (field.IsInitOnly && !field.FieldType.IsArray && !typeof(IList).IsAssignableFrom(field.FieldType)) continue;
                     list.Add(field);
                 }
             }

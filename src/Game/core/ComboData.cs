@@ -1,0 +1,14 @@
+namespace Bacteria;
+
+/// <summary>The saved tap-combo record. The field names are its JSON keys in the save.</summary>
+public sealed class ComboData
+{
+    /// <summary>An upgrade that enables the combo is owned.</summary>
+    public bool isComboUpgradePurchased;
+
+    /// <summary>How far the combo may climb, 0 to 4.</summary>
+    public int comboLevel;
+
+    /// <summary>The one-time repair of the three-upgrade combo has run.</summary>
+    public bool fixedx3;
+}

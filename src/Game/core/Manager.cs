@@ -1,0 +1,22 @@
+using Bacteria.Platform;
+
+namespace Bacteria;
+
+/// <summary>One colony row (or the bacteria gun). So far its catalogue copy and its saved state.</summary>
+public class Manager : Behaviour
+{
+    public int ID;
+    public new string Name = "";
+    public bool isClickingManager;
+
+    /// <summary>The row's saved state; the loader and the event code install records through it.</summary>
+    public ManagerData data { get; set; } = new();
+
+    /// <summary>Copies the catalogue fields into the row.</summary>
+    public void SetInfo(ManagerInfo info)
+    {
+        ID = info.ID;
+        Name = info.Name;
+        isClickingManager = info.IsClickingManager;
+    }
+}

@@ -1,0 +1,19 @@
+using Bacteria.Platform;
+
+namespace Bacteria;
+
+/// <summary>The daily bonus. Not built yet: the check is only logged.</summary>
+public sealed class DailyBonusControl : Behaviour
+{
+    public static DailyBonusControl script = null!;
+
+    protected override void Awake() => script = this;
+
+    protected override void OnDestroy()
+    {
+        if (script == this) script = null!;
+    }
+
+    /// <summary>Checks whether the daily bonus is due. Not built yet: only logged.</summary>
+    public void CheckForDailyBonus() => Log.Info("Daily bonus check (the daily bonus is not built yet).");
+}

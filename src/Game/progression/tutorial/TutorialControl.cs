@@ -1,0 +1,35 @@
+using Bacteria.Platform;
+
+namespace Bacteria;
+
+/// <summary>
+/// The tutorials. So far the confirmation at the start of a run, which records that the intro has been passed;
+/// the tutorial machines are not built yet.
+/// </summary>
+public sealed class TutorialControl : Behaviour
+{
+    /// <summary>The bacteria count from which the research and premium menus open.</summary>
+    public const int RESEARCH_PREMIUM_MENU_UNLOCK_BACTERIA = 1000;
+
+    public const string INTRO_FINISHED_KEY = "IntroFinished";
+
+    public static TutorialControl script = null!;
+
+    /// <summary>The step tutorial's machine.</summary>
+    public Tutorial_Controller alternateTutorial = new();
+
+    protected override void Awake() => script = this;
+
+    protected override void OnDestroy()
+    {
+        if (script == this) script = null!;
+    }
+
+    /// <summary>Outside event runs, starts or resumes the tutorial and records that the intro has been passed.</summary>
+    public void ConfirmTutorialStart()
+    {
+        if (EventControl.PlayEvent) return;
+        Log.Info("Tutorial start confirmed (the tutorial machines are not built yet).");
+        Prefs.SetInt(INTRO_FINISHED_KEY, 1);
+    }
+}

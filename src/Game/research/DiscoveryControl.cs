@@ -1,0 +1,34 @@
+using Bacteria.Platform;
+
+namespace Bacteria;
+
+/// <summary>The saved record of the planetary research: scientists out and discoveries made.</summary>
+public sealed class DiscoveryData
+{
+    /// <summary>Scientists on the current planet.</summary>
+    public int LaborantsOnPlanet;
+
+    /// <summary>Scientists travelling to it.</summary>
+    public int LaborantsOnWay;
+
+    /// <summary>The discoveries finished on the planet.</summary>
+    public List<int> finishedDiscoveries = [];
+}
+
+/// <summary>The planetary research and its discoveries. So far the scientists out; the research is not built yet.</summary>
+public sealed class DiscoveryControl : Behaviour
+{
+    public static DiscoveryControl script = null!;
+    public DiscoveryData data = new();
+    public DiscoveryData? mainData;          // the main game's record while an event runs
+
+    protected override void Awake() => script = this;
+
+    protected override void OnDestroy()
+    {
+        if (script == this) script = null!;
+    }
+
+    /// <summary>The worker's refresh of the planetary research. Not built yet: nothing changes.</summary>
+    public void UpdatePlanetResearch() { }
+}

@@ -1,0 +1,46 @@
+namespace Bacteria;
+
+/// <summary>The saved record of the minerals.</summary>
+public sealed class MineralData
+{
+    /// <summary>Mineral IDs in the order found or made.</summary>
+    public List<int> foundMineralIDs = [];
+    public double bpsMultiplier = 1;
+    public double bpcMultiplier = 1;
+}
+
+/// <summary>The minerals. So far the current planet's mineral and the found ones; finding and fusing are not built yet.</summary>
+public sealed partial class MineralControl
+{
+    public static MineralControl script = null!;
+    public MineralData data = new();
+
+    /// <summary>The mineral table, in table order.</summary>
+    public IReadOnlyList<MineralInfo> mineralInfos = [];
+
+    /// <summary>The current planet's mineral, or none.</summary>
+    public MineralInfo? currentPlanetMineralInfo;
+
+    protected override void Awake()
+    {
+        script = this;
+        mineralInfos = [.. Values.GetMineralInfos().Values];
+    }
+
+    protected override void OnDestroy()
+    {
+        if (script == this) script = null!;
+    }
+
+    public bool IsMineralFound(int id) => data.foundMineralIDs.Contains(id);
+
+    /// <summary>The first mineral, in table order, found on the current planet's number; none when no row names it.</summary>
+    public MineralInfo? GetMineralInfoByPlanetNumber()
+    {
+        int planet = PlanetControl.script.data.ConsecutivePlanetNumber;
+        return mineralInfos.FirstOrDefault(m => m.unlockPlanets.Contains(planet));
+    }
+
+    /// <summary>Takes the current planet's mineral; none while an event game is played.</summary>
+    public void UpdateCurrentMineral() => currentPlanetMineralInfo = EventControl.PlayEvent ? null : GetMineralInfoByPlanetNumber();
+}

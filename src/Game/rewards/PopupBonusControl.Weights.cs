@@ -1,0 +1,37 @@
+using Bacteria.Platform;
+
+namespace Bacteria;
+
+/// <summary>The red-bacteria bonus offers. So far the total of the bonus weights that the weighted choice draws from.</summary>
+public sealed partial class PopupBonusControl : Behaviour
+{
+    public static PopupBonusControl script = null!;
+
+    /// <summary>The sum of the weights of the bonus table.</summary>
+    public int bonusCumulativeWeight;
+
+    protected override void Awake()
+    {
+        script = this;
+        CalculateBonusCumulativeWeight();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (script == this) script = null!;
+    }
+
+    /// <summary>Sums the weights of a fresh bonus table (each as <see cref="EffectiveWeight"/> counts it).</summary>
+    public void CalculateBonusCumulativeWeight()
+    {
+        int total = 0;
+        foreach (var (_, weight) in Values.GetBonusWeights()) total += EffectiveWeight(weight);
+        bonusCumulativeWeight = total;
+    }
+
+    /// <summary>
+    /// A weight as the draw counts it: a negative one (the web service sends them) as 0, and none above
+    /// <see cref="Utilities.MAX_BONUS_WEIGHT"/>, so that the sum stays within an int.
+    /// </summary>
+    public static int EffectiveWeight(int weight) => Math.Clamp(weight, 0, Utilities.MAX_BONUS_WEIGHT);
+}

@@ -1,0 +1,281 @@
+namespace Bacteria.Platform;
+
+/// <summary>
+/// A label in DejaVu Sans. The font size is in canvas units and measures a line from the highest ascender
+/// to the lowest descender. Texts may carry tags (<see cref="RichText"/>): &lt;b&gt;, &lt;color=…&gt;,
+/// &lt;size=N&gt; and &lt;br&gt;; other tags are shown as written. After layout every character of
+/// <see cref="PlainText"/> has a box (<see cref="TryGetCharacterRect"/>), and the text gives its
+/// preferred size to layout groups and content fitters. Each run of one style is drawn as one glyph run
+/// of the display list, labelled with its plain text.
+/// </summary>
+public sealed class UiText : UiGraphic
+{
+    private string _text = "";
+    private float _fontSize = 24;
+    private UiAlignment _alignment = UiAlignment.UpperLeft;
+    private bool _wrap = true;
+    private UiTextOverflow _overflow = UiTextOverflow.Overflow;
+    private bool _autoSize;
+    private float _minFontSize = 10;
+    private bool _richText = true;
+
+    // Caches: the parsed text, the shown layout, and the measured preferred sizes, each with the
+    // settings version and the size it was made for.
+    private int _version;
+    private UiRichText? _parsed;
+    private UiTextLayout? _layout;
+    private int _layoutVersion = -1;
+    private float _layoutWidth;
+    private float _layoutHeight;
+    private float _shownFontSize;
+    private UiTextLayout? _measure;
+    private int _preferredWidthVersion = -1;
+    private float _preferredWidth;
+    private int _preferredHeightVersion = -1;
+    private float _preferredHeightWidth;
+    private float _preferredHeight;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (_text == value) return;
+            _text = value;
+            _parsed = null;
+            Changed();
+        }
+    }
+
+    /// <summary>The font size in canvas units (the largest size when <see cref="AutoSize"/> is on).</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set => Set(ref _fontSize, float.IsFinite(value) ? Math.Max(0, value) : 0);
+    }
+
+    public UiAlignment Alignment
+    {
+        get => _alignment;
+        set => Set(ref _alignment, value);
+    }
+
+    /// <summary>Break lines to the rectangle's width (true by default); otherwise only at line breaks.</summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set => Set(ref _wrap, value);
+    }
+
+    public UiTextOverflow Overflow
+    {
+        get => _overflow;
+        set => Set(ref _overflow, value);
+    }
+
+    /// <summary>Shrinks the font, down to <see cref="MinFontSize"/>, until the text fits its rectangle.</summary>
+    public bool AutoSize
+    {
+        get => _autoSize;
+        set => Set(ref _autoSize, value);
+    }
+
+    public float MinFontSize
+    {
+        get => _minFontSize;
+        set => Set(ref _minFontSize, float.IsFinite(value) ? Math.Max(0, value) : 0);
+    }
+
+    /// <summary>When false, tags are shown as written (true by default).</summary>
+    public bool RichText
+    {
+        get => _richText;
+        set
+        {
+            if (_richText == value) return;
+            _richText = value;
+            _parsed = null;
+            Changed();
+        }
+    }
+
+    /// <summary>The text with its tags taken out; a &lt;br&gt; is a line break.</summary>
+    public string PlainText => Parsed.Plain;
+
+    /// <summary>The font size the text is shown at: <see cref="FontSize"/>, or smaller when auto-size shrank it.</summary>
+    public float ShownFontSize
+    {
+        get
+        {
+            Prepare();
+            return _shownFontSize;
+        }
+    }
+
+    /// <summary>The number of lines shown.</summary>
+    public int LineCount => Prepare()?.VisibleLines ?? 0;
+
+    /// <summary>The width of the longest line without wrapping, at <see cref="FontSize"/>.</summary>
+    public float PreferredWidth => MeasureWidth();
+
+    /// <summary>The height of all lines, wrapped to the current width when wrapping, at <see cref="FontSize"/>.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            Rect.EnsureLayout();
+            return MeasureHeight(Rect.Rect.Width);
+        }
+    }
+
+    /// <summary>
+    /// The box of the character at an index of <see cref="PlainText"/> in canvas units (as
+    /// <see cref="UiRect.Rect"/>): its advance wide and its font size high, from its ascender down. False
+    /// for an index out of range, a line break, or a character on a line that is not shown.
+    /// </summary>
+    public bool TryGetCharacterRect(int index, out RectF rect)
+    {
+        rect = default;
+        var layout = Prepare();
+        if (layout is null || !layout.TryGetCharacterRect(Parsed, index, out var local)) return false;
+        var r = Rect.Rect;
+        rect = new RectF(r.X + local.X, r.Y + local.Y, local.Width, local.Height);
+        return true;
+    }
+
+    private UiRichText Parsed => _parsed ??= UiRichText.Parse(_text, _richText);
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        _version++;
+        if (Object is not null) Rect.MarkLayoutDirty();
+    }
+
+    /// <summary>Sizes for the layout pass: no minimum, the preferred width, and the preferred height at the given width.</summary>
+    internal void Measure(int axis, float width, out float min, out float preferred)
+    {
+        min = 0;
+        preferred = axis == 0 ? MeasureWidth() : MeasureHeight(width);
+    }
+
+    private float MeasureWidth()
+    {
+        if (_preferredWidthVersion == _version) return _preferredWidth;
+        _preferredWidth = Build(_measure ??= new UiTextLayout(), _fontSize, float.PositiveInfinity, false)?.Width ?? 0;
+        _preferredWidthVersion = _version;
+        return _preferredWidth;
+    }
+
+    private float MeasureHeight(float width)
+    {
+        if (_preferredHeightVersion == _version && _preferredHeightWidth == width) return _preferredHeight;
+        _preferredHeight = Build(_measure ??= new UiTextLayout(), _fontSize, width, _wrap)?.Height ?? 0;
+        _preferredHeightVersion = _version;
+        _preferredHeightWidth = width;
+        return _preferredHeight;
+    }
+
+    private UiTextLayout? Build(UiTextLayout layout, float size, float width, bool wrap)
+    {
+        if (!Fonts.TryGet(out var regular, out var bold)) return null;
+        float scale = _fontSize > 0 ? size / _fontSize : 0;
+        layout.Build(Parsed, regular, bold, _fontSize, scale, width, wrap);
+        return layout;
+    }
+
+    /// <summary>The layout for the current rectangle and settings, made again only when either changed.</summary>
+    private UiTextLayout? Prepare(bool ensureLayout = true)
+    {
+        if (ensureLayout && Object is not null) Rect.EnsureLayout();
+        var r = Rect.Rect;
+        if (_layout is not null && _layoutVersion == _version && _layoutWidth == r.Width && _layoutHeight == r.Height) return _layout;
+        var layout = _layout ??= new UiTextLayout();
+        float size = _autoSize ? FittingSize(layout, r.Width, r.Height) : _fontSize;
+        if (Build(layout, size, r.Width, _wrap) is null) return null;
+        layout.Arrange(r.Width, r.Height, _alignment, _overflow);
+        layout.BuildRuns(Parsed);
+        _shownFontSize = size;
+        _layoutVersion = _version;
+        _layoutWidth = r.Width;
+        _layoutHeight = r.Height;
+        return layout;
+    }
+
+    /// <summary>The largest size from the font size down to the minimum (whole units below the font size) at which the text fits.</summary>
+    private float FittingSize(UiTextLayout layout, float width, float height)
+    {
+        float max = _fontSize, min = Math.Min(_minFontSize, _fontSize);
+        if (Fits(layout, max, width, height)) return max;
+        int lo = (int)MathF.Ceiling(min), hi = (int)MathF.Ceiling(max) - 1;
+        float best = min;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (Fits(layout, mid, width, height))
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        return best;
+    }
+
+    private bool Fits(UiTextLayout layout, float size, float width, float height)
+    {
+        const float Slack = 0.01f;
+        var l = Build(layout, size, width, _wrap);
+        return l is null || (l.Width <= width + Slack && l.Height <= height + Slack);
+    }
+
+    internal override void Draw(UiPainter painter)
+    {
+        if (_text.Length == 0) return;
+        // Drawing follows the layout pass, so the rectangle is already up to date.
+        var layout = Prepare(ensureLayout: false);
+        if (layout is null || layout.Runs.Count == 0) return;
+        var r = Rect.Rect;
+        var shown = layout.ShownBounds;
+        if (!painter.MayShow(new RectF(r.X + shown.X, r.Y + shown.Y, shown.Width, shown.Height))) return;
+        var colour = DrawColor(painter.Alpha);
+        if (colour.A <= 0) return;
+        var styles = Parsed.Styles;
+        foreach (var run in layout.Runs)
+        {
+            var c = styles[run.Style].Color is { } tag ? tag with { A = tag.A * colour.A } : colour;
+            painter.Glyphs(layout.FaceOf(run.Style), layout.SizeOf(run.Style), c, layout.Glyphs.Slice(run.First, run.Count), r.X, r.Y, run.Label);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Rect.Text = this;
+        Rect.MarkLayoutDirty();
+    }
+
+    protected override void OnDisable()
+    {
+        if (Rect.Text == this) Rect.Text = null;
+        Rect.MarkLayoutDirty();
+    }
+
+    protected override void OnCopied(Behaviour original)
+    {
+        _layout = null;
+        _measure = null;
+        _layoutVersion = -1;
+        _preferredWidthVersion = -1;
+        _preferredHeightVersion = -1;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Bacteria.Desktop.Tests;
+
+/// <summary>What a finished run of the program left: its exit code and what it printed.</summary>
+public sealed record ProgramResult(int ExitCode, string Output, string Errors);
+
+/// <summary>Starts the built desktop program (src/Desktop/bin/&lt;configuration&gt;/net10.0/) as its own process.</summary>
+public static class GameProgram
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
+
+    public static string RepositoryRoot { get; } = FindRoot();
+
+    private static string Configuration =>
+        typeof(GameProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "Configuration").Value ?? "Debug";
+
+    public static string OutputFolder => Path.Combine(RepositoryRoot, "src", "Desktop", "bin", Configuration, "net10.0");
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Bacteria.slnx"))) return dir.FullName;
+        }
+        throw new InvalidOperationException("The repository root (with Bacteria.slnx) is not above " + AppContext.BaseDirectory + ".");
+    }
+
+    /// <summary>
+    /// A start of the program with these arguments. The environment is the test's own, with DISPLAY and
+    /// XDG_DATA_HOME removed unless <paramref name="environment"/> sets them (a null value removes a variable).
+    /// </summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        string apphost = Path.Combine(OutputFolder, OperatingSystem.IsWindows() ? "bacteria.exe" : "bacteria");
+        var info = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = OutputFolder,
+        };
+        if (File.Exists(apphost))
+        {
+            info.FileName = apphost;
+        }
+        else
+        {
+            info.FileName = "dotnet";
+            info.ArgumentList.Add(Path.Combine(OutputFolder, "bacteria.dll"));
+        }
+        foreach (string a in args) info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("XDG_DATA_HOME");
+        if (environment is not null)
+        {
+            foreach (var (name, value) in environment)
+            {
+                if (value is null) info.Environment.Remove(name);
+                else info.Environment[name] = value;
+            }
+        }
+        return info;
+    }
+
+    /// <summary>Runs the program to its end (killing it after <paramref name="timeout"/>, which fails the test).</summary>
+    public static async Task<ProgramResult> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
+    {
+        using var process = Process.Start(StartInfo(args, environment)) ?? throw new InvalidOperationException("The program did not start.");
+        return await FinishAsync(process, timeout ?? DefaultTimeout);
+    }
+
+    /// <summary>Waits for a started program to end and collects its output.</summary>
+    public static async Task<ProgramResult> FinishAsync(Process process, TimeSpan timeout)
+    {
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var cancel = new CancellationTokenSource(timeout);
+        try
+        {
+            await process.WaitForExitAsync(cancel.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program was still running after " + timeout.TotalSeconds + " s.");
+        }
+        return new ProgramResult(process.ExitCode, await output, await errors);
+    }
+
+    /// <summary>Waits until a started program has logged its first frame in its data folder (or has ended, which fails the test).</summary>
+    public static async Task WaitForFirstFrameAsync(string dataFolder, Task<ProgramResult> finished)
+    {
+        string log = Path.Combine(dataFolder, "program.log");
+        using var cancel = new CancellationTokenSource(DefaultTimeout);
+        while (!(File.Exists(log) && ReadShared(log).Contains("First frame presented", StringComparison.Ordinal)))
+        {
+            if (finished.IsCompleted) Xunit.Assert.Fail("The program ended before its first frame: " + (await finished).Errors);
+            await Task.Delay(50, cancel.Token);
+        }
+    }
+
+    /// <summary>Sends a signal (such as "TERM") to a started program.</summary>
+    public static async Task SignalAsync(Process process, string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        await kill.WaitForExitAsync();
+    }
+
+    /// <summary>Reads a file that the program may still be writing.</summary>
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,151 @@
+using Bacteria.Platform;
+
+namespace Bacteria.Tests.Support;
+
+/// <summary>
+/// The main scene's controllers on the headless engine with a fake clock, in a temporary data folder (a new
+/// one, or an earlier fixture's, as for the next start of the program). The scene is registered as the
+/// program's first scene, so that a reset or a language switch rebuilds it. The worker is stepped by the test
+/// (<see cref="Ticks"/>) unless <see cref="Background"/> is set when a scene is built.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public static readonly DateTime Start = new(2024, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    public GameFixture(string? folder = null, bool background = false, Action<Scene>? extra = null, bool start = true, Action<StoredSettings>? settings = null)
+    {
+        Clock = new FakeClock(Start, TimeSpan.FromHours(1));
+        Bacteria.Platform.Clock.Source = Clock;
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "bacteria-tests-" + Guid.NewGuid().ToString("N"));
+        Background = background;
+        Extra = extra;
+        Engine = Engine.Create(new HeadlessBackend(), new EngineOptions { DataFolder = Folder, MaxDeltaTime = 0, Version = "9.9.9" });
+        settings?.Invoke(Engine.Settings);
+        Engine.Scenes.Register(GameScenes.First, Build);
+        Engine.Scenes.Register("empty", _ => { });
+        if (start)
+        {
+            Engine.LoadFirstScene(GameScenes.First);
+            Frame();
+        }
+    }
+
+    public FakeClock Clock { get; }
+
+    public string Folder { get; }
+
+    public Engine Engine { get; }
+
+    /// <summary>Whether the next scene built lets the frames start the worker thread.</summary>
+    public bool Background { get; set; }
+
+    /// <summary>More objects for the scene, added after the controllers.</summary>
+    public Action<Scene>? Extra { get; set; }
+
+    public GameControl Game => GameControl.script;
+
+    public string SavePath => Path.Combine(Folder, "qm-savefile.json");
+
+    /// <summary>One frame of 1/64 s (an exact binary fraction, so that game times add up exactly).</summary>
+    public void Frame(float delta = 1f / 64) => Engine.RunFrame(delta);
+
+    public void Frames(int count, float delta = 1f / 64)
+    {
+        for (int i = 0; i < count; i++) Frame(delta);
+    }
+
+    /// <summary>Runs frames of 1/64 s until the game time has reached <paramref name="time"/>.</summary>
+    public void RunUntil(double time)
+    {
+        while (Time.GameTime < time) Frame();
+    }
+
+    /// <summary>Runs worker passes on this thread.</summary>
+    public void Ticks(int passes) => ThreadControl.script.RunTicks(passes);
+
+    /// <summary>The save file as the next start would read it: the JSON after the digest.</summary>
+    public string SavedJson()
+    {
+        string text = SaveLoad.Unzip(File.ReadAllBytes(SavePath));
+        return text[(text.IndexOf(SaveLoad.HASH_DELIMITER, StringComparison.Ordinal) + SaveLoad.HASH_DELIMITER.Length)..];
+    }
+
+    private void Build(Scene scene)
+    {
+        var root = new SceneObject("Main");
+        T Add<T>(string name) where T : Bacteria.Platform.Behaviour, new() => new SceneObject(name, root).AddComponent<T>();
+        Add<GameControl>("GameControl");
+        Add<ThreadControl>("ThreadControl").runInBackground = Background;
+        Add<SettingsControl>("SettingsControl");
+        Add<CurrencyConverter>("CurrencyConverter");
+        Add<EventControl>("EventControl");
+        Add<StatsControl>("StatsControl");
+        Add<BacteriaControl>("BacteriaControl");
+        Add<PlanetControl>("PlanetControl");
+        Add<ManagerControl>("ManagerControl");
+        Add<UpgradeControl>("UpgradeControl");
+        Add<ComboControl>("ComboControl");
+        Add<DNAControl>("DNAControl");
+        Add<BHTreeControl>("BHTreeControl");
+        Add<BlackHoleControl>("BlackHoleControl");
+        Add<TokenTreeControl>("TokenTreeControl");
+        Add<AchievementControl>("AchievementControl");
+        Add<DailyBonusControl>("DailyBonusControl");
+        Add<TutorialControl>("TutorialControl");
+        Add<RankControl>("RankControl");
+        Add<SaveFileSync>("SaveFileSync");
+        Add<LogAnalyticsControl>("LogAnalyticsControl");
+        Add<MobileNotificationsControl>("MobileNotificationsControl");
+        Add<UserControl>("UserControl");
+        Add<PopupControl>("PopupControl");
+        Add<SoundsControl>("SoundsControl");
+        Add<MenuControl>("MenuControl");
+        Add<LeftScreenButtonControl>("LeftScreenButtonControl");
+        Add<BacteriaResearch>("BacteriaResearch");
+        Add<ColoniesResearch>("ColoniesResearch");
+        Add<NanoResearch>("NanoResearch");
+        Add<MutationsResearch>("MutationsResearch");
+        Add<BacteriaIrradiationResearch>("BacteriaIrradiationResearch");
+        Add<PlanetaryResearch>("PlanetaryResearch");
+        Add<BacteriaEngineeringResearch>("BacteriaEngineeringResearch");
+        Add<ResearchBar>("ResearchBar");
+        Add<ChipsControl>("ChipsControl");
+        Add<DiscoveryControl>("DiscoveryControl");
+        Add<RelicsControl>("RelicsControl");
+        Add<MineralControl>("MineralControl");
+        Add<AdControl>("AdControl");
+        Add<PremiumControl>("PremiumControl");
+        Add<PopupBonusControl>("PopupBonusControl");
+        var map = Add<PlanetView_PathController>("PlanetView");
+        var game = root.Find("GameControl")!.GetComponent<GameControl>()!;
+        game.planetViewController = map;
+        game.tapFingerParent = new SceneObject("TapFingerParent", root);
+        Extra?.Invoke(scene);
+    }
+
+    public void Dispose()
+    {
+        ThreadControl.ExitThread();
+        SaveLoad.DropPendingSnapshot();
+        Engine.Dispose();
+        Log.CloseFile();
+        Bacteria.Platform.Clock.Source = new SystemClock();
+        try
+        {
+            Directory.Delete(Folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>Ends this engine but keeps its folder, for a next start in it.</summary>
+    public string StopKeepingFolder()
+    {
+        ThreadControl.ExitThread();
+        SaveLoad.DropPendingSnapshot();
+        Engine.Dispose();
+        Log.CloseFile();
+        return Folder;
+    }
+}
