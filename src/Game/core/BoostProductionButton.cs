@@ -38,7 +38,8 @@ public sealed class BoostProductionButton : Behaviour
     {
         var game = GameControl.script.data;
         m_visible = game.PlanetNumber >= 3 || game.TotalTravelsTroughBlackhole != 0;
-        Transform.Position = m_visible ? m_startPos : HiddenPosition;
+        var place = m_visible ? m_startPos : HiddenPosition;
+        if (Transform.Position != place) Transform.Position = place;
 
         var now = Clock.Now;
         double bps = (game.productionBoostEndTime[0] - now).TotalSeconds;
