@@ -19,6 +19,12 @@ public sealed class BHTreeControl : Behaviour
     /// <summary>The worker's refresh of the tree's elements. The tree's screen is not built yet: nothing to refresh.</summary>
     public void UpdateInvoke() { }
 
+    /// <summary>
+    /// The one-time repair of the research branch (guarded by the stored "rtBugFixed"). Buying and refunding
+    /// nodes is not built yet, so there is nothing to repair and the guard is not stored.
+    /// </summary>
+    public void FixResearchTreeBug() { }
+
     /// <summary>The most scientists the scientist bonuses count.</summary>
     public const int MAX_COUNTED_LABORANTS = 400;
 

@@ -9,7 +9,7 @@ public sealed class GameControlStartTests
     // Log lines of the start sequence's steps, in the order they must come.
     private static readonly string[] NewGameSteps =
     [
-        "No save file to load.",
+        "---Savefile doesn't exist!!---",
         "Tutorial start confirmed",
         "Change diamonds amount by 10",
         "Starting chips not given",
@@ -62,7 +62,7 @@ public sealed class GameControlStartTests
 
         using var log = new LogCapture();
         using var f = new GameFixture(folder);
-        Assert.Equal(0, log.CountContaining("No save file to load."));
+        Assert.Equal(0, log.CountContaining("---Savefile doesn't exist!!---"));
         Assert.Equal(0, log.CountContaining("Change diamonds amount"));
         Assert.Equal(0, log.CountContaining("Tutorial start confirmed"));
         Assert.Equal(1, log.CountContaining("Daily bonus check"));
@@ -184,7 +184,8 @@ public sealed class GameControlStartTests
         Assert.True(f.Game.gameLoaded);
         Assert.Equal(content, SaveLoad.Unzip(File.ReadAllBytes(Path.Combine(folder, "qm-savefile-error.json"))));
         Assert.Contains(PopupControl.script.Queue, r => Equals(r.p[0], PopupControl.popup_types.LOAD_FAILED));
-        Assert.Equal(1, log.CountContaining("The save file could not be loaded"));
+        // The check stage and the loading stage both read the file and both fail.
+        Assert.Equal(2, log.CountContaining("[ERROR] "));
     }
 
     [Fact]

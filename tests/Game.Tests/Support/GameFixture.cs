@@ -143,6 +143,11 @@ public sealed class GameFixture : IDisposable
         Add<PopupBonusControl>("PopupBonusControl");
         Add<BacteriaSpawner>("BacteriaSpawner");
         Add<BonusSelection>("BonusSelection");
+        Add<RecyclingControl>("RecyclingControl");
+        Add<QuestControl>("QuestControl");
+        Add<AwardsControl>("AwardsControl");
+        Add<ToggleControl>("ToggleControl");
+        Add<BacteriaCollectionsControl>("BacteriaCollectionsControl");
         var map = Add<PlanetView_PathController>("PlanetView");
         var game = root.Find("GameControl")!.GetComponent<GameControl>()!;
         game.planetViewController = map;

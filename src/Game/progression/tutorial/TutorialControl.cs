@@ -28,6 +28,9 @@ public sealed class TutorialControl : Behaviour
         if (script == this) script = null!;
     }
 
+    /// <summary>Continues a running tutorial after a load. The tutorial machines are not built yet: nothing runs.</summary>
+    public void ResumeTutorial() { }
+
     /// <summary>Outside event runs, starts or resumes the tutorial and records that the intro has been passed.</summary>
     public void ConfirmTutorialStart()
     {
