@@ -32,6 +32,9 @@ public static partial class SaveLoad
 
     private static SaveData? _threadSaveData;
 
+    /// <summary>The free-space query of the snapshot stage (tests put a figure of their own in its place).</summary>
+    internal static Func<int> FreeSpaceQuery = () => DiskUtils.CheckAvailableSpace(true);
+
     /// <summary>The digest part of the last written text.</summary>
     public static string? hash;
 
@@ -61,7 +64,7 @@ public static partial class SaveLoad
     public static void Save(bool saveImmediately)
     {
         if (GameControl.script is not { gameLoaded: true } game) return;
-        int freeSpace = DiskUtils.CheckAvailableSpace(true);
+        int freeSpace = FreeSpaceQuery();
         if (freeSpace <= LOW_FREE_SPACE) LogAnalyticsControl.LogEvent(62, [freeSpace.ToString(CultureInfo.InvariantCulture)]);
         IsSaving = true;
         try
