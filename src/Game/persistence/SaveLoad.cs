@@ -179,7 +179,9 @@ public static partial class SaveLoad
             using var input = new GZipStream(new MemoryStream(bytes, writable: false), CompressionMode.Decompress);
             using var output = new MemoryStream();
             CopyTo(input, output);
-            return Encoding.UTF8.GetString(output.ToArray());
+            // The decompressor stops quietly at the end of a cut file: the size in the gzip trailer tells.
+            if (bytes.Length < 18 || System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4)) != (uint)output.Length) return Encoding.UTF8.GetString(bytes);
+            return Encoding.UTF8.GetString(output.GetBuffer(), 0, (int)output.Length);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
         {
