@@ -3,6 +3,9 @@ namespace Bacteria.Tests.Support;
 /// <summary>The analytics lines of the running game, read back into their pieces: id, save id, time, bacteria, values.</summary>
 public static class AnalyticsLog
 {
+    /// <summary>The ids the next fixture's analytics ask for from its start (the load logs before a test can ask).</summary>
+    public static int[] AskAtStart { get; set; } = [];
+
     /// <summary>Asks for the events with these ids, besides those asked for already.</summary>
     public static void Ask(params int[] ids) => LogAnalyticsControl.script!.EventsToLog = [.. LogAnalyticsControl.script.EventsToLog, .. ids];
 

@@ -119,7 +119,7 @@ public sealed class GameFixture : IDisposable
         Add<TutorialControl>("TutorialControl").tutorialTipBox = Add<TutorialTipInfoBox>("TutorialTipBox");
         Add<RankControl>("RankControl");
         Add<SaveFileSync>("SaveFileSync");
-        Add<LogAnalyticsControl>("LogAnalyticsControl");
+        Add<LogAnalyticsControl>("LogAnalyticsControl").EventsToLog = AnalyticsLog.AskAtStart;
         Add<MobileNotificationsControl>("MobileNotificationsControl");
         Add<UserControl>("UserControl");
         Add<PopupControl>("PopupControl");
@@ -157,6 +157,7 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
+        AnalyticsLog.AskAtStart = [];
         ThreadControl.ExitThread();
         SaveLoad.DropPendingSnapshot();
         Engine.Dispose();
