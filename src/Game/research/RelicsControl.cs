@@ -66,4 +66,13 @@ public sealed class RelicsControl : Behaviour
 
     /// <summary>The colony price factor of the active bacteria, between 0.1 and 1.</summary>
     public double DecreasedColoniesPriceFromRelics() => 1;
+
+    /// <summary>
+    /// The upgrade price factor of the active bacteria, between 0.1 and 1. The slots are not built yet: it is
+    /// <see cref="upgradePriceFactor"/>, which stands for the active bacteria's product (1, with none active).
+    /// </summary>
+    public double DecreasedUpgradePriceFromRelics() => upgradePriceFactor;
+
+    /// <summary>The upgrade price factor of the active bacteria, until their slots compute it.</summary>
+    internal double upgradePriceFactor = 1;
 }
