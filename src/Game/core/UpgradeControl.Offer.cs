@@ -130,7 +130,7 @@ public sealed partial class UpgradeControl
         return info.BaseRequirement;
     }
 
-    private bool RequirementHolds(UpgradeInfo info, double threshold) => info.RequirementType switch
+    internal bool RequirementHolds(UpgradeInfo info, double threshold) => info.RequirementType switch
     {
         upgrade_requirement_type.TOTAL_CLICKS => StatsControl.script.data.TotalClicks >= threshold,
         upgrade_requirement_type.MANAGER_COUNT => UnitsOwned(info.ManagerType) >= threshold,

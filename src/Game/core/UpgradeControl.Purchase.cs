@@ -180,19 +180,30 @@ public sealed partial class UpgradeControl
     /// <summary>The evolved bacteria's upgrade price factor now.</summary>
     private static double RelicsDiscount() => RelicsControl.script.DecreasedUpgradePriceFromRelics();
 
-    /// <summary>⌈amount × 2/3⌉, exact for whole multiples of 3.</summary>
-    private static double TwoThirdsRoundedUp(double amount) => Math.Ceiling(amount * 2 / 3);
+    /// <summary>
+    /// ⌈amount × 2/3⌉. A product a hair off a whole number (a decimal discount is not exact in binary) counts as
+    /// that number, so that a price of 30 at a discount of 0.1 refunds 2 and not 3.
+    /// </summary>
+    private static double TwoThirdsRoundedUp(double amount)
+    {
+        double twoThirds = amount * 2 / 3;
+        double whole = Math.Round(twoThirds);
+        return Math.Abs(twoThirds - whole) <= 1e-9 * Math.Max(1, Math.Abs(whole)) ? whole : Math.Ceiling(twoThirds);
+    }
 
-    /// <summary>Takes the price from the upgrade's wallet; for a gene-strand upgrade, keeps what left the wallet.</summary>
+    /// <summary>
+    /// Takes the price from the upgrade's wallet; for a gene-strand upgrade, keeps what left the wallet: the
+    /// price, or the whole wallet when the price rounded down was just within it.
+    /// </summary>
     private void Pay(UpgradeInfo info, BigNumber price)
     {
         switch (info.UpgradePaymentType)
         {
             case upgrade_payment_type.GENE_STRANDS:
                 var game = GameControl.script;
-                var before = game.data.GeneStrands;
+                var wallet = game.data.GeneStrands;
                 game.AddGeneStrands(-price);
-                data.PricesPaid[info.ID] = (before - game.data.GeneStrands).DoubleValue();
+                data.PricesPaid[info.ID] = (price > wallet ? wallet : price).DoubleValue();
                 break;
             case upgrade_payment_type.BACTERIA:
                 BacteriaControl.script.AddBacteria(-price);
