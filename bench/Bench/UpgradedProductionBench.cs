@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Bacteria.Platform;
 
 namespace Bacteria.Bench;
 
@@ -15,35 +14,8 @@ public class UpgradedProductionBench : EngineBench
     [GlobalSetup]
     public void Setup()
     {
-        var engine = CreateEngine();
-        engine.Scenes.Register("upgraded", _ => Build());
-        engine.LoadFirstScene("upgraded");
-        engine.RunFrame(1f / 30);
+        LoadScene(ProductionBench.Build);
         OwnEverythingAndBuyUpgrades();
-    }
-
-    /// <summary>The controllers that the production chains and the purchases read; the game controller only for its record.</summary>
-    private static void Build()
-    {
-        var root = new SceneObject("Main");
-        T Add<T>() where T : Behaviour, new() => new SceneObject(typeof(T).Name, root).AddComponent<T>();
-        Add<GameControl>().Enabled = false;
-        Add<EventControl>();
-        Add<StatsControl>();
-        Add<PlanetControl>();
-        Add<UpgradeControl>();
-        Add<RelicsControl>();
-        Add<BHTreeControl>();
-        Add<PremiumControl>();
-        Add<PopupBonusControl>();
-        Add<DiscoveryControl>();
-        Add<MineralControl>();
-        Add<ChipsControl>();
-        Add<ComboControl>();
-        Add<DNAControl>();
-        Add<SoundsControl>();
-        Add<BacteriaControl>();
-        Add<ManagerControl>();
     }
 
     private static void OwnEverythingAndBuyUpgrades()
