@@ -118,4 +118,36 @@ public sealed class BacteriaControl : Behaviour
     {
         lock (CountLock) field = value;
     }
+
+    /// <summary>The object under which ordinary toasts are placed, set by the scene.</summary>
+    public SceneObject? notificationContainer;
+
+    /// <summary>A value the value labels can show; nothing sets it, so it reads 0.</summary>
+    public double Deadliness { get; set; }
+
+    /// <summary>The bacteria's infectivity with the evolved bacteria's bonus. The infectivity is not built yet: the bonus alone.</summary>
+    public double GetInfectivity() => RelicsControl.script.BonusInfectivityFromRelics();
+
+    /// <summary>The Gene Strands that killing <paramref name="killedCount"/> people would pay now. The payout curve is not built yet: none.</summary>
+    public BigNumber CalculateGeneStrands(BigNumber killedCount) => BigNumber.zero;
+
+    /// <summary>
+    /// Collects away earnings: they go to the wallet and the production totals, analytics event 3 is logged, a
+    /// toast tells the amount (unless an advert's doubled reward shows its own popup), and nothing waits any more.
+    /// </summary>
+    public void AddAwayBacteria(BigNumber amount)
+    {
+        AddProducedBacteria(amount, fromClicking: false);
+        var game = GameControl.script.data;
+        string shown = CurrencyConverter.CurrencyToString(amount, false);
+        LogAnalyticsControl.LogEvent(3,
+        [
+            shown,
+            game.laborantsAvailable.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            game.laborantsTotal.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        ]);
+        if (AdControl.script is not { } ads || ads.adBacteriaReceived == BigNumber.zero)
+            PopupControl.script?.ShowNotificationTextContainer(GameStrings.Format(s => s.added_bacteria, shown));
+        data.BacteriaEarnedNotCollected = BigNumber.zero;
+    }
 }

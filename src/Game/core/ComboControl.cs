@@ -15,4 +15,7 @@ public sealed class ComboControl : Behaviour
     {
         if (script == this) script = null!;
     }
+
+    /// <summary>The tap combo's multiplier. The combo is not built yet: 1, as without combo.</summary>
+    public int GetComboMultiplier() => 1;
 }

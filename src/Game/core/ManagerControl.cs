@@ -49,4 +49,16 @@ public sealed class ManagerControl : Behaviour
 
     /// <summary>The worker's refresh of each colony's share of BPS. The shares are not computed yet.</summary>
     public void UpdateInvokeLong() { }
+
+    /// <summary>Colonies bought per tap of a buy button: 1, 10, 25 or 100; written by the buy-amount switches.</summary>
+    public double buyAmount = 1;
+
+    /// <summary>Buy as many as can be afforded; written by the buy-amount switches.</summary>
+    public bool showBuyMax;
+
+    /// <summary>The colony pictures, by colony id − 1, set by the scene.</summary>
+    public List<Sprite?> managerSprites = [];
+
+    /// <summary>Redraws the buy buttons of the open colony panel. The colony rows are not drawn yet: nothing to redraw.</summary>
+    public void UpdateManagerButtons() { }
 }

@@ -27,4 +27,7 @@ public sealed partial class UpgradeControl
 
     /// <summary>The idle-bonus check of the worker. The idle bonus is not built yet: nothing changes.</summary>
     public void UpdateBonusStatus() { }
+
+    /// <summary>The idle bonus factor: the current coefficient while the idle bonus applies, else 1.</summary>
+    public double IdleBonusMultiply() => data.IdleBonusActive ? data.CurrentIdleBonusCoef : 1;
 }

@@ -10,6 +10,7 @@ public sealed class SettingsControl : Behaviour
 {
     public const string SCIENTIFIC_FORMAT_NAME = "settings_scientific_format_on";
     public const string MUSIC_NAME = "settings_music_on";
+    public const string SOUND_NAME = "settings_sound_on";
 
     public static SettingsControl script = null!;
 
@@ -19,10 +20,14 @@ public sealed class SettingsControl : Behaviour
     /// <summary>The player's music setting: on while the stored value is not 0 (the loader stores 1 on the first run).</summary>
     public bool musicOn;
 
+    /// <summary>The player's sound setting: on while the stored value is not 0 (the loader stores 1 on the first run).</summary>
+    public bool soundOn;
+
     protected override void Awake()
     {
         script = this;
         musicOn = Prefs.GetInt(MUSIC_NAME) != 0;
+        soundOn = Prefs.GetInt(SOUND_NAME) != 0;
         if (Prefs.HasKey(SCIENTIFIC_FORMAT_NAME))
         {
             scientificFormat = Prefs.GetInt(SCIENTIFIC_FORMAT_NAME) != 0;

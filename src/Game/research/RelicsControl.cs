@@ -42,4 +42,42 @@ public sealed class RelicsControl : Behaviour
 
     /// <summary>The worker's refresh of the active evolved bacteria. The slots are not built yet: nothing changes.</summary>
     public void UpdateActiveRelicsFast() { }
+
+    /// <summary>The most the evolved bacteria can take off colony prices, upgrade prices and research times.</summary>
+    public static readonly float MAX_TOTAL_MANAGER_DISCOUNT = 0.9f;
+    public static readonly float MAX_TOTAL_UPGRADE_DISCOUNT = 0.9f;
+    public static readonly float MAX_TOTAL_RESEARCH_REDUCTION = 0.7f;
+
+    // The bonuses of the active evolved bacteria. The slots are not built yet: no bacterium is active, so each
+    // bonus is its value without bacteria (1 for a factor, 0 for an addition).
+
+    /// <summary>The factor on BPS.</summary>
+    public double BonusBPSFromRelics() => 1;
+
+    /// <summary>The factor on BPC.</summary>
+    public double BonusBPCFromRelics() => 1;
+
+    /// <summary>The infectivity added.</summary>
+    public double BonusInfectivityFromRelics() => 0;
+
+    /// <summary>The factor on the idle bonus, while it applies or when <paramref name="showAlways"/>.</summary>
+    public double IdleBonusFromRelics(bool showAlways) => 1;
+
+    /// <summary>The critical tap chance added.</summary>
+    public double CriticalChanceFromrelics() => 0;
+
+    /// <summary>The factor on critical taps.</summary>
+    public double CriticalTapMultiplierFromRelics() => 1;
+
+    /// <summary>The factor on the Gene Strands an attack pays.</summary>
+    public double MoreGenesEarnFromRelics() => 1;
+
+    /// <summary>The factor on research times.</summary>
+    public double DecreasedResearchTimeFromRelics() => 1;
+
+    /// <summary>The factor on upgrade prices.</summary>
+    public double DecreasedUpgradePriceFromRelics() => 1;
+
+    /// <summary>The factor on colony prices.</summary>
+    public double DecreasedColoniesPriceFromRelics() => 1;
 }

@@ -16,4 +16,7 @@ public sealed class AdControl : Behaviour
     {
         if (script == this) script = null;
     }
+
+    /// <summary>Bacteria granted by an advert reward and not shown in the counter yet.</summary>
+    public BigNumber adBacteriaReceived;
 }

@@ -63,12 +63,12 @@ public sealed class GameControlOperationsTests : IDisposable
     {
         Data.TotalTravelsTroughBlackhole = 1;
         _f.Game.StartNewPlanet();
-        var request = Assert.Single(PopupControl.script.Queue);
+        var request = Assert.Single(PopupControl.script.popupQueue);
         Assert.Equal(PopupControl.popup_types.AUTO, request.p[0]);
         Assert.Equal(GameStrings.Get.gene_strands_transformed, request.p[1]);
         Assert.Equal(GameStrings.Get.gene_strands_into_dark_matter, request.p[2]);
         Assert.Equal("dark_matter_teaser", request.p[3]);
-        Assert.NotNull(request.d);
+        Assert.NotNull(Assert.Single(request.d));
         Assert.Single(LeftScreenButtonControl.script.SpawnedButtons, b => b.Type == LeftScreenButtonControl.ContentType.AUTO_POPUP);
     }
 
@@ -270,11 +270,12 @@ public sealed class GameControlOperationsTests : IDisposable
     {
         foreach (var field in typeof(GameData).GetFields().Where(f => f.FieldType == typeof(bool) && (f.Name.StartsWith("Tut_", StringComparison.Ordinal) || f.Name.StartsWith("Tip", StringComparison.Ordinal))))
             field.SetValue(Data, true);
+        using var log = new LogCapture();
         _f.Game.ResetTips();
         var flags = typeof(GameData).GetFields().Where(f => f.FieldType == typeof(bool)).ToDictionary(f => f.Name, f => (bool)f.GetValue(Data)!);
         Assert.Equal(14, flags.Count(kv => kv.Key.StartsWith("Tut_", StringComparison.Ordinal) && !kv.Value));
         Assert.Equal(8, flags.Count(kv => kv.Key.StartsWith("Tip", StringComparison.Ordinal) && kv.Value));
-        Assert.Equal(GameStrings.Get.tips_reset, PopupControl.script.Notices[^1]);
+        Assert.EndsWith(": " + GameStrings.Get.tips_reset, log.Messages[^1], StringComparison.Ordinal);
     }
 
     [Fact]

@@ -183,7 +183,7 @@ public sealed class GameControlStartTests
         Assert.Equal(10, f.Game.data.Diamonds);
         Assert.True(f.Game.gameLoaded);
         Assert.Equal(content, SaveLoad.Unzip(File.ReadAllBytes(Path.Combine(folder, "qm-savefile-error.json"))));
-        Assert.Contains(PopupControl.script.Queue, r => Equals(r.p[0], PopupControl.popup_types.LOAD_FAILED));
+        Assert.Equal(1, log.CountContaining("Add to queue: LOAD_FAILED"));
         Assert.Equal(1, log.CountContaining("The save file could not be loaded"));
     }
 
