@@ -88,4 +88,31 @@ public static class GameProgram
         }
         return new ProgramResult(process.ExitCode, await output, await errors);
     }
+
+    /// <summary>Waits until a started program has logged its first frame in its data folder (or has ended, which fails the test).</summary>
+    public static async Task WaitForFirstFrameAsync(string dataFolder, Task<ProgramResult> finished)
+    {
+        string log = Path.Combine(dataFolder, "program.log");
+        using var cancel = new CancellationTokenSource(DefaultTimeout);
+        while (!(File.Exists(log) && ReadShared(log).Contains("First frame presented", StringComparison.Ordinal)))
+        {
+            if (finished.IsCompleted) Xunit.Assert.Fail("The program ended before its first frame: " + (await finished).Errors);
+            await Task.Delay(50, cancel.Token);
+        }
+    }
+
+    /// <summary>Sends a signal (such as "TERM") to a started program.</summary>
+    public static async Task SignalAsync(Process process, string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        await kill.WaitForExitAsync();
+    }
+
+    /// <summary>Reads a file that the program may still be writing.</summary>
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
 }

@@ -23,7 +23,7 @@ public sealed class VirtualDisplay : IAsyncLifetime
 
     public static string? FindOnPath(string program)
     {
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        foreach (string dir in (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             string candidate = Path.Combine(dir, program);
             if (File.Exists(candidate)) return candidate;
@@ -72,10 +72,21 @@ public sealed class VirtualDisplay : IAsyncLifetime
         return Task.CompletedTask;
     }
 
-    /// <summary>Runs xdotool on this display and returns what it printed; fails when it fails.</summary>
-    public async Task<string> XdoToolAsync(params string[] args)
+    /// <summary>The environment a program needs to use this display, with more variables (a null value removes one).</summary>
+    public Dictionary<string, string?> Environment(params (string Name, string? Value)[] more)
     {
-        var info = new ProcessStartInfo("xdotool")
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = Name };
+        foreach (var (name, value) in more) env[name] = value;
+        return env;
+    }
+
+    /// <summary>Runs xdotool on this display and returns what it printed; fails when it fails.</summary>
+    public Task<string> XdoToolAsync(params string[] args) => RunToolAsync("xdotool", args);
+
+    /// <summary>Runs a program on this display and returns what it printed; fails when it fails.</summary>
+    public async Task<string> RunToolAsync(string program, params string[] args)
+    {
+        var info = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -83,9 +94,9 @@ public sealed class VirtualDisplay : IAsyncLifetime
         };
         foreach (string a in args) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = Name;
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start.");
+        using var process = Process.Start(info) ?? throw new InvalidOperationException(program + " did not start.");
         var result = await GameProgram.FinishAsync(process, TimeSpan.FromSeconds(30));
-        if (result.ExitCode != 0) throw new InvalidOperationException("xdotool " + string.Join(' ', args) + " failed: " + result.Errors);
+        if (result.ExitCode != 0) throw new InvalidOperationException(program + " " + string.Join(' ', args) + " failed: " + result.Errors);
         return result.Output;
     }
 }

@@ -5,7 +5,7 @@ namespace Bacteria.Desktop.Tests;
 
 /// <summary>The real program in a window on the test run's virtual display.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class WindowTests : IDisposable
+public sealed partial class WindowTests : IDisposable
 {
     private readonly VirtualDisplay _display;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "bacteria-window-" + Guid.NewGuid().ToString("N"));
@@ -18,12 +18,7 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, true);
 
-    private Dictionary<string, string?> Environment(params (string Name, string? Value)[] more)
-    {
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = _display.Name };
-        foreach (var (name, value) in more) env[name] = value;
-        return env;
-    }
+    private Dictionary<string, string?> Environment(params (string Name, string? Value)[] more) => _display.Environment(more);
 
     [SkippableFact]
     public async Task TheScreenshotShowsTheWholeWindowAndIsTheOnlyFileWritten()
@@ -41,11 +36,11 @@ public sealed class WindowTests : IDisposable
         // The display is 1024 pixels high: lower than a full-size window needs.
         var (width, height) = WindowSize.For(VirtualDisplay.Height);
         Assert.Equal((width, height), (picture.Width, picture.Height));
-        // Nothing is drawn yet but the clear colour, in every pixel.
-        for (int y = 0; y < picture.Height; y++)
-        {
-            for (int x = 0; x < picture.Width; x++) Assert.Equal(((byte)0, (byte)0, (byte)0, (byte)255), picture.At(x, y));
-        }
+        // The screen reaches every edge: its header in the top corners, its backdrop in the bottom ones, no bars of the clear colour.
+        Assert.Equal(Pixels.Of(FirstScreen.Palette.Surface), picture.At(0, 0));
+        Assert.Equal(Pixels.Of(FirstScreen.Palette.Surface), picture.At(picture.Width - 1, 0));
+        Assert.Equal(Pixels.Of(FirstScreen.Palette.Backdrop), picture.At(0, picture.Height - 1));
+        Assert.Equal(Pixels.Of(FirstScreen.Palette.Backdrop), picture.At(picture.Width - 1, picture.Height - 1));
     }
 
     public static TheoryData<string?, string, string> DataFolders => new()
@@ -82,35 +77,13 @@ public sealed class WindowTests : IDisposable
         using var process = System.Diagnostics.Process.Start(GameProgram.StartInfo(
             ["--data-dir", data, "--frames", "1000000", "--screenshot", shot], Environment()))!;
         var finished = GameProgram.FinishAsync(process, GameProgram.DefaultTimeout);
-        await WaitForFirstFrameAsync(data, finished);
+        await GameProgram.WaitForFirstFrameAsync(data, finished);
 
-        using (var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-        {
-            await kill.WaitForExitAsync();
-        }
+        await GameProgram.SignalAsync(process, signal);
         var result = await finished;
 
         // A clean end: the exit code of success and the screenshot, which is written after the engine has shut down.
         Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + ": " + result.Errors);
         Assert.True(File.Exists(shot));
-    }
-
-    /// <summary>Waits until the program has logged its first frame (or has ended, which fails the test).</summary>
-    private static async Task WaitForFirstFrameAsync(string dataFolder, Task<ProgramResult> finished)
-    {
-        string log = Path.Combine(dataFolder, "program.log");
-        using var cancel = new CancellationTokenSource(GameProgram.DefaultTimeout);
-        while (!(File.Exists(log) && ReadShared(log).Contains("First frame presented", StringComparison.Ordinal)))
-        {
-            if (finished.IsCompleted) Assert.Fail("The program ended before its first frame: " + (await finished).Errors);
-            await Task.Delay(50, cancel.Token);
-        }
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 }

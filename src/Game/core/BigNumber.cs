@@ -27,6 +27,12 @@ public struct BigNumber : IEquatable<BigNumber>
     /// <summary>Entry i is the double nearest to 10^i for 0 ≤ i ≤ 308; entry 309 is +infinity.</summary>
     internal static readonly double[] PowerOf10 = CreatePowerOf10();
 
+    /// <summary>
+    /// Entry i is the general power function's 10^−i (1 ≤ i ≤ 330; from about 324 on it is 0), kept so that
+    /// negative powers cost a table read and give exactly what the power function gives.
+    /// </summary>
+    private static readonly double[] NegativePowerOf10 = [.. Enumerable.Range(0, 331).Select(i => Math.Pow(10, -i))];
+
     public const double LOG_BASE_10_OF_2 = 0.301029995664;
 
     private const string InfinityMessage = "Coefficient can't be infinity!";
@@ -269,22 +275,32 @@ public struct BigNumber : IEquatable<BigNumber>
         m_e = other.m_e;
     }
 
-    /// <summary>10^power: from the table for 0..308, else the general power function (+infinity from 309 on).</summary>
+    /// <summary>
+    /// 10^power: from the table for 0..308, else the general power function's value (+infinity from 309 on,
+    /// and for negative powers the very doubles that function gives).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static double GetPowerOf10(int power) =>
-        (uint)power <= 308u ? PowerOf10[power] : Math.Pow(10, power);
+    public static double GetPowerOf10(int power)
+    {
+        if ((uint)power <= 308u) return PowerOf10[power];
+        if (power > 308) return double.PositiveInfinity;
+        return power >= -330 ? NegativePowerOf10[-power] : Math.Pow(10, power);
+    }
 
     /// <summary>
     /// log10 of <paramref name="value"/>, as an exact integer ⌊log10⌋ for 1 &lt; value &lt; 10^308: the index
     /// i with PowerOf10[i] ≤ value &lt; PowerOf10[i + 1]. Everywhere else (1 and below, 10^308 and above,
     /// not a number) the floating logarithm.
     /// </summary>
-    public static double GetLogOf10(double value)
+    public static double GetLogOf10(double value) =>
+        value > 1 && value < PowerOf10[308] ? DecadeOf(value) : Math.Log10(value);
+
+    /// <summary>The index i with PowerOf10[i] ≤ value &lt; PowerOf10[i + 1], for 1 &lt; value &lt; 10^308.</summary>
+    private static int DecadeOf(double value)
     {
+        // The binary exponent gives ⌊log10⌋ to within one below (1233 / 4096 is just below log10 2); the
+        // table settles it. The table is strictly increasing, so this is the entry the upward scan finds.
         double[] table = PowerOf10;
-        if (!(value > 1 && value < table[308])) return Math.Log10(value);
-        // The binary exponent gives ⌊log10⌋ to within one (1233 / 4096 is just below log10 2); the table
-        // settles it. The table is strictly increasing, so this is the entry the upward scan would find.
         int binaryExponent = (int)((BitConverter.DoubleToInt64Bits(value) >> 52) & 0x7FF) - 1023;
         int i = (binaryExponent * 1233) >> 12;
         while (table[i + 1] <= value) i++;
@@ -319,21 +335,66 @@ public struct BigNumber : IEquatable<BigNumber>
         NormalizeOutsideRange();
     }
 
+    /// <summary>
+    /// Steps 1, 2, 4 and 5 of normalising: k = ⌊log10 |m_a|⌋ (from <see cref="GetLogOf10"/>), m_e += k,
+    /// m_a ÷= 10^k. The mantissas that products, quotients and sums leave (from 0.1 to 100, and negative
+    /// ones inside 1..10) take a short way to the same k, and so do those below 0.1.
+    /// </summary>
     private void NormalizeOutsideRange()
     {
         if (double.IsInfinity(m_a)) ThrowInfinity();
-        if (m_a == 0)
+        double magnitude = Math.Abs(m_a);
+        int k;
+        if (magnitude >= 1)
+        {
+            // GetLogOf10 there is the index i with PowerOf10[i] <= x < PowerOf10[i + 1]: 0 below 10
+            // (negative mantissas, which are left as they are), 1 below 100.
+            if (magnitude < 10) return;
+            if (magnitude < 100) k = 1;
+            else if (magnitude < PowerOf10[308]) k = DecadeOf(magnitude);
+            else k = (int)Math.Floor(Math.Log10(magnitude));
+        }
+        else if (magnitude >= 0.1)
+        {
+            // log10 of the double 0.1 is exactly −1, and log10 is increasing: ⌊log10 x⌋ = −1 up to 1.
+            k = -1;
+        }
+        else if (m_a == 0)
         {
             m_e = 0;
             return;
         }
-        if (double.IsNaN(m_a)) return;
-        int k = (int)Math.Floor(GetLogOf10(Math.Abs(m_a)));
+        else if (double.IsNaN(m_a))
+        {
+            return;
+        }
+        else
+        {
+            k = FloorLog10BelowATenth(magnitude);
+        }
         m_e += k;
         // Below 10^-308 the power of ten is a subnormal double that loses more digits the smaller it gets
         // (and is 0 below 10^-323): there the mantissa is scaled up by 10^20 first.
         m_a = k >= -308 ? m_a / GetPowerOf10(k) : m_a * 1e20 / GetPowerOf10(k + 20);
         if (m_a == 0) m_e = 0;
+    }
+
+    /// <summary>
+    /// ⌊log10 x⌋ for 0 &lt; x &lt; 0.1, always the same as ⌊<see cref="Math.Log10"/>(x)⌋ (what
+    /// <see cref="GetLogOf10"/> gives there): the decade comes from the binary exponent and the table of
+    /// negative powers, and within 10^−12 of a power of ten, where the floating logarithm may round onto
+    /// it, the logarithm itself decides.
+    /// </summary>
+    private static int FloorLog10BelowATenth(double x)
+    {
+        if (x < 1e-300) return (int)Math.Floor(Math.Log10(x));
+        double[] negative = NegativePowerOf10;
+        int binaryExponent = (int)((BitConverter.DoubleToInt64Bits(x) >> 52) & 0x7FF) - 1023;
+        int k = (binaryExponent * 1233) >> 12;
+        while (x < negative[-k]) k--;
+        while (x >= negative[-k - 1]) k++;
+        if (x < negative[-k] * (1 + 1e-12) || x * (1 + 1e-12) >= negative[-k - 1]) return (int)Math.Floor(Math.Log10(x));
+        return k;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

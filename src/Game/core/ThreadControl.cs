@@ -99,7 +99,11 @@ public sealed class ThreadControl : Behaviour
     protected override void OnDestroy()
     {
         // A worker must not go on with the controllers of a scene that is gone.
-        if (s_worker is { } worker && worker.Owner == this) StopWithoutWaiting(worker);
+        if (s_worker is { } worker && worker.Owner == this)
+        {
+            StopWithoutWaiting(worker);
+            _Thread = null;
+        }
         if (script == this) script = null!;
     }
 
@@ -109,6 +113,8 @@ public sealed class ThreadControl : Behaviour
         if (_Thread is { IsAlive: true }) return;
         Log.Info("Start thread; t: " + Time.GameTime.ToString(CultureInfo.InvariantCulture));
         var worker = new Worker(this);
+        // A stop request left by a worker that was told to stop itself must not end the new one.
+        _ExitThread = false;
         var thread = new Thread(() => RunThread(worker)) { IsBackground = true, Name = "Economy worker" };
         worker.Thread = thread;
         s_worker = worker;

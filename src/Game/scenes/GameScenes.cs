@@ -12,7 +12,6 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         Engine.AddBeforeFirstSceneHook(GameControl.OnBeforeSceneLoadRuntimeMethod);
-        // Until the first screen exists the window shows only its clear colour.
-        scenes.Register(First, _ => { });
+        scenes.Register(First, FirstScreen.Build);
     }
 }

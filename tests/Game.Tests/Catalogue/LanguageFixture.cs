@@ -1,6 +1,6 @@
 using System.Text;
 using Bacteria.Platform;
-using Bacteria.Tests.Platform;
+using Bacteria.Tests.Support;
 using Newtonsoft.Json;
 
 namespace Bacteria.Tests.Catalogue;
@@ -12,14 +12,14 @@ namespace Bacteria.Tests.Catalogue;
 public sealed class LanguageFixture : IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> _log = [];
-    private readonly EngineFixture _engine;
+    private readonly Harness _engine;
 
     public LanguageFixture()
     {
         // The catalogue's static tables are built on their first use; build them in English before any test
         // loads a language, as the game does when its loader starts.
         _ = Values.Initializer;
-        _engine = new EngineFixture();
+        _engine = new Harness();
         Log.MessageReceived += OnLog;
     }
 

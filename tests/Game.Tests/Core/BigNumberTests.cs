@@ -394,6 +394,103 @@ public sealed class BigNumberTests
     public void GetPowerOf10(int power, double expected) => Assert.Equal(expected, BigNumber.GetPowerOf10(power));
 
     [Fact]
+    public void NegativeAndLargePowersOfTenAreThoseOfThePowerFunction()
+    {
+        for (int power = -400; power < 0; power++) Assert.Equal(Math.Pow(10, power), BigNumber.GetPowerOf10(power));
+        for (int power = 309; power <= 400; power++) Assert.Equal(Math.Pow(10, power), BigNumber.GetPowerOf10(power));
+        Assert.Equal(double.PositiveInfinity, BigNumber.GetPowerOf10(int.MaxValue));
+        Assert.Equal(0, BigNumber.GetPowerOf10(int.MinValue));
+    }
+
+    /// <summary>
+    /// Normalising step by step: k = ⌊log10 |m|⌋ from the upward scan over the table (the floating logarithm
+    /// at 1 and below), m_e += k, m ÷= 10^k (the table for 0..308, else the power function).
+    /// </summary>
+    private static (double Mantissa, int Exponent) NormaliseByTheSteps(double m, int e)
+    {
+        if (m == 0) return (m, 0);
+        if ((m >= 1 && m < 10) || double.IsNaN(m)) return (m, e);
+        int k = (int)Math.Floor(BigNumber.GetLogOf10ByScan(Math.Abs(m)));
+        e += k;
+        m /= k >= 0 && k <= 308 ? BigNumber.PowerOf10[k] : Math.Pow(10, k);
+        return m == 0 ? (m, 0) : (m, e);
+    }
+
+    private static void AssertNormalisedByTheSteps(double m, int e)
+    {
+        var expected = NormaliseByTheSteps(m, e);
+        var n = new BigNumber(m, e);
+        if (!n.a.Equals(expected.Mantissa) || n.e != expected.Exponent)
+        {
+            Assert.Fail(string.Create(CultureInfo.InvariantCulture,
+                $"({m:R}, {e}): ({n.a:R}, {n.e}) where the steps give ({expected.Mantissa:R}, {expected.Exponent})"));
+        }
+    }
+
+    public static TheoryData<double> NormaliseEdges()
+    {
+        var data = new TheoryData<double>();
+        foreach (double edge in new[] { 0.1, 1, 10, 100, 1000, 0.01, 1e-5, 1e-307, 1e-308, 1e308, double.MaxValue })
+        {
+            foreach (double v in new[] { Math.BitDecrement(edge), edge, Math.BitIncrement(edge) })
+            {
+                if (double.IsFinite(v) && v >= 1e-308)
+                {
+                    data.Add(v);
+                    data.Add(-v);
+                }
+            }
+        }
+        data.Add(0.0);
+        data.Add(-0.0);
+        data.Add(double.NaN);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NormaliseEdges))]
+    public void NormaliseGivesWhatItsStepsGiveAtTheEdges(double m)
+    {
+        AssertNormalisedByTheSteps(m, 0);
+        AssertNormalisedByTheSteps(m, -17);
+        AssertNormalisedByTheSteps(m, 250);
+    }
+
+    [Fact]
+    public void NormaliseGivesWhatItsStepsGiveAroundEveryPowerOfTen()
+    {
+        for (int power = -307; power <= 308; power++)
+        {
+            double p = Math.Pow(10, power);
+            foreach (double v in new[] { p, Math.BitDecrement(p), Math.BitIncrement(p), Math.BitDecrement(Math.BitDecrement(p)),
+                         Math.BitIncrement(Math.BitIncrement(p)), p * (1 + 1e-12), p * (1 - 1e-12), p * (1 + 2e-12), p * (1 - 2e-12) })
+            {
+                if (double.IsFinite(v)) AssertNormalisedByTheSteps(v, 3);
+            }
+        }
+    }
+
+    [Fact]
+    public void NormaliseGivesWhatItsStepsGiveOnAMillionRandomMantissas()
+    {
+        var random = new Random(77);
+        for (int i = 0; i < 1_000_000; i++)
+        {
+            double sign = random.Next(2) == 0 ? -1 : 1;
+            // A third each: about what arithmetic leaves (0.01 to 1000), anything from 10^-308 to 10^308, and
+            // any bit pattern there.
+            double m = (i % 3) switch
+            {
+                0 => Math.Pow(10, (random.NextDouble() * 5) - 2),
+                1 => Math.Pow(10, (random.NextDouble() * 616) - 308),
+                _ => BitConverter.Int64BitsToDouble(random.NextInt64(
+                    BitConverter.DoubleToInt64Bits(1e-308), BitConverter.DoubleToInt64Bits(1e308))),
+            };
+            AssertNormalisedByTheSteps(sign * m, random.Next(-1000, 1000));
+        }
+    }
+
+    [Fact]
     public void FormatTablesHoldUpToFiveDecimals()
     {
         Assert.Equal(["0.", "0.#", "0.##", "0.###", "0.####", "0.#####"], BigNumber.m_decimalPlacesLookupSmall);

@@ -111,7 +111,7 @@ public sealed class CurrencyConverterTests
 [DecimalCommaCulture]
 public sealed class CurrencyConverterScientificTests : IDisposable
 {
-    private readonly TestEngine _engine = new();
+    private readonly Harness _engine = new();
 
     public CurrencyConverterScientificTests()
     {

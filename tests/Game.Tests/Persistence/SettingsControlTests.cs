@@ -6,7 +6,7 @@ namespace Bacteria.Tests.Persistence;
 
 public sealed class SettingsControlTests : IDisposable
 {
-    private readonly TestEngine _engine = new();
+    private readonly Harness _engine = new();
 
     public void Dispose() => _engine.Dispose();
 
@@ -60,7 +60,7 @@ public sealed class SettingsControlTests : IDisposable
         CreateSettings().ToggleFormat();
         _engine.Engine.Dispose();
         Assert.Null(SettingsControl.script);
-        using var next = new TestEngine(_engine.Folder);
+        using var next = new Harness(_engine.Folder);
         Assert.True(CreateSettings().scientificFormat);
     }
 }

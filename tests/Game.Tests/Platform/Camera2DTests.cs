@@ -1,12 +1,13 @@
 using System.Numerics;
 using Bacteria.Platform;
+using Bacteria.Tests.Support;
 using Xunit;
 
 namespace Bacteria.Tests.Platform;
 
 public sealed class Camera2DTests : IDisposable
 {
-    private readonly EngineFixture _fixture = new();
+    private readonly Harness _fixture = new();
 
     public void Dispose() => _fixture.Dispose();
 

@@ -5,7 +5,7 @@ namespace Bacteria.Tests.Platform;
 /// <summary>A test on a fresh headless engine, which also sees the log lines written while it runs.</summary>
 public abstract class EngineTest : IDisposable
 {
-    protected EngineFixture Fixture { get; } = new();
+    protected Harness Fixture { get; } = new();
 
     protected LogCapture Logged { get; } = new();
 

@@ -1,11 +1,12 @@
 using Bacteria.Platform;
+using Bacteria.Tests.Support;
 using Xunit;
 
 namespace Bacteria.Tests.Platform;
 
 public sealed class LifecycleTests : IDisposable
 {
-    private readonly EngineFixture _f = new();
+    private readonly Harness _f = new();
 
     public void Dispose() => _f.Dispose();
 
@@ -113,7 +114,7 @@ public sealed class LifecycleTests : IDisposable
         var order = new List<string>();
         void Hook() => order.Add("hook");
         Engine.AddBeforeFirstSceneHook(Hook);
-        using var f = new EngineFixture();
+        using var f = new Harness();
         f.Engine.Scenes.Register("s", _ => new SceneObject("x").AddComponent<Recorder>().Shared = order);
         f.Engine.Scenes.Load("s");
         f.Frames(1);

@@ -1,4 +1,5 @@
 using Bacteria.Platform;
+using Bacteria.Tests.Support;
 using Xunit;
 
 namespace Bacteria.Tests.Platform;
@@ -78,7 +79,7 @@ public sealed class SpritesTests : EngineTest
     public void ANewEngineStartsWithAnEmptyRegistry()
     {
         Sprites.Register("colony", () => Draw("colony"));
-        using var next = new EngineFixture();
+        using var next = new Harness();
         Assert.False(Sprites.Contains("colony"));
         App.RaiseLowMemory();
         Assert.Equal(0, _made);

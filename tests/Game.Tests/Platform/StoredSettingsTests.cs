@@ -1,4 +1,5 @@
 using Bacteria.Platform;
+using Bacteria.Tests.Support;
 using Xunit;
 
 namespace Bacteria.Tests.Platform;
@@ -113,7 +114,7 @@ public sealed class StoredSettingsTests : IDisposable
     [Fact]
     public void TheEngineWritesChangedSettingsAtTheEndOfTheFrame()
     {
-        using var f = new EngineFixture();
+        using var f = new Harness();
         Prefs.SetInt("settings_sound_on", 1);
         f.Frames(1);
         var onDisk = new StoredSettings(Path.Combine(f.Folder, StoredSettings.FileName));

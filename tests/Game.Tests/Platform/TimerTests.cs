@@ -1,12 +1,13 @@
 using System.Collections;
 using Bacteria.Platform;
+using Bacteria.Tests.Support;
 using Xunit;
 
 namespace Bacteria.Tests.Platform;
 
 public sealed class TimerTests : IDisposable
 {
-    private readonly EngineFixture _f = new();
+    private readonly Harness _f = new();
 
     public void Dispose() => _f.Dispose();
 

@@ -12,7 +12,7 @@ public sealed class UiBuilderTests : UiFixture
         UiBuilder.Toggle(Root, "Music", UiPlace.TopLeft(0, 100, 300, 60), "Music");
         UiBuilder.ScrollList(Root, "Upgrades", UiPlace.TopLeft(0, 200, 720, 400));
         UiBuilder.InputField(Root, "Code", UiPlace.TopLeft(0, 700, 400, 60), "Code");
-        Frame();
+        Frames();
         var scene = Engine.Scenes.ActiveScene!;
         Assert.Equal("Play", scene.Find("Canvas/Play/Label")!.GetComponent<UiText>()!.Text);
         Assert.Same(scene.Find("Canvas/Music/Box/Check")!.GetComponent<UiImage>(), scene.Find("Canvas/Music")!.GetComponent<UiToggle>()!.Graphic);
@@ -34,7 +34,7 @@ public sealed class UiBuilderTests : UiFixture
         rect.Object.AddComponent(layout);
         UiBuilder.Rect(rect.Object, "A", UiPlace.Size(10, 50));
         var b = UiBuilder.Rect(rect.Object, "B", UiPlace.Size(10, 50));
-        Frame();
+        Frames();
         Assert.Equal(new RectF(0, 62, 0, 50), b.Rect);
     }
 }

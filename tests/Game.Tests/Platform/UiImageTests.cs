@@ -34,7 +34,7 @@ public sealed class UiImageTests : UiFixture
     {
         Backend.Resize(360, 640);
         Image(null);
-        Frame();
+        Frames();
         var (rect, _) = Assert.Single(Quads());
         Assert.Equal(new RectF(50, 50, 100, 50), rect);
         Assert.All(Drawn.Vertices.ToArray(), v => Assert.Equal(Color.Red.ToRgba32(), v.Color));
@@ -46,7 +46,7 @@ public sealed class UiImageTests : UiFixture
     {
         var image = Image(null);
         image.CornerRadius = 20;
-        Frame();
+        Frames();
         Assert.Equal(Color.Red, Drawn.TopColorAt(At(200, 150)));
         Assert.Equal(Color.Red, Drawn.TopColorAt(At(110, 150)));
         Assert.Null(Drawn.TopColorAt(At(101, 101)));
@@ -60,7 +60,7 @@ public sealed class UiImageTests : UiFixture
         // A 30 × 30 sprite with a 10 pixel border over a 200 × 100 rectangle.
         var image = Image(Solid(30, 30, Border.All(10)));
         image.Type = UiImageType.Sliced;
-        Frame();
+        Frames();
         var quads = Quads();
         Assert.Equal(9, quads.Count);
         float third = 1 / 3f;
@@ -73,7 +73,7 @@ public sealed class UiImageTests : UiFixture
 
         // Narrower than its borders: the left and right columns share the width and the middle one vanishes.
         image.Rect.SizeDelta = new Vector2(10, 100);
-        Frame();
+        Frames();
         quads = Quads();
         Assert.Equal(6, quads.Count);
         Assert.Equal(new RectF(100, 100, 5, 10), quads[0].Rect);
@@ -92,7 +92,7 @@ public sealed class UiImageTests : UiFixture
         image.FillMethod = method;
         image.FillOrigin = origin;
         image.FillAmount = amount;
-        Frame();
+        Frames();
         var (rect, uv) = Assert.Single(Quads());
         Assert.Equal(new RectF(x, y, w, h), rect);
         // The texture is cut to the same part.
@@ -102,7 +102,7 @@ public sealed class UiImageTests : UiFixture
         Assert.Equal(h / 100, uv.Height, 5);
 
         image.FillAmount = 0;
-        Frame();
+        Frames();
         Assert.Empty(Quads());
     }
 
@@ -123,7 +123,7 @@ public sealed class UiImageTests : UiFixture
         image.FillOrigin = origin;
         image.FillClockwise = clockwise;
         image.FillAmount = amount;
-        Frame();
+        Frames();
         Vector2[] probes = [At(270, 130), At(270, 270), At(130, 270), At(130, 130)];
         Assert.Equal(covered, string.Concat(probes.Select(p => Drawn.TopColorAt(p) is null ? '0' : '1')));
     }
@@ -133,10 +133,10 @@ public sealed class UiImageTests : UiFixture
     {
         var image = UiBuilder.Image(Root, "Image", UiPlace.Center(0, 0, 300, 100), Solid(10, 10));
         image.PreserveAspect = true;
-        Frame();
+        Frames();
         Assert.Equal(new RectF(310, 590, 100, 100), Assert.Single(Quads()).Rect);
         image.Rect.Pivot = new Vector2(0, 0.5f);
-        Frame();
+        Frames();
         Assert.Equal(new RectF(360, 590, 100, 100), Assert.Single(Quads()).Rect);
     }
 

@@ -13,7 +13,7 @@ public sealed class UiInputFieldTests : UiFixture
         var field = UiBuilder.InputField(Root, "Name", UiPlace.TopLeft(100, 100, 400, 60), "Your name");
         field.ValueChanged += _changes.Add;
         field.EndEdited += _ends.Add;
-        Frame();
+        Frames();
         return field;
     }
 
@@ -84,7 +84,7 @@ public sealed class UiInputFieldTests : UiFixture
         Assert.Equal("4", field.Text);
         Assert.Equal(["42", "4"], _changes);
         field.Text = "";
-        Frame();
+        Frames();
         Assert.Equal(["Your name"], Drawn.TextLabels);
     }
 
@@ -104,7 +104,7 @@ public sealed class UiInputFieldTests : UiFixture
         Click(At(300, 130));
         Assert.True(field.IsFocused);
         field.Interactable = false;
-        Frame();
+        Frames();
         Assert.False(field.IsFocused);
         Assert.Equal(["ab", "ab"], _ends);
         Click(At(200, 130));

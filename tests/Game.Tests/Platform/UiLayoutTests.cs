@@ -37,7 +37,7 @@ public sealed class UiLayoutTests : UiFixture
         layout.ChildAlignment = alignment;
         var a = Child(box, "A", 90, 50);
         var b = Child(box, "B", 50, 30);
-        Frame();
+        Frames();
         Assert.Equal(new RectF(ax, ay, 90, 50), a.Rect);
         Assert.Equal(new RectF(bx, ay + 60, 50, 30), b.Rect);
     }
@@ -57,7 +57,7 @@ public sealed class UiLayoutTests : UiFixture
         Element(a, preferred: 100);
         Element(b, preferred: 50, flexible: 1);
         Element(c, preferred: 50, flexible: 3);
-        Frame();
+        Frames();
         // 400 − 2 × 10 spacing − 200 preferred = 180 spare, shared 1 : 3.
         Assert.Equal(new RectF(100, 100, 100, 300), a.Rect);
         Assert.Equal(new RectF(210, 100, 95, 300), b.Rect);
@@ -68,7 +68,7 @@ public sealed class UiLayoutTests : UiFixture
         a.GetComponent<UiLayoutElement>()!.MinWidth = 50;
         b.GetComponent<UiLayoutElement>()!.MinWidth = 0;
         c.GetComponent<UiLayoutElement>()!.MinWidth = 10;
-        Frame();
+        Frames();
         // Minimum total 80, preferred total 220; 160 is 4/7 of the way.
         Assert.Equal(50 + (50 * 4f / 7), a.Rect.Width, 3);
         Assert.Equal(50 * 4f / 7, b.Rect.Width, 3);
@@ -87,7 +87,7 @@ public sealed class UiLayoutTests : UiFixture
         layout.ControlChildHeight = true;
         layout.ForceExpandHeight = true;
         var kids = Enumerable.Range(0, 3).Select(i => Child(box, "K" + i, 10, 10)).ToArray();
-        Frame();
+        Frames();
         Assert.Equal([new RectF(105, 105, 130, 290), new RectF(235, 105, 130, 290), new RectF(365, 105, 130, 290)], kids.Select(k => k.Rect));
     }
 
@@ -103,11 +103,11 @@ public sealed class UiLayoutTests : UiFixture
         hidden.Object.SetActive(false);
         free.Object.AddComponent<UiLayoutElement>().IgnoreLayout = true;
         free.Place(UiPlace.Anchored(new Vector2(1, 1), 0, 0, 30, 30));
-        Frame();
+        Frames();
         Assert.Equal(145, b.Rect.Y);
         Assert.Equal(new RectF(470, 370, 30, 30), free.Rect);
         hidden.Object.SetActive(true);
-        Frame();
+        Frames();
         Assert.Equal(145, hidden.Rect.Y);
         Assert.Equal(190, b.Rect.Y);
         Assert.Equal(100, a.Rect.Y);
@@ -137,7 +137,7 @@ public sealed class UiLayoutTests : UiFixture
         grid.Constraint = constraint;
         if (count > 0) grid.ConstraintCount = count;
         var kids = Enumerable.Range(0, 7).Select(i => Child(box, "K" + i, 1, 1)).ToArray();
-        Frame();
+        Frames();
         Assert.Equal(cells, new[] { kids[0].Rect, kids[1].Rect, kids[3].Rect, kids[6].Rect });
         Assert.Equal(preferredHeight, box.LayoutPreferred.Y);
     }
@@ -152,7 +152,7 @@ public sealed class UiLayoutTests : UiFixture
         var fitter = list.Object.AddComponent<UiContentFitter>();
         fitter.Vertical = UiFitMode.PreferredSize;
         for (int i = 0; i < 5; i++) Child(list, "Row" + i, 700, 60);
-        Frame();
+        Frames();
         Assert.Equal(new RectF(0, 0, 720, 8 + (5 * 60) + (4 * 4) + 8), list.Rect);
 
         // A label that fits its width to its text, and a box that takes its content's minimum.
@@ -163,7 +163,7 @@ public sealed class UiLayoutTests : UiFixture
         Element(Child(small, "A", 0, 0), preferred: 120, min: 40);
         Element(Child(small, "B", 0, 0), preferred: 80, min: 25);
         small.Object.AddComponent<UiContentFitter>().Horizontal = UiFitMode.MinSize;
-        Frame();
+        Frames();
         Assert.True(label.PreferredWidth > 0);
         Assert.Equal(label.PreferredWidth, label.Rect.Rect.Width);
         Assert.Equal(65, small.Rect.Width);
@@ -176,16 +176,16 @@ public sealed class UiLayoutTests : UiFixture
         box.Object.AddComponent<UiVerticalLayout>();
         var label = UiBuilder.Text(box.Object, "Label", UiPlace.Size(200, 40), "Bacteria");
         var other = Child(box, "Other", 100, 40);
-        Frame();
+        Frames();
         int passes = LayoutPasses;
-        Frame(10);
+        Frames(10);
         Assert.Equal(passes, LayoutPasses);
 
         // Turning or scaling an element moves no rectangle and needs no layout.
         label.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
         label.Transform.LocalRotationZ = 10;
         label.Color = Color.Red;
-        Frame();
+        Frames();
         Assert.Equal(passes, LayoutPasses);
 
         var changes = new (string What, Action Change)[]
@@ -200,7 +200,7 @@ public sealed class UiLayoutTests : UiFixture
         foreach (var (what, change) in changes)
         {
             change();
-            Frame(3);
+            Frames(3);
             Assert.True(LayoutPasses == passes + 1, what + " should cause exactly one layout pass, saw " + (LayoutPasses - passes));
             passes = LayoutPasses;
         }

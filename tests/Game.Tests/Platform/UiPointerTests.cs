@@ -54,7 +54,7 @@ public sealed class UiPointerTests : UiFixture
         hidden.Object.SetActive(false);
         var off = Panel(Root, "Off", 0, 600, 100, 100);
         off.Enabled = false;
-        Frame();
+        Frames();
         Assert.Same(child.Object, UiEvents.Raycast(At(60, 60)));
         Assert.Same(back.Object, UiEvents.Raycast(At(200, 200)));
         Assert.Same(later.Object, UiEvents.Raycast(At(350, 350)));
@@ -64,7 +64,7 @@ public sealed class UiPointerTests : UiFixture
         Assert.Null(UiEvents.Raycast(At(600, 600)));
         // A later sibling moved first is drawn (and hit) below the others.
         later.Object.SetAsFirstSibling();
-        Frame();
+        Frames();
         Assert.Same(back.Object, UiEvents.Raycast(At(350, 350)));
     }
 
@@ -76,17 +76,17 @@ public sealed class UiPointerTests : UiFixture
         var dish = Panel(behind.Object, "Dish", 0, 0, 720, 1280, Color.Red);
         var popup = Panel(front.Object, "Popup", 100, 100, 200, 200, Color.Blue);
         var mid = Panel(Root, "Mid", 100, 100, 400, 400, Color.Green);
-        Frame();
+        Frames();
         Assert.Same(popup.Object, UiEvents.Raycast(At(150, 150)));
         Assert.Equal(Color.Blue, Drawn.TopColorAt(At(150, 150)));
         Assert.Same(mid.Object, UiEvents.Raycast(At(400, 400)));
         Assert.Same(dish.Object, UiEvents.Raycast(At(600, 1000)));
         front.SortOrder = -2;
-        Frame();
+        Frames();
         Assert.Same(mid.Object, UiEvents.Raycast(At(150, 150)));
         Assert.Equal(Color.Green, Drawn.TopColorAt(At(150, 150)));
         mid.Object.AddComponent<UiCanvasGroup>().BlocksPointer = false;
-        Frame();
+        Frames();
         Assert.Same(dish.Object, UiEvents.Raycast(At(150, 150)));
         Assert.Equal(Color.Green, Drawn.TopColorAt(At(150, 150)));
     }
@@ -101,7 +101,7 @@ public sealed class UiPointerTests : UiFixture
             for (int x = 0; x < 4; x++) image.SetPixel(x, y, new Color(1, 1, 1, x < 2 ? 1 : 0.25f));
         }
         var picture = UiBuilder.Image(Root, "Picture", UiPlace.TopLeft(0, 0, 400, 400), Sprite.FromImage(image, "half"));
-        Frame();
+        Frames();
         Assert.Same(picture.Object, UiEvents.Raycast(At(300, 200)));
         picture.AlphaHitThreshold = 0.5f;
         Assert.Same(picture.Object, UiEvents.Raycast(At(100, 200)));
@@ -112,7 +112,7 @@ public sealed class UiPointerTests : UiFixture
         picture.AlphaHitThreshold = 1;
         picture.PreserveAspect = true;
         picture.Rect.Place(UiPlace.Center(0, 0, 800, 400));
-        Frame();
+        Frames();
         Assert.Null(UiEvents.Raycast(At(100, 640)));
         Assert.Same(picture.Object, UiEvents.Raycast(At(250, 640)));
         Assert.Null(UiEvents.Raycast(At(450, 640)));
@@ -125,7 +125,7 @@ public sealed class UiPointerTests : UiFixture
         }
         var sliced = UiBuilder.Image(Root, "Sliced", UiPlace.TopLeft(0, 800, 300, 300), Sprite.FromImage(corner, "corner", border: Border.All(10)));
         sliced.AlphaHitThreshold = 1;
-        Frame();
+        Frames();
         Assert.Equal(UiImageType.Sliced, sliced.Type);
         Assert.Null(UiEvents.Raycast(At(5, 805)));
         Assert.Same(sliced.Object, UiEvents.Raycast(At(15, 805)));
@@ -142,7 +142,7 @@ public sealed class UiPointerTests : UiFixture
         int clicks = 0;
         var button = UiBuilder.Button(Root, "Buy", UiPlace.TopLeft(100, 100, 200, 80), "Buy", () => clicks++);
         var probe = new SceneObject("Probe").AddComponent<TouchProbe>();
-        Frame();
+        Frames();
 
         Press(At(400, 800));
         Assert.Equal(1, probe.Taps);
@@ -169,12 +169,12 @@ public sealed class UiPointerTests : UiFixture
         var rowEvents = row.Object.AddComponent<Recorder>();
         var iconEvents = icon.Object.AddComponent<Recorder>();
         var otherEvents = other.Object.AddComponent<Recorder>();
-        Frame();
+        Frames();
         Backend.MoveMouse(At(200, 50));
-        Frame();
+        Frames();
         Assert.Equal(["Row:enter"], rowEvents.Events);
         Backend.MoveMouse(At(50, 50));
-        Frame();
+        Frames();
         // Into the child: the child is entered, the row (still under the pointer) is not left.
         Assert.Equal(["Row:enter"], rowEvents.Events);
         Assert.Equal(["Icon:enter"], iconEvents.Events);
@@ -182,7 +182,7 @@ public sealed class UiPointerTests : UiFixture
         Assert.Equal(["Icon:enter", "Icon:down", "Icon:up", "Icon:click"], iconEvents.Events);
         Assert.Equal(["Row:enter"], rowEvents.Events);
         Backend.MoveMouse(At(50, 250));
-        Frame();
+        Frames();
         Assert.Equal(["Icon:enter", "Icon:down", "Icon:up", "Icon:click", "Icon:exit"], iconEvents.Events);
         Assert.Equal(["Row:enter", "Row:exit"], rowEvents.Events);
         Assert.Equal(["Other:enter"], otherEvents.Events);
@@ -216,11 +216,11 @@ public sealed class UiPointerTests : UiFixture
         Assert.Same(a.Object, pointer.PressHit);
         Assert.Equal(At(100, 100), pointer.PressPosition);
         Backend.MoveMouse(At(105, 100));
-        Frame();
+        Frames();
         Assert.False(pointer.IsDragging);
         Assert.True(pointer.EligibleForClick);
         Backend.MoveMouse(At(500, 100));
-        Frame();
+        Frames();
         Assert.True(pointer.IsDragging);
         Assert.False(pointer.EligibleForClick);
         Assert.Same(b.Object, pointer.CurrentHit);
@@ -242,7 +242,7 @@ public sealed class UiPointerTests : UiFixture
         var inList = UiBuilder.Button(list.Content!.Object, "Row", UiPlace.Size(0, 300), "Row", () => clicks += 100);
         UiBuilder.Rect(list.Content.Object, "Filler", UiPlace.Size(0, 1000));
         var alone = UiBuilder.Button(Root, "Alone", UiPlace.TopLeft(0, 700, 720, 300), "Alone", () => clicks++);
-        Frame();
+        Frames();
 
         Click(At(360, 150));
         Assert.Equal(100, clicks);
@@ -272,7 +272,7 @@ public sealed class UiPointerTests : UiFixture
         button.AddListener(() => throw new InvalidOperationException("a failing action"));
         button.AddListener(Code2);
         button.AddLayoutListener(() => order.Add("layout 2"));
-        Frame();
+        Frames();
         Click(At(100, 50));
         Assert.Equal(["layout 1", "layout 2", "code 1", "code 2"], order);
 
@@ -314,7 +314,7 @@ public sealed class UiPointerTests : UiFixture
         int code = 0;
         button.AddListener(() => code++);
         var copy = SceneObject.Instantiate(template, Root);
-        Frame();
+        Frames();
         Click(At(100, 50));
         Assert.Equal(1, copy.GetComponent<Counter>()!.Count);
         Assert.Equal(0, counter.Count);
@@ -332,7 +332,7 @@ public sealed class UiPointerTests : UiFixture
         var innerGroup = inner.Object.AddComponent<UiCanvasGroup>();
         outerGroup.Alpha = 0.5f;
         innerGroup.Alpha = 0.5f;
-        Frame();
+        Frames();
         Assert.Equal(0.25f, Drawn.TopColorAt(At(100, 50))!.Value.A, 2);
 
         innerGroup.Interactable = false;
@@ -347,7 +347,7 @@ public sealed class UiPointerTests : UiFixture
         Click(At(100, 50));
         Assert.Equal(1, clicks);
         outerGroup.Alpha = 0;
-        Frame();
+        Frames();
         Assert.Null(Drawn.TopColorAt(At(150, 90)));
         Assert.Empty(Drawn.TextLabels);
     }
@@ -356,7 +356,7 @@ public sealed class UiPointerTests : UiFixture
     public void AButtonLooksPressedWhileAPressOnItIsHeldOverIt()
     {
         var button = UiBuilder.Button(Root, "B", UiPlace.TopLeft(0, 0, 200, 100), "B", null, Color.White);
-        Frame();
+        Frames();
         var corner = At(190, 95);
         uint Shown() => Drawn.TopColorAt(corner)!.Value.ToRgba32();
         Assert.Equal(button.NormalColor.ToRgba32(), Shown());
@@ -364,11 +364,11 @@ public sealed class UiPointerTests : UiFixture
         Assert.True(button.IsPressed);
         Assert.Equal(button.PressedColor.ToRgba32(), Shown());
         Backend.MoveMouse(At(400, 400));
-        Frame();
+        Frames();
         Assert.False(button.IsPressed);
         Assert.Equal(button.NormalColor.ToRgba32(), Shown());
         Backend.MoveMouse(At(100, 50));
-        Frame();
+        Frames();
         Assert.Equal(button.PressedColor.ToRgba32(), Shown());
         Release(At(100, 50));
         Assert.Equal(button.NormalColor.ToRgba32(), Shown());
@@ -382,7 +382,7 @@ public sealed class UiPointerTests : UiFixture
         var button = obj.AddComponent<UiButton>();
         var image = obj.AddComponent<UiImage>();
         button.Interactable = false;
-        Frame();
+        Frames();
         Assert.Same(image, button.TargetImage);
         Assert.Equal(button.DisabledColor.ToRgba32(), Drawn.TopColorAt(At(100, 50))!.Value.ToRgba32());
     }

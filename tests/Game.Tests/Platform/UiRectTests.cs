@@ -29,7 +29,7 @@ public sealed class UiRectTests : UiFixture
     public void ResolvesAnchorsPivotPositionAndSize(UiPlace place, RectF expected)
     {
         var rect = UiBuilder.Rect(Root, "R", place);
-        Frame();
+        Frames();
         Assert.Equal(expected, rect.Rect);
     }
 
@@ -39,7 +39,7 @@ public sealed class UiRectTests : UiFixture
         var parent = UiBuilder.Rect(Root, "Parent", UiPlace.TopLeft(100, 200, 400, 300));
         var child = UiBuilder.Rect(parent.Object, "Child", UiPlace.Inset(10, 20, 30, 40));
         var corner = UiBuilder.Rect(parent.Object, "Corner", UiPlace.Anchored(new Vector2(1, 0), 0, 0, 50, 50));
-        Frame();
+        Frames();
         Assert.Equal(new RectF(110, 220, 360, 240), child.Rect);
         Assert.Equal(new RectF(450, 200, 50, 50), corner.Rect);
     }
@@ -53,7 +53,7 @@ public sealed class UiRectTests : UiFixture
     {
         Backend.Resize(width, height);
         var panel = UiBuilder.Panel(Root, "Panel", UiPlace.TopLeft(100, 200, 80, 40), Color.Red);
-        Frame();
+        Frames();
         var expected = new RectF(offsetX + (100 * scale), offsetY + (200 * scale), 80 * scale, 40 * scale);
         AssertClose(expected, panel.Rect.ScreenRect);
         // The pointer finds the element at its place in the window, and nothing just above it.
@@ -67,14 +67,14 @@ public sealed class UiRectTests : UiFixture
     public void SizeChangedIsRaisedWhenTheSizeChangesAndNotWhenOnlyThePositionDoes()
     {
         var rect = UiBuilder.Rect(Root, "R", UiPlace.TopLeft(0, 0, 100, 100));
-        Frame();
+        Frames();
         var sizes = new List<Vector2>();
         rect.SizeChanged += r => sizes.Add(r.Rect.Size);
         rect.AnchoredPosition = new Vector2(50, 50);
-        Frame();
+        Frames();
         Assert.Empty(sizes);
         rect.SizeDelta = new Vector2(200, 80);
-        Frame(3);
+        Frames(3);
         Assert.Equal([new Vector2(200, 80)], sizes);
     }
 
@@ -93,7 +93,7 @@ public sealed class UiRectTests : UiFixture
     public void ForceRebuildResolvesAtOnce()
     {
         var rect = UiBuilder.Rect(Root, "R", UiPlace.TopLeft(0, 0, 100, 100));
-        Frame();
+        Frames();
         rect.SizeDelta = new Vector2(300, 40);
         Assert.Equal(100, rect.Rect.Width);
         rect.ForceRebuild();
@@ -106,7 +106,7 @@ public sealed class UiRectTests : UiFixture
         // A 200 × 20 bar centred at (360, 640), turned a quarter turn: it becomes 20 wide and 200 high.
         var bar = UiBuilder.Panel(Root, "Bar", UiPlace.Center(0, 0, 200, 20), Color.Green);
         bar.Transform.LocalRotationZ = 90;
-        Frame();
+        Frames();
         Assert.Equal(new RectF(260, 630, 200, 20), bar.Rect.Rect);
         AssertClose(new RectF(350, 540, 20, 200), bar.Rect.CanvasBounds);
         Assert.Same(bar.Object, UiEvents.Raycast(At(360, 700)));
@@ -119,7 +119,7 @@ public sealed class UiRectTests : UiFixture
         var holder = UiBuilder.Rect(Root, "Holder", UiPlace.Fill);
         bar.Object.SetParent(holder.Object);
         holder.Transform.LocalScale = new Vector3(2, 2, 1);
-        Frame();
+        Frames();
         AssertClose(new RectF(160, 620, 400, 40), bar.Rect.CanvasBounds);
         Assert.Same(bar.Object, UiEvents.Raycast(At(540, 650)));
         Assert.Equal(new Vector2(10, 10), bar.Rect.ScreenToLocal(At(180, 640)) - new Vector2(260, 630));

@@ -16,7 +16,7 @@ public sealed class UiScrollViewTests : UiFixture
         {
             UiBuilder.Panel(list.Content!.Object, "Row " + i, UiPlace.Size(0, RowHeight), Color.Gray);
         }
-        Frame();
+        Frames();
         return list;
     }
 
@@ -52,7 +52,7 @@ public sealed class UiScrollViewTests : UiFixture
         float last = released;
         for (int i = 0; i < 15; i++)
         {
-            Frame();
+            Frames();
             steps.Add(Offset(list) - last);
             last = Offset(list);
         }
@@ -60,24 +60,24 @@ public sealed class UiScrollViewTests : UiFixture
         for (int i = 1; i < 10; i++) Assert.True(Math.Abs(steps[i]) < Math.Abs(steps[i - 1]), "gliding slows down");
 
         // It stops by itself.
-        Frame(200);
+        Frames(200);
         float rest = Offset(list);
-        Frame();
+        Frames();
         Assert.Equal(rest, Offset(list));
         Assert.Equal(Vector2.Zero, list.Velocity);
 
         // A hard fling towards the end stops at the end and loses its speed there.
         for (int i = 0; i < 3; i++) Drag(At(360, 480), At(360, 20), steps: 2);
-        Frame(100);
+        Frames(100);
         Assert.Equal(-1500, Offset(list), 2);
         Assert.Equal(Vector2.Zero, list.Velocity);
 
         // A press stops a glide at once.
         Drag(At(360, 20), At(360, 480), steps: 2);
-        Frame();
+        Frames();
         Press(At(360, 300));
         float held = Offset(list);
-        Frame(3);
+        Frames(3);
         Assert.Equal(held, Offset(list));
         Release(At(360, 300));
     }
@@ -92,7 +92,7 @@ public sealed class UiScrollViewTests : UiFixture
         list.DecelerationRate = given;
         Assert.Equal(kept, list.DecelerationRate);
         Drag(At(360, 450), At(360, 250), steps: 4);
-        Frame(5);
+        Frames(5);
         Assert.True(float.IsFinite(Offset(list)));
         Assert.InRange(Offset(list), -1500, 0);
     }
@@ -124,26 +124,26 @@ public sealed class UiScrollViewTests : UiFixture
         var list = List();
         var reported = new List<Vector2>();
         list.ValueChanged += reported.Add;
-        Frame();
+        Frames();
         Assert.Equal(1, list.VerticalNormalizedPosition);
         list.VerticalNormalizedPosition = 0.25f;
-        Frame();
+        Frames();
         Assert.Equal(-1125, Offset(list), 2);
         Assert.Equal(0.25f, list.VerticalNormalizedPosition, 4);
         Assert.Single(reported);
         Assert.Equal(0.25f, reported[0].Y, 4);
-        Frame(3);
+        Frames(3);
         Assert.Single(reported);
         list.VerticalNormalizedPosition = 7;
-        Frame();
+        Frames();
         Assert.Equal(0, Offset(list), 2);
         Assert.Equal(2, reported.Count);
 
         // When the content shrinks the position is kept inside the new ends.
         list.VerticalNormalizedPosition = 0;
-        Frame();
+        Frames();
         for (int i = 19; i >= 8; i--) list.Content!.Object.Children[i].SetActive(false);
-        Frame(2);
+        Frames(2);
         Assert.Equal(-300, Offset(list), 2);
         Assert.Equal(0, list.VerticalNormalizedPosition, 4);
     }
@@ -160,7 +160,7 @@ public sealed class UiScrollViewTests : UiFixture
         content.Object.RemoveComponent(content.GetComponent<UiContentFitter>()!);
         content.Place(UiPlace.TopLeft(0, 0, 1000, 100));
         var far = UiBuilder.Panel(content.Object, "Far", UiPlace.TopLeft(450, 0, 100, 100), Color.Red);
-        Frame();
+        Frames();
         Assert.Equal(0, list.HorizontalNormalizedPosition);
         // The far cell (550..650) lies outside the viewport (100..500): it takes no hits there, and it is
         // not drawn inside the viewport's clip.
@@ -181,7 +181,7 @@ public sealed class UiScrollViewTests : UiFixture
         Assert.Equal(240 / 600f, list.HorizontalNormalizedPosition, 4);
         Assert.Same(far.Object, UiEvents.Raycast(At(360, 650)));
         list.HorizontalNormalizedPosition = 1;
-        Frame();
+        Frames();
         Assert.Equal(-600, content.AnchoredPosition.X, 2);
     }
 
@@ -199,28 +199,28 @@ public sealed class UiScrollViewTests : UiFixture
             v.CameIntoView += () => log.Add(name + " in");
             v.LeftView += () => log.Add(name + " out");
         }
-        Frame();
+        Frames();
         Assert.Equal(["Row 0 in", "Row 1 in", "Row 2 in", "Row 3 in", "Row 4 in"], log);
 
         log.Clear();
         list.VerticalNormalizedPosition = 1 - (150 / 1500f);
-        Frame();
+        Frames();
         // Offset 150: rows 0 (0..100) is out, rows 1 to 6 overlap 150..650.
         Assert.Equal(["Row 0 out", "Row 5 in", "Row 6 in"], log);
         Assert.False(rows[0].GetComponent<UiVisibility>()!.IsInView);
         Assert.True(rows[6].GetComponent<UiVisibility>()!.IsInView);
 
         log.Clear();
-        Frame(5);
+        Frames(5);
         Assert.Empty(log);
 
         // A row switched off while in view leaves it; switched on again it comes back.
         rows[3].SetActive(false);
         Assert.Equal(["Row 3 out"], log);
-        Frame();
+        Frames();
         Assert.Equal(["Row 3 out", "Row 7 in"], log);
         rows[3].SetActive(true);
-        Frame();
+        Frames();
         Assert.Equal(["Row 3 out", "Row 7 in", "Row 7 out", "Row 3 in"], log);
     }
 }

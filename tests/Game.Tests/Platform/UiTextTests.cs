@@ -8,7 +8,7 @@ public sealed class UiTextTests : UiFixture
     private UiText Label(string text, float width = 600, float height = 200, float size = 20, UiAlignment alignment = UiAlignment.UpperLeft)
     {
         var label = UiBuilder.Text(Root, "Label", UiPlace.TopLeft(50, 100, width, height), text, size, alignment);
-        Frame();
+        Frames();
         return label;
     }
 
@@ -59,7 +59,7 @@ public sealed class UiTextTests : UiFixture
     {
         var label = Label("<b>x</b>");
         label.RichText = false;
-        Frame();
+        Frames();
         Assert.Equal("<b>x</b>", label.PlainText);
         Assert.Equal(["<b>x</b>"], Drawn.TextLabels);
     }
@@ -82,7 +82,7 @@ public sealed class UiTextTests : UiFixture
     {
         var label = Label(text, Width(room, 20) + 1);
         label.Wrap = wrap;
-        Frame();
+        Frames();
         Assert.Equal(lines, label.LineCount);
         if (line < 0)
         {
@@ -151,13 +151,13 @@ public sealed class UiTextTests : UiFixture
     {
         var label = Label("one\ntwo\nthree", 300, 50);
         label.Overflow = UiTextOverflow.Truncate;
-        Frame();
+        Frames();
         Assert.Equal(2, label.LineCount);
         Assert.True(label.TryGetCharacterRect(4, out _));
         Assert.False(label.TryGetCharacterRect(8, out _));
         Assert.Equal(["one\ntwo\n"], Drawn.TextLabels);
         label.Overflow = UiTextOverflow.Overflow;
-        Frame();
+        Frames();
         Assert.Equal(3, label.LineCount);
         Assert.Equal(["one\ntwo\nthree"], Drawn.TextLabels);
     }
@@ -175,7 +175,7 @@ public sealed class UiTextTests : UiFixture
         label.Wrap = false;
         label.AutoSize = true;
         label.MinFontSize = 12;
-        Frame();
+        Frames();
         Assert.Equal(expected, label.ShownFontSize);
         Assert.Equal(expected, GlyphRuns()[0].FontSize);
         // Layout still asks for the full size.
@@ -187,13 +187,13 @@ public sealed class UiTextTests : UiFixture
     {
         var label = Label("bacteria colonies grow fast", 200, 45, 40);
         label.AutoSize = true;
-        Frame();
+        Frames();
         float size = label.ShownFontSize;
         Assert.True(size < 40);
         Assert.True(label.LineCount * size <= 45);
         // One size larger would not fit.
         var probe = UiBuilder.Text(Root, "Probe", UiPlace.TopLeft(0, 0, 200, 45), label.Text, size + 1);
-        Frame();
+        Frames();
         Assert.True(probe.LineCount * (size + 1) > 45);
     }
 
@@ -206,7 +206,7 @@ public sealed class UiTextTests : UiFixture
         label.Text = "";
         Assert.Equal(0, label.PreferredWidth);
         Assert.Equal(0, label.PreferredHeight);
-        Frame();
+        Frames();
         Assert.Empty(Drawn.TextLabels);
     }
 }

@@ -21,7 +21,7 @@ public sealed class UiToggleTests : UiFixture
     {
         var toggle = Toggle("Sound", 0);
         toggle.AddLayoutListener(v => _heard.Add("layout " + v));
-        Frame();
+        Frames();
         var check = toggle.Object.Find("Box/Check")!.GetComponent<UiImage>()!;
         var mark = At(30, 30);
         Assert.NotEqual(check.Color, Drawn.TopColorAt(mark));
@@ -36,7 +36,7 @@ public sealed class UiToggleTests : UiFixture
 
         _heard.Clear();
         toggle.SetIsOnWithoutNotify(true);
-        Frame();
+        Frames();
         Assert.True(toggle.IsOn);
         Assert.Equal(check.Color, Drawn.TopColorAt(mark));
         toggle.IsOn = true;
@@ -57,7 +57,7 @@ public sealed class UiToggleTests : UiFixture
         var a = Toggle("A", 0, group);
         var b = Toggle("B", 1, group);
         var c = Toggle("C", 2, group);
-        Frame();
+        Frames();
         // A group that may not be all off starts with its first toggle on.
         Assert.True(a.IsOn);
         Assert.Same(a, group.ActiveToggle);

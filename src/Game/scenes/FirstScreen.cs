@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Numerics;
+using Bacteria.Platform;
+
+namespace Bacteria;
+
+/// <summary>
+/// The screen the program opens with for now: a dish to tap with the count above it, a list of rows, a
+/// toggle, and a button whose dialog asks to reset the count. It shows that the interface layer, the
+/// "Background" layer and the game's own touch test work together; the game's screens take its place.
+/// Every place below is in canvas units (720 × 1280, y downwards).
+/// </summary>
+public static class FirstScreen
+{
+    /// <summary>The colours of the dark laboratory look.</summary>
+    public static class Palette
+    {
+        public static readonly Color Backdrop = Color.Hex("#0C1619");
+        public static readonly Color Surface = Color.Hex("#14242A");
+        public static readonly Color Row = Color.Hex("#1D343C");
+        public static readonly Color Text = Color.Hex("#E4EFEC");
+        public static readonly Color MutedText = Color.Hex("#8EA9A5");
+        public static readonly Color Green = Color.Hex("#4CC764");
+        public static readonly Color PaleGreen = Color.Hex("#A6F2B2");
+        public static readonly Color Glass = Color.Hex("#7C9C9E");
+        public static readonly Color Agar = Color.Hex("#1F5C45");
+        public static readonly Color Colony = Color.Hex("#58C96C");
+        public static readonly Color Danger = Color.Hex("#B04540");
+        public static readonly Color Neutral = Color.Hex("#3A4E55");
+        public static readonly Color Dim = new(0, 0, 0, 0.65f);
+    }
+
+    public const float DishDiameter = 450;
+
+    /// <summary>The glass rim of the dish, inside its diameter.</summary>
+    public const float RimWidth = 14;
+
+    public static readonly Vector2 DishCenter = new(360, 505);
+
+    public static readonly RectF CountArea = new(160, 148, 400, 114);
+
+    /// <summary>The reset button sits on the lower part of the dish, so that a press on it falls inside the dish's circle.</summary>
+    public static readonly RectF ResetArea = new(235, 655, 250, 66);
+
+    /// <summary>The list's panel; its viewport lies <see cref="ListPadding"/> inside it and shows six whole rows at the start.</summary>
+    public static readonly RectF ListArea = new(30, 816, 660, (2 * ListPadding) + (6 * RowHeight) + (5 * RowSpacing));
+
+    public const float ListPadding = 10;
+    public const float RowHeight = 64;
+    public const float RowSpacing = 8;
+    public const int RowCount = 50;
+
+    /// <summary>Builds the screen into the scene being built.</summary>
+    public static void Build(Scene scene)
+    {
+        var background = UiBuilder.Canvas("Background", sortOrder: -1);
+        var back = background.Object;
+        back.Layer = Layers.Background;
+        UiBuilder.Panel(back, "Backdrop", UiPlace.Fill, Palette.Backdrop);
+
+        var front = UiBuilder.Canvas("Canvas").Object;
+        UiBuilder.Text(UiBuilder.Panel(front, "Header", UiPlace.TopLeft(0, 0, Screen.CanvasWidth, 96), Palette.Surface).Object,
+            "Title", UiPlace.Inset(32, 0, 32, 0), "Laboratory", 36, UiAlignment.MiddleLeft, Palette.Text).AcceptsTaps = false;
+        var caption = UiBuilder.Text(front, "Caption", UiPlace.TopLeft(CountArea.X, 108, CountArea.Width, 40), "Taps on the dish", 26,
+            colour: Palette.MutedText);
+        caption.AcceptsTaps = false;
+        var count = UiBuilder.Text(front, "Count", Place(CountArea), "0", 88, colour: Palette.Green);
+        count.AcceptsTaps = false;
+        count.Wrap = false;
+        var numbers = UiBuilder.Rect(front, "Numbers", UiPlace.Fill);
+
+        var dish = BuildDish(back, count, numbers);
+        var dialog = BuildDialog(front, dish);
+        UiBuilder.Button(front, "Reset", Place(ResetArea), "Reset count", () => dialog.SetActive(true), Palette.Danger, 18, 28);
+        var light = UiBuilder.Toggle(front, "Light", UiPlace.TopLeft(40, 746, 400, 52), "Incubator light", fontSize: 28);
+        light.TargetImage!.Color = Palette.Neutral;
+        light.Graphic!.Color = Palette.Green;
+        BuildList(front);
+        // The dialog goes last, so that it and its dimmed background lie over everything else.
+        dialog.SetAsLastSibling();
+    }
+
+    private static UiPlace Place(RectF r) => UiPlace.TopLeft(r.X, r.Y, r.Width, r.Height);
+
+    private static DishTaps BuildDish(SceneObject parent, UiText count, UiRect numbers)
+    {
+        var place = UiPlace.TopLeft(DishCenter.X - (DishDiameter / 2), DishCenter.Y - (DishDiameter / 2), DishDiameter, DishDiameter);
+        var rim = UiBuilder.Panel(parent, "Dish", place, Palette.Glass, DishDiameter / 2);
+        const float agar = DishDiameter - (2 * RimWidth);
+        UiBuilder.Panel(rim.Object, "Agar", UiPlace.Center(0, 0, agar, agar), Palette.Agar, agar / 2).AcceptsTaps = false;
+        // A few colonies around the sides and the top, away from the middle where the taps land and their
+        // numbers rise, and from the button on the dish's lower part.
+        ReadOnlySpan<(float Degrees, float Distance, float Size)> colonies =
+        [
+            (200, 0.70f, 34), (228, 0.50f, 20), (160, 0.55f, 24), (330, 0.68f, 30), (10, 0.50f, 18), (300, 0.82f, 16), (245, 0.84f, 22),
+        ];
+        for (int i = 0; i < colonies.Length; i++)
+        {
+            var (degrees, distance, size) = colonies[i];
+            float angle = degrees * MathF.PI / 180;
+            var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (agar / 2 * distance);
+            UiBuilder.Panel(rim.Object, "Colony " + (i + 1).ToString(CultureInfo.InvariantCulture), UiPlace.Center(at.X, at.Y, size, size), Palette.Colony, size / 2)
+                .AcceptsTaps = false;
+        }
+        var taps = rim.Object.AddComponent<DishTaps>();
+        taps.CountText = count;
+        taps.Numbers = numbers;
+        return taps;
+    }
+
+    private static SceneObject BuildDialog(SceneObject parent, DishTaps dish)
+    {
+        var dialog = UiBuilder.Rect(parent, "Dialog", UiPlace.Fill).Object;
+        UiBuilder.Panel(dialog, "Dimmer", UiPlace.Fill, Palette.Dim);
+        var panel = UiBuilder.Panel(dialog, "Panel", UiPlace.Center(0, 0, 580, 316), Palette.Surface, 24).Object;
+        UiBuilder.Text(panel, "Title", UiPlace.TopLeft(30, 36, 520, 50), "Reset the count?", 36, colour: Palette.Text).AcceptsTaps = false;
+        UiBuilder.Text(panel, "Message", UiPlace.TopLeft(30, 100, 520, 60), "The tap count goes back to 0.", 28, colour: Palette.MutedText)
+            .AcceptsTaps = false;
+        UiBuilder.Button(panel, "Cancel", UiPlace.TopLeft(40, 200, 235, 76), "Cancel", () => dialog.SetActive(false), Palette.Neutral, 18, 30);
+        UiBuilder.Button(panel, "OK", UiPlace.TopLeft(305, 200, 235, 76), "OK", () =>
+        {
+            dish.ResetCount();
+            dialog.SetActive(false);
+        }, Palette.Danger, 18, 30);
+        dialog.SetActive(false);
+        return dialog;
+    }
+
+    private static void BuildList(SceneObject parent)
+    {
+        var list = UiBuilder.ScrollList(parent, "List", Place(ListArea), RowSpacing, Palette.Surface);
+        list.GetComponent<UiImage>()!.CornerRadius = 18;
+        list.Viewport.Place(UiPlace.Inset(ListPadding, ListPadding, ListPadding, ListPadding));
+        for (int i = 1; i <= RowCount; i++)
+        {
+            string n = i.ToString(CultureInfo.InvariantCulture);
+            var row = UiBuilder.Panel(list.Content!.Object, "Row " + n, UiPlace.Size(0, RowHeight), Palette.Row, 12).Object;
+            UiBuilder.Text(row, "Label", UiPlace.Inset(24, 0, 24, 0), "Row " + n, 28, UiAlignment.MiddleLeft, Palette.Text).AcceptsTaps = false;
+        }
+    }
+}
