@@ -11,7 +11,7 @@ public sealed class FirstScreenTests : IDisposable
 {
     private const string Dish = "Background/Dish";
     private const string Count = "Canvas/Count";
-    private const string Dialog = "Canvas/Dialog";
+    private const string Dialog = "Popups/Windows/DialogPopup";
     private const string Content = "Canvas/List/Viewport/Content";
 
     private readonly Harness _h = new(GameScenes.Register, GameScenes.First);
@@ -186,8 +186,8 @@ public sealed class FirstScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("OK", "0")]
-    [InlineData("Cancel", "2")]
+    [InlineData("Option1", "0")]
+    [InlineData("Option2", "2")]
     public void TheDialogOpensOverADimmedScreenAndClosesWithOkOrCancel(string button, string countAfter)
     {
         _h.Click(Dish);
@@ -197,19 +197,21 @@ public sealed class FirstScreenTests : IDisposable
 
         _h.Click("Canvas/Reset");
 
-        Assert.True(_h.IsShown(Dialog + "/Dimmer"));
-        Assert.True(_h.IsShown(Dialog + "/Panel/OK"));
-        Assert.True(_h.IsShown(Dialog + "/Panel/Cancel"));
+        Assert.True(_h.IsShown(Dialog + "/Background"));
+        Assert.True(_h.IsShown(Dialog + "/Window/Option1"));
+        Assert.True(_h.IsShown(Dialog + "/Window/Option2"));
+        Assert.Equal("OK", _h.Text(Dialog + "/Window/Option1/Label"));
+        Assert.Equal("Cancel", _h.Text(Dialog + "/Window/Option2/Label"));
         Assert.Contains("Reset the count?", _h.ShownTexts);
         // The dim background is drawn over the dish, beside the dialog's panel, and takes the dish's presses.
         var dimmed = FromDishCenter(0, -150);
         Assert.Equal(FirstScreen.Palette.Dim.ToRgba32(), _h.Drawn.TopColorAt(dimmed)!.Value.ToRgba32());
         var blocked = Assert.Throws<InvalidOperationException>(() => _h.Click(Dish));
-        Assert.Contains("\"Canvas/Dialog/Panel\" is on top of it", blocked.Message, StringComparison.Ordinal);
+        Assert.Contains("\"" + Dialog + "/Window\" is on top of it", blocked.Message, StringComparison.Ordinal);
         _h.Click(dimmed);
         Assert.Equal("2", _h.Text(Count));
 
-        _h.Click(Dialog + "/Panel/" + button);
+        _h.Click(Dialog + "/Window/" + button);
 
         Assert.False(_h.IsShown(Dialog));
         Assert.DoesNotContain("Reset the count?", _h.ShownTexts);

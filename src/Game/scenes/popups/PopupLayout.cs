@@ -9,20 +9,20 @@ namespace Bacteria;
 /// </summary>
 public static class PopupLayout
 {
-    /// <summary>The colours of the windows.</summary>
+    /// <summary>The colours of the windows: those of the laboratory look, and a few of their own.</summary>
     public static class Look
     {
-        public static readonly Color Dim = new(0, 0, 0, 0.65f);
-        public static readonly Color Window = Color.Hex("#14242A");
-        public static readonly Color Inset = Color.Hex("#1D343C");
+        public static readonly Color Dim = FirstScreen.Palette.Dim;
+        public static readonly Color Window = FirstScreen.Palette.Surface;
+        public static readonly Color Inset = FirstScreen.Palette.Row;
         public static readonly Color Border = Color.Hex("#2C4A53");
-        public static readonly Color Text = Color.Hex("#E4EFEC");
-        public static readonly Color MutedText = Color.Hex("#8EA9A5");
-        public static readonly Color Green = Color.Hex("#4CC764");
+        public static readonly Color Text = FirstScreen.Palette.Text;
+        public static readonly Color MutedText = FirstScreen.Palette.MutedText;
+        public static readonly Color Green = FirstScreen.Palette.Green;
         public static readonly Color Gold = Color.Hex("#E8B64A");
         public static readonly Color Violet = Color.Hex("#9A6CE0");
-        public static readonly Color Danger = Color.Hex("#B04540");
-        public static readonly Color Neutral = Color.Hex("#3A4E55");
+        public static readonly Color Danger = FirstScreen.Palette.Danger;
+        public static readonly Color Neutral = FirstScreen.Palette.Neutral;
     }
 
     public const float WindowWidth = 620;
