@@ -295,10 +295,13 @@ public sealed class GameControlOperationsTests : IDisposable
         _f.Game.FastForward(30);
         Assert.Equal(1, Data.FastForwardCount);
         Assert.Equal(1, log.CountContaining("fast forward"));
+        SettingsControl.script.soundOn = true;
+        var sounds = SoundsControl.script;
         _f.Game.PlayPointerDownSound();
-        Assert.Equal(SoundsControl.Sounds.CLICK_DOWN, SoundsControl.script.lastSound);
+        Assert.Same(sounds.SoundClips[(int)SoundsControl.Sounds.CLICK_DOWN], sounds.mainAudioFXSource!.Clip);
         _f.Game.PlayPointerUpSound();
-        Assert.Equal(SoundsControl.Sounds.CLICK_UP, SoundsControl.script.lastSound);
+        Assert.Same(sounds.SoundClips[(int)SoundsControl.Sounds.CLICK_UP], sounds.mainAudioFXSource.Clip);
+        Assert.True(sounds.mainAudioFXSource.IsPlaying);
     }
 
     [Fact]

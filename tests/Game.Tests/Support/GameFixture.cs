@@ -98,7 +98,7 @@ public sealed class GameFixture : IDisposable
         Add<MobileNotificationsControl>("MobileNotificationsControl");
         Add<UserControl>("UserControl");
         Add<PopupControl>("PopupControl");
-        Add<SoundsControl>("SoundsControl");
+        SoundsControlLayout.Build();
         Add<MenuControl>("MenuControl");
         Add<LeftScreenButtonControl>("LeftScreenButtonControl");
         Add<BacteriaResearch>("BacteriaResearch");
