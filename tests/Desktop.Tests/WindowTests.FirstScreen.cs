@@ -66,7 +66,7 @@ public sealed partial class WindowTests
         Assert.Equal(0, Pixels.Differing(still, clicked, HeaderArea));
         Assert.Equal(0, Pixels.Differing(still, clicked, FirstScreen.ListArea));
         // The tap showed its rising number over the dish, pale green on the agar, above the point pressed.
-        var above = new RectF(FirstScreen.DishCenter.X - 90, FirstScreen.DishCenter.Y - RisingNumber.Rise - 50, 180, RisingNumber.Rise + 90);
+        var above = new RectF(FirstScreen.DishCenter.X - 90, FirstScreen.DishCenter.Y - FadingNumberLayout.Rise - 120, 180, FadingNumberLayout.Rise + 160);
         Assert.True(Pixels.Differing(still, clicked, above) > 50, "no number rose from the tap");
         var agar = Pixels.Of(Palette.Agar);
         Assert.Contains(Pixels.In(clicked, above).Where(q => clicked.At(q.X, q.Y) != still.At(q.X, q.Y)).Select(q => clicked.At(q.X, q.Y)),

@@ -67,7 +67,7 @@ public static class FirstScreen
         var count = UiBuilder.Text(front, "Count", Place(CountArea), "0", 88, colour: Palette.Green);
         count.AcceptsTaps = false;
         count.Wrap = false;
-        var numbers = UiBuilder.Rect(front, "Numbers", UiPlace.Fill);
+        var numbers = FadingNumberLayout.Build(front);
 
         var dish = BuildDish(back, count, numbers);
         var popups = PopupsCanvas.Build();
@@ -87,7 +87,7 @@ public static class FirstScreen
 
     private static UiPlace Place(RectF r) => UiPlace.TopLeft(r.X, r.Y, r.Width, r.Height);
 
-    private static DishTaps BuildDish(SceneObject parent, UiText count, UiRect numbers)
+    private static DishTaps BuildDish(SceneObject parent, UiText count, FadingNumber numbers)
     {
         var place = UiPlace.TopLeft(DishCenter.X - (DishDiameter / 2), DishCenter.Y - (DishDiameter / 2), DishDiameter, DishDiameter);
         var rim = UiBuilder.Panel(parent, "Dish", place, Palette.Glass, DishDiameter / 2);

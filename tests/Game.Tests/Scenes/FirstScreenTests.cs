@@ -27,7 +27,8 @@ public sealed class FirstScreenTests : IDisposable
     /// <summary>The window point at an offset (canvas units) from the dish's centre.</summary>
     private Vector2 FromDishCenter(float dx, float dy) => Harness.CenterOf(RectOf(Dish)) + (new Vector2(dx, dy) * Screen.CanvasScale);
 
-    private List<SceneObject> Numbers => [.. _h.Find("Canvas/Numbers").Children.Where(SceneObject.IsAlive)];
+    /// <summary>The floating numbers shown now (the hidden ones wait in their pool).</summary>
+    private List<SceneObject> Numbers => [.. _h.Find("Canvas/Numbers").Children.Where(c => SceneObject.IsAlive(c) && c.ActiveSelf)];
 
     private static string Row(int n) => "Row " + n.ToString(CultureInfo.InvariantCulture);
 
@@ -88,30 +89,32 @@ public sealed class FirstScreenTests : IDisposable
     [Fact]
     public void EachTapShowsANumberThatRisesFadesAndGoes()
     {
+        // The pool is filled half a second after the start, which puts away any number shown before.
+        _h.Seconds(FadingNumber.PREWARM_DELAY + 0.1);
         var at = FromDishCenter(-60, 40);
         _h.Click(at);
         var number = Assert.Single(Numbers);
-        var text = number.GetComponent<UiText>()!;
+        var text = number.Find("Text")!.GetComponent<UiText>()!;
         Assert.Equal(DishTaps.TapText, text.PlainText);
         Assert.Contains(DishTaps.TapText, _h.ShownTexts);
-        // It starts at the tap and moves up from there.
-        var rect = number.GetComponent<UiRect>()!;
+        // It starts a little above the tap and moves up from there.
+        var rect = text.Rect;
         Assert.InRange(Harness.CenterOf(rect).X, at.X - 1, at.X + 1);
-        Assert.InRange(Harness.CenterOf(rect).Y, at.Y - RisingNumber.Rise, at.Y);
+        Assert.InRange(Harness.CenterOf(rect).Y, at.Y - ((FadingNumberLayout.Rise + 70) * Screen.CanvasScale), at.Y);
 
         float lastY = rect.Rect.Center.Y, lastAlpha = text.Color.A;
         int frames = 0;
-        while (SceneObject.IsAlive(number) && frames < 100)
+        while (number.ActiveSelf && frames < 100)
         {
             _h.Frames();
             frames++;
-            if (!SceneObject.IsAlive(number)) break;
+            if (!number.ActiveSelf) break;
             Assert.True(rect.Rect.Center.Y < lastY, "frame " + frames + ": the number did not rise");
             Assert.True(text.Color.A < lastAlpha, "frame " + frames + ": the number did not fade");
             (lastY, lastAlpha) = (rect.Rect.Center.Y, text.Color.A);
         }
 
-        Assert.InRange(frames, (int)(RisingNumber.Lifetime * Harness.FrameRate) - 1, (int)(RisingNumber.Lifetime * Harness.FrameRate) + 2);
+        Assert.InRange(frames, (int)(FadingNumberLayout.Lifetime * Harness.FrameRate) - 1, (int)(FadingNumberLayout.Lifetime * Harness.FrameRate) + 2);
         Assert.True(lastAlpha < 0.2f);
         Assert.Empty(Numbers);
         Assert.DoesNotContain(DishTaps.TapText, _h.ShownTexts);
@@ -120,13 +123,14 @@ public sealed class FirstScreenTests : IDisposable
     [Fact]
     public void QuickTapsShowOneNumberEach()
     {
+        _h.Seconds(FadingNumber.PREWARM_DELAY + 0.1);
         _h.Click(Dish);
         _h.Click(FromDishCenter(30, -30));
         _h.Click(FromDishCenter(-30, 30));
 
         Assert.Equal(3, Numbers.Count);
         Assert.Equal(3, _h.ShownTexts.Count(t => t == DishTaps.TapText));
-        _h.Seconds(RisingNumber.Lifetime + 0.1);
+        _h.Seconds(FadingNumberLayout.Lifetime + 0.1);
         Assert.Empty(Numbers);
     }
 
