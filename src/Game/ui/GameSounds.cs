@@ -32,7 +32,8 @@ public static class GameSounds
     private static readonly Envelope Tick = new(0.001f, 0.01f, 0.2f, 0.01f);
     private static readonly Envelope Swell = new(0.06f, 0.1f, 0.8f, 0.25f);
 
-    private static IReadOnlyList<AudioClip> BuildEffects()
+    /// <summary>Makes the effects anew (the shared ones are made once, on first use).</summary>
+    internal static IReadOnlyList<AudioClip> BuildEffects()
     {
         var clips = new AudioClip[Enum.GetValues<SoundsControl.Sounds>().Length];
         foreach (var sound in Enum.GetValues<SoundsControl.Sounds>())
@@ -97,7 +98,7 @@ public static class GameSounds
         for (int i = 0; i < notes.Length; i++)
         {
             var tone = envelope == Bell ? BellTone(notes[i], ring) : Note(Waveform.Triangle, notes[i], ring, envelope);
-            bed = Synth.MixAt(bed, tone, start + (i * step), 0.8f, EffectRate);
+            AddAt(bed, tone, start + (i * step), 0.8f);
         }
         return bed;
     }
@@ -106,7 +107,7 @@ public static class GameSounds
     private static float[] Chord(ReadOnlySpan<int> notes, float seconds, Envelope envelope, float spread)
     {
         var bed = Synth.Silence(seconds + (spread * notes.Length), EffectRate);
-        for (int i = 0; i < notes.Length; i++) bed = Synth.MixAt(bed, Note(Waveform.Triangle, notes[i], seconds, envelope), i * spread, 0.5f, EffectRate);
+        for (int i = 0; i < notes.Length; i++) AddAt(bed, Note(Waveform.Triangle, notes[i], seconds, envelope), i * spread, 0.5f);
         return bed;
     }
 
@@ -133,19 +134,28 @@ public static class GameSounds
         for (int i = 0; i < 7; i++)
         {
             float from = 300 + (float)(random.NextDouble() * 500);
-            bed = Synth.MixAt(bed, Glide(Waveform.Sine, from, from * 2.2f, 0.07f, Pluck), i * 0.085f, 0.7f, EffectRate);
+            AddAt(bed, Glide(Waveform.Sine, from, from * 2.2f, 0.07f, Pluck), i * 0.085f, 0.7f);
         }
         return bed;
     }
 
     private static float[] Join(params ReadOnlySpan<float[]> parts) => Synth.Concat(parts);
 
+    /// <summary>Adds a part into a bed made long enough for it, in place, from a time on.</summary>
+    private static void AddAt(float[] bed, float[] part, float atSeconds, float gain)
+    {
+        int at = Synth.SampleCount(atSeconds, EffectRate);
+        int count = Math.Min(part.Length, bed.Length - at);
+        for (int i = 0; i < count; i++) bed[at + i] += part[i] * gain;
+    }
+
     // ----- music -----
 
     /// <summary>One track: chords (as MIDI roots with their intervals) a bar each, a pad, a bass and an arpeggio.</summary>
     private sealed record Track(SoundsControl.BackgroundMusicType Type, float Bpm, int[][] Bars, Waveform Lead, float LeadLevel, bool Pulse);
 
-    private static IReadOnlyList<SoundsControl.BackgroundMusic> BuildMusic()
+    /// <summary>Makes the music anew (the shared tracks are made once, on first use).</summary>
+    internal static IReadOnlyList<SoundsControl.BackgroundMusic> BuildMusic()
     {
         Track[] tracks =
         [
@@ -180,30 +190,46 @@ public static class GameSounds
         {
             int[] chord = track.Bars[b];
             float start = b * bar;
-            foreach (int note in chord) AddWrapped(loop, Tone(Waveform.Triangle, note, bar + 0.4f, 0.07f, pad), start);
+            foreach (int note in chord) Render(loop, Waveform.Triangle, note, start, bar + 0.4f, 0.07f, pad);
             for (int q = 0; q < 4; q++)
             {
                 float length = track.Pulse ? beat * 0.45f : beat * 0.9f;
-                AddWrapped(loop, Tone(Waveform.Sine, chord[0] - 12, length, 0.22f, bass), start + (q * beat));
-                if (track.Pulse) AddWrapped(loop, Tone(Waveform.Sine, chord[0] - 12, length, 0.18f, bass), start + (q * beat) + (beat / 2));
+                Render(loop, Waveform.Sine, chord[0] - 12, start + (q * beat), length, 0.22f, bass);
+                if (track.Pulse) Render(loop, Waveform.Sine, chord[0] - 12, start + (q * beat) + (beat / 2), length, 0.18f, bass);
             }
             for (int e = 0; e < 8; e++)
             {
                 int note = chord[e % chord.Length] + (e >= 4 ? 12 : 0);
-                AddWrapped(loop, Tone(track.Lead, note + 12, beat * 0.7f, track.LeadLevel, pluck), start + (e * beat / 2));
+                Render(loop, track.Lead, note + 12, start + (e * beat / 2), beat * 0.7f, track.LeadLevel, pluck);
             }
         }
         return Synth.Normalize(loop, 0.55f);
     }
 
-    private static float[] Tone(Waveform wave, int note, float seconds, float amplitude, Envelope envelope) =>
-        Synth.ApplyEnvelope(Synth.Tone(wave, Pitch(note), seconds, amplitude, sampleRate: MusicRate), envelope, MusicRate);
-
-    /// <summary>Adds a sound into a loop from a time on, going on at the loop's start where it runs past its end.</summary>
-    private static void AddWrapped(float[] loop, float[] part, float atSeconds)
+    /// <summary>
+    /// Plays a note into a loop in place: an oscillator at the note's pitch shaped by the envelope, from a time on,
+    /// going on at the loop's start where it runs past its end. Made sample by sample, so that a track of many
+    /// notes needs no buffer of its own for each.
+    /// </summary>
+    private static void Render(float[] loop, Waveform wave, int note, float atSeconds, float seconds, float amplitude, Envelope envelope)
     {
         int at = Synth.SampleCount(atSeconds, MusicRate);
-        for (int i = 0; i < part.Length; i++) loop[(at + i) % loop.Length] += part[i];
+        int count = Synth.SampleCount(seconds, MusicRate);
+        float step = Pitch(note) / MusicRate;
+        float phase = 0;
+        for (int i = 0; i < count; i++)
+        {
+            float value = wave switch
+            {
+                Waveform.Sine => MathF.Sin(2 * MathF.PI * phase),
+                Waveform.Square => phase < 0.5f ? 1f : -1f,
+                Waveform.Saw => (2 * phase) - 1,
+                _ => (4 * MathF.Abs(phase - 0.5f)) - 1,
+            };
+            loop[(at + i) % loop.Length] += value * amplitude * envelope.GainAt((float)i / MusicRate, seconds);
+            phase += step;
+            if (phase >= 1) phase -= 1;
+        }
     }
 
     /// <summary>The name of an effect's clip: the sound's name.</summary>
