@@ -30,7 +30,7 @@ public static class ToastLayout
         var group = toast.AddComponent<UiCanvasGroup>();
         group.BlocksPointer = false;
         group.Interactable = false;
-        var strip = UiBuilder.Panel(toast, "Strip", UiPlace.Center(0, StripY, StripWidth, StripHeight), PopupLayout.Look.Window with { A = 0.94f }, 28);
+        var strip = UiBuilder.Panel(toast, "Strip", UiPlace.Center(0, StripY, StripWidth, StripHeight), PopupLayout.Look.Neutral with { A = 0.96f }, 28);
         strip.AcceptsTaps = false;
         var text = UiBuilder.Text(strip.Object, "Text", UiPlace.Inset(24, 10, 24, 10), "", 30, colour: PopupLayout.Look.Text);
         text.AcceptsTaps = false;
