@@ -8,17 +8,14 @@ namespace Bacteria.Bench;
 /// destroyed planets, 25 galaxies of history, every upgrade revealed and bought and all colonies owned.
 /// </summary>
 [MemoryDiagnoser]
-public class SaveWriteBench
+public class SaveWriteBench : EngineBench
 {
-    private string _folder = "";
-    private Engine? _engine;
     private SaveData _snapshot = new();
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "bacteria-bench-" + Guid.NewGuid().ToString("N"));
-        _engine = Engine.Create(new HeadlessBackend(), new EngineOptions { DataFolder = _folder });
+        CreateEngine();
         var now = Clock.Now;
         PlanetData Planet(int i) => new()
         {
@@ -61,14 +58,6 @@ public class SaveWriteBench
             comboControlData = new ComboData(),
             bhTreeData = new BHTreeData(),
         };
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine?.Dispose();
-        Log.CloseFile();
-        Directory.Delete(_folder, true);
     }
 
     [Benchmark]

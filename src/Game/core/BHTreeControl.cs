@@ -19,6 +19,44 @@ public sealed class BHTreeControl : Behaviour
     /// <summary>The worker's refresh of the tree's elements. The tree's screen is not built yet: nothing to refresh.</summary>
     public void UpdateInvoke() { }
 
+    /// <summary>The most scientists the scientist bonuses count.</summary>
+    public const int MAX_COUNTED_LABORANTS = 400;
+
+    /// <summary>
+    /// The tree's BPS factor: (Dark Matter × BPS per Dark Matter + 1) × the BPS nodes × the per-travel factor to
+    /// the power of the Black Hole travels. First caps the available scientists at 400.
+    /// </summary>
+    public double GetBPSMultiplier()
+    {
+        var game = CapLaborants();
+        return ((game.DarkMatter * data.bpsPerDM) + 1) * data.bpsMultiplier * Math.Pow(data.bpsMultiplierPerBH, game.TotalTravelsTroughBlackhole);
+    }
+
+    /// <summary>The tree's BPC factor.</summary>
+    public float GetBPCMultiplier() => data.bpcMultiplier;
+
+    /// <summary>
+    /// The scientists' BPS factor: the per-scientist factor to the power of the available scientists, times the
+    /// per-scientist-on-a-planet factor to the power of those on a planet. First caps the available scientists at 400.
+    /// </summary>
+    public double GetBPSMultiplierFromScientists()
+    {
+        var game = CapLaborants();
+        return Math.Pow(data.bpsBaseFromScientists, game.laborantsAvailable)
+            * Math.Pow(data.bpsBaseFromScientistsOnPlanet, DiscoveryControl.script.data.LaborantsOnPlanet);
+    }
+
+    /// <summary>The scientists' BPC factor: the per-scientist-on-a-planet factor to the power of those on a planet.</summary>
+    public double GetBPCMultiplierFromScientists() =>
+        Math.Pow(data.bpcMuliplierFromScientistsOnPlanet, DiscoveryControl.script.data.LaborantsOnPlanet);
+
+    private static GameData CapLaborants()
+    {
+        var game = GameControl.script.data;
+        if (game.laborantsAvailable > MAX_COUNTED_LABORANTS) game.laborantsAvailable = MAX_COUNTED_LABORANTS;
+        return game;
+    }
+
     /// <summary>The bonus a tree node gives when it is bought.</summary>
     public enum bh_bonus_type
     {

@@ -1,24 +1,32 @@
+using System.Globalization;
+using System.Numerics;
 using Bacteria.Platform;
 
 namespace Bacteria;
 
 /// <summary>
-/// The production controller: owns the bacteria wallet of the current run and the production totals that the
-/// rest of the game reads. So far the wallet, the production step of the worker and the shared lock of the
-/// counters; the production chain that computes the totals is not built yet, so they keep their values.
+/// The production controller: owns the bacteria wallet of the current run and the three production totals that
+/// the rest of the game reads (<see cref="FinalBPS"/>, <see cref="FinalBPS_NoIdle"/>, <see cref="FinalBPC"/>),
+/// recomputed by the worker from the chains of factors in BacteriaControl.Production.cs. Taps are in
+/// BacteriaControl.Taps.cs.
 /// </summary>
-public sealed class BacteriaControl : Behaviour
+public sealed partial class BacteriaControl : Behaviour
 {
     /// <summary>The length of one production step of the worker, in seconds (single precision).</summary>
     public const float REPEAT_INTERVAL = 0.2f;
 
+    /// <summary>What a running production boost adds to the chip factor of its chain.</summary>
     public const int SELECTION_MULTIPLIER = 2;
+
+    /// <summary>How long a tap counts toward <see cref="CurrentBPS"/>, in seconds.</summary>
+    public const float CLICK_SAVING_DURATION = 1.0f;
 
     /// <summary>
     /// The one short lock around every read-change-write of the counters that the worker and the main thread
     /// both change: <see cref="BacteriaData.BacteriaCount"/>, the statistics' <c>TotalBacteria</c>,
     /// <c>TotalBacteriaFromClicking</c> and <c>TotalBacteriaFromManagers</c>, and the planet's
-    /// <c>PlanetTotalBacteria</c>. A big number is two fields, so an unguarded change can be torn or lost.
+    /// <c>PlanetTotalBacteria</c>; and around the three totals, which the worker writes while the main thread
+    /// reads them. A big number is two fields, so an unguarded change can be torn or lost.
     /// </summary>
     public static readonly object CountLock = new();
 
@@ -34,27 +42,66 @@ public sealed class BacteriaControl : Behaviour
     /// <summary>Bacteria per second after every multiplier.</summary>
     public BigNumber FinalBPS { get => Read(ref m_finalBPS); internal set => Write(ref m_finalBPS, value); }
 
-    /// <summary>Bacteria per second without the idle bonus.</summary>
+    /// <summary>Bacteria per second without the idle bonus, the discoveries, the minerals and the chips.</summary>
     public BigNumber FinalBPS_NoIdle { get => Read(ref m_finalBPS_NoIdle); internal set => Write(ref m_finalBPS_NoIdle, value); }
 
     /// <summary>Bacteria per tap after every multiplier.</summary>
     public BigNumber FinalBPC { get => Read(ref m_finalBPC); internal set => Write(ref m_finalBPC, value); }
 
-    /// <summary>The production shown to the player, taps included.</summary>
+    /// <summary>The production shown to the player: <see cref="FinalBPS"/> plus the taps of the last second.</summary>
     public BigNumber CurrentBPS;
+
+    /// <summary>A value the labels can show; nothing sets it.</summary>
+    public double Deadliness { get; set; }
 
     /// <summary>The production boosts run (refreshed by the worker from the game record).</summary>
     public volatile bool useBPSSelectionBonus;
     public volatile bool useBPCSelectionBonus;
 
-    /// <summary>Buttons disabled while the web service's time is unknown; the server time enables them again.</summary>
-    public List<UiButton> buttonsToDisable = [];
+    /// <summary>The game times of the recent taps, oldest first (main thread only).</summary>
+    public readonly Queue<double> clickTimes = new();
+
+    /// <summary>Taps since the last analytics ping; the analytics read and zero it.</summary>
+    public int tapCount;
 
     // Scene references, set by the scene.
+    public Panel? managersPanel;
+    public Panel? upgradesPanel;
+    public Panel? researchPanel;
     public Panel? bonusPanel;
+    public Panel? achievementsPanel;
+    public Panel? helpPanel;
     public Panel? statsPanel;
+    public Panel? cloudLoadingPanel;
+    public Panel? spaceMessagesPanel;
+    public Panel? recipesPanel;
+    public Panel? BPCpanel;
+    public Panel? BPSpanel;
+    public Panel? ChipsPanel;
+    public UiText? BacteriaCountText;
+    public UiText? BacteriaNeededText;
+    public SceneObject? bonusPopupContainer;
+    public SceneObject? notificationContainer;
+    public SceneObject? infoPopupContainer;
+    public SceneObject? bonusPopupBPCTemplate;
+    public SceneObject? bonusPopupBPSTemplate;
+    public Sprite? bacteriaSprite;
+    public Sprite? geneStrandsSprite;
+    public Sprite? diamondsSprite;
+    public UiCanvas? canvas;
+    public SceneObject? bpsPanelIdleLabel;
+    public SceneObject? bpsPanelNoIdleLabel;
+
+    /// <summary>The screen's top-right corner in the world, widened: the dish bacteria's spawn and turn bounds.</summary>
+    public Vector3 screen;
 
     protected override void Awake() => script = this;
+
+    protected override void Start()
+    {
+        SetScreen();
+        InvokeRepeating(UpdateInvoke, 0.22f, 0.22f);
+    }
 
     protected override void OnDestroy()
     {
@@ -93,12 +140,6 @@ public sealed class BacteriaControl : Behaviour
         AddProducedBacteria(amount, fromClicking: false);
     }
 
-    /// <summary>Recomputes BPC and BPS. The production chain is not built yet: the totals keep their values.</summary>
-    public void CalculateAutomaticVariables() { }
-
-    /// <summary>Recomputes the BPS without the idle bonus. The production chain is not built yet: it keeps its value.</summary>
-    public void CalculateNoIdleVariable() { }
-
     /// <summary>A new default production record (a new game, an attack's restart).</summary>
     public void InitBacteriaVariables() => data = new BacteriaData();
 
@@ -107,7 +148,45 @@ public sealed class BacteriaControl : Behaviour
     /// and nothing is paid.
     /// </summary>
     public void AddBacteriaSeconds(TimeSpan span, bool shouldSave) =>
-        Log.Info("Away earnings are not paid yet: " + span.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s not credited.");
+        Log.Info("Away earnings are not paid yet: " + span.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s not credited.");
+
+    /// <summary>The infectivity that planets read: the base value plus the evolved bacteria's.</summary>
+    public double GetInfectivity() => data.Infectivity + RelicsControl.script.BonusInfectivityFromRelics;
+
+    /// <summary>A developer's action: doubles the wallet.</summary>
+    public void DebugDoubleBacteria()
+    {
+        lock (CountLock) data.BacteriaCount *= new BigNumber(2);
+    }
+
+    /// <summary>
+    /// Refreshes <see cref="CurrentBPS"/>: the taps older than <see cref="CLICK_SAVING_DURATION"/> are dropped,
+    /// and each remaining one adds a <see cref="FinalBPC"/> per <see cref="CLICK_SAVING_DURATION"/>.
+    /// </summary>
+    public void RecalculateCurrentBPS()
+    {
+        double now = Time.GameTime;
+        while (clickTimes.Count > 0 && now > clickTimes.Peek() + CLICK_SAVING_DURATION) clickTimes.Dequeue();
+        CurrentBPS = FinalBPS + (new BigNumber(clickTimes.Count) * FinalBPC / new BigNumber(CLICK_SAVING_DURATION));
+    }
+
+    /// <summary>The production display's refresh: the current BPS, and the idle or the ordinary BPS label.</summary>
+    public void UpdateInvoke()
+    {
+        RecalculateCurrentBPS();
+        bool idle = BacteriaSpawner.IdleBonusActive;
+        bpsPanelIdleLabel?.SetActive(idle);
+        bpsPanelNoIdleLabel?.SetActive(!idle);
+    }
+
+    /// <summary>Computes <see cref="screen"/> from the main camera: its top-right corner, then x + 0.5 and y × 0.5 + 3.</summary>
+    public void SetScreen()
+    {
+        var camera = GameControl.script?.mainCamera?.GetComponent<Camera2D>() ?? Camera2D.Main;
+        if (camera is null) return;
+        var corner = camera.Center + camera.HalfExtents;
+        screen = new Vector3(corner.X + 0.5f, (corner.Y * 0.5f) + 3, 0);
+    }
 
     private static BigNumber Read(ref BigNumber field)
     {
@@ -118,15 +197,6 @@ public sealed class BacteriaControl : Behaviour
     {
         lock (CountLock) field = value;
     }
-
-    /// <summary>The object under which ordinary toasts are placed, set by the scene.</summary>
-    public SceneObject? notificationContainer;
-
-    /// <summary>A value the value labels can show; nothing sets it, so it reads 0.</summary>
-    public double Deadliness { get; set; }
-
-    /// <summary>The bacteria's infectivity with the evolved bacteria's bonus. The infectivity is not built yet: the bonus alone.</summary>
-    public double GetInfectivity() => RelicsControl.script.BonusInfectivityFromRelics();
 
     /// <summary>The Gene Strands that killing <paramref name="killedCount"/> people would pay now. The payout curve is not built yet: none.</summary>
     public BigNumber CalculateGeneStrands(BigNumber killedCount) => BigNumber.zero;

@@ -142,6 +142,8 @@ public sealed class ThreadControl : Behaviour
             }
             Thread.Sleep(10);
         }
+        // The worker clears the flag just before its loop ends; let it finish before reporting it stopped.
+        if (thread.IsAlive && !thread.Join(TimeSpan.FromSeconds(1))) Log.Warning("The worker was still ending its last pass.");
         _ExitThread = false;
     }
 

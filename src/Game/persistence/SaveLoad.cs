@@ -228,7 +228,26 @@ public static class SaveLoad
             return false;
         }
         Install(save);
+        AfterInstall();
         return true;
+    }
+
+    /// <summary>What the installed records need before the game goes on: the DNA buttons, the combo's level and repair, the totals.</summary>
+    private static void AfterInstall()
+    {
+        if (!EventControl.PlayEvent) DNAControl.script.SetPurchasedUpgradesAfterLoad();
+        var combo = ComboControl.script;
+        if (combo.data.isComboUpgradePurchased && combo.data.comboLevel < 1) combo.SetActiveComboLevel();
+        combo.FixCombox3Upgrade();
+        try
+        {
+            BacteriaControl.script.CalculateAutomaticVariables();
+        }
+        catch (ArithmeticException e)
+        {
+            // A loaded value out of every range: the worker tries again on its next pass.
+            Log.Warning("The production totals could not be computed after loading: " + e.Message);
+        }
     }
 
     /// <summary>Installs the records of a read save as the controllers' records.</summary>

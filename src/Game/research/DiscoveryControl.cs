@@ -13,6 +13,12 @@ public sealed class DiscoveryData
 
     /// <summary>The discoveries finished on the planet.</summary>
     public List<int> finishedDiscoveries = [];
+
+    /// <summary>The BPS factor of the discoveries made.</summary>
+    public float bpsMultiplier = 1;
+
+    /// <summary>The BPC factor of the discoveries made.</summary>
+    public float bpcMultiplier = 1;
 }
 
 /// <summary>The planetary research and its discoveries. So far the scientists out; the research is not built yet.</summary>

@@ -43,41 +43,41 @@ public sealed class RelicsControl : Behaviour
     /// <summary>The worker's refresh of the active evolved bacteria. The slots are not built yet: nothing changes.</summary>
     public void UpdateActiveRelicsFast() { }
 
+    // The bonuses of the active evolved bacteria. The slots are not built yet: no bacterium is active, so each
+    // bonus has the value it has without one.
+
+    /// <summary>The BPS factor: 1 plus the active bacteria's BPS terms.</summary>
+    public double BonusBPSFromRelics => 1;
+
+    /// <summary>The BPC factor: 1 plus the active bacteria's BPC terms.</summary>
+    public double BonusBPCFromRelics => 1;
+
+    /// <summary>The factor of a critical bacterium's payment: 1 plus the active bacteria's critical terms.</summary>
+    public double CriticalTapMultiplierFromRelics => 1;
+
+    /// <summary>The critical chance the active bacteria add to a tap's base chance.</summary>
+    public double CriticalChanceFromrelics => 0;
+
+    /// <summary>The infectivity the active bacteria add.</summary>
+    public double BonusInfectivityFromRelics => 0;
+
+    /// <summary>The idle factor: 1 plus the active bacteria's idle terms, while the idle bonus is on or <paramref name="showAlways"/>.</summary>
+    public double IdleBonusFromRelics(bool showAlways) => 1;
+
+    /// <summary>The colony price factor of the active bacteria, between 0.1 and 1.</summary>
+    public double DecreasedColoniesPriceFromRelics() => 1;
+
     /// <summary>The most the evolved bacteria can take off colony prices, upgrade prices and research times.</summary>
     public static readonly float MAX_TOTAL_MANAGER_DISCOUNT = 0.9f;
     public static readonly float MAX_TOTAL_UPGRADE_DISCOUNT = 0.9f;
     public static readonly float MAX_TOTAL_RESEARCH_REDUCTION = 0.7f;
 
-    // The bonuses of the active evolved bacteria. The slots are not built yet: no bacterium is active, so each
-    // bonus is its value without bacteria (1 for a factor, 0 for an addition).
+    /// <summary>The factor on the Gene Strands an attack pays: 1 plus the active bacteria's terms.</summary>
+    public double MoreGenesEarnFromRelics => 1;
 
-    /// <summary>The factor on BPS.</summary>
-    public double BonusBPSFromRelics() => 1;
-
-    /// <summary>The factor on BPC.</summary>
-    public double BonusBPCFromRelics() => 1;
-
-    /// <summary>The infectivity added.</summary>
-    public double BonusInfectivityFromRelics() => 0;
-
-    /// <summary>The factor on the idle bonus, while it applies or when <paramref name="showAlways"/>.</summary>
-    public double IdleBonusFromRelics(bool showAlways) => 1;
-
-    /// <summary>The critical tap chance added.</summary>
-    public double CriticalChanceFromrelics() => 0;
-
-    /// <summary>The factor on critical taps.</summary>
-    public double CriticalTapMultiplierFromRelics() => 1;
-
-    /// <summary>The factor on the Gene Strands an attack pays.</summary>
-    public double MoreGenesEarnFromRelics() => 1;
-
-    /// <summary>The factor on research times.</summary>
+    /// <summary>The research time factor of the active bacteria, between 0.3 and 1.</summary>
     public double DecreasedResearchTimeFromRelics() => 1;
 
-    /// <summary>The factor on upgrade prices.</summary>
+    /// <summary>The upgrade price factor of the active bacteria, between 0.1 and 1.</summary>
     public double DecreasedUpgradePriceFromRelics() => 1;
-
-    /// <summary>The factor on colony prices.</summary>
-    public double DecreasedColoniesPriceFromRelics() => 1;
 }

@@ -2,13 +2,31 @@ using Bacteria.Platform;
 
 namespace Bacteria;
 
-/// <summary>The red-bacteria bonus offers. So far the total of the bonus weights that the weighted choice draws from.</summary>
+/// <summary>
+/// The red-bacteria bonus offers. So far the total of the bonus weights that the weighted choice draws from and
+/// the running bonus that production reads; spawning, offering and granting the bonus are not built yet.
+/// </summary>
 public sealed partial class PopupBonusControl : Behaviour
 {
     public static PopupBonusControl script = null!;
 
     /// <summary>The sum of the weights of the bonus table.</summary>
     public int bonusCumulativeWeight;
+
+    /// <summary>The red bonus running now, <see cref="bonus_type.NONE"/> when none.</summary>
+    public bonus_type ActiveBonus = bonus_type.NONE;
+
+    /// <summary>The factor of the running BPS or BPC bonus.</summary>
+    public double currentRedBonus = 1;
+
+    /// <summary>The BPS chain's red factor: <see cref="currentRedBonus"/> while the BPS bonus runs, else 1.</summary>
+    public double PopupBonusBPSCoef_Multiply => ActiveBonus == bonus_type.BPS_BONUS ? currentRedBonus : 1;
+
+    /// <summary>The BPC chain's red factor: <see cref="currentRedBonus"/> while the BPC bonus runs, else 1.</summary>
+    public double PopupBonusBPCCoef_Mutiply => ActiveBonus == bonus_type.BPC_BONUS ? currentRedBonus : 1;
+
+    /// <summary>The red addend of the per-tap base: none of the bonuses adds one.</summary>
+    public float PopupBonusBPCCoef_Add => 0f;
 
     protected override void Awake()
     {
@@ -34,9 +52,6 @@ public sealed partial class PopupBonusControl : Behaviour
     /// <see cref="Utilities.MAX_BONUS_WEIGHT"/>, so that the sum stays within an int.
     /// </summary>
     public static int EffectiveWeight(int weight) => Math.Clamp(weight, 0, Utilities.MAX_BONUS_WEIGHT);
-
-    /// <summary>The red-bacteria bonus running now.</summary>
-    public bonus_type ActiveBonus = bonus_type.NONE;
 
     /// <summary>When the running bonus ends, in seconds of game time since the start.</summary>
     public double BonusEndingTime;

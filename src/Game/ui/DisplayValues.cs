@@ -264,13 +264,13 @@ public sealed class DisplayValues : Behaviour
             case ValueType.FAST_FORWARD_COUNT:
                 return GameControl.DEBUG_MODE ? N(game.FastForwardCount, "0") : "";
             case ValueType.TOTAL_RELICS_BONUS:
-                return "+" + N((relics.BonusBPCFromRelics() * 100) - 100, "#0.##") + "% BPC\n"
-                    + "+" + N((relics.BonusBPSFromRelics() * 100) - 100, "#0.##") + "% BPS\n"
-                    + "+" + N(relics.BonusInfectivityFromRelics() * 100, "#0.##") + "% inf.";
+                return "+" + N((relics.BonusBPCFromRelics * 100) - 100, "#0.##") + "% BPC\n"
+                    + "+" + N((relics.BonusBPSFromRelics * 100) - 100, "#0.##") + "% BPS\n"
+                    + "+" + N(relics.BonusInfectivityFromRelics * 100, "#0.##") + "% inf.";
             case ValueType.BPS_BPC:
                 return C(BacteriaControl.script.CurrentBPS);
             case ValueType.IDLE_MULTIPLIER:
-                return N(UpgradeControl.script.IdleBonusMultiply(), "R");
+                return N(UpgradeControl.script.IdleBonusMultiply, "R");
             case ValueType.NANO_BACTERIA:
                 return C(Math.Floor(game.Nanobots));
             case ValueType.LABORANTS:
@@ -290,19 +290,19 @@ public sealed class DisplayValues : Behaviour
             case ValueType.BLACK_HOLE_PERCENTAGE:
                 return N(GameControl.script.GetBlackHolePercentage(), "#0.#") + "%";
             case ValueType.REL_BPS:
-                return s.bps + ": +" + C((relics.BonusBPSFromRelics() - 1) * 100) + "%";
+                return s.bps + ": +" + C((relics.BonusBPSFromRelics - 1) * 100) + "%";
             case ValueType.REL_BPC:
-                return s.bpc + ": +" + C((relics.BonusBPCFromRelics() - 1) * 100) + "%";
+                return s.bpc + ": +" + C((relics.BonusBPCFromRelics - 1) * 100) + "%";
             case ValueType.REL_INF:
-                return s.infectivity + ": +" + C(relics.BonusInfectivityFromRelics() * 100) + "%";
+                return s.infectivity + ": +" + C(relics.BonusInfectivityFromRelics * 100) + "%";
             case ValueType.REL_IDLE:
                 return s.idle_bonus + ": +" + C((relics.IdleBonusFromRelics(true) - 1) * 100) + "%";
             case ValueType.REL_CRIT_CHANCE:
-                return s.critical_chance + ": +" + C(relics.CriticalChanceFromrelics() * 100) + "%";
+                return s.critical_chance + ": +" + C(relics.CriticalChanceFromrelics * 100) + "%";
             case ValueType.REL_CRIT_EFF:
-                return s.critical_effect + ": +" + C((relics.CriticalTapMultiplierFromRelics() - 1) * 100) + "%";
+                return s.critical_effect + ": +" + C((relics.CriticalTapMultiplierFromRelics - 1) * 100) + "%";
             case ValueType.REL_GENES:
-                return s.more_gene_strands + ": +" + C((relics.MoreGenesEarnFromRelics() - 1) * 100) + "%";
+                return s.more_gene_strands + ": +" + C((relics.MoreGenesEarnFromRelics - 1) * 100) + "%";
             case ValueType.REL_RES_TIME:
                 return ReductionText(s.reduced_research_time, relics.DecreasedResearchTimeFromRelics(), RelicsControl.MAX_TOTAL_RESEARCH_REDUCTION);
             case ValueType.REL_UPGR_PRICE:

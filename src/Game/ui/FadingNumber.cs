@@ -76,9 +76,14 @@ public sealed class FadingNumber : Behaviour
     public void SpawnFadingText(string fadingText, bool isCritical) => SpawnFadingText(fadingText, isCritical, Input.MousePosition);
 
     /// <summary>Shows a text at a window point: it rises and fades, a critical one larger and slower.</summary>
-    public void SpawnFadingText(string fadingText, bool isCritical, Vector2 position)
+    public void SpawnFadingText(string fadingText, bool isCritical, Vector2 position) => Show(fadingText, isCritical, WorldPoint(position));
+
+    /// <summary>Shows a text at a point of the world (a critical bacterium's place).</summary>
+    public void SpawnFadingText(string fadingText, bool isCritical, Vector3 position) => Show(fadingText, isCritical, position);
+
+    private void Show(string fadingText, bool isCritical, Vector3 point)
     {
-        var world = WorldPoint(position) + offset;
+        var world = point + offset;
         world.Z = 0;
         var item = Spawn(world);
         if (item.text is not null) item.text.Text = fadingText;
@@ -160,7 +165,10 @@ public sealed class FadingNumber : Behaviour
         return item;
     }
 
-    /// <summary>A window point in the world, through the main camera (or the canvas when there is none).</summary>
+    /// <summary>Canvas units a world unit covers without a camera, as under a camera of the default size at the origin.</summary>
+    private const float CanvasUnitsPerWorldUnit = Screen.CanvasHeight / (2 * Camera2D.DefaultSize);
+
+    /// <summary>A window point in the world, through the main camera (or as a camera of the default size at the origin sees it).</summary>
     private Vector3 WorldPoint(Vector2 screen)
     {
         if (m_mainCam is { IsActiveAndEnabled: true } cam)
@@ -169,13 +177,15 @@ public sealed class FadingNumber : Behaviour
             return new Vector3(w, 0);
         }
         var canvas = Screen.ScreenToCanvas(screen);
-        return new Vector3(canvas.X / 100, -canvas.Y / 100, 0);
+        return new Vector3((canvas.X - (Screen.CanvasWidth / 2)) / CanvasUnitsPerWorldUnit, ((Screen.CanvasHeight / 2) - canvas.Y) / CanvasUnitsPerWorldUnit, 0);
     }
 
     /// <summary>Puts a text's container at a world point: on the canvas, under its parent's rectangle.</summary>
     private void Place(SceneObject obj, Vector3 world)
     {
-        var canvas = m_mainCam is { IsActiveAndEnabled: true } cam ? cam.WorldToCanvas(new Vector2(world.X, world.Y)) : new Vector2(world.X * 100, -world.Y * 100);
+        var canvas = m_mainCam is { IsActiveAndEnabled: true } cam
+            ? cam.WorldToCanvas(new Vector2(world.X, world.Y))
+            : new Vector2((Screen.CanvasWidth / 2) + (world.X * CanvasUnitsPerWorldUnit), (Screen.CanvasHeight / 2) - (world.Y * CanvasUnitsPerWorldUnit));
         if (obj.GetComponent<UiRect>() is not { } rect) return;
         var parent = obj.Parent?.GetComponent<UiRect>();
         var origin = parent is null ? Vector2.Zero : parent.Rect.Position;

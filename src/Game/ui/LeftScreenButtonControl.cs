@@ -25,8 +25,11 @@ public sealed class LeftScreenButtonControl : Behaviour
         EVOLVED_SLOT_REMINDER,
     }
 
-    /// <summary>One button shown: its kind and what it carries.</summary>
-    public sealed record LeftScreenButton(ContentType Type, int PlanetsRequired, int BlackHolesRequired, AutoPopupInfo? Info);
+    /// <summary>One button shown: its kind and what it carries, and its button once the screen has made one.</summary>
+    public sealed record LeftScreenButton(ContentType Type, int PlanetsRequired, int BlackHolesRequired, AutoPopupInfo? Info)
+    {
+        public UiButton? Btn { get; set; }
+    }
 
     public static LeftScreenButtonControl script = null!;
 

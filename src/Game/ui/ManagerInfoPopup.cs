@@ -27,7 +27,7 @@ public sealed class ManagerInfoPopup : InfoPopup
         if (contentStatsText is not null)
         {
             contentStatsText.Text = strings.count + ": " + PopupControl.Number(row.data.NumberOwned, "0") + "\n"
-                + (row.isClickingManager ? strings.bpc : strings.bps) + ": " + CurrencyConverter.CurrencyToString(row.ProductionWithBonuses(), true);
+                + (row.isClickingManager ? strings.bpc : strings.bps) + ": " + CurrencyConverter.CurrencyToString(row.isClickingManager ? row.CalculateBPCWithBonuses(row.data.NumberOwned, false) : row.CalculateBPSWithBonuses(0, false), true);
         }
         Set(row.Name, row.Flavor, true);
     }

@@ -3,8 +3,9 @@ using Bacteria.Platform;
 namespace Bacteria;
 
 /// <summary>
-/// The menus and panels. So far which top panel is open and the back key's first step, the popup on screen;
-/// the panels' motion and the rest of the back key's order are not built yet.
+/// The menus and panels. So far which panels are open, the statistics panel, the mini panel, the DNA info
+/// sub-panel and the back key's first step, the popup on screen; the panels' motion and the rest of the back
+/// key's order are not built yet.
 /// </summary>
 public sealed class MenuControl : Behaviour
 {
@@ -12,6 +13,14 @@ public sealed class MenuControl : Behaviour
 
     /// <summary>The open top panel, or none.</summary>
     public Panel? OpenedTopPanel;
+
+    /// <summary>The open bottom panel, or none.</summary>
+    public Panel? OpenedPanel;
+
+    // Scene references, set by the scene.
+    public SceneObject? miniPanel;
+    public Panel? dnaPanel;
+    public SceneObject? dnaInfoPanel;
 
     protected override void Awake() => script = this;
 
@@ -26,12 +35,30 @@ public sealed class MenuControl : Behaviour
         if (Input.BackKeyDown) PopupControl.script?.HandleBackKey();
     }
 
-    /// <summary>Opens the statistics panel as the top panel.</summary>
+    /// <summary>Opens the statistics panel as the top panel; opening a panel ends the tap combo.</summary>
     public void ShowStatsPanel()
     {
         var panel = BacteriaControl.script.statsPanel;
         if (panel is null) return;
         panel.Object.SetActive(true);
         OpenedTopPanel = panel;
+        ComboControl.script.ResetMultiplier();
     }
+
+    /// <summary>Hides the mini panel.</summary>
+    public void HideMiniPanel() => miniPanel?.SetActive(false);
+
+    /// <summary>Opens the DNA info sub-panel, only while the DNA panel is the open bottom panel.</summary>
+    public void ShowDNAInfoPanel()
+    {
+        if (IsDnaPanelOpen) dnaInfoPanel?.SetActive(true);
+    }
+
+    /// <summary>Closes the DNA info sub-panel, only while the DNA panel is the open bottom panel.</summary>
+    public void CloseDNAInfoPanel()
+    {
+        if (IsDnaPanelOpen) dnaInfoPanel?.SetActive(false);
+    }
+
+    private bool IsDnaPanelOpen => dnaPanel is not null && OpenedPanel == dnaPanel;
 }

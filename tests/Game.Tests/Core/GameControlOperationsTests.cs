@@ -270,12 +270,11 @@ public sealed class GameControlOperationsTests : IDisposable
     {
         foreach (var field in typeof(GameData).GetFields().Where(f => f.FieldType == typeof(bool) && (f.Name.StartsWith("Tut_", StringComparison.Ordinal) || f.Name.StartsWith("Tip", StringComparison.Ordinal))))
             field.SetValue(Data, true);
-        using var log = new LogCapture();
         _f.Game.ResetTips();
         var flags = typeof(GameData).GetFields().Where(f => f.FieldType == typeof(bool)).ToDictionary(f => f.Name, f => (bool)f.GetValue(Data)!);
         Assert.Equal(14, flags.Count(kv => kv.Key.StartsWith("Tut_", StringComparison.Ordinal) && !kv.Value));
         Assert.Equal(8, flags.Count(kv => kv.Key.StartsWith("Tip", StringComparison.Ordinal) && kv.Value));
-        Assert.EndsWith(": " + GameStrings.Get.tips_reset, log.Messages[^1], StringComparison.Ordinal);
+        Assert.Equal(GameStrings.Get.tips_reset, _f.Toasts[^1]);
     }
 
     [Fact]

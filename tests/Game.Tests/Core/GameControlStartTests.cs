@@ -28,7 +28,7 @@ public sealed class GameControlStartTests
         Assert.True(game.gameLoaded);
         Assert.Equal(10, data.Diamonds);
         Assert.Equal(1, ManagerControl.script.managersByType[Values.manager_type._1_PETRI_DISH].data.NumberOwned);
-        Assert.Equal(0, ManagerControl.script.clickingManagerComponent.data.NumberOwned);
+        Assert.Equal(1, ManagerControl.script.clickingManagerComponent.data.NumberOwned);
         Assert.Equal(1, PlanetControl.script.data.ConsecutivePlanetNumber);
         Assert.Equal(Clock.Now, PlanetControl.script.data.CreationTime);
         Assert.Equal(1, StatsControl.script.data.maxPlanetReached);

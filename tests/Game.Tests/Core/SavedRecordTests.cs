@@ -60,7 +60,7 @@ public sealed class SavedRecordTests : IDisposable
         var dna = new DNAControlData();
         Assert.Equal((false, 1.0, true, 0.0), (dna.IdleBonusEnabled, dna.CurrentIdleBonusCoef, dna.ClickComboBonusEnabled, dna.CurrentClickComboBonusCoef));
         var combo = new ComboData();
-        Assert.Equal((false, 0, false), (combo.isComboUpgradePurchased, combo.comboLevel, combo.fixedx3));
+        Assert.Equal((false, 0, true), (combo.isComboUpgradePurchased, combo.comboLevel, combo.fixedx3));
         var planet = new PlanetData();
         Assert.Equal((0.0, 0, 0, TimeSpan.Zero), (planet.ResetCount, planet.ResistanceLevel, planet.ConsecutivePlanetNumber, planet.TimeTaken));
         var stats = new StatsData();

@@ -57,7 +57,7 @@ public sealed class ThreadControlTests : IDisposable
     [Fact]
     public void EveryTwentyTicksAFifthOfASecondOfProductionIsAdded()
     {
-        BacteriaControl.script.FinalBPS = new BigNumber(10);
+        GameFixture.SetProduction(new BigNumber(10));
         var step = new BigNumber(10) * new BigNumber(BacteriaControl.REPEAT_INTERVAL);
         _f.Ticks(17);                      // ticks 2 to 18
         Assert.Equal(BigNumber.zero, BacteriaControl.script.data.BacteriaCount);
@@ -113,7 +113,7 @@ public sealed class ThreadControlTests : IDisposable
     {
         using var log = new LogCapture();
         ErrorReporter.ForgetReports();
-        BacteriaControl.script.FinalBPS = new BigNumber(5);
+        GameFixture.SetProduction(new BigNumber(5));
         int attempts = 0;
         // Job 4 runs at tick 80 together with the production (job 3) and the save (job 11).
         Worker.jobs[3].Run = () =>
@@ -217,12 +217,14 @@ public sealed class ThreadControlTests : IDisposable
         Assert.True(second.Join(TimeSpan.FromSeconds(30)));
     }
 
+    private const long MaxTaps = 2048;
+
     [Fact]
     public void WorkerAndMainThreadChangeTheCountsTogetherWithoutLosingAnything()
     {
         // Every amount is a binary fraction of one power of ten and the count stays within one decade, so each
         // sum is exact in any order: a lost or torn update shows as a different count.
-        BacteriaControl.script.FinalBPS = new BigNumber(6.25, 7);                 // 1/16 of 10^9 per second
+        GameFixture.SetProduction(new BigNumber(6.25, 7));                        // 1/16 of 10^9 per second
         var production = BacteriaControl.script.FinalBPS * new BigNumber(BacteriaControl.REPEAT_INTERVAL);
         var price = new BigNumber(9.765625, 5);                                  // 1/1024 of 10^9
         var start = new BigNumber(3, 9);
@@ -236,13 +238,14 @@ public sealed class ThreadControlTests : IDisposable
         });
         worker.Start();
         go.Set();
-        // Purchases and refunds of the same price, and taps, for as long as the worker runs.
+        // Purchases and refunds of the same price for as long as the worker runs, and the first 2048 rounds in 64
+        // also a tap, so that the totals stay below 10^10 however fast the rounds go.
         long rounds = 0;
         while (worker.IsAlive || rounds < 1000)
         {
             BacteriaControl.script.AddBacteria(-price);
             BacteriaControl.script.AddBacteria(price);
-            if (rounds % 64 == 0)
+            if (rounds % 64 == 0 && rounds < 64 * MaxTaps)
             {
                 BacteriaControl.script.AddProducedBacteria(price, fromClicking: true);
                 BacteriaControl.script.AddBacteria(-price);
@@ -250,7 +253,7 @@ public sealed class ThreadControlTests : IDisposable
             rounds++;
         }
         Assert.True(worker.Join(TimeSpan.FromMinutes(2)));
-        long taps = (rounds + 63) / 64;
+        long taps = Math.Min((rounds + 63) / 64, MaxTaps);
 
         var managers = BigNumber.zero;
         for (int i = 0; i < 500; i++) managers += production;

@@ -54,10 +54,34 @@ public sealed class GameFixture : IDisposable
         for (int i = 0; i < count; i++) Frame(delta);
     }
 
+    /// <summary>Moves the wall clock and the game time on together, in frames of 1/64 s, by at least <paramref name="seconds"/>.</summary>
+    public void Wait(double seconds)
+    {
+        double end = Time.GameTime + seconds;
+        while (Time.GameTime < end)
+        {
+            Clock.AdvanceSeconds(1.0 / 64);
+            Frame();
+        }
+    }
+
     /// <summary>Runs frames of 1/64 s until the game time has reached <paramref name="time"/>.</summary>
     public void RunUntil(double time)
     {
         while (Time.GameTime < time) Frame();
+    }
+
+    /// <summary>
+    /// Makes the colonies produce exactly <paramref name="bps"/> per second (one Petri dish producing it; every
+    /// other factor of a new game is 1) and refreshes the totals, so that the worker's refreshes keep them.
+    /// </summary>
+    public static void SetProduction(BigNumber bps)
+    {
+        var dish = ManagerControl.script.managersByType[Values.manager_type._1_PETRI_DISH].data;
+        dish.NumberOwned = 1;
+        dish.CurrentProduction = bps;
+        BacteriaControl.script.CalculateNoIdleVariable();
+        BacteriaControl.script.CalculateAutomaticVariables();
     }
 
     /// <summary>Runs worker passes on this thread.</summary>
@@ -85,19 +109,19 @@ public sealed class GameFixture : IDisposable
         Add<ManagerControl>("ManagerControl");
         Add<UpgradeControl>("UpgradeControl");
         Add<ComboControl>("ComboControl");
-        Add<DNAControl>("DNAControl");
+        var dna = Add<DNAControl>("DNAControl");
+        dna.allDNAUpgrades = DnaUpgradeTree.Build(dna.Object);
         Add<BHTreeControl>("BHTreeControl");
         Add<BlackHoleControl>("BlackHoleControl");
         Add<TokenTreeControl>("TokenTreeControl");
         Add<AchievementControl>("AchievementControl");
         Add<DailyBonusControl>("DailyBonusControl");
-        Add<TutorialControl>("TutorialControl");
+        Add<TutorialControl>("TutorialControl").tutorialTipBox = Add<TutorialTipInfoBox>("TutorialTipBox");
         Add<RankControl>("RankControl");
         Add<SaveFileSync>("SaveFileSync");
         Add<LogAnalyticsControl>("LogAnalyticsControl");
         Add<MobileNotificationsControl>("MobileNotificationsControl");
         Add<UserControl>("UserControl");
-        Add<PopupControl>("PopupControl");
         SoundsControlLayout.Build();
         Add<MenuControl>("MenuControl");
         Add<LeftScreenButtonControl>("LeftScreenButtonControl");
@@ -116,12 +140,21 @@ public sealed class GameFixture : IDisposable
         Add<AdControl>("AdControl");
         Add<PremiumControl>("PremiumControl");
         Add<PopupBonusControl>("PopupBonusControl");
+        Add<BacteriaSpawner>("BacteriaSpawner");
+        Add<BonusSelection>("BonusSelection");
         var map = Add<PlanetView_PathController>("PlanetView");
+        // The popup controller with its windows, and the toasts over them, on a canvas of their own.
+        var popups = PopupsCanvas.Build();
+        root.Find("BacteriaControl")!.GetComponent<BacteriaControl>()!.notificationContainer = PopupsCanvas.Notifications(popups);
         var game = root.Find("GameControl")!.GetComponent<GameControl>()!;
         game.planetViewController = map;
         game.tapFingerParent = new SceneObject("TapFingerParent", root);
         Extra?.Invoke(scene);
     }
+
+    /// <summary>The texts of the toasts on screen, the oldest first.</summary>
+    public IReadOnlyList<string> Toasts =>
+        [.. PopupsCanvas.Notifications(PopupControl.script).Children.Where(SceneObject.IsAlive).Select(t => t.GetComponentInChildren<UiText>(includeInactive: true)!.Text)];
 
     public void Dispose()
     {

@@ -4,17 +4,12 @@ using Bacteria.Tests.Support;
 
 namespace Bacteria.Tests.Ui;
 
-/// <summary>The main scene's controllers with the popups canvas of the game (its windows and toasts) in place of the bare popup controller.</summary>
+/// <summary>The main scene's controllers, with the popups canvas of the game (its windows and toasts), and ways to press its windows.</summary>
 public abstract class PopupFixture : IDisposable
 {
     protected PopupFixture()
     {
-        Game = new GameFixture(extra: scene =>
-        {
-            scene.Find("Main/PopupControl")!.GetComponent<PopupControl>()!.Enabled = false;
-            var control = PopupsCanvas.Build();
-            scene.Find("Main/BacteriaControl")!.GetComponent<BacteriaControl>()!.notificationContainer = PopupsCanvas.Notifications(control);
-        });
+        Game = new GameFixture();
         Logged = new LogCapture();
     }
 

@@ -200,7 +200,7 @@ public sealed class PopupWindowTests : PopupFixture
         window.ClosePopUp(false);
         Show(popup_types.MANAGER_INFO, -1);
         Assert.Equal(colonies.clickingManagerComponent.Name, window.titleText.Text);
-        Assert.StartsWith("Count: 0\nBPC: ", window.contentStatsText.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Count: 1\nBPC: ", window.contentStatsText.Text, StringComparison.Ordinal);
         Assert.False(window.radiationImage.ActiveSelf);
     }
 

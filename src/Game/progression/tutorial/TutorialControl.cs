@@ -18,6 +18,9 @@ public sealed class TutorialControl : Behaviour
     /// <summary>The step tutorial's machine.</summary>
     public Tutorial_Controller alternateTutorial = new();
 
+    /// <summary>The BPS and BPC explanation box, set by the scene.</summary>
+    public TutorialTipInfoBox? tutorialTipBox;
+
     protected override void Awake() => script = this;
 
     protected override void OnDestroy()

@@ -1,0 +1,23 @@
+using BenchmarkDotNet.Attributes;
+using Bacteria.Platform;
+
+namespace Bacteria.Bench;
+
+/// <summary>A benchmark on a headless engine whose data folder is a new temporary one, deleted afterwards.</summary>
+public abstract class EngineBench
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "bacteria-bench-" + Guid.NewGuid().ToString("N"));
+
+    protected Engine? Engine { get; private set; }
+
+    /// <summary>Creates the engine in the data folder.</summary>
+    protected Engine CreateEngine() => Engine = Engine.Create(new HeadlessBackend(), new EngineOptions { DataFolder = _folder });
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Engine?.Dispose();
+        Log.CloseFile();
+        Directory.Delete(_folder, true);
+    }
+}
