@@ -201,8 +201,12 @@ public sealed partial class PopupControl : Behaviour
             case popup_types.INFO:
                 return ShowInfoPopup(Text(p, 1), Text(p, 2), p.Length < 4 || (bool)p[3]!, d0);
             case popup_types.INFO_FORCED:
+                bool wasForced = isForcedPopup;
                 isForcedPopup = true;
-                return ShowInfoPopup(Text(p, 1), Text(p, 2), false, d0);
+                bool forced = ShowInfoPopup(Text(p, 1), Text(p, 2), false, d0);
+                // Without its window nothing is on screen to hold: closing must go on working.
+                if (!forced) isForcedPopup = wasForced;
+                return forced;
             case popup_types.DIALOG:
                 return ShowDialogPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4), d0, p.Length >= 6 && (bool)p[5]!);
             case popup_types.DIALOG_CLOSEABLE:

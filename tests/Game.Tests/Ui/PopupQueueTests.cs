@@ -255,6 +255,18 @@ public sealed class PopupQueueTests : PopupFixture
     }
 
     [Fact]
+    public void AForcedPopupWithoutItsWindowForcesNothing()
+    {
+        Popups.infoPopUp = null;
+        Popups.AddPopupQueue([popup_types.INFO_FORCED, "Update", "A newer version is required."]);
+        Popups.AddPopupQueue([popup_types.DIALOG, "next", "?", "Yes", "No"]);
+        Frame(2);
+        Assert.False(Popups.isForcedPopup);
+        Popups.dialogPopup!.option2Btn!.Click();
+        Assert.False(Popups.dialogPopup.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void TheWindowThatSaysTheSlotDiffersCountsAsShownWithoutBeingRecorded()
     {
         Popups.AddPopupQueue([popup_types.SAVE_DIFFERS]);
