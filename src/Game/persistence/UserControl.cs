@@ -23,4 +23,7 @@ public sealed class UserControl : Behaviour
     {
         if (script == this) script = null;
     }
+
+    /// <summary>The player's account id at the web service; empty until one is known.</summary>
+    public static string UserId { get; internal set; } = "";
 }

@@ -9,7 +9,7 @@ namespace Bacteria.Tests.Core;
 /// <summary>Prices, affordability, buying with each effect kind, buy-all and selling gene-strand upgrades back.</summary>
 public sealed class UpgradePurchaseTests : IDisposable
 {
-    private readonly GameFixture _f = new();
+    private readonly GameFixture _f = new(settings: s => s.SetInt(SettingsControl.SOUND_NAME, 1));
 
     public void Dispose() => _f.Dispose();
 
@@ -216,7 +216,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         Discount = 0.5;
         var price = Upgrades.CalculateCost(row, 0) * new BigNumber(0.5);
         Bacteria = price;
-        SoundsControl.script.lastSound = null;
+        SoundsControl.script.auxAudioFXSource!.Clip = null;
 
         Upgrades.BuyUpgrade(row, 0, false, true, 0, false);
 
@@ -224,7 +224,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         Assert.Equal(new BigNumber(2), Row(_1_PETRI_DISH).data.CurrentProduction);
         Assert.Equal(1, Upgrades.GetPurchasedUpgradeCountByID(9));
         Assert.DoesNotContain(row, Upgrades.availableUpgrades);
-        Assert.Equal(SoundsControl.Sounds.NEW_UPGRADE, SoundsControl.script.lastSound);
+        Assert.Same(SoundsControl.script.SoundClips[(int)SoundsControl.Sounds.NEW_UPGRADE], SoundsControl.script.auxAudioFXSource!.Clip);
         Assert.True(_f.Game.shouldSaveGame);
         Assert.Empty(Upgrades.data.PricesPaid);
     }
@@ -371,14 +371,14 @@ public sealed class UpgradePurchaseTests : IDisposable
         Discount = 0.1;
         Upgrades.BuyUpgrade(row, 0, false, true, 0, false);
         Discount = 1;
-        SoundsControl.script.lastSound = null;
+        SoundsControl.script.auxAudioFXSource!.Clip = null;
 
         UpgradeOfferTests.Attack();
 
         Near(90, GeneStrands.DoubleValue());
         Near(10, Upgrades.data.PricesPaid[row.ID]);
         Assert.Equal(1, Upgrades.GetPurchasedUpgradeCountByID(row.ID));
-        Assert.Null(SoundsControl.script.lastSound);
+        Assert.Null(SoundsControl.script.auxAudioFXSource!.Clip);
         Assert.Equal(7, Upgrades.GetSellPrice(row, 1));
     }
 
@@ -393,7 +393,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         Bacteria = new BigNumber(1, 12);
         double spent = new[] { 9, 10, 11, 12, 13, 100001, 100002, 100003 }.Sum(id => Upgrades.CalculateCost(Info(id), 0).DoubleValue())
             + Enumerable.Range(0, 3).Sum(level => Upgrades.CalculateCost(Info(101), level).DoubleValue());
-        SoundsControl.script.lastSound = null;
+        SoundsControl.script.auxAudioFXSource!.Clip = null;
 
         Upgrades.BuyAllAvailableRegularUpgrades(_1_PETRI_DISH, true);
 
@@ -404,7 +404,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         Assert.DoesNotContain(Upgrades.availableUpgrades, u => u.ManagerType == _1_PETRI_DISH);
         // The gun's upgrade is another kind's, and stays on offer.
         Assert.Equal([Info(2)], Upgrades.availableUpgrades);
-        Assert.Equal(SoundsControl.Sounds.NEW_UPGRADE, SoundsControl.script.lastSound);
+        Assert.Same(SoundsControl.script.SoundClips[(int)SoundsControl.Sounds.NEW_UPGRADE], SoundsControl.script.auxAudioFXSource!.Clip);
         Assert.False(Upgrades.isAutoBuyInProgress);
 
         Near(2 * 2 * 2 * 2.5 * 2.5 * 3 * 3 * 3 * 3 * 3, Row(_1_PETRI_DISH).data.CurrentProduction.DoubleValue());
