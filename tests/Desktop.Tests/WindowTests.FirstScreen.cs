@@ -1,8 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Bacteria.Platform;
-using Bacteria.Platform.Raylib;
 using Xunit;
 using Palette = Bacteria.FirstScreen.Palette;
 
@@ -55,29 +53,12 @@ public sealed partial class WindowTests
         Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see when the window shows the click");
         var still = await StillScreenshotAsync();
 
-        string data = Path.Combine(_folder, "clicked");
-        string shot = Path.Combine(_folder, "clicked.png");
-        using var process = Process.Start(GameProgram.StartInfo(["--data-dir", data, "--frames", "1000000", "--screenshot", shot], Environment()))!;
-        try
+        string shot = await PlayAsync("clicked", async window =>
         {
-            var finished = GameProgram.FinishAsync(process, GameProgram.DefaultTimeout);
-            await GameProgram.WaitForFirstFrameAsync(data, finished);
-            string window = (await _display.XdoToolAsync("search", "--sync", "--name", "^" + RaylibBackend.Title + "$")).Split('\n')[0].Trim();
-            var (x, y) = Pixels.Point(still, FirstScreen.DishCenter);
-
-            await _display.XdoToolAsync("mousemove", "--window", window, Text(x), Text(y));
-            await _display.XdoToolAsync("mousedown", "1");
-            await Task.Delay(50);
-            await _display.XdoToolAsync("mouseup", "1");
-            await WaitForCountToChangeAsync(window, still);
-            await GameProgram.SignalAsync(process, "TERM");
-            var result = await finished;
-            Assert.True(result.ExitCode == 0, result.Errors);
-        }
-        finally
-        {
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
-        }
+            await HeldClickAsync(window, still, FirstScreen.DishCenter);
+            await LookUntilAsync(window, now => now.Width == still.Width && now.Height == still.Height
+                && Pixels.Differing(still, now, FirstScreen.CountArea) > 0);
+        });
 
         var clicked = PngReader.Read(shot);
         // The count's pixels changed, while the rest of the screen above and below the dish stayed as it was.
@@ -85,7 +66,7 @@ public sealed partial class WindowTests
         Assert.Equal(0, Pixels.Differing(still, clicked, HeaderArea));
         Assert.Equal(0, Pixels.Differing(still, clicked, FirstScreen.ListArea));
         // The tap showed its rising number over the dish, pale green on the agar, above the point pressed.
-        var above = new RectF(FirstScreen.DishCenter.X - 90, FirstScreen.DishCenter.Y - RisingNumber.Rise - 50, 180, RisingNumber.Rise + 90);
+        var above = new RectF(FirstScreen.DishCenter.X - 90, FirstScreen.DishCenter.Y - FadingNumberLayout.Rise - 120, 180, FadingNumberLayout.Rise + 160);
         Assert.True(Pixels.Differing(still, clicked, above) > 50, "no number rose from the tap");
         var agar = Pixels.Of(Palette.Agar);
         Assert.Contains(Pixels.In(clicked, above).Where(q => clicked.At(q.X, q.Y) != still.At(q.X, q.Y)).Select(q => clicked.At(q.X, q.Y)),
@@ -95,18 +76,4 @@ public sealed partial class WindowTests
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static int CountNotOf(Picture p, RectF canvasArea, Color colour) => Pixels.In(p, canvasArea).Count(q => !Pixels.Near(p.At(q.X, q.Y), colour));
-
-    /// <summary>Looks at the window until its count differs from the still run's (ten seconds at most; the caller's checks tell what came of it).</summary>
-    private async Task WaitForCountToChangeAsync(string window, Picture still)
-    {
-        string look = Path.Combine(_folder, "look.png");
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (DateTime.UtcNow < until)
-        {
-            await _display.RunToolAsync("import", "-window", window, "PNG32:" + look);
-            var now = PngReader.Read(look);
-            if (now.Width == still.Width && now.Height == still.Height && Pixels.Differing(still, now, FirstScreen.CountArea) > 0) return;
-            await Task.Delay(50);
-        }
-    }
 }

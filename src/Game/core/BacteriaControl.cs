@@ -197,4 +197,27 @@ public sealed partial class BacteriaControl : Behaviour
     {
         lock (CountLock) field = value;
     }
+
+    /// <summary>The Gene Strands that killing <paramref name="killedCount"/> people would pay now. The payout curve is not built yet: none.</summary>
+    public BigNumber CalculateGeneStrands(BigNumber killedCount) => BigNumber.zero;
+
+    /// <summary>
+    /// Collects away earnings: they go to the wallet and the production totals, analytics event 3 is logged, a
+    /// toast tells the amount (unless an advert's doubled reward shows its own popup), and nothing waits any more.
+    /// </summary>
+    public void AddAwayBacteria(BigNumber amount)
+    {
+        AddProducedBacteria(amount, fromClicking: false);
+        var game = GameControl.script.data;
+        string shown = CurrencyConverter.CurrencyToString(amount, false);
+        LogAnalyticsControl.LogEvent(3,
+        [
+            shown,
+            game.laborantsAvailable.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            game.laborantsTotal.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        ]);
+        if (AdControl.script is not { } ads || ads.adBacteriaReceived == BigNumber.zero)
+            PopupControl.script?.ShowNotificationTextContainer(GameStrings.Format(s => s.added_bacteria, shown));
+        data.BacteriaEarnedNotCollected = BigNumber.zero;
+    }
 }

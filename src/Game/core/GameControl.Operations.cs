@@ -89,10 +89,16 @@ public sealed partial class GameControl
     }
 
     /// <summary>Adds Gene Strands; a gain also counts in the lifetime total; the wallet never goes below 0.</summary>
-    public void AddGeneStrands(BigNumber g)
+    public void AddGeneStrands(BigNumber g) => AddGeneStrands(g, earned: true);
+
+    /// <summary>
+    /// Adds Gene Strands; a gain counts in the lifetime total only when <paramref name="earned"/> (a refund of
+    /// the player's own Gene Strands does not); the wallet never goes below 0.
+    /// </summary>
+    public void AddGeneStrands(BigNumber g, bool earned)
     {
         data.GeneStrands += g;
-        if (g > BigNumber.zero) StatsControl.script.data.TotalGeneStrandsEarned += g;
+        if (earned && g > BigNumber.zero) StatsControl.script.data.TotalGeneStrandsEarned += g;
         if (data.GeneStrands < BigNumber.zero) data.GeneStrands = BigNumber.zero;
     }
 
@@ -386,4 +392,10 @@ public sealed partial class GameControl
     private static void LoadLoaderScene() => Engine.Current?.Scenes.LoadAsync(GameScenes.First);
 
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The planets the current Black Hole cycle needs: 25, and 2 more for every travel made.</summary>
+    public int BlackHoleStartingPlanet => 25 + (BLACK_HOLE_STARTING_INCREASE * data.TotalTravelsTroughBlackhole);
+
+    /// <summary>The progress towards the Black Hole in percent, at most 100.</summary>
+    public double GetBlackHolePercentage() => Math.Min(100, 100 * data.PlanetsDestroyed / BlackHoleStartingPlanet);
 }

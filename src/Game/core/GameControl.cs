@@ -247,7 +247,7 @@ public sealed partial class GameControl : Behaviour
             bool play = EventControl.PlayEvent;
             bool nanobotsShown = (data.PlanetsDestroyed >= 5 || data.TotalTravelsTroughBlackhole > 0 || play)
                 && (!play || (data.nextEventData?.UnlockedLabIdxs.Contains(3) ?? false));
-            nanoPanel.ValueToShow = nanobotsShown ? DisplayValues.value_type.NANO_BACTERIA : DisplayValues.value_type.GENE_STRANDS;
+            nanoPanel.ValueToShow = nanobotsShown ? DisplayValues.ValueType.NANO_BACTERIA : DisplayValues.ValueType.GENE_STRANDS;
             nanoPanel.SetSpriteIcon();
         }
         bool labOpen = !BacteriaResearch.script.IsLocked;

@@ -189,4 +189,7 @@ public sealed class ManagerControl : Behaviour
 
     /// <summary>Refreshes every row's buy button. The colony rows are not drawn yet: nothing to refresh.</summary>
     public void UpdateManagerButtons() { }
+
+    /// <summary>The colony pictures, by colony id − 1, set by the scene.</summary>
+    public List<Sprite?> managerSprites = [];
 }

@@ -65,4 +65,70 @@ public sealed class PlanetControl : Behaviour
 
     /// <summary>Leaves the population unchanged: a planet's population changes only through attacks.</summary>
     public void MultiplyPopulation(double iterationsPassed = 1) { }
+
+    /// <summary>The picture of the current planet, shown on the main screen and in the planet windows.</summary>
+    public Sprite? currentPlanetSprite;
+
+    /// <summary>The planet pictures, set by the scene.</summary>
+    public List<Sprite?> planetSprites = [];
+
+    /// <summary>Estimated seconds until the planet is destroyed at the current production.</summary>
+    public BigNumber secondsUntilDestruction = new(int.MaxValue);
+
+    /// <summary>What the last attack killed, its share of the planet (0..1) and the Gene Strands it paid.</summary>
+    public BigNumber lastKilledCount;
+    public double lastKilledPercent;
+    public BigNumber lastAttackGeneStrands;
+
+    /// <summary>The word of a nanobot resistance level; the word of level 0 for any level outside 0..8.</summary>
+    public string ResistanceAsString(int level)
+    {
+        var s = GameStrings.Get;
+        return level switch
+        {
+            1 => s.basic,
+            2 => s.low,
+            3 => s.medium,
+            4 => s.high,
+            5 => s.advanced,
+            6 => s.exceptional,
+            7 => s.extreme,
+            8 => s.perfect,
+            _ => s.none,
+        };
+    }
+
+    /// <summary>The picture index of a planet number (−1: the next planet): (number − 1) modulo the number of pictures.</summary>
+    public int GenerateSpriteIdx(int planetNumber)
+    {
+        if (planetNumber == -1) planetNumber = (int)GameControl.script.data.PlanetsDestroyed + 1;
+        int count = planetSprites.Count;
+        if (count == 0) return 0;
+        return (((planetNumber - 1) % count) + count) % count;
+    }
+
+    /// <summary>A planet picture by index, or none when the scene has no such picture.</summary>
+    public Sprite? GetSprite(int index) => index >= 0 && index < planetSprites.Count ? planetSprites[index] : null;
+
+    /// <summary>The bacteria's share of the kill along the epidemic curve. The curve is not built yet: no share.</summary>
+    public double GetPureKillPercentage() => 0;
+
+    /// <summary>The nanobots' share of the kill (−1: the player's nanobots). Their strength is not built yet: no share.</summary>
+    public double GetNanoKillPercentage(double nano = -1) => 0;
+
+    /// <summary>The share of the population an attack kills now: all of it once the bacteria reach what is needed, else the bacteria's and nanobots' shares.</summary>
+    public double GetKillPercentage()
+    {
+        if (BacteriaControl.script.data.BacteriaCount >= BacteriaNeeded()) return 1;
+        double share = GetPureKillPercentage() + GetNanoKillPercentage();
+        return share > 0.999 ? 1 : share;
+    }
+
+    /// <summary>The people an attack kills now (at most the population); none without a bacterium or a nanobot.</summary>
+    public BigNumber CalculatePopulationKilled()
+    {
+        if (BacteriaControl.script.data.BacteriaCount < new BigNumber(1) && GameControl.script.data.Nanobots < 1) return BigNumber.zero;
+        var killed = data.Population * new BigNumber(GetKillPercentage());
+        return killed > data.Population ? data.Population : killed;
+    }
 }

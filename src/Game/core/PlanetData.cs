@@ -40,4 +40,7 @@ public sealed class PlanetData
 
     /// <summary>Running number of the planet in the current Black Hole run (1 for the first).</summary>
     public int ConsecutivePlanetNumber { get; set; }
+
+    /// <summary>The population as shown.</summary>
+    public BigNumber PopulationCeil() => Population;
 }

@@ -163,7 +163,8 @@ internal sealed class KeyValueDictionaryConverter : JsonConverter
             {
                 string name = (string)reader.Value!;
                 reader.Read();
-                dictionary[KeyFromText(name, keyType)] = serializer.Deserialize(reader, valueType);
+                object? value = serializer.Deserialize(reader, valueType);
+                if (IsFinite(value)) dictionary[KeyFromText(name, keyType)] = value;
             }
             return dictionary;
         }
@@ -182,10 +183,23 @@ internal sealed class KeyValueDictionaryConverter : JsonConverter
                 else reader.Skip();
             }
             if (key is null) throw new JsonSerializationException("A dictionary entry has no key.");
+            if (!IsFinite(entryValue))
+            {
+                Log.Warning("The save holds " + Convert.ToString(entryValue, CultureInfo.InvariantCulture) + " for the entry "
+                    + Convert.ToString(key, CultureInfo.InvariantCulture) + " of a dictionary; the entry is left out.");
+                continue;
+            }
             dictionary[key] = entryValue;
         }
         return dictionary;
     }
+
+    private static bool IsFinite(object? value) => value switch
+    {
+        double d => double.IsFinite(d),
+        float f => float.IsFinite(f),
+        _ => true,
+    };
 
     private static (Type Key, Type Value) KeyValueTypes(Type type)
     {

@@ -46,4 +46,10 @@ public sealed class SaveFileSync : Behaviour
     }
 
     private void PushInBackground() => PushSaveFile(true);
+
+    /// <summary>"1" once the player chose to keep this progress in a new slot: uploads then ask the web service not to notify the other device.</summary>
+    public static string hideNotification = "0";
+
+    /// <summary>Asks for the list of the player's cloud saves. The cloud slots are not built yet: only logged.</summary>
+    public static void GetSaveFileList() => Log.Info("Cloud save list skipped: the cloud slots are not built yet.");
 }

@@ -142,6 +142,8 @@ public static partial class SaveLoad
                 PopupControl.script?.AddPopupQueue([PopupControl.popup_types.CHANGELOG_POPUP, GameControl.VERSION_NUMBER]);
         }
         game.LoadedSaveFileTime = save.savingTime.ToUniversalTime();
+        // The upgrades of the record in place go, with their offer, before the loaded record comes in.
+        UpgradeControl.script.ResetUpgrades(true);
         game.data = loaded;
         loaded.saveGameVersion = GameControl.VERSION_NUMBER;
         HandOver(save);
@@ -219,7 +221,9 @@ public static partial class SaveLoad
     {
         var game = GameControl.script;
         ManagerControl.script.CheckManagerNotifAfterLoad();
+        UpgradeControl.script.SpawnUpgradesAfterLoad();
         UpgradeControl.script.ToggleBuyAllButtonsVisibilityNecessary();
+        var planets = PlanetControl.script;
         var achievements = AchievementControl.script;
         achievements.ValidateUserAchievementsAfterLoad();
         achievements.RefreshBlockAchievements();
@@ -248,7 +252,7 @@ public static partial class SaveLoad
         var combo = ComboControl.script;
         if (combo.data.isComboUpgradePurchased && combo.data.comboLevel <= 0) combo.SetActiveComboLevel();
         combo.FixCombox3Upgrade();
-        PlanetControl.script.SetMaxPlanetReached();
+        planets.SetMaxPlanetReached();
         var stats = StatsControl.script;
         stats.data.PreviousTotalClicks = stats.data.TotalClicks;
         stats.data.PreviousTotalClicksMinute = stats.data.TotalClicks;
@@ -267,7 +271,7 @@ public static partial class SaveLoad
             // A loaded value beyond every range: the worker computes the totals again on its next pass.
             Log.Warning("The production totals could not be computed after loading: " + e.Message);
         }
-        BacteriaControl.script.AddBacteriaSeconds(Clock.Now - save.savingTime, false);
+        PayTimeSinceSave(save.savingTime);
         SettingsControl.script?.SetButtons();
         premium.UpdateEventButtons();
         achievements.AwardGoogleAchievements();
@@ -276,6 +280,20 @@ public static partial class SaveLoad
         if (premium.data.bpcExtra > PremiumControlData.MAX_BPC_EXTRA) premium.data.bpcExtra = PremiumControlData.MAX_BPC_EXTRA;
         RecyclingControl.script?.CheckRestartFlipAfterLoading();
         premium.SetElementNames();
+    }
+
+    /// <summary>
+    /// The production of the time since the save was written is paid. A save without its time stamp says
+    /// nothing of how long the game was closed: it earns nothing rather than the time since year 1.
+    /// </summary>
+    private static void PayTimeSinceSave(DateTime savingTime)
+    {
+        if (savingTime == DateTime.MinValue)
+        {
+            Log.Warning("The save has no time stamp: no time away is paid.");
+            return;
+        }
+        BacteriaControl.script.AddBacteriaSeconds(Clock.Now - savingTime, false);
     }
 
     /// <summary>What an interrupted event game left in the stored settings.</summary>

@@ -11,6 +11,7 @@ public sealed class SettingsControl : Behaviour
     public const string SCIENTIFIC_FORMAT_NAME = "settings_scientific_format_on";
     public const string MUSIC_NAME = "settings_music_on";
     public const string CLICKING_BURST_NAME = "settings_clicking_burst_on";
+    public const string SOUND_NAME = "settings_sound_on";
 
     public static SettingsControl script = null!;
 
@@ -23,11 +24,15 @@ public sealed class SettingsControl : Behaviour
     /// <summary>Floating numbers are shown at taps (stored 1, the default) or not (stored 0).</summary>
     public bool clickBurstOn = true;
 
+    /// <summary>The player's sound setting: on while the stored value is not 0 (the loader stores 1 on the first run).</summary>
+    public bool soundOn;
+
     protected override void Awake()
     {
         script = this;
         musicOn = Prefs.GetInt(MUSIC_NAME) != 0;
         clickBurstOn = Prefs.GetInt(CLICKING_BURST_NAME, 1) != 0;
+        soundOn = Prefs.GetInt(SOUND_NAME) != 0;
         if (Prefs.HasKey(SCIENTIFIC_FORMAT_NAME))
         {
             scientificFormat = Prefs.GetInt(SCIENTIFIC_FORMAT_NAME) != 0;

@@ -25,7 +25,7 @@ public sealed class UserControl : Behaviour
     public static string SessionId { get; private set; } = "";
 
     /// <summary>The player's user id on the server; empty until known.</summary>
-    public static string UserId { get; set; } = "";
+    public static string UserId { get; internal set; } = "";
 
     /// <summary>The device number: <see cref="Utilities.GetIntFromMID"/> of <see cref="DeviceId"/>.</summary>
     public static int DeviceInt { get; private set; }

@@ -184,4 +184,24 @@ public sealed class RelicsControl : Behaviour
 
     /// <summary>The colony price factor of the active bacteria, between 0.1 and 1.</summary>
     public double DecreasedColoniesPriceFromRelics() => 1;
+
+    /// <summary>The most the evolved bacteria can take off colony prices, upgrade prices and research times.</summary>
+    public static readonly float MAX_TOTAL_MANAGER_DISCOUNT = 0.9f;
+    public static readonly float MAX_TOTAL_UPGRADE_DISCOUNT = 0.9f;
+    public static readonly float MAX_TOTAL_RESEARCH_REDUCTION = 0.7f;
+
+    /// <summary>The factor on the Gene Strands an attack pays: 1 plus the active bacteria's terms.</summary>
+    public double MoreGenesEarnFromRelics => 1;
+
+    /// <summary>The research time factor of the active bacteria, between 0.3 and 1.</summary>
+    public double DecreasedResearchTimeFromRelics() => 1;
+
+    /// <summary>
+    /// The upgrade price factor of the active bacteria, between 0.1 and 1. The slots are not built yet: it is
+    /// <see cref="upgradePriceFactor"/>, which stands for the active bacteria's product (1, with none active).
+    /// </summary>
+    public double DecreasedUpgradePriceFromRelics() => upgradePriceFactor;
+
+    /// <summary>The upgrade price factor of the active bacteria, until their slots compute it.</summary>
+    internal double upgradePriceFactor = 1;
 }

@@ -113,4 +113,7 @@ public sealed class AdControl : Behaviour
         }
         PopupControl.script.ShowNotificationTextContainer(notice);
     }
+
+    /// <summary>Bacteria granted by an advert reward and not shown in the counter yet.</summary>
+    public BigNumber adBacteriaReceived;
 }

@@ -52,4 +52,10 @@ public sealed partial class PopupBonusControl : Behaviour
     /// <see cref="Utilities.MAX_BONUS_WEIGHT"/>, so that the sum stays within an int.
     /// </summary>
     public static int EffectiveWeight(int weight) => Math.Clamp(weight, 0, Utilities.MAX_BONUS_WEIGHT);
+
+    /// <summary>When the running bonus ends, in seconds of game time since the start.</summary>
+    public double BonusEndingTime;
+
+    /// <summary>Seconds left of the running bonus (negative once it is over).</summary>
+    public double GetBonusTimeLeft() => BonusEndingTime - Time.GameTime;
 }

@@ -67,22 +67,27 @@ public static class FirstScreen
         var count = UiBuilder.Text(front, "Count", Place(CountArea), "0", 88, colour: Palette.Green);
         count.AcceptsTaps = false;
         count.Wrap = false;
-        var numbers = UiBuilder.Rect(front, "Numbers", UiPlace.Fill);
+        var numbers = FadingNumberLayout.Build(front);
 
         var dish = BuildDish(back, count, numbers);
-        var dialog = BuildDialog(front, dish);
-        UiBuilder.Button(front, "Reset", Place(ResetArea), "Reset count", () => dialog.SetActive(true), Palette.Danger, 18, 28);
+        var popups = PopupsCanvas.Build();
+        UiBuilder.Button(front, "Reset", Place(ResetArea), "Reset count", () => AskToReset(popups, dish), Palette.Danger, 18, 28);
         var light = UiBuilder.Toggle(front, "Light", UiPlace.TopLeft(40, 746, 400, 52), "Incubator light", fontSize: 28);
         light.TargetImage!.Color = Palette.Neutral;
         light.Graphic!.Color = Palette.Green;
         BuildList(front);
-        // The dialog goes last, so that it and its dimmed background lie over everything else.
-        dialog.SetAsLastSibling();
     }
+
+    /// <summary>The reset button's question, through the popup queue: OK resets the count, Cancel keeps it.</summary>
+    private static void AskToReset(PopupControl popups, DishTaps dish) =>
+        popups.AddPopupQueue(dish.ResetCount,
+            [PopupControl.popup_types.DIALOG, ResetTitle, "The tap count goes back to 0.", GameStrings.Get.ok, GameStrings.Get.cancel]);
+
+    public const string ResetTitle = "Reset the count?";
 
     private static UiPlace Place(RectF r) => UiPlace.TopLeft(r.X, r.Y, r.Width, r.Height);
 
-    private static DishTaps BuildDish(SceneObject parent, UiText count, UiRect numbers)
+    private static DishTaps BuildDish(SceneObject parent, UiText count, FadingNumber numbers)
     {
         var place = UiPlace.TopLeft(DishCenter.X - (DishDiameter / 2), DishCenter.Y - (DishDiameter / 2), DishDiameter, DishDiameter);
         var rim = UiBuilder.Panel(parent, "Dish", place, Palette.Glass, DishDiameter / 2);
@@ -106,24 +111,6 @@ public static class FirstScreen
         taps.CountText = count;
         taps.Numbers = numbers;
         return taps;
-    }
-
-    private static SceneObject BuildDialog(SceneObject parent, DishTaps dish)
-    {
-        var dialog = UiBuilder.Rect(parent, "Dialog", UiPlace.Fill).Object;
-        UiBuilder.Panel(dialog, "Dimmer", UiPlace.Fill, Palette.Dim);
-        var panel = UiBuilder.Panel(dialog, "Panel", UiPlace.Center(0, 0, 580, 316), Palette.Surface, 24).Object;
-        UiBuilder.Text(panel, "Title", UiPlace.TopLeft(30, 36, 520, 50), "Reset the count?", 36, colour: Palette.Text).AcceptsTaps = false;
-        UiBuilder.Text(panel, "Message", UiPlace.TopLeft(30, 100, 520, 60), "The tap count goes back to 0.", 28, colour: Palette.MutedText)
-            .AcceptsTaps = false;
-        UiBuilder.Button(panel, "Cancel", UiPlace.TopLeft(40, 200, 235, 76), "Cancel", () => dialog.SetActive(false), Palette.Neutral, 18, 30);
-        UiBuilder.Button(panel, "OK", UiPlace.TopLeft(305, 200, 235, 76), "OK", () =>
-        {
-            dish.ResetCount();
-            dialog.SetActive(false);
-        }, Palette.Danger, 18, 30);
-        dialog.SetActive(false);
-        return dialog;
     }
 
     private static void BuildList(SceneObject parent)

@@ -3,8 +3,9 @@ using Bacteria.Platform;
 namespace Bacteria;
 
 /// <summary>
-/// The menus and panels. So far which panels are open, the statistics panel, the mini panel and the DNA info
-/// sub-panel; the panels' motion is not built yet.
+/// The menus and panels. So far which panels are open, the statistics panel, the mini panel, the DNA info
+/// sub-panel and the back key's first step, the popup on screen; the panels' motion and the rest of the back
+/// key's order are not built yet.
 /// </summary>
 public sealed class MenuControl : Behaviour
 {
@@ -26,6 +27,12 @@ public sealed class MenuControl : Behaviour
     protected override void OnDestroy()
     {
         if (script == this) script = null!;
+    }
+
+    /// <summary>The back key goes first to the popup on screen.</summary>
+    protected override void Update()
+    {
+        if (Input.BackKeyDown) PopupControl.script?.HandleBackKey();
     }
 
     /// <summary>Opens the statistics panel as the top panel; opening a panel ends the tap combo.</summary>

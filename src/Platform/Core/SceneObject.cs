@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Bacteria.Platform;
@@ -421,29 +422,42 @@ public sealed class SceneObject
     {
         bool should = !IsDestroyed && _activeSelf && !IsTemplate && Scene is { IsRunning: true }
             && (Parent is null || Parent._activeInHierarchy);
-        if (should == _activeInHierarchy)
-        {
-            if (should)
-            {
-                foreach (var child in _children.ToArray()) child.RefreshActive();
-            }
-            return;
-        }
+        // The children's state follows this object's, so nothing below changes when this one does not.
+        if (should == _activeInHierarchy) return;
         _activeInHierarchy = should;
         var lifecycle = Engine.RequireCurrent().Lifecycle;
-        if (should)
+        // Callbacks may add or remove behaviours and children: walk a pooled snapshot of each list.
+        var behaviours = Snapshot(_behaviours, out int behaviourCount);
+        try
         {
-            foreach (var b in _behaviours.ToArray())
+            for (int i = 0; i < behaviourCount; i++)
             {
-                if (_activeInHierarchy) lifecycle.Activate(b);
+                if (should && !_activeInHierarchy) break;
+                if (should) lifecycle.Activate(behaviours[i]);
+                else lifecycle.Deactivate(behaviours[i]);
             }
-            foreach (var child in _children.ToArray()) child.RefreshActive();
         }
-        else
+        finally
         {
-            foreach (var b in _behaviours.ToArray()) lifecycle.Deactivate(b);
-            foreach (var child in _children.ToArray()) child.RefreshActive();
+            ArrayPool<Behaviour>.Shared.Return(behaviours, clearArray: true);
         }
+        var children = Snapshot(_children, out int childCount);
+        try
+        {
+            for (int i = 0; i < childCount; i++) children[i].RefreshActive();
+        }
+        finally
+        {
+            ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var array = ArrayPool<T>.Shared.Rent(Math.Max(1, count));
+        list.CopyTo(array);
+        return array;
     }
 
     public override string ToString() => Path;

@@ -40,7 +40,7 @@ public sealed class BoostTests : IDisposable
         Assert.Equal((earlierStart, now.AddHours(-20)), (Game.productionBoostStartTime[other], Game.productionBoostEndTime[other]));
         Assert.Equal((int)kind, Game.productionBoostType);
         var strings = GameStrings.Get;
-        Assert.Equal(kind == BonusSelection.BonusType.BPS ? strings.bps_2_hours_activated : strings.bpc_2_hours_activated, PopupControl.script.Notices[^1]);
+        Assert.Equal(kind == BonusSelection.BonusType.BPS ? strings.bps_2_hours_activated : strings.bpc_2_hours_activated, _f.Toasts[^1]);
         double clamped = hoursLeft + 10 - hoursAfter;
         Assert.Equal(clamped > 0 ? 1 : 0, log.CountContaining("dif: " + (clamped * 3600).ToString(System.Globalization.CultureInfo.InvariantCulture) + "; corrected time: "));
         Assert.True(_f.Game.shouldSaveGame);
@@ -55,7 +55,7 @@ public sealed class BoostTests : IDisposable
         Assert.Equal((int)BonusSelection.BonusType.Diamonds, Game.productionBoostType);
         Assert.Equal(5, StatsControl.script.data.TotalDiamondsFromAds);
         Assert.False(PremiumControl.script.CanWatchDiamondsAd());
-        Assert.Equal(GameStrings.Format(g => g.added_diamonds, 5), PopupControl.script.Notices[^1]);
+        Assert.Equal(GameStrings.Format(g => g.added_diamonds, 5), _f.Toasts[^1]);
 
         Chooser.BonusPressed((int)BonusSelection.BonusType.Diamonds);
         Assert.Equal(5, Game.Diamonds);
@@ -122,9 +122,9 @@ public sealed class BoostTests : IDisposable
         Assert.Equal("02:00:00", Chooser.bonusTimeLeftText.Text);
 
         // Chosen again while it runs: nothing is granted.
-        int notices = PopupControl.script.Notices.Count;
+        int notices = _f.Toasts.Count;
         Chooser.BonusPressed((int)BonusSelection.BonusType.BPS);
-        Assert.Equal((end, notices), (Game.productionBoostEndTime[0], PopupControl.script.Notices.Count));
+        Assert.Equal((end, notices), (Game.productionBoostEndTime[0], _f.Toasts.Count));
 
         _f.Clock.AdvanceSeconds(BonusSelection.BONUS_TIME_SECONDS);
         _f.Wait(0.25);

@@ -6,9 +6,14 @@ namespace Bacteria.Tests.Core;
 
 public sealed class ColonyTests : IDisposable
 {
-    private readonly GameFixture _f = new();
+    private readonly GameFixture _f = new(settings: s => s.SetInt(SettingsControl.SOUND_NAME, 1));
 
     public void Dispose() => _f.Dispose();
+
+    /// <summary>The effect the second effect channel played last, where the purchase feedback plays.</summary>
+    private static AudioClip? LastEffect => SoundsControl.script.auxAudioFXSource!.Clip;
+
+    private static AudioClip? Effect(SoundsControl.Sounds sound) => SoundsControl.script.SoundClips[(int)sound];
 
     private static ManagerControl List => ManagerControl.script;
 
@@ -144,7 +149,7 @@ public sealed class ColonyTests : IDisposable
         row.Buy();
 
         Assert.Equal(2, List.data.maxManagerIdxBought);
-        Assert.Equal(SoundsControl.Sounds.NEW_UPGRADE, SoundsControl.script.lastSound);
+        Assert.Same(Effect(SoundsControl.Sounds.NEW_UPGRADE), LastEffect);
         if (justShort)
         {
             Assert.Equal(2, row.data.NumberOwned);
@@ -171,10 +176,10 @@ public sealed class ColonyTests : IDisposable
         Assert.Equal(5, Dish.data.NumberOwned);
         Near(1, Bacteria, 1e-9);
         // Nothing left to pay for: nothing at all happens, not even the feedback.
-        SoundsControl.script.lastSound = null;
+        SoundsControl.script.auxAudioFXSource!.Clip = null;
         Dish.Buy();
         Assert.Equal(5, Dish.data.NumberOwned);
-        Assert.Null(SoundsControl.script.lastSound);
+        Assert.Null(LastEffect);
     }
 
     [Fact]
@@ -186,7 +191,7 @@ public sealed class ColonyTests : IDisposable
         row.BuyManager(-5);
         Assert.Equal(0, List.data.maxManagerIdxBought);
         Assert.Equal(0, row.data.NumberOwned);
-        Assert.Null(SoundsControl.script.lastSound);
+        Assert.Null(LastEffect);
     }
 
     [Theory]

@@ -63,12 +63,12 @@ public sealed class GameControlOperationsTests : IDisposable
     {
         Data.TotalTravelsTroughBlackhole = 1;
         _f.Game.StartNewPlanet();
-        var request = Assert.Single(PopupControl.script.Queue);
+        var request = Assert.Single(PopupControl.script.popupQueue);
         Assert.Equal(PopupControl.popup_types.AUTO, request.p[0]);
         Assert.Equal(GameStrings.Get.gene_strands_transformed, request.p[1]);
         Assert.Equal(GameStrings.Get.gene_strands_into_dark_matter, request.p[2]);
         Assert.Equal("dark_matter_teaser", request.p[3]);
-        Assert.NotNull(request.d);
+        Assert.NotNull(Assert.Single(request.d));
         Assert.Single(LeftScreenButtonControl.script.SpawnedButtons, b => b.Type == LeftScreenButtonControl.ContentType.AUTO_POPUP);
     }
 
@@ -278,7 +278,7 @@ public sealed class GameControlOperationsTests : IDisposable
         var flags = typeof(GameData).GetFields().Where(f => f.FieldType == typeof(bool)).ToDictionary(f => f.Name, f => (bool)f.GetValue(Data)!);
         Assert.Equal(14, flags.Count(kv => kv.Key.StartsWith("Tut_", StringComparison.Ordinal) && !kv.Value));
         Assert.Equal(8, flags.Count(kv => kv.Key.StartsWith("Tip", StringComparison.Ordinal) && kv.Value));
-        Assert.Equal(GameStrings.Get.tips_reset, PopupControl.script.Notices[^1]);
+        Assert.Equal(GameStrings.Get.tips_reset, _f.Toasts[^1]);
     }
 
     [Fact]
@@ -298,10 +298,13 @@ public sealed class GameControlOperationsTests : IDisposable
         _f.Game.FastForward(30);
         Assert.Equal(1, Data.FastForwardCount);
         Assert.Equal(1, log.CountContaining("fast forward"));
+        SettingsControl.script.soundOn = true;
+        var sounds = SoundsControl.script;
         _f.Game.PlayPointerDownSound();
-        Assert.Equal(SoundsControl.Sounds.CLICK_DOWN, SoundsControl.script.lastSound);
+        Assert.Same(sounds.SoundClips[(int)SoundsControl.Sounds.CLICK_DOWN], sounds.mainAudioFXSource!.Clip);
         _f.Game.PlayPointerUpSound();
-        Assert.Equal(SoundsControl.Sounds.CLICK_UP, SoundsControl.script.lastSound);
+        Assert.Same(sounds.SoundClips[(int)SoundsControl.Sounds.CLICK_UP], sounds.mainAudioFXSource.Clip);
+        Assert.True(sounds.mainAudioFXSource.IsPlaying);
     }
 
     [Fact]

@@ -42,7 +42,8 @@ public sealed class GameControlStartTests
         Assert.Equal(0, StatsControl.script.CalculateTotalPlaytime());
         Assert.NotNull(game.m_tapFingerInstance);
         Assert.True(PlanetView_PathController.IsViewVisible);
-        Assert.Null(SoundsControl.script.currentMusic);
+        Assert.False(SoundsControl.script.backgroundMusicSource!.IsPlaying);
+        Assert.Equal(SoundsControl.BackgroundMusicType.Intro, SoundsControl.script.m_curMusicType);
         Assert.True(MobileNotificationsControl.script!.scheduled.ContainsKey(MobileNotificationsControl.notification_type.FIRST_LAB_AVAILABLE));
         Assert.Equal(30, App.TargetFrameRate);
         Assert.False(App.VSync);
@@ -70,7 +71,8 @@ public sealed class GameControlStartTests
         Assert.Equal(2, f.Game.data.PlanetsDestroyed);
         Assert.Equal(321, StatsControl.script.data.TotalClicks);
         Assert.Equal(1, ManagerControl.script.managersByType[Values.manager_type._1_PETRI_DISH].data.NumberOwned);
-        Assert.Equal(SoundsControl.BackgroundMusicType.Main, SoundsControl.script.currentMusic);
+        Assert.Equal(SoundsControl.BackgroundMusicType.Main, SoundsControl.script.m_curMusicType);
+        Assert.True(SoundsControl.script.backgroundMusicSource!.IsPlaying);
         Assert.False(SaveLoad.versionChanged);
         Assert.True(f.Game.IsInvoking(f.Game.UpdateSave));
     }
@@ -183,8 +185,8 @@ public sealed class GameControlStartTests
         Assert.Equal(10, f.Game.data.Diamonds);
         Assert.True(f.Game.gameLoaded);
         Assert.Equal(content, SaveLoad.Unzip(File.ReadAllBytes(Path.Combine(folder, "qm-savefile-error.json"))));
-        Assert.Contains(PopupControl.script.Queue, r => Equals(r.p[0], PopupControl.popup_types.LOAD_FAILED));
-        // The check stage and the loading stage both read the file and both fail.
+        // Without a save-ID file only the loading stage asks for the popup; both stages log the failure.
+        Assert.Equal(1, log.CountContaining("Add to queue: LOAD_FAILED"));
         Assert.Equal(2, log.CountContaining("[ERROR] "));
     }
 

@@ -15,6 +15,10 @@ public sealed class GameControlTimerTests : IDisposable
         {
             var root = new SceneObject("Panels");
             var nano = new SceneObject("NanoPanel", root).AddComponent<DisplayValues>();
+            nano.LoadSprite = true;
+            new SceneObject("Icon", nano.Object).AddComponent<UiImage>();
+            var library = new SceneObject("SpriteLibrary", root).AddComponent<SpriteLibrary>();
+            for (int i = 0; i < 6; i++) library.ValueSprites.Add(Sprite.FromImage(new CpuImage(2, 2), "value " + i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
             var planet = new SceneObject("ScientistsPlanet", root);
             var noPlanet = new SceneObject("ScientistsNoPlanet", root);
             var game = scene.Find("Main/GameControl")!.GetComponent<GameControl>()!;
@@ -44,13 +48,13 @@ public sealed class GameControlTimerTests : IDisposable
     {
         var panel = _f.Game.nanoPanel!;
         Data.PlanetsDestroyed = 5;
-        panel.ValueToShow = DisplayValues.value_type.DIAMONDS;
-        Around(0.17, () => Assert.Equal(DisplayValues.value_type.DIAMONDS, panel.ValueToShow),
-            () => Assert.Equal(DisplayValues.value_type.NANO_BACTERIA, panel.ValueToShow));
-        Assert.Equal(DisplayValues.value_type.NANO_BACTERIA, panel.IconShown);
+        panel.ValueToShow = DisplayValues.ValueType.DIAMONDS;
+        Around(0.17, () => Assert.Equal(DisplayValues.ValueType.DIAMONDS, panel.ValueToShow),
+            () => Assert.Equal(DisplayValues.ValueType.NANO_BACTERIA, panel.ValueToShow));
+        Assert.Same(SpriteLibrary.script!.ValueSprites[4], panel.Object.Find("Icon")!.GetComponent<UiImage>()!.Sprite);
         Data.PlanetsDestroyed = 4;
-        Around(0.34, () => Assert.Equal(DisplayValues.value_type.NANO_BACTERIA, panel.ValueToShow),
-            () => Assert.Equal(DisplayValues.value_type.GENE_STRANDS, panel.ValueToShow));
+        Around(0.34, () => Assert.Equal(DisplayValues.ValueType.NANO_BACTERIA, panel.ValueToShow),
+            () => Assert.Equal(DisplayValues.ValueType.GENE_STRANDS, panel.ValueToShow));
     }
 
     [Fact]

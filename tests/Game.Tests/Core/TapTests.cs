@@ -12,7 +12,7 @@ public sealed class TapTests : IDisposable
 
     public TapTests()
     {
-        _numbers = new SceneObject("FadingNumbers").AddComponent<FadingNumber>();
+        _numbers = FadingNumberLayout.Build(UiBuilder.Canvas("FadingNumbers").Object);
         Bacteria.fadingNumberController = _numbers;
         Bacteria.FinalBPC = new BigNumber(7);
     }
@@ -20,6 +20,10 @@ public sealed class TapTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     private static BacteriaControl Bacteria => BacteriaControl.script;
+
+    /// <summary>The floating numbers shown, oldest first: their text and whether they have the critical style.</summary>
+    private List<(string Text, bool Critical)> Shown =>
+        [.. _numbers.m_spawned.Select(t => (t.text!.Text, t.obj.Transform.LocalScale.X == FadingNumber.CRITICAL_SCALE))];
 
     private static StatsData Stats => StatsControl.script.data;
 
@@ -67,8 +71,8 @@ public sealed class TapTests : IDisposable
         Assert.Equal((paid, paid, paid), (Stats.TotalBacteria, Stats.TotalBacteriaFromClicking, PlanetControl.script.data.PlanetTotalBacteria));
         Assert.Equal(BigNumber.zero, Stats.TotalBacteriaFromManagers);
         Assert.Equal((taps, taps), (Stats.TotalClicks, Bacteria.tapCount));
-        Assert.Equal(taps - critical, _numbers.spawned.Count);
-        Assert.All(_numbers.spawned, n => Assert.Equal(new FadingNumber.FadingText("7", false, null), n));
+        Assert.Equal(taps - critical, Shown.Count);
+        Assert.All(Shown, n => Assert.Equal(("7", false), n));
     }
 
     [Fact]
@@ -107,12 +111,13 @@ public sealed class TapTests : IDisposable
         Assert.Equal(3, Stats.TotalClicks);
         if (!burst)
         {
-            Assert.Empty(_numbers.spawned);
+            Assert.Empty(Shown);
             return;
         }
-        Assert.Equal(
-            [new FadingNumber.FadingText("7", false, null), new FadingNumber.FadingText(GameStrings.Get.critical + "<br>35", true, position)],
-            _numbers.spawned);
+        Assert.Equal([("7", false), (GameStrings.Get.critical + "<br>35", true)], Shown);
+        // The critical number rises from above the critical bacterium (the world's x and y are the canvas's centre, up, in hundreds).
+        var placed = _numbers.m_spawned.Last().obj.GetComponent<UiRect>()!.AnchoredPosition;
+        Assert.Equal(new Vector2(360 + 100, 640 - 270), placed);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed partial class LoadFuzzTests : IDisposable
 {
     private const int Files = 10_000;
 
-    /// <summary>The popup queue is copied to be read: its growth is followed file by file for the first files only.</summary>
+    /// <summary>The popup queue is walked to be counted: its growth is followed file by file for the first files only.</summary>
     private const int PopupsFollowed = 1500;
 
     private static readonly string[] HugeNumbers =
@@ -107,7 +107,7 @@ public sealed partial class LoadFuzzTests : IDisposable
         }
     }
 
-    private static int LoadFailedPopups() => PopupControl.script.Queue.Count(r => Equals(r.p[0], PopupControl.popup_types.LOAD_FAILED));
+    private static int LoadFailedPopups() => PopupControl.script.popupQueue.Count(r => r.p is [PopupControl.popup_types.LOAD_FAILED, ..]);
 
 
     [Fact]

@@ -11,12 +11,14 @@ namespace Bacteria.Tests.Persistence;
 public sealed class LoadTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "bacteria-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly LogCapture _log = new();
     private GameFixture? _f;
 
     public LoadTests() => Directory.CreateDirectory(_folder);
 
     public void Dispose()
     {
+        _log.Dispose();
         EventControl.PlayEvent = false;
         if (_f is not null) _f.Dispose();
         else Directory.Delete(_folder, true);
@@ -53,7 +55,8 @@ public sealed class LoadTests : IDisposable
         return _f;
     }
 
-    private static int Popups(PopupControl.popup_types kind) => PopupControl.script.Queue.Count(r => Equals(r.p[0], kind));
+    /// <summary>The popups of a kind asked for so far (the frames may have shown some of them already).</summary>
+    private int Popups(PopupControl.popup_types kind) => _log.CountContaining("Add to queue: " + kind);
 
     private static List<string> LoadFailures() => [.. AnalyticsLog.Events().Where(e => e[0] == "58").Select(e => e[4])];
 
@@ -68,9 +71,7 @@ public sealed class LoadTests : IDisposable
         Assert.Equal("1.33.0", SaveLoad.oldVersionName);
         Assert.Equal(GameControl.VERSION_NUMBER, f.Game.data.saveGameVersion);
         // The changelog is shown only when the table has the running version.
-        var changelogs = PopupControl.script.Queue.Where(r => Equals(r.p[0], PopupControl.popup_types.CHANGELOG_POPUP)).ToList();
-        if (Values.GetChangelogs.ContainsKey(GameControl.VERSION_NUMBER)) Assert.Equal(GameControl.VERSION_NUMBER, Assert.Single(changelogs).p[1]);
-        else Assert.Empty(changelogs);
+        Assert.Equal(Values.GetChangelogs.ContainsKey(GameControl.VERSION_NUMBER) ? 1 : 0, Popups(PopupControl.popup_types.CHANGELOG_POPUP));
         Assert.Equal(0, f.Engine.Settings.GetInt(SaveLoad.LOADED_FROM_SERVER_KEY, -1));
     }
 
@@ -219,7 +220,7 @@ public sealed class LoadTests : IDisposable
         var f = Start();
         Assert.Equal(["0", "1"], LoadFailures());
         Assert.Equal(2, Popups(PopupControl.popup_types.LOAD_FAILED));
-        Assert.Contains("Error loading savefile! Please contact support!", PopupControl.script.Notices);
+        Assert.Equal(1, _log.CountContaining("Error loading savefile! Please contact support!"));
         Assert.Equal(text, SaveLoad.Unzip(File.ReadAllBytes(ErrorPath)));
         Assert.Single(Directory.GetFiles(_folder, "qm-savefile-error*"));
         // Each stage reports its own failure.
@@ -235,7 +236,7 @@ public sealed class LoadTests : IDisposable
         Start();
         Assert.Equal(["0", "1"], LoadFailures());
         Assert.Equal(1, Popups(PopupControl.popup_types.LOAD_FAILED));
-        Assert.DoesNotContain("Error loading savefile! Please contact support!", PopupControl.script.Notices);
+        Assert.Equal(0, _log.CountContaining("Error loading savefile! Please contact support!"));
         Assert.Equal("not a save at all", SaveLoad.Unzip(File.ReadAllBytes(ErrorPath)));
     }
 
@@ -293,9 +294,8 @@ public sealed class LoadTests : IDisposable
     public void AnEmptyFileIsANewGameWithoutAnyMessage()
     {
         File.WriteAllBytes(SavePath, []);
-        using var log = new LogCapture();
         var f = Start();
-        Assert.Equal(1, log.CountContaining("Error: empty savefile"));
+        Assert.Equal(1, _log.CountContaining("Error: empty savefile"));
         Assert.Empty(LoadFailures());
         Assert.Equal(0, Popups(PopupControl.popup_types.LOAD_FAILED));
         Assert.False(File.Exists(ErrorPath));

@@ -17,7 +17,7 @@ public sealed class SaveStageTests : IDisposable
         SaveLoad.DropPendingSnapshot();
     }
 
-    private static List<PopupControl.PopupRequest> Warnings() => [.. PopupControl.script.Queue.Where(r => Equals(r.p[0], PopupControl.popup_types.INFO))];
+    private static List<PopupControl.PopupInfoHolder> Warnings() => [.. PopupControl.script.popupQueue.Where(r => Equals(r.p[0], PopupControl.popup_types.INFO))];
 
     public void Dispose()
     {

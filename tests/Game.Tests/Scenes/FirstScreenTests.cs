@@ -11,7 +11,7 @@ public sealed class FirstScreenTests : IDisposable
 {
     private const string Dish = "Background/Dish";
     private const string Count = "Canvas/Count";
-    private const string Dialog = "Canvas/Dialog";
+    private const string Dialog = "Popups/Windows/DialogPopup";
     private const string Content = "Canvas/List/Viewport/Content";
 
     private readonly Harness _h = new(GameScenes.Register, GameScenes.First);
@@ -27,7 +27,8 @@ public sealed class FirstScreenTests : IDisposable
     /// <summary>The window point at an offset (canvas units) from the dish's centre.</summary>
     private Vector2 FromDishCenter(float dx, float dy) => Harness.CenterOf(RectOf(Dish)) + (new Vector2(dx, dy) * Screen.CanvasScale);
 
-    private List<SceneObject> Numbers => [.. _h.Find("Canvas/Numbers").Children.Where(SceneObject.IsAlive)];
+    /// <summary>The floating numbers shown now (the hidden ones wait in their pool).</summary>
+    private List<SceneObject> Numbers => [.. _h.Find("Canvas/Numbers").Children.Where(c => SceneObject.IsAlive(c) && c.ActiveSelf)];
 
     private static string Row(int n) => "Row " + n.ToString(CultureInfo.InvariantCulture);
 
@@ -88,30 +89,32 @@ public sealed class FirstScreenTests : IDisposable
     [Fact]
     public void EachTapShowsANumberThatRisesFadesAndGoes()
     {
+        // The pool is filled half a second after the start, which puts away any number shown before.
+        _h.Seconds(FadingNumber.PREWARM_DELAY + 0.1);
         var at = FromDishCenter(-60, 40);
         _h.Click(at);
         var number = Assert.Single(Numbers);
-        var text = number.GetComponent<UiText>()!;
+        var text = number.Find("Text")!.GetComponent<UiText>()!;
         Assert.Equal(DishTaps.TapText, text.PlainText);
         Assert.Contains(DishTaps.TapText, _h.ShownTexts);
-        // It starts at the tap and moves up from there.
-        var rect = number.GetComponent<UiRect>()!;
+        // It starts a little above the tap and moves up from there.
+        var rect = text.Rect;
         Assert.InRange(Harness.CenterOf(rect).X, at.X - 1, at.X + 1);
-        Assert.InRange(Harness.CenterOf(rect).Y, at.Y - RisingNumber.Rise, at.Y);
+        Assert.InRange(Harness.CenterOf(rect).Y, at.Y - ((FadingNumberLayout.Rise + 70) * Screen.CanvasScale), at.Y);
 
         float lastY = rect.Rect.Center.Y, lastAlpha = text.Color.A;
         int frames = 0;
-        while (SceneObject.IsAlive(number) && frames < 100)
+        while (number.ActiveSelf && frames < 100)
         {
             _h.Frames();
             frames++;
-            if (!SceneObject.IsAlive(number)) break;
+            if (!number.ActiveSelf) break;
             Assert.True(rect.Rect.Center.Y < lastY, "frame " + frames + ": the number did not rise");
             Assert.True(text.Color.A < lastAlpha, "frame " + frames + ": the number did not fade");
             (lastY, lastAlpha) = (rect.Rect.Center.Y, text.Color.A);
         }
 
-        Assert.InRange(frames, (int)(RisingNumber.Lifetime * Harness.FrameRate) - 1, (int)(RisingNumber.Lifetime * Harness.FrameRate) + 2);
+        Assert.InRange(frames, (int)(FadingNumberLayout.Lifetime * Harness.FrameRate) - 1, (int)(FadingNumberLayout.Lifetime * Harness.FrameRate) + 2);
         Assert.True(lastAlpha < 0.2f);
         Assert.Empty(Numbers);
         Assert.DoesNotContain(DishTaps.TapText, _h.ShownTexts);
@@ -120,13 +123,14 @@ public sealed class FirstScreenTests : IDisposable
     [Fact]
     public void QuickTapsShowOneNumberEach()
     {
+        _h.Seconds(FadingNumber.PREWARM_DELAY + 0.1);
         _h.Click(Dish);
         _h.Click(FromDishCenter(30, -30));
         _h.Click(FromDishCenter(-30, 30));
 
         Assert.Equal(3, Numbers.Count);
         Assert.Equal(3, _h.ShownTexts.Count(t => t == DishTaps.TapText));
-        _h.Seconds(RisingNumber.Lifetime + 0.1);
+        _h.Seconds(FadingNumberLayout.Lifetime + 0.1);
         Assert.Empty(Numbers);
     }
 
@@ -186,8 +190,8 @@ public sealed class FirstScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("OK", "0")]
-    [InlineData("Cancel", "2")]
+    [InlineData("Option1", "0")]
+    [InlineData("Option2", "2")]
     public void TheDialogOpensOverADimmedScreenAndClosesWithOkOrCancel(string button, string countAfter)
     {
         _h.Click(Dish);
@@ -197,19 +201,21 @@ public sealed class FirstScreenTests : IDisposable
 
         _h.Click("Canvas/Reset");
 
-        Assert.True(_h.IsShown(Dialog + "/Dimmer"));
-        Assert.True(_h.IsShown(Dialog + "/Panel/OK"));
-        Assert.True(_h.IsShown(Dialog + "/Panel/Cancel"));
+        Assert.True(_h.IsShown(Dialog + "/Background"));
+        Assert.True(_h.IsShown(Dialog + "/Window/Option1"));
+        Assert.True(_h.IsShown(Dialog + "/Window/Option2"));
+        Assert.Equal("OK", _h.Text(Dialog + "/Window/Option1/Label"));
+        Assert.Equal("Cancel", _h.Text(Dialog + "/Window/Option2/Label"));
         Assert.Contains("Reset the count?", _h.ShownTexts);
         // The dim background is drawn over the dish, beside the dialog's panel, and takes the dish's presses.
         var dimmed = FromDishCenter(0, -150);
         Assert.Equal(FirstScreen.Palette.Dim.ToRgba32(), _h.Drawn.TopColorAt(dimmed)!.Value.ToRgba32());
         var blocked = Assert.Throws<InvalidOperationException>(() => _h.Click(Dish));
-        Assert.Contains("\"Canvas/Dialog/Panel\" is on top of it", blocked.Message, StringComparison.Ordinal);
+        Assert.Contains("\"" + Dialog + "/Window\" is on top of it", blocked.Message, StringComparison.Ordinal);
         _h.Click(dimmed);
         Assert.Equal("2", _h.Text(Count));
 
-        _h.Click(Dialog + "/Panel/" + button);
+        _h.Click(Dialog + "/Window/" + button);
 
         Assert.False(_h.IsShown(Dialog));
         Assert.DoesNotContain("Reset the count?", _h.ShownTexts);

@@ -122,8 +122,7 @@ public sealed class GameFixture : IDisposable
         Add<LogAnalyticsControl>("LogAnalyticsControl").EventsToLog = AnalyticsLog.AskAtStart;
         Add<MobileNotificationsControl>("MobileNotificationsControl");
         Add<UserControl>("UserControl");
-        Add<PopupControl>("PopupControl");
-        Add<SoundsControl>("SoundsControl");
+        SoundsControlLayout.Build();
         Add<MenuControl>("MenuControl");
         Add<LeftScreenButtonControl>("LeftScreenButtonControl");
         Add<BacteriaResearch>("BacteriaResearch");
@@ -146,14 +145,20 @@ public sealed class GameFixture : IDisposable
         Add<RecyclingControl>("RecyclingControl");
         Add<QuestControl>("QuestControl");
         Add<AwardsControl>("AwardsControl");
-        Add<ToggleControl>("ToggleControl");
         Add<BacteriaCollectionsControl>("BacteriaCollectionsControl");
         var map = Add<PlanetView_PathController>("PlanetView");
+        // The popup controller with its windows, and the toasts over them, on a canvas of their own.
+        var popups = PopupsCanvas.Build();
+        root.Find("BacteriaControl")!.GetComponent<BacteriaControl>()!.notificationContainer = PopupsCanvas.Notifications(popups);
         var game = root.Find("GameControl")!.GetComponent<GameControl>()!;
         game.planetViewController = map;
         game.tapFingerParent = new SceneObject("TapFingerParent", root);
         Extra?.Invoke(scene);
     }
+
+    /// <summary>The texts of the toasts on screen, the oldest first.</summary>
+    public IReadOnlyList<string> Toasts =>
+        [.. PopupsCanvas.Notifications(PopupControl.script).Children.Where(SceneObject.IsAlive).Select(t => t.GetComponentInChildren<UiText>(includeInactive: true)!.Text)];
 
     public void Dispose()
     {

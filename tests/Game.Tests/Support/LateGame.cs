@@ -96,6 +96,7 @@ public static class LateGame
         var ids = Values.GetUpgrades().Select(u => u.ID).Distinct().Order().Take(100).ToList();
         upgrades.SpawnedUpgrades = [.. ids.Select(id => new[] { id, 3 })];
         upgrades.PurchasedUpgrades = [.. ids.Select(id => new[] { id, 2 })];
+        upgrades.PricesPaid = ids.Take(12).ToDictionary(id => id, id => 1000.5 * id);
         upgrades.CurrentIdleBonusCoef = 60;
         upgrades.GameOpenBonusCoef = 3;
 

@@ -1,0 +1,27 @@
+using Bacteria.Platform;
+
+namespace Bacteria;
+
+/// <summary>The welcome-back window: the time away, the bacteria earned meanwhile, and the two ways to collect them.</summary>
+public static class WelcomeBackPopupLayout
+{
+    public const float Height = 600;
+
+    public static WelcomeBackPopup Build(SceneObject parent)
+    {
+        var root = PopupLayout.Frame(parent, "WelcomeBackPopup", Height, out var window);
+        var popup = root.AddComponent<WelcomeBackPopup>();
+        var strings = GameStrings.Get;
+        PopupLayout.Title(window, text: "Welcome back, Doctor!");
+        PopupLayout.Body(window, "AwayCaption", 104, 40, "You were away for", 26);
+        popup.timeAwayText = PopupLayout.Body(window, "TimeAway", 146, 56, "", 36, PopupLayout.Look.Text);
+        PopupLayout.Body(window, "EarnedCaption", 220, 40, "Your colonies produced", 26);
+        popup.bacteriaEarnedText = PopupLayout.Body(window, "BacteriaEarned", 262, 80, "", 54, PopupLayout.Look.Green);
+        var diamonds = UiBuilder.Button(window, "DoubleForDiamonds", UiPlace.TopLeft(PopupLayout.Padding, 370, PopupLayout.InnerWidth, 76),
+            "x2 for 5 diamonds", popup.CollectDoubleAwayWithDiamonds, PopupLayout.Look.Gold, 20, 30);
+        if (DialogPopup.Caption(diamonds) is { } caption) caption.Color = PopupLayout.Look.Window;
+        popup.diamondBonusBtn = diamonds;
+        popup.closeButton = PopupLayout.BottomButton(window, "Collect", Height, strings.collect, PopupLayout.Look.Green, popup.CollectAwayBonus).Object;
+        return popup;
+    }
+}

@@ -1,0 +1,10 @@
+using Bacteria.Platform;
+
+namespace Bacteria;
+
+/// <summary>The space map's interface. So far the attack action that the map gives the attack popup's button; the map is not built yet.</summary>
+public sealed class PlanetView_UIController : Behaviour
+{
+    /// <summary>What the attack popup's button runs before the popup closes; none until the map sets it.</summary>
+    public static Action? attackButtonAction;
+}

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Numerics;
+using Bacteria.Platform;
+using Bacteria.Platform.Raylib;
+using Xunit;
+using Look = Bacteria.PopupLayout.Look;
+using Palette = Bacteria.FirstScreen.Palette;
+
+namespace Bacteria.Desktop.Tests;
+
+/// <summary>The first screen's question, asked through the popup queue, in the real program's window.</summary>
+public sealed partial class WindowTests
+{
+    /// <summary>The dialog's window, centred on the canvas.</summary>
+    private static readonly RectF DialogWindow = new((Screen.CanvasWidth - PopupLayout.WindowWidth) / 2,
+        (Screen.CanvasHeight - DialogPopupLayout.Height) / 2, PopupLayout.WindowWidth, DialogPopupLayout.Height);
+
+    /// <summary>The dialog's OK button, the right one of its pair along the bottom.</summary>
+    private static readonly RectF OkButton = new(
+        DialogWindow.X + PopupLayout.Padding + ((PopupLayout.InnerWidth - 24) / 2) + 24,
+        DialogWindow.Bottom - PopupLayout.Padding - PopupLayout.ButtonHeight, (PopupLayout.InnerWidth - 24) / 2, PopupLayout.ButtonHeight);
+
+    /// <summary>A point of the backdrop beside the dish and above the dialog, which the dim background covers.</summary>
+    private static readonly Vector2 BesideTheDish = new(30, 300);
+
+    /// <summary>A point on the dialog's face between its question and its buttons.</summary>
+    private static readonly Vector2 OnTheFace = new(Screen.CanvasWidth / 2, DialogWindow.Y + 30);
+
+    [SkippableFact]
+    public async Task TheResetButtonOpensTheDialogOverTheDimmedScreenAndAHeldClickOnOkClosesIt()
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see the window while the program runs");
+        var still = await StillScreenshotAsync();
+
+        Picture? open = null;
+        string shot = await PlayAsync("dialog", async window =>
+        {
+            await HeldClickAsync(window, still, FirstScreen.ResetArea.Center);
+            open = await LookUntilAsync(window, IsDialogShown) ?? throw new Xunit.Sdk.XunitException("The dialog did not open.");
+            await HeldClickAsync(window, still, OkButton.Center);
+            var closed = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, BesideTheDish), Palette.Backdrop));
+            Assert.True(closed is not null, "the dialog did not close");
+        });
+
+        // Open: the dim lies over the backdrop (35 % of its colour is left), the window's face over the dish, with
+        // the question's title drawn on it and the OK button's green at its place.
+        Assert.NotNull(open);
+        var dimmed = Pixels.Of(Palette.Backdrop);
+        var seen = Pixels.At(open, BesideTheDish);
+        Assert.True(Math.Abs(seen.R - (dimmed.R * 0.35)) <= 3 && Math.Abs(seen.G - (dimmed.G * 0.35)) <= 3 && Math.Abs(seen.B - (dimmed.B * 0.35)) <= 3,
+            "beside the dish is " + Pixels.Describe(seen) + ", not the dimmed backdrop");
+        Assert.True(Pixels.Near(Pixels.At(open, OnTheFace), Look.Window), "the dialog's face is " + Pixels.Describe(Pixels.At(open, OnTheFace)));
+        var title = new RectF(DialogWindow.X + PopupLayout.Padding, DialogWindow.Y + PopupLayout.Padding, PopupLayout.InnerWidth, 54);
+        Assert.True(Pixels.In(open, title).Count(q => !Pixels.Near(open.At(q.X, q.Y), Look.Window)) > 100, "no title on the dialog");
+        Assert.True(Pixels.Near(Pixels.At(open, OkButton.Center + new Vector2(-OkButton.Width / 2 + 12, 0)), Look.Green), "no OK button");
+
+        // Closed: the screen is as it was without the dialog, the count still 0.
+        var last = PngReader.Read(shot);
+        Assert.Equal(0, Pixels.Differing(still, last, DialogWindow));
+        Assert.Equal(0, Pixels.Differing(still, last, FirstScreen.CountArea));
+    }
+
+    /// <summary>
+    /// Runs the program in a window until <paramref name="play"/> (given the window's id) is done, then stops it
+    /// as a signal does and returns its last screenshot's path. The program must end cleanly.
+    /// </summary>
+    private async Task<string> PlayAsync(string name, Func<string, Task> play)
+    {
+        string data = Path.Combine(_folder, name);
+        string shot = Path.Combine(_folder, name + ".png");
+        using var process = Process.Start(GameProgram.StartInfo(["--data-dir", data, "--frames", "1000000", "--screenshot", shot], Environment()))!;
+        try
+        {
+            var finished = GameProgram.FinishAsync(process, GameProgram.DefaultTimeout);
+            await GameProgram.WaitForFirstFrameAsync(data, finished);
+            string window = (await _display.XdoToolAsync("search", "--sync", "--name", "^" + RaylibBackend.Title + "$")).Split('\n')[0].Trim();
+            await play(window);
+            await GameProgram.SignalAsync(process, "TERM");
+            var result = await finished;
+            Assert.True(result.ExitCode == 0, result.Errors);
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        return shot;
+    }
+
+    private static bool IsDialogShown(Picture p) =>
+        Pixels.Near(Pixels.At(p, OnTheFace), Look.Window) && !Pixels.Near(Pixels.At(p, BesideTheDish), Palette.Backdrop);
+
+    /// <summary>The mouse goes down over a canvas point and up 50 ms later, long enough for the game to see it held.</summary>
+    private async Task HeldClickAsync(string window, Picture sized, Vector2 canvas)
+    {
+        var (x, y) = Pixels.Point(sized, canvas);
+        await _display.XdoToolAsync("mousemove", "--window", window, Text(x), Text(y));
+        await _display.XdoToolAsync("mousedown", "1");
+        await Task.Delay(50);
+        await _display.XdoToolAsync("mouseup", "1");
+    }
+
+    /// <summary>Looks at the window until a picture of it passes the test (ten seconds at most); that picture, or null.</summary>
+    private async Task<Picture?> LookUntilAsync(string window, Func<Picture, bool> test)
+    {
+        string look = Path.Combine(_folder, "look.png");
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (DateTime.UtcNow < until)
+        {
+            await _display.RunToolAsync("import", "-window", window, "PNG32:" + look);
+            var now = PngReader.Read(look);
+            if (test(now)) return now;
+            await Task.Delay(50);
+        }
+        return null;
+    }
+}
