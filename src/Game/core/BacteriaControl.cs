@@ -8,7 +8,7 @@ namespace Bacteria;
 /// The production controller: owns the bacteria wallet of the current run and the three production totals that
 /// the rest of the game reads (<see cref="FinalBPS"/>, <see cref="FinalBPS_NoIdle"/>, <see cref="FinalBPC"/>),
 /// recomputed by the worker from the chains of factors in BacteriaControl.Production.cs. Taps are in
-/// BacteriaControl.Taps.cs.
+/// BacteriaControl.Taps.cs, the payouts and restart of an attack in BacteriaControl.Planets.cs.
 /// </summary>
 public sealed partial class BacteriaControl : Behaviour
 {
@@ -197,9 +197,6 @@ public sealed partial class BacteriaControl : Behaviour
     {
         lock (CountLock) field = value;
     }
-
-    /// <summary>The Gene Strands that killing <paramref name="killedCount"/> people would pay now. The payout curve is not built yet: none.</summary>
-    public BigNumber CalculateGeneStrands(BigNumber killedCount) => BigNumber.zero;
 
     /// <summary>
     /// Collects away earnings: they go to the wallet and the production totals, analytics event 3 is logged, a

@@ -19,6 +19,12 @@ public sealed class DiscoveryData
 
     /// <summary>The BPC factor of the discoveries made.</summary>
     public float bpcMultiplier = 1;
+
+    /// <summary>The bacteria strength factor of the discoveries made.</summary>
+    public float strengthMultiplier = 1;
+
+    /// <summary>The nanobot factor of the discoveries made.</summary>
+    public float nanobotMultiplier = 1;
 }
 
 /// <summary>The planetary research and its discoveries. So far the scientists out; the research is not built yet.</summary>
@@ -34,6 +40,9 @@ public sealed class DiscoveryControl : Behaviour
     {
         if (script == this) script = null!;
     }
+
+    /// <summary>Clears the destroyed planet's discoveries. The planetary research is not built yet: nothing is discovered to clear.</summary>
+    public void ResetDiscoveries() { }
 
     /// <summary>The worker's refresh of the planetary research. Not built yet: nothing changes.</summary>
     public void UpdatePlanetResearch() { }

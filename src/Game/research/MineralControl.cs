@@ -41,6 +41,9 @@ public sealed partial class MineralControl
         return mineralInfos.FirstOrDefault(m => m.unlockPlanets.Contains(planet));
     }
 
+    /// <summary>May find the current planet's mineral (after an attack with <paramref name="reducedProbability"/>). Finding is not built yet: nothing is found.</summary>
+    public void TryToFindMineral(bool reducedProbability, bool alwaysFind) { }
+
     /// <summary>Takes the current planet's mineral; none while an event game is played.</summary>
     public void UpdateCurrentMineral() => currentPlanetMineralInfo = EventControl.PlayEvent ? null : GetMineralInfoByPlanetNumber();
 }

@@ -40,6 +40,9 @@ public sealed class RelicsControl : Behaviour
         return false;
     }
 
+    /// <summary>Redraws the bonus totals of the active evolved bacteria. The slots are not built yet: nothing to redraw.</summary>
+    public void RefreshRelicTotalBonusTexts() { }
+
     /// <summary>The worker's refresh of the active evolved bacteria. The slots are not built yet: nothing changes.</summary>
     public void UpdateActiveRelicsFast() { }
 

@@ -20,4 +20,7 @@ public sealed partial class AchievementControl
     {
         if (script == this) script = null!;
     }
+
+    /// <summary>Checks the achievements against the counters (from the timer or not). The checks are not built yet: none is reached.</summary>
+    public void CheckAchievements(bool fromTimer) { }
 }

@@ -28,6 +28,9 @@ public sealed class TutorialControl : Behaviour
         if (script == this) script = null!;
     }
 
+    /// <summary>Ends the legacy tutorial. The tutorial machines are not built yet: none runs.</summary>
+    public void EndTutorial() { }
+
     /// <summary>Outside event runs, starts or resumes the tutorial and records that the intro has been passed.</summary>
     public void ConfirmTutorialStart()
     {
