@@ -229,7 +229,33 @@ public static class SaveLoad
         }
         Install(save);
         AfterInstall();
+        AfterInstallPlanet();
+        PayTimeSinceSave(save.savingTime);
         return true;
+    }
+
+    /// <summary>The installed planet's picture, the highest planet reached and the planet's weakness, which is drawn again, not saved.</summary>
+    private static void AfterInstallPlanet()
+    {
+        var planets = PlanetControl.script;
+        planets.ResetCurrentMaterial();
+        planets.SetMaxPlanetReached();
+        planets.SetPlanetWeakness();
+        ToggleControl.script?.SetPlanetaryWeaknessName(planets.PlanetWeaknessIdx);
+    }
+
+    /// <summary>
+    /// The production of the time since the save was written is paid. A save without its time stamp says
+    /// nothing of how long the game was closed: it earns nothing rather than the time since year 1.
+    /// </summary>
+    private static void PayTimeSinceSave(DateTime savingTime)
+    {
+        if (savingTime == DateTime.MinValue)
+        {
+            Log.Warning("The save has no time stamp: no time away is paid.");
+            return;
+        }
+        BacteriaControl.script.AddBacteriaSeconds(Clock.Now - savingTime, false);
     }
 
     /// <summary>What the installed records need before the game goes on: the DNA buttons, the combo's level and repair, the totals.</summary>
