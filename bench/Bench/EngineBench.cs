@@ -13,6 +13,15 @@ public abstract class EngineBench
     /// <summary>Creates the engine in the data folder.</summary>
     protected Engine CreateEngine() => Engine = Engine.Create(new HeadlessBackend(), new EngineOptions { DataFolder = _folder });
 
+    /// <summary>Creates the engine, loads a scene that <paramref name="build"/> fills, and runs its first frame.</summary>
+    protected void LoadScene(Action build)
+    {
+        var engine = CreateEngine();
+        engine.Scenes.Register("bench", _ => build());
+        engine.LoadFirstScene("bench");
+        engine.RunFrame(1f / 30);
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {

@@ -15,15 +15,15 @@ public class ProductionBench : EngineBench
     [GlobalSetup]
     public void Setup()
     {
-        var engine = CreateEngine();
-        engine.Scenes.Register("production", _ => Build());
-        engine.LoadFirstScene("production");
-        engine.RunFrame(1f / 30);
+        LoadScene(Build);
         LateGame();
     }
 
-    /// <summary>The controllers the production chains read; the game controller only for its record.</summary>
-    private static void Build()
+    /// <summary>
+    /// The controllers the production chains read, and the sounds that an upgrade purchase plays; the game
+    /// controller only for its record.
+    /// </summary>
+    internal static void Build()
     {
         var root = new SceneObject("Main");
         T Add<T>() where T : Behaviour, new() => new SceneObject(typeof(T).Name, root).AddComponent<T>();
@@ -41,6 +41,7 @@ public class ProductionBench : EngineBench
         Add<ChipsControl>();
         Add<ComboControl>();
         Add<DNAControl>();
+        Add<SoundsControl>();
         Add<BacteriaControl>();
         Add<ManagerControl>();
     }

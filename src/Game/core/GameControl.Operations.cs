@@ -89,10 +89,16 @@ public sealed partial class GameControl
     }
 
     /// <summary>Adds Gene Strands; a gain also counts in the lifetime total; the wallet never goes below 0.</summary>
-    public void AddGeneStrands(BigNumber g)
+    public void AddGeneStrands(BigNumber g) => AddGeneStrands(g, earned: true);
+
+    /// <summary>
+    /// Adds Gene Strands; a gain counts in the lifetime total only when <paramref name="earned"/> (a refund of
+    /// the player's own Gene Strands does not); the wallet never goes below 0.
+    /// </summary>
+    public void AddGeneStrands(BigNumber g, bool earned)
     {
         data.GeneStrands += g;
-        if (g > BigNumber.zero) StatsControl.script.data.TotalGeneStrandsEarned += g;
+        if (earned && g > BigNumber.zero) StatsControl.script.data.TotalGeneStrandsEarned += g;
         if (data.GeneStrands < BigNumber.zero) data.GeneStrands = BigNumber.zero;
     }
 

@@ -258,10 +258,12 @@ public static class SaveLoad
         BacteriaControl.script.AddBacteriaSeconds(Clock.Now - savingTime, false);
     }
 
-    /// <summary>What the installed records need before the game goes on: the DNA buttons, the combo's level and repair, the totals.</summary>
+    /// <summary>What the installed records need before the game goes on: the DNA buttons, the upgrades on offer, the combo's level and repair, the totals.</summary>
     private static void AfterInstall()
     {
         if (!EventControl.PlayEvent) DNAControl.script.SetPurchasedUpgradesAfterLoad();
+        UpgradeControl.script.SpawnUpgradesAfterLoad();
+        UpgradeControl.script.ToggleBuyAllButtonsVisibilityNecessary();
         var combo = ComboControl.script;
         if (combo.data.isComboUpgradePurchased && combo.data.comboLevel < 1) combo.SetActiveComboLevel();
         combo.FixCombox3Upgrade();
@@ -279,6 +281,8 @@ public static class SaveLoad
     /// <summary>Installs the records of a read save as the controllers' records.</summary>
     private static void Install(SaveData save)
     {
+        // The upgrades of the record in place go, with their offer, before the loaded record comes in.
+        UpgradeControl.script.ResetUpgrades(true);
         if (save.gameData is { } game)
         {
             versionChanged = game.saveGameVersion != GameControl.VERSION_NUMBER;

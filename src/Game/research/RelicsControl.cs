@@ -81,6 +81,12 @@ public sealed class RelicsControl : Behaviour
     /// <summary>The research time factor of the active bacteria, between 0.3 and 1.</summary>
     public double DecreasedResearchTimeFromRelics() => 1;
 
-    /// <summary>The upgrade price factor of the active bacteria, between 0.1 and 1.</summary>
-    public double DecreasedUpgradePriceFromRelics() => 1;
+    /// <summary>
+    /// The upgrade price factor of the active bacteria, between 0.1 and 1. The slots are not built yet: it is
+    /// <see cref="upgradePriceFactor"/>, which stands for the active bacteria's product (1, with none active).
+    /// </summary>
+    public double DecreasedUpgradePriceFromRelics() => upgradePriceFactor;
+
+    /// <summary>The upgrade price factor of the active bacteria, until their slots compute it.</summary>
+    internal double upgradePriceFactor = 1;
 }
