@@ -47,13 +47,16 @@ public sealed partial class BacteriaControl
 
     /// <summary>
     /// Restarts the production run after an attack: colonies and regular upgrades go, a new production record
-    /// with an empty wallet comes (waiting away earnings go with the old one), and the kill is counted.
+    /// with an empty wallet comes (waiting away earnings go with the old one) and the Gene Strand upgrades apply
+    /// to it again, and the kill is counted.
     /// </summary>
     public void RestartBacteria(BigNumber killedCount)
     {
         var managers = ManagerControl.script;
         managers.ResetManagers(false, false);
+        UpgradeControl.script.ResetUpgrades(false);
         InitBacteriaVariables();
+        UpgradeControl.script.ReactivatePrestigeUpgrades();
         CalculateAutomaticVariables();
         lock (CountLock) data.BacteriaCount = BigNumber.zero;
         GameControl.script.data.HumansKilled += killedCount;

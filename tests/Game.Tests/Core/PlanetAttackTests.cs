@@ -125,6 +125,35 @@ public sealed class PlanetAttackTests : IDisposable
         Assert.Equal(2, StatsControl.script.data.maxPlanetReached);
     }
 
+    [Fact]
+    public void TheAttackTakesTheRegularUpgradesAndAppliesTheGeneStrandOnesToTheNewRecordAgain()
+    {
+        var upgrades = UpgradeControl.script;
+        void Buy(int id)
+        {
+            Production.BacteriaCount = new BigNumber(1, 40);
+            Data.GeneStrands = new BigNumber(1, 12);
+            upgrades.BuyUpgrade(upgrades.allUpgradeInfosById[id], upgrades.GetPurchasedUpgradeCountByID(id), false, true, 0, false);
+        }
+        Data.PlanetsDestroyed = 16;             // far enough for the gene-strand upgrade to be offered
+        Dish.data.NumberOwned = 0;
+        upgrades.CheckAvailableUpgrades(false);
+        Assert.Contains(upgrades.allUpgradeInfosById[2001], upgrades.availableUpgrades);
+        Buy(2001);
+        var geneStrandEffects = UpgradePurchaseTests.EffectState();
+        Dish.data.NumberOwned = 10;
+        upgrades.CheckAvailableUpgrades(false);
+        Buy(9);
+        Assert.NotEqual(geneStrandEffects, UpgradePurchaseTests.EffectState());
+        Production.BacteriaCount = new BigNumber(1000);
+
+        Planets.AttackPlanet();
+
+        Assert.Equal(geneStrandEffects, UpgradePurchaseTests.EffectState());
+        Assert.Equal((0, 0), (upgrades.GetSpawnedUpgradeCountByID(9), upgrades.GetPurchasedUpgradeCountByID(9)));
+        Assert.Equal(1, upgrades.GetPurchasedUpgradeCountByID(2001));
+    }
+
     public static TheoryData<double, bool> LeftoverCases => new()
     {
         // initial population that makes 0.4 of it kill this share of the 10 people left: 0.9 leaves 1, 0.8 leaves 2
