@@ -1,37 +1,20 @@
 using BenchmarkDotNet.Attributes;
-using Bacteria.Platform;
 
 namespace Bacteria.Bench;
 
 /// <summary>
 /// The planet values the interface and the space map read again and again, on a late planet: shields of
-/// level 21, nanobot resistance, a thinned-out population, nanobots in the wallet and a long run of kills.
+/// level 22, nanobot resistance, a thinned-out population, nanobots in the wallet and a long run of kills.
 /// </summary>
 [MemoryDiagnoser]
 public class PlanetBench : EngineBench
 {
+    /// <summary>The production bench's controllers, which hold every one the planet values read.</summary>
     [GlobalSetup]
     public void Setup()
     {
-        var engine = CreateEngine();
-        engine.Scenes.Register("planets", _ => Build());
-        engine.LoadFirstScene("planets");
-        engine.RunFrame(1f / 30);
+        LoadScene(ProductionBench.Build);
         LatePlanet();
-    }
-
-    private static void Build()
-    {
-        var root = new SceneObject("Main");
-        T Add<T>() where T : Behaviour, new() => new SceneObject(typeof(T).Name, root).AddComponent<T>();
-        Add<GameControl>().Enabled = false;
-        Add<EventControl>();
-        Add<StatsControl>();
-        Add<PlanetControl>();
-        Add<RelicsControl>();
-        Add<BHTreeControl>();
-        Add<DiscoveryControl>();
-        Add<BacteriaControl>();
     }
 
     private static void LatePlanet()
