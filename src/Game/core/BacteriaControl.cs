@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Bacteria.Platform;
 
@@ -8,7 +7,8 @@ namespace Bacteria;
 /// The production controller: owns the bacteria wallet of the current run and the three production totals that
 /// the rest of the game reads (<see cref="FinalBPS"/>, <see cref="FinalBPS_NoIdle"/>, <see cref="FinalBPC"/>),
 /// recomputed by the worker from the chains of factors in BacteriaControl.Production.cs. Taps are in
-/// BacteriaControl.Taps.cs.
+/// BacteriaControl.Taps.cs, the payouts and restart of an attack in BacteriaControl.Planets.cs, and the
+/// earnings of time away in BacteriaControl.Away.cs.
 /// </summary>
 public sealed partial class BacteriaControl : Behaviour
 {
@@ -143,13 +143,6 @@ public sealed partial class BacteriaControl : Behaviour
     /// <summary>A new default production record (a new game, an attack's restart).</summary>
     public void InitBacteriaVariables() => data = new BacteriaData();
 
-    /// <summary>
-    /// Pays the production of a span of time. The away earnings are not built yet: the span is only logged,
-    /// and nothing is paid.
-    /// </summary>
-    public void AddBacteriaSeconds(TimeSpan span, bool shouldSave) =>
-        Log.Info("Away earnings are not paid yet: " + span.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s not credited.");
-
     /// <summary>The infectivity that planets read: the base value plus the evolved bacteria's.</summary>
     public double GetInfectivity() => data.Infectivity + RelicsControl.script.BonusInfectivityFromRelics;
 
@@ -196,28 +189,5 @@ public sealed partial class BacteriaControl : Behaviour
     private static void Write(ref BigNumber field, BigNumber value)
     {
         lock (CountLock) field = value;
-    }
-
-    /// <summary>The Gene Strands that killing <paramref name="killedCount"/> people would pay now. The payout curve is not built yet: none.</summary>
-    public BigNumber CalculateGeneStrands(BigNumber killedCount) => BigNumber.zero;
-
-    /// <summary>
-    /// Collects away earnings: they go to the wallet and the production totals, analytics event 3 is logged, a
-    /// toast tells the amount (unless an advert's doubled reward shows its own popup), and nothing waits any more.
-    /// </summary>
-    public void AddAwayBacteria(BigNumber amount)
-    {
-        AddProducedBacteria(amount, fromClicking: false);
-        var game = GameControl.script.data;
-        string shown = CurrencyConverter.CurrencyToString(amount, false);
-        LogAnalyticsControl.LogEvent(3,
-        [
-            shown,
-            game.laborantsAvailable.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            game.laborantsTotal.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        ]);
-        if (AdControl.script is not { } ads || ads.adBacteriaReceived == BigNumber.zero)
-            PopupControl.script?.ShowNotificationTextContainer(GameStrings.Format(s => s.added_bacteria, shown));
-        data.BacteriaEarnedNotCollected = BigNumber.zero;
     }
 }

@@ -35,4 +35,10 @@ public sealed class BacteriaSpawner : Behaviour
 
     /// <summary>A tappable nanobot body. The dish's bodies are not built yet: none is shown.</summary>
     public void SpawnNano(bool mousePos) { }
+
+    /// <summary>The red bonus bacterium has left the dish. The dish's bodies are not built yet: none is on it.</summary>
+    public void BonusBacteriaDespawned() { }
+
+    /// <summary>Clears the dish's bodies. The dish's bodies are not built yet: none is on it.</summary>
+    public void ResetSpawning() { }
 }

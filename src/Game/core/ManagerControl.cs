@@ -190,6 +190,15 @@ public sealed class ManagerControl : Behaviour
     /// <summary>Refreshes every row's buy button. The colony rows are not drawn yet: nothing to refresh.</summary>
     public void UpdateManagerButtons() { }
 
+    /// <summary>Hides the "new" markers of the colony and upgrade menus. The colony rows are not drawn yet: none is shown.</summary>
+    public void HideNewNotifs() { }
+
+    /// <summary>Scrolls the colony list to its top. The colony rows are not drawn yet: nothing to scroll.</summary>
+    public void ScrollToListTop() { }
+
+    /// <summary>Shows the list's bottom decoration for the colonies shown. The colony rows are not drawn yet: nothing to show.</summary>
+    public void SetBottomImage() { }
+
     /// <summary>The colony pictures, by colony id − 1, set by the scene.</summary>
     public List<Sprite?> managerSprites = [];
 }

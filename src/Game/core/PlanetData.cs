@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Bacteria;
 
 /// <summary>
@@ -43,4 +45,13 @@ public sealed class PlanetData
 
     /// <summary>The population as shown.</summary>
     public BigNumber PopulationCeil() => Population;
+
+    /// <summary>The record for the log: name, population, nanobot protection, shield level and creation time.</summary>
+    public override string ToString()
+    {
+        int shield = PlanetControl.script?.GetShieldLevel(ConsecutivePlanetNumber) ?? 0;
+        return "Name: " + Name + "\nCurrent population: " + Population.ToString() + "\nNanobot protection: "
+            + ResistanceLevel.ToString(CultureInfo.InvariantCulture) + "\nSHield level: " + shield.ToString(CultureInfo.InvariantCulture)
+            + "\nTime: " + CreationTime.ToString(CultureInfo.InvariantCulture);
+    }
 }

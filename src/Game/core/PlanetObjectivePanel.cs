@@ -2,10 +2,13 @@ using Bacteria.Platform;
 
 namespace Bacteria;
 
-/// <summary>The main screen's planet objective panel. So far shown or hidden; its content is not built yet.</summary>
+/// <summary>The main screen's planet objective panel. So far shown or hidden with the current planet's picture; its texts are not built yet.</summary>
 public sealed class PlanetObjectivePanel : Behaviour
 {
     public static PlanetObjectivePanel? script;
+
+    /// <summary>The panel's planet picture, set by the scene.</summary>
+    public UiImage? planetImage;
 
     protected override void Awake() => script = this;
 
@@ -19,4 +22,7 @@ public sealed class PlanetObjectivePanel : Behaviour
 
     /// <summary>Hides the panel.</summary>
     public void Hide() => Object.SetActive(false);
+
+    /// <summary>Shows the planet's picture in the panel.</summary>
+    public void SetPlanetImage(Sprite? picture) => Popup.SetPicture(planetImage, picture);
 }

@@ -224,6 +224,7 @@ public static partial class SaveLoad
         UpgradeControl.script.SpawnUpgradesAfterLoad();
         UpgradeControl.script.ToggleBuyAllButtonsVisibilityNecessary();
         var planets = PlanetControl.script;
+        planets.ResetCurrentMaterial();
         var achievements = AchievementControl.script;
         achievements.ValidateUserAchievementsAfterLoad();
         achievements.RefreshBlockAchievements();
@@ -253,6 +254,8 @@ public static partial class SaveLoad
         if (combo.data.isComboUpgradePurchased && combo.data.comboLevel <= 0) combo.SetActiveComboLevel();
         combo.FixCombox3Upgrade();
         planets.SetMaxPlanetReached();
+        planets.SetPlanetWeakness();
+        ToggleControl.script?.SetPlanetaryWeaknessName(planets.PlanetWeaknessIdx);
         var stats = StatsControl.script;
         stats.data.PreviousTotalClicks = stats.data.TotalClicks;
         stats.data.PreviousTotalClicksMinute = stats.data.TotalClicks;

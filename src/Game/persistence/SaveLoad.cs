@@ -59,7 +59,9 @@ public static partial class SaveLoad
     /// write stage (at once with <paramref name="saveImmediately"/>). Nothing happens before the game has loaded.
     /// Every request adds 1 to the save id. A request while a snapshot is pending replaces it as a whole (the
     /// pending one may hold records replaced since, such as the planet before a new planet) and keeps its
-    /// <see cref="SaveData.savingTime"/>, the time of the first request not yet written.
+    /// <see cref="SaveData.savingTime"/>, the time of the first request not yet written; an immediate save, which
+    /// writes at once, carries the time it is written (an older time would pay the time in between again as
+    /// time away at the next load).
     /// </summary>
     public static void Save(bool saveImmediately)
     {
@@ -75,7 +77,8 @@ public static partial class SaveLoad
             game.data.saveID++;
             lock (WriteGate)
             {
-                if (_threadSaveData is { } pending) snapshot.savingTime = pending.savingTime;
+                // The time of the first request not yet written stays; an immediate save is written now, with now.
+                if (!saveImmediately && _threadSaveData is { } pending) snapshot.savingTime = pending.savingTime;
                 Volatile.Write(ref _threadSaveData, snapshot);
             }
             if (saveImmediately) DoSaveThreadWork();

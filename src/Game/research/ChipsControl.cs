@@ -67,6 +67,9 @@ public sealed class ChipsControl : Behaviour
     public ChipData data = new();
     public ChipData? mainData;          // the main game's record while an event runs
 
+    /// <summary>Set once an away payment has counted the BPS chips.</summary>
+    public bool awayChipsCalculated;
+
     protected override void Awake() => script = this;
 
     protected override void OnDestroy()

@@ -77,6 +77,21 @@ public sealed class DiscoveryControl : Behaviour
         if (script == this) script = null!;
     }
 
+    /// <summary>The scientists on the planet and on the way go back to the pool.</summary>
+    public void RecallSentLaborants()
+    {
+        GameControl.script.data.laborantsAvailable += data.LaborantsOnWay + data.LaborantsOnPlanet;
+        data.LaborantsOnWay = 0;
+        data.LaborantsOnPlanet = 0;
+    }
+
+    /// <summary>A destroyed planet: its scientists come back and its discoveries and their factors go. The rows are not built yet.</summary>
+    public void ResetDiscoveries()
+    {
+        RecallSentLaborants();
+        data.Reset();
+    }
+
     /// <summary>The worker's refresh of the planetary research. Not built yet: nothing changes.</summary>
     public void UpdatePlanetResearch() { }
 

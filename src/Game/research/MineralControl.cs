@@ -45,6 +45,9 @@ public sealed partial class MineralControl
     /// <summary>Rebuilds the grid of fusion results. The minerals panel is not built yet: nothing to show.</summary>
     public void SpawnMeltedMinerals() { }
 
+    /// <summary>May find the current planet's mineral (after an attack with <paramref name="reducedProbability"/>). Finding is not built yet: nothing is found.</summary>
+    public void TryToFindMineral(bool reducedProbability, bool alwaysFind) { }
+
     /// <summary>Takes the current planet's mineral; none while an event game is played.</summary>
     public void UpdateCurrentMineral() => currentPlanetMineralInfo = EventControl.PlayEvent ? null : GetMineralInfoByPlanetNumber();
 }

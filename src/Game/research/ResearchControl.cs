@@ -55,6 +55,9 @@ public sealed class ProgressBar
 {
     public ProgressBarData data = new();
     public ProgressBarData? mainData;          // the main game's record while an event runs
+
+    /// <summary>Ends the running research, without its outcome with <paramref name="noReward"/>. The timers are not built yet: nothing runs to end.</summary>
+    public void FinishResearch(bool noReward) { }
 }
 
 /// <summary>The evolution lab.</summary>

@@ -45,6 +45,14 @@ public sealed class MenuControl : Behaviour
         ComboControl.script.ResetMultiplier();
     }
 
+    /// <summary>Closes a bottom panel; nothing for none. The panels' motion is not built yet: it is hidden at once.</summary>
+    public void CloseBottomPanel(Panel? panel)
+    {
+        if (panel is null) return;
+        panel.Object.SetActive(false);
+        if (OpenedPanel == panel) OpenedPanel = null;
+    }
+
     /// <summary>Hides the mini panel.</summary>
     public void HideMiniPanel() => miniPanel?.SetActive(false);
 

@@ -83,6 +83,12 @@ public sealed class ToggleControl : Behaviour
     }
 
     /// <summary>
+    /// Marks the species filter of the planet's weakness in green. The evolved-bacteria filters come with their
+    /// screen: no filter is shown to mark yet.
+    /// </summary>
+    public void SetPlanetaryWeaknessName(int id) { }
+
+    /// <summary>
     /// The reaction to one switch change. A buy switch that turns on sets the colonies' buy amount (or buying as
     /// many as affordable), stores its index and flushes the settings, and redraws the colony rows; the switch
     /// that turns off in the group is ignored. Every change asks for a save.

@@ -108,11 +108,7 @@ public sealed class GameControlOperationsTests : IDisposable
         }
         var e = Assert.Single(events);
         string total = (50 + change).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        // Empty values at the end of a line vanish.
-        string[] values = [change.ToString(System.Globalization.CultureInfo.InvariantCulture), total, tag, detail, "", "", "", ""];
-        int kept = values.Length;
-        while (kept > 0 && values[kept - 1].Length == 0) kept--;
-        Assert.Equal(values[..kept], e[4..]);
+        Assert.Equal(AnalyticsLog.AsLogged(change.ToString(System.Globalization.CultureInfo.InvariantCulture), total, tag, detail, "", "", "", ""), e[4..]);
     }
 
     [Fact]

@@ -66,8 +66,11 @@ public sealed class SaveCrashTests : IDisposable
             }
             next = Math.Max(next, writing) + 1;
 
+            // The save id of the file as the kill left it (loading may write the file again: a planet without
+            // people is replaced and saved at once).
+            string text = SaveLoad.Unzip(File.ReadAllBytes(_f.SavePath));
+            long loaded = (long)Newtonsoft.Json.Linq.JObject.Parse(text[(text.IndexOf(SaveLoad.HASH_DELIMITER, StringComparison.Ordinal) + 3)..])["gameData"]!["saveID"]!;
             Assert.True(SaveLoad.Load(), "run " + run.ToString(CultureInfo.InvariantCulture) + ": the save did not load");
-            long loaded = _f.Game.data.saveID - 1;
             Assert.True(loaded == lastWritten || loaded == writing, "loaded save " + loaded.ToString(CultureInfo.InvariantCulture) + ", last written " + lastWritten.ToString(CultureInfo.InvariantCulture) + ", in progress " + writing.ToString(CultureInfo.InvariantCulture));
             Assert.False(File.Exists(Path.Combine(_f.Folder, "qm-savefile-error.json")));
         }

@@ -75,6 +75,16 @@ public sealed class SaveStageTests : IDisposable
     }
 
     [Fact]
+    public void AnImmediateSaveAfterAPendingRequestCarriesTheTimeItIsWritten()
+    {
+        SaveLoad.Save(false);
+        _f.Clock.AdvanceSeconds(60);
+        SaveLoad.Save(true);
+        Assert.False(SaveLoad.HasPendingSnapshot);
+        Assert.Equal(Clock.Now, StringSerializationAPI.Deserialize<SaveData>(SavedGame(_f.SavePath).ToString())!.savingTime);
+    }
+
+    [Fact]
     public void TheEventGameSavesToItsOwnFileWithASafeNameAndLeavesTheMainFile()
     {
         SaveLoad.Save(true);

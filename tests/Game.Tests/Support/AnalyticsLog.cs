@@ -24,6 +24,14 @@ public static class AnalyticsLog
         return events;
     }
 
+    /// <summary>The values of an event as its line carries them: empty values at the end of a line vanish.</summary>
+    public static string[] AsLogged(params string[] values)
+    {
+        int kept = values.Length;
+        while (kept > 0 && values[kept - 1].Length == 0) kept--;
+        return values[..kept];
+    }
+
     /// <summary>Forgets the lines written so far.</summary>
     public static void Clear()
     {

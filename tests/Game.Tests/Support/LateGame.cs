@@ -37,6 +37,8 @@ public static class LateGame
         game.extraDiamondsReceived = [1, 2, 3, 4];
         game.finishedEventIDs = ["ev-1", "ev-2"];
         game.serverSaveID = "77";
+        game.premiumNotificationShown = true;
+        game.planetAttackNotificationShown = true;
         game.lastServerSaveID = "76";
         game.nextEventData = new EventData("ev-3", "Galaxie Šťastná ### 3", now.AddDays(-1), now.AddDays(6), [0, 1, 3], [0.5, 0.5, 0.25, 0.5, 1],
             12, new Dictionary<int, List<EventReward>>

@@ -51,13 +51,14 @@ public sealed class PopupWindowTests : PopupFixture
     public void TheVeryFirstAttackWarnsFirstAndItsClosingShowsTheConfirmation()
     {
         Planet.Name = "Mars";
+        EnoughBacteriaForThePlanet();
         Show(popup_types.ATTACK);
         Assert.Same(Popups.infoPopUp, Popups.currentOpenedPopup);
         Assert.Equal(GameStrings.Get.first_attack_popup, Popups.infoPopUp!.contentText!.Text);
         Assert.False(Popups.infoPopUp.backgroundButton!.Interactable);
         Assert.True(StatsControl.script.data.alreadyAttacked);
 
-        // A fresh planet has no people: the confirmation follows at once, and later requests go straight to it.
+        // Enough bacteria for the whole planet: the confirmation follows at once, and later requests go straight to it.
         ClickOn(Part(Popups.infoPopUp, "Window/OK"));
         Assert.Same(Popups.attackPopup, Popups.currentOpenedPopup);
         Assert.True(Popups.isPopupShown);
@@ -71,6 +72,7 @@ public sealed class PopupWindowTests : PopupFixture
     public void TheAttackButtonRunsTheMapsActionThenCloses()
     {
         StatsControl.script.data.alreadyAttacked = true;
+        EnoughBacteriaForThePlanet();
         int attacks = 0;
         PlanetView_UIController.attackButtonAction = () => attacks += Popups.attackPopup!.Object.ActiveSelf ? 1 : 100;
         try
@@ -88,6 +90,8 @@ public sealed class PopupWindowTests : PopupFixture
             PlanetView_UIController.attackButtonAction = null;
         }
     }
+
+    private static void EnoughBacteriaForThePlanet() => BacteriaControl.script.data.BacteriaCount = PlanetControl.script.BacteriaNeeded();
 
     public static TheoryData<double, int, string> WarningCases => new()
     {

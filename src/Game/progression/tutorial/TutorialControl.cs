@@ -31,6 +31,9 @@ public sealed class TutorialControl : Behaviour
     /// <summary>Continues a running tutorial after a load. The tutorial machines are not built yet: nothing runs.</summary>
     public void ResumeTutorial() { }
 
+    /// <summary>Ends the legacy tutorial. The tutorial machines are not built yet: none runs.</summary>
+    public void EndTutorial() { }
+
     /// <summary>Outside event runs, starts or resumes the tutorial and records that the intro has been passed.</summary>
     public void ConfirmTutorialStart()
     {
