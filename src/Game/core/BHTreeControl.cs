@@ -373,16 +373,22 @@ public sealed class BHTreeControl : Behaviour
     /// <summary>
     /// Once per installation, after a load: the research branch is refunded for free and its nodes bought again
     /// in the nodes' order, so that its bonuses are recomputed from scratch. A bought node that no node button
-    /// shows is bought again from the table, so that none is lost.
+    /// shows is bought again from the table, so that none is lost. With no research node bought there is
+    /// nothing to recompute: only the repair's key is stored, and no save is asked for.
     /// </summary>
     public void FixResearchTreeBug()
     {
         if (Prefs.HasKey(RT_BUG_FIXED_KEY)) return;
+        var bought = data.purchasedIDs.Where(id => StartsWith(id, '3')).ToList();
+        if (bought.Count == 0)
+        {
+            Prefs.SetInt(RT_BUG_FIXED_KEY, 1);
+            return;
+        }
         fixingBug = true;
         try
         {
             AssignInfos();
-            var bought = data.purchasedIDs.Where(id => StartsWith(id, '3')).ToList();
             DoReturnSpentDarkMatter(RETURN_RESEARCH);
             foreach (var element in elements)
             {

@@ -52,6 +52,9 @@ public sealed partial class GameControl : Behaviour
     public bool isDailyButtonSpawned;
     public string awayTime = "";
 
+    /// <summary>When the loaded save was written, in UTC; set by loading.</summary>
+    public DateTime LoadedSaveFileTime;
+
     /// <summary>Minute marks of the tutorial analytics.</summary>
     public int[] tutorialPlanetInfoMinutes = [1, 2, 3, 5, 7, 9, 12, 15, 18, 21, 25, 30, 40, 60];
 

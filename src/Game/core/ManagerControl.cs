@@ -175,6 +175,12 @@ public sealed class ManagerControl : Behaviour
         if (data.totalIrradiations == 0) data.totalIrradiations = productionManagerComponentList.Sum(m => m.data.guildAmount);
     }
 
+    /// <summary>
+    /// After a load: the rows that were revealed in the save are shown again. Revealing rows that became
+    /// affordable and the menu badge come with the drawn colony list.
+    /// </summary>
+    public void CheckManagerNotifAfterLoad() => ShowManagersCount(data.VisibleProductionManagers);
+
     /// <summary>Shows the colony count on the list. The colony rows are not drawn yet: nothing to show.</summary>
     public void ShowManagersCount(int count) { }
 

@@ -5,8 +5,7 @@ namespace Bacteria;
 
 /// <summary>
 /// The save snapshot: references to the live records of the controllers (not copies), taken on the main
-/// thread and written later. The field names are the JSON keys of the save. So far the records of the economy
-/// and the statistics; the other subsystems' records join as they are built.
+/// thread and written later. The field names are the 20 JSON keys of the save, in this order.
 /// </summary>
 public sealed class SaveData
 {
@@ -22,12 +21,20 @@ public sealed class SaveData
     public UpgradeControlData? upgradeControlData;
     public DNAControlData? dnaControlData;
     public AchievementData? achievementData;
-    /// <summary>The rows' records: the bacteria gun first, then the colonies in catalogue order.</summary>
+    public RelicsData? relicsData;
+    public ResearchBarData? researchBarData;
+    public PremiumControlData? premiumControlData;
+    /// <summary>The rows' records: the bacteria gun first, then the colonies in catalogue order; a list of this snapshot's own.</summary>
     public List<ManagerData>? managerData;
     /// <summary>The device's local time when the snapshot was taken.</summary>
     public DateTime savingTime;
     public ComboData? comboControlData;
     public BHTreeData? bhTreeData;
+    public DiscoveryData? discoveryData;
+    public MineralData? mineralData;
+    public RecyclingData? recyclingData;
+    public QuestControl.QuestData? questData;
+    public ChipData? chipData;
 
     /// <summary>The version of the program that made the snapshot.</summary>
     internal string Version => version;
@@ -44,8 +51,19 @@ public sealed class SaveData
         upgradeControlData = UpgradeControl.script.data;
         dnaControlData = DNAControl.script.data;
         achievementData = AchievementControl.script.data;
-        managerData = [ManagerControl.script.clickingManagerComponent.data, .. ManagerControl.script.productionManagerComponentList.Select(m => m.data)];
+        relicsData = RelicsControl.script.data;
+        researchBarData = ResearchBar.script.data;
+        premiumControlData = PremiumControl.script.data;
+        var managers = ManagerControl.script;
+        var rows = new List<ManagerData>(managers.productionManagerComponentList.Count + 1) { managers.clickingManagerComponent.data };
+        foreach (var row in managers.productionManagerComponentList) rows.Add(row.data);
+        managerData = rows;
         comboControlData = ComboControl.script.data;
         bhTreeData = BHTreeControl.script.data;
+        discoveryData = DiscoveryControl.script.data;
+        mineralData = MineralControl.script.data;
+        recyclingData = RecyclingControl.script.data;
+        questData = QuestControl.script.data;
+        chipData = ChipsControl.script.data;
     }
 }

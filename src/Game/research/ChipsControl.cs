@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bacteria.Platform;
 
 namespace Bacteria;
@@ -27,8 +28,9 @@ public sealed class ChipData
 }
 
 /// <summary>
-/// The chips. So far their kinds, their record and the multipliers of the running chips that production reads;
-/// getting, activating and showing chips are not built yet.
+/// The chips. So far their kinds, their record, adding chips to the inventory, the replay of the event game's
+/// chip log and the multipliers of the running chips that production reads; using and showing chips are not
+/// built yet.
 /// </summary>
 public sealed class ChipsControl : Behaviour
 {
@@ -55,6 +57,12 @@ public sealed class ChipsControl : Behaviour
         X1000 = 1000,
     }
 
+    /// <summary>Stored while the event game is played: the chips it added to the inventory.</summary>
+    public const string EVENT_PURCHASED_CHIPS_KEY = "eventPurchasedChips";
+
+    /// <summary>Stored while the event game is played: the chips it used.</summary>
+    public const string EVENT_USED_CHIPS_KEY = "eventUsedChips";
+
     public static ChipsControl script = null!;
     public ChipData data = new();
     public ChipData? mainData;          // the main game's record while an event runs
@@ -72,8 +80,90 @@ public sealed class ChipsControl : Behaviour
     /// <summary>The starting chips of a new game. The chips are not built yet: none is given.</summary>
     public void AddInitialChips() => Log.Info("Starting chips not given: the chips are not built yet.");
 
-    /// <summary>Rebuilds the chip views. The chips are not built yet: nothing to show.</summary>
+    /// <summary>Rebuilds the chip views. The chip screen is not built yet: nothing to show.</summary>
     public void SpawnChipElements() { }
+
+    /// <summary>
+    /// Adds <paramref name="count"/> chips to the inventory: to the stack of equal kind, multiplier and minutes,
+    /// or as a new stack. In the event game the chip is also written to the event chip log.
+    /// </summary>
+    public Chip CreateChip(ChipType type, int multiplier, int minutes, int count)
+    {
+        if (EventControl.PlayEvent) AppendToLog(EVENT_PURCHASED_CHIPS_KEY, type, multiplier, minutes);
+        var stack = FindChip(type, multiplier, minutes);
+        if (stack is not null)
+        {
+            stack.ChipCount += count;
+            return stack;
+        }
+        stack = new Chip { Type = type, Multiplier = (ChipMultiplier)multiplier, DurationMinutes = minutes, ChipCount = count };
+        data.UnusedChips.Add(stack);
+        return stack;
+    }
+
+    /// <summary>The inventory stack of that kind, multiplier and minutes, or none.</summary>
+    public Chip? FindChip(ChipType type, int multiplier, int minutes) =>
+        data.UnusedChips.Find(c => c is not null && c.Type == type && (int)c.Multiplier == multiplier && c.DurationMinutes == minutes);
+
+    /// <summary>Replays the chips the event game added: one chip per entry; entries with no multiplier or no minutes are skipped.</summary>
+    public void AddEventPurchasedChips(string log)
+    {
+        foreach (var (type, multiplier, minutes) in ReadLog(log))
+        {
+            if (multiplier <= 0 || minutes <= 0) continue;
+            Log.Info("Create chip - " + Text(type, multiplier, minutes));
+            CreateChip(type, multiplier, minutes, 1);
+        }
+    }
+
+    /// <summary>Replays the chips the event game used: each entry takes one chip off its stack (the last one removes the stack).</summary>
+    public void RemoveEventUsedChips(string log)
+    {
+        foreach (var (type, multiplier, minutes) in ReadLog(log))
+        {
+            var stack = FindChip(type, multiplier, minutes);
+            if (stack is null) continue;
+            Log.Info("Remove chip - " + Text(type, multiplier, minutes) + " " + stack.ChipCount.ToString(CultureInfo.InvariantCulture));
+            if (stack.ChipCount <= 1) data.UnusedChips.Remove(stack);
+            else stack.ChipCount--;
+        }
+    }
+
+    /// <summary>
+    /// The entries of a chip log ("kind-multiplier-minutes" joined by ";"). An entry that is no three integers,
+    /// or names no chip kind or multiplier, is handed to the error reporter and skipped.
+    /// </summary>
+    private static List<(ChipType Type, int Multiplier, int Minutes)> ReadLog(string? log)
+    {
+        var entries = new List<(ChipType, int, int)>();
+        foreach (string entry in (log ?? "").Split(';'))
+        {
+            if (entry.Length == 0) continue;
+            string[] parts = entry.Split('-');
+            if (parts.Length == 3
+                && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int kind)
+                && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int multiplier)
+                && int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int minutes)
+                && Enum.IsDefined((ChipType)kind)
+                && (multiplier <= 0 || Enum.IsDefined((ChipMultiplier)multiplier)))
+            {
+                entries.Add(((ChipType)kind, multiplier, minutes));
+                continue;
+            }
+            ErrorReporter.Report(new FormatException("A chip log entry is no chip: \"" + entry + "\""));
+        }
+        return entries;
+    }
+
+    private static void AppendToLog(string key, ChipType type, int multiplier, int minutes)
+    {
+        string entry = ((int)type).ToString(CultureInfo.InvariantCulture) + "-" + multiplier.ToString(CultureInfo.InvariantCulture) + "-" + minutes.ToString(CultureInfo.InvariantCulture);
+        string old = Prefs.GetString(key, "");
+        Prefs.SetString(key, old.Length == 0 ? entry : old + ";" + entry);
+    }
+
+    private static string Text(ChipType type, int multiplier, int minutes) =>
+        ((int)type).ToString(CultureInfo.InvariantCulture) + " " + multiplier.ToString(CultureInfo.InvariantCulture) + " " + minutes.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The BPS chain's chip factor: the multipliers of the BPS chips not expired, plus

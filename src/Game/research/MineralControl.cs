@@ -14,6 +14,7 @@ public sealed partial class MineralControl
 {
     public static MineralControl script = null!;
     public MineralData data = new();
+    public MineralData? mainData;          // the main game's record while an event runs
 
     /// <summary>The mineral table, in table order.</summary>
     public IReadOnlyList<MineralInfo> mineralInfos = [];
@@ -40,6 +41,9 @@ public sealed partial class MineralControl
         int planet = PlanetControl.script.data.ConsecutivePlanetNumber;
         return mineralInfos.FirstOrDefault(m => m.unlockPlanets.Contains(planet));
     }
+
+    /// <summary>Rebuilds the grid of fusion results. The minerals panel is not built yet: nothing to show.</summary>
+    public void SpawnMeltedMinerals() { }
 
     /// <summary>May find the current planet's mineral (after an attack with <paramref name="reducedProbability"/>). Finding is not built yet: nothing is found.</summary>
     public void TryToFindMineral(bool reducedProbability, bool alwaysFind) { }

@@ -29,6 +29,9 @@ public abstract class ResearchControl : Behaviour
     /// <summary>Redraws the lab's research options. The options are not built yet: nothing to draw.</summary>
     public virtual void ShowAvailableElements() { }
 
+    /// <summary>Shows the lab's running research, if any. The running view is not built yet: nothing to show.</summary>
+    public void SetActiveResearch() { }
+
     /// <summary>The seven labs that exist, in the order bacteria, colonies, nano, mutation, irradiation, planetary, engineering.</summary>
     public static IEnumerable<ResearchControl> AllLabs()
     {
@@ -95,6 +98,9 @@ public sealed class BacteriaIrradiationResearch : ResearchControl
     public static BacteriaIrradiationResearch script = null!;
 
     protected override void Awake() => script = this;
+
+    /// <summary>Shows the slot's bacterium and its stats. The lab's screen is not built yet: nothing to show.</summary>
+    public void SpawnParameters() { }
 }
 
 /// <summary>The planetary research.</summary>
@@ -111,4 +117,7 @@ public sealed class BacteriaEngineeringResearch : ResearchControl
     public static BacteriaEngineeringResearch script = null!;
 
     protected override void Awake() => script = this;
+
+    /// <summary>Shows the slot's bacterium and its stats. The lab's screen is not built yet: nothing to show.</summary>
+    public void SpawnParameters() { }
 }

@@ -2,15 +2,26 @@ using Bacteria.Platform;
 
 namespace Bacteria;
 
-/// <summary>The saved record of the diamond shop. So far the permanent production items and the extra-diamonds flag.</summary>
+/// <summary>The saved record of the diamond shop. The public members are its JSON keys in the save.</summary>
 public sealed class PremiumControlData
 {
+    /// <summary>The loader caps <see cref="bpcExtra"/> at this.</summary>
+    public const double MAX_BPC_EXTRA = 50;
+
+    /// <summary>Positions in the shop's item list of the one-time items already bought.</summary>
+    public List<int> PremiumElementsPurchasedIdxs { get; set; } = [];
+    /// <summary>Set by the item that shows the bacteria an attack needs.</summary>
+    public bool showBacteriaNeeded;
     /// <summary>Permanent BPS factor of the BPS-forever items.</summary>
     public float bpsForeverMultiplier = 1;
     /// <summary>Permanent BPC addend of the BPC-forever items; while it is above 0 the BPC is also multiplied by 5.</summary>
     public double bpcExtra;
     /// <summary>Permanent BPS factor of the two multiplier items.</summary>
     public float premiumBigMultiplier = 1;
+    public int timesBPSForeverPurchased;
+    public int timesBigBoostIncrPurchased;
+    /// <summary>When the free diamonds were last taken (device clock); the smallest date before the first time.</summary>
+    public DateTime lastFreePremiumDiamondsReceived = DateTime.MinValue;
     /// <summary>The extra diamonds of the current cycle have been taken.</summary>
     public bool premiumAdDiamondsReceived;
 }
@@ -40,4 +51,16 @@ public sealed class PremiumControl : Behaviour
 
     /// <summary>Refreshes the boost items. The shop is not built yet: nothing to refresh.</summary>
     public void UpdateBoostElements() { }
+
+    /// <summary>Shows the shop's rows and hides the one-time items bought. The shop is not built yet: nothing to show.</summary>
+    public void RedrawPremiumElements() { }
+
+    /// <summary>Lets every shop row redraw its texts. The shop is not built yet: nothing to draw.</summary>
+    public void RedrawElementFields() { }
+
+    /// <summary>Lets every shop row write its name. The shop is not built yet: nothing to write.</summary>
+    public void SetElementNames() { }
+
+    /// <summary>Does nothing.</summary>
+    public void UpdateEventButtons() { }
 }

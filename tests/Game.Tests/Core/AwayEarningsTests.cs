@@ -15,7 +15,7 @@ public sealed class AwayEarningsTests : IDisposable
 
     public AwayEarningsTests()
     {
-        LogAnalyticsControl.script!.eventsToLog.Add(3);
+        AnalyticsLog.Ask(3);
         GameFixture.SetProduction(new BigNumber(Rate));
         UpgradeControl.script.data.CurrentIdleBonusCoef = 2;
         UpgradeControl.script.data.IdleBonusActive = false;
@@ -30,7 +30,7 @@ public sealed class AwayEarningsTests : IDisposable
 
     private static StatsData Stats => StatsControl.script.data;
 
-    private static List<string[]> Events3 => [.. LogAnalyticsControl.script!.pendingEvents.Where(e => e[0] == "3").Select(e => e[4..])];
+    private static List<string[]> Events3 => [.. AnalyticsLog.Events().Where(e => e[0] == "3").Select(e => e[4..])];
 
     private static PopupControl.PopupInfoHolder? QueuedWelcomeBack =>
         PopupControl.script.popupQueue.LastOrDefault(r => Equals(r.p[0], PopupControl.popup_types.WELCOME_BACK));

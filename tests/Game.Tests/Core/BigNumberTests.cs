@@ -364,9 +364,13 @@ public sealed class BigNumberTests
         Assert.NotNull(label);
         ErrorReporter.ForgetReports();
         using var log = new LogCapture();
-        var first = Assert.Throws<ArithmeticException>(() => make());
-        Assert.Equal("Coefficient can't be infinity!", first.Message);
-        Assert.Throws<ArithmeticException>(() => make());
+        // The same failure at the same place, twice: one report.
+        Action attempt = () => make();
+        for (int i = 0; i < 2; i++)
+        {
+            var error = Assert.Throws<ArithmeticException>(attempt);
+            Assert.Equal("Coefficient can't be infinity!", error.Message);
+        }
         Assert.Equal(1, log.CountContaining("Coefficient can't be infinity!"));
     }
 

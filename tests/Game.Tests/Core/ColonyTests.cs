@@ -228,11 +228,11 @@ public sealed class ColonyTests : IDisposable
     [Fact]
     public void APurchaseLogsTheRowTheCountAndTheBps()
     {
-        LogAnalyticsControl.script!.eventsToLog.Add(4);
+        AnalyticsLog.Ask(4);
         BacteriaControl.script.FinalBPS = new BigNumber(2.5, 4);
         Bacteria = new BigNumber(1, 9);
         List.managersByType[Values.manager_type._3_ROTTING_FISH].BuyManager(10);
-        var record = Assert.Single(LogAnalyticsControl.script.pendingEvents);
+        var record = Assert.Single(AnalyticsLog.Events());
         Assert.Equal(["4", "10", CurrencyConverter.CurrencyToString(new BigNumber(2.5, 4), false)], record[4..]);
         Assert.Contains("K", record[6], StringComparison.Ordinal);
     }

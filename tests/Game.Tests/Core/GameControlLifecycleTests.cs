@@ -105,7 +105,7 @@ public sealed class GameControlLifecycleTests
         using var f = new GameFixture(background: true);
         f.Frame();
         var oldWorker = ThreadControl._Thread!;
-        LogAnalyticsControl.script!.eventsToLog.Add(54);
+        AnalyticsLog.Ask(54);
         f.Game.data.Diamonds = 31;
         var oldGame = f.Game;
         f.Background = false;
@@ -114,7 +114,7 @@ public sealed class GameControlLifecycleTests
         Assert.Null(ThreadControl._Thread);
         Assert.Equal("cs", f.Engine.Settings.GetString(TRS.LanguageSettingKey));
         Assert.Equal("cs", TRS.Translation);
-        Assert.Contains(LogAnalyticsControl.script.pendingEvents, e => e[0] == "54" && e[^1] == "cs");
+        Assert.Contains(AnalyticsLog.Events(), e => e[0] == "54" && e[^1] == "cs");
         Assert.Contains("\"Diamonds\":31.0", f.SavedJson(), StringComparison.Ordinal);
         Assert.True(oldWorker.Join(TimeSpan.FromSeconds(30)));
 

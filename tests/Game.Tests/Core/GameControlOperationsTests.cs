@@ -11,7 +11,7 @@ public sealed class GameControlOperationsTests : IDisposable
 
     public GameControlOperationsTests()
     {
-        foreach (int id in new[] { 45, 64, 65 }) LogAnalyticsControl.script!.eventsToLog.Add(id);
+        foreach (int id in new[] { 45, 64, 65 }) AnalyticsLog.Ask(id);
     }
 
     public void Dispose()
@@ -24,14 +24,14 @@ public sealed class GameControlOperationsTests : IDisposable
 
     private StoredSettings Settings => _f.Engine.Settings;
 
-    private static List<string[]> Events(int id) => [.. LogAnalyticsControl.script!.pendingEvents.Where(e => e[0] == id.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+    private static List<string[]> Events(int id) => [.. AnalyticsLog.Events().Where(e => e[0] == id.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
     [Fact]
     public void TheFirstPlanetGivesTenDiamondsWithoutAnalytics()
     {
         // The fixture's start was a new game; its first planet paid the diamonds before analytics were asked for.
         Assert.Equal(10, Data.Diamonds);
-        LogAnalyticsControl.script!.pendingEvents.Clear();
+        AnalyticsLog.Clear();
         PlanetView_PathController.IsViewVisible = false;
         _f.Game.m_tapFingerInstance = null;
         _f.Game.StartNewPlanet();
@@ -108,7 +108,7 @@ public sealed class GameControlOperationsTests : IDisposable
         }
         var e = Assert.Single(events);
         string total = (50 + change).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(new[] { change.ToString(System.Globalization.CultureInfo.InvariantCulture), total, tag, detail, "", "", "", "" }, e[4..]);
+        Assert.Equal(AnalyticsLog.AsLogged(change.ToString(System.Globalization.CultureInfo.InvariantCulture), total, tag, detail, "", "", "", ""), e[4..]);
     }
 
     [Fact]

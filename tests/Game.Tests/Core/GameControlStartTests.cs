@@ -9,7 +9,7 @@ public sealed class GameControlStartTests
     // Log lines of the start sequence's steps, in the order they must come.
     private static readonly string[] NewGameSteps =
     [
-        "No save file to load.",
+        "---Savefile doesn't exist!!---",
         "Tutorial start confirmed",
         "Change diamonds amount by 10",
         "Starting chips not given",
@@ -63,7 +63,7 @@ public sealed class GameControlStartTests
 
         using var log = new LogCapture();
         using var f = new GameFixture(folder);
-        Assert.Equal(0, log.CountContaining("No save file to load."));
+        Assert.Equal(0, log.CountContaining("---Savefile doesn't exist!!---"));
         Assert.Equal(0, log.CountContaining("Change diamonds amount"));
         Assert.Equal(0, log.CountContaining("Tutorial start confirmed"));
         Assert.Equal(1, log.CountContaining("Daily bonus check"));
@@ -185,8 +185,9 @@ public sealed class GameControlStartTests
         Assert.Equal(10, f.Game.data.Diamonds);
         Assert.True(f.Game.gameLoaded);
         Assert.Equal(content, SaveLoad.Unzip(File.ReadAllBytes(Path.Combine(folder, "qm-savefile-error.json"))));
+        // Without a save-ID file only the loading stage asks for the popup; both stages log the failure.
         Assert.Equal(1, log.CountContaining("Add to queue: LOAD_FAILED"));
-        Assert.Equal(1, log.CountContaining("The save file could not be loaded"));
+        Assert.Equal(2, log.CountContaining("[ERROR] "));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class PlanetAttackTests : IDisposable
 
     public PlanetAttackTests()
     {
-        LogAnalyticsControl.script!.eventsToLog.Add(46);
+        AnalyticsLog.Ask(46);
         SettingsControl.script.soundOn = true;
     }
 
@@ -41,7 +41,7 @@ public sealed class PlanetAttackTests : IDisposable
 
     private static double Curve(double x) => (100 * Math.Pow(x / 1e6, 0.1)) - 44;
 
-    private static string[] Attack46 => LogAnalyticsControl.script!.pendingEvents.Last(e => e[0] == "46")[4..];
+    private static string[] Attack46 => AnalyticsLog.Events().Last(e => e[0] == "46")[4..];
 
     [Fact]
     public void AnAttackThatLeavesMarsStandingPaysItsShareAndRestartsTheRun()

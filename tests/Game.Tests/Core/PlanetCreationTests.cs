@@ -314,7 +314,7 @@ public sealed class PlanetCreationTests : IDisposable
     [Fact]
     public void ThePlanetAfterTheTenthDestructionGrantsAHundredDiamondsOnce()
     {
-        foreach (int id in new[] { 45 }) LogAnalyticsControl.script!.eventsToLog.Add(id);
+        foreach (int id in new[] { 45 }) AnalyticsLog.Ask(id);
         double diamonds = Data.Diamonds;
         Data.PlanetsDestroyed = 9;
         Planets.InitPlanet();
@@ -325,8 +325,8 @@ public sealed class PlanetCreationTests : IDisposable
         Assert.Equal(diamonds + 100, Data.Diamonds);
         Assert.Equal([1], Data.extraDiamondsReceived);
         Assert.Equal(9, Data.lastPlanetAutoPopupShown);
-        var logged = Assert.Single(LogAnalyticsControl.script!.pendingEvents);
-        Assert.Equal(["100", (diamonds + 100).ToString(System.Globalization.CultureInfo.InvariantCulture), "extra_diamonds", "10th_planet", "", "", "", ""], logged[4..]);
+        var logged = Assert.Single(AnalyticsLog.Events());
+        Assert.Equal(AnalyticsLog.AsLogged("100", (diamonds + 100).ToString(System.Globalization.CultureInfo.InvariantCulture), "extra_diamonds", "10th_planet", "", "", "", ""), logged[4..]);
 
         Data.PlanetsDestroyed = 11;
         Planets.InitPlanet();

@@ -97,7 +97,9 @@ public sealed class SavedRecordTests : IDisposable
         var json = JObject.Parse(_f.SavedJson());
         Assert.Equal(2, (long)json["gameData"]!["saveID"]!);
         Assert.Null(json["version"]);
-        Assert.Equal(["gameData", "bacteriaData", "planetData", "statsData", "managerControlData", "upgradeControlData", "dnaControlData", "achievementData", "managerData", "savingTime", "comboControlData", "bhTreeData"],
+        Assert.Equal(["gameData", "bacteriaData", "planetData", "statsData", "managerControlData", "upgradeControlData", "dnaControlData", "achievementData",
+            "relicsData", "researchBarData", "premiumControlData", "managerData", "savingTime", "comboControlData", "bhTreeData", "discoveryData",
+            "mineralData", "recyclingData", "questData", "chipData"],
             json.Properties().Select(p => p.Name));
         var game = (JObject)json["gameData"]!;
         foreach (string key in new[] { "PlanetNumber", "PlanetsDestroyed", "HumansKilled", "researchAdsLeftBeforeCooldown", "productionBoostEndTime", "nextEventData", "currentRankPower" })

@@ -90,7 +90,7 @@ public sealed class SeededRandomTests : IDisposable
         stats.FinishedResearchCount = 4;
         stats.dailyBonusDay = 1;
         ManagerControl.script.data.CurrentPlanetManagersBought = 12345 + 6;
-        DiscoveryControl.script.data.finishedDiscoveries = [1, 2];
+        DiscoveryControl.script.data.finishedDiscoveries = [new(DiscoveryControl.discovery_type.BPS_BOOST, 1.5f), new(DiscoveryControl.discovery_type.BPC_BOOST, 2f)];
         int expected = 30 + 100 + 58 + (501 + 777) + UserControl.DeviceInt + 6 + 33 + 46 + 4 + 10 + 15;
         Assert.Equal(expected, Utilities.GetSeedForResearch(501));
         Assert.Equal(expected + 1, Utilities.GetSeedForResearch(501));

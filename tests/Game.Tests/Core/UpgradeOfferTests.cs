@@ -50,7 +50,7 @@ public sealed class UpgradeOfferTests : IDisposable
     [Fact]
     public void UpgradesAreOfferedInTheOrderTheirRequirementsAreMetAndBoughtOnce()
     {
-        LogAnalyticsControl.script!.eventsToLog.UnionWith([5, 6]);
+        AnalyticsLog.Ask(5, 6);
         Owned(_1_PETRI_DISH, 9);
         Assert.Empty(Upgrades.availableUpgrades);
 
@@ -66,7 +66,7 @@ public sealed class UpgradeOfferTests : IDisposable
         Assert.Equal([2, 10], Offered());
         Assert.Equal((1, 1), Counts(9));
 
-        var events = LogAnalyticsControl.script.pendingEvents.Select(e => e[0] + ":" + e[4]).ToList();
+        var events = AnalyticsLog.Events().Select(e => e[0] + ":" + e[4]).ToList();
         Assert.Equal(["6:9", "6:2", "5:9", "6:10"], events);
     }
 

@@ -36,7 +36,7 @@ public sealed class ErrorReporterTests
     public void ReportsFromManyThreadsAtOnceAreLoggedOnceEach()
     {
         using var log = new LogCapture();
-        Parallel.For(0, 4000, i => ErrorReporter.Report(new InvalidOperationException("overflow " + (i % 40))));
-        for (int k = 0; k < 40; k++) Assert.Equal(1, log.Messages.Count(m => m.EndsWith("overflow " + k, StringComparison.Ordinal)));
+        Parallel.For(0, 4000, i => ErrorReporter.Report(new InvalidOperationException("overflow " + (i % 40)), "at Overflow()"));
+        for (int k = 0; k < 40; k++) Assert.Equal(1, log.Messages.Count(m => m.Contains("overflow " + k + "\n", StringComparison.Ordinal)));
     }
 }

@@ -119,7 +119,7 @@ public sealed class GameFixture : IDisposable
         Add<TutorialControl>("TutorialControl").tutorialTipBox = Add<TutorialTipInfoBox>("TutorialTipBox");
         Add<RankControl>("RankControl");
         Add<SaveFileSync>("SaveFileSync");
-        Add<LogAnalyticsControl>("LogAnalyticsControl");
+        Add<LogAnalyticsControl>("LogAnalyticsControl").EventsToLog = AnalyticsLog.AskAtStart;
         Add<MobileNotificationsControl>("MobileNotificationsControl");
         Add<UserControl>("UserControl");
         SoundsControlLayout.Build();
@@ -142,6 +142,10 @@ public sealed class GameFixture : IDisposable
         Add<PopupBonusControl>("PopupBonusControl");
         Add<BacteriaSpawner>("BacteriaSpawner");
         Add<BonusSelection>("BonusSelection");
+        Add<RecyclingControl>("RecyclingControl");
+        Add<QuestControl>("QuestControl");
+        Add<AwardsControl>("AwardsControl");
+        Add<BacteriaCollectionsControl>("BacteriaCollectionsControl");
         var map = Add<PlanetView_PathController>("PlanetView");
         // The popup controller with its windows, and the toasts over them, on a canvas of their own.
         var popups = PopupsCanvas.Build();
@@ -158,6 +162,7 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
+        AnalyticsLog.AskAtStart = [];
         ThreadControl.ExitThread();
         SaveLoad.DropPendingSnapshot();
         Engine.Dispose();

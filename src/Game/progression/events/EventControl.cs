@@ -97,6 +97,12 @@ public sealed class EventControl : Behaviour
         Prefs.DeleteKey(LAST_SAVE_ID_KEY);
     }
 
+    /// <summary>Event data exist: the next or current event is known and has an id.</summary>
+    public static bool EventDataReceived() => !string.IsNullOrEmpty(GameControl.script?.data.nextEventData?.EventID);
+
+    /// <summary>The event state check (every 5 s and after a load). The event game is not built yet: nothing changes.</summary>
+    public void UpdateInvoke() { }
+
     /// <summary>Requests the save of the event game's slot.</summary>
     public static void SaveEventAndMainGame() => GameControl.script.SaveGame(true, false);
 }

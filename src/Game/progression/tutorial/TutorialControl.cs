@@ -28,6 +28,9 @@ public sealed class TutorialControl : Behaviour
         if (script == this) script = null!;
     }
 
+    /// <summary>Continues a running tutorial after a load. The tutorial machines are not built yet: nothing runs.</summary>
+    public void ResumeTutorial() { }
+
     /// <summary>Ends the legacy tutorial. The tutorial machines are not built yet: none runs.</summary>
     public void EndTutorial() { }
 
