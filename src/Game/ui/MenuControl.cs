@@ -53,6 +53,15 @@ public sealed class MenuControl : Behaviour
         if (OpenedPanel == panel) OpenedPanel = null;
     }
 
+    /// <summary>Opens a bottom panel at once, closing the one open before; nothing for none.</summary>
+    public void ShowPanelWithoutTransition(Panel? panel)
+    {
+        if (panel is null) return;
+        if (OpenedPanel is { } open && open != panel) CloseBottomPanel(open);
+        panel.Object.SetActive(true);
+        OpenedPanel = panel;
+    }
+
     /// <summary>Hides the mini panel.</summary>
     public void HideMiniPanel() => miniPanel?.SetActive(false);
 
