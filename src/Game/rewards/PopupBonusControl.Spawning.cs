@@ -3,15 +3,12 @@ using Bacteria.Platform;
 namespace Bacteria;
 
 /// <summary>
-/// The red bacterium's schedule and its offer. A try is made after a random 90 to 180 s (times the tree's
-/// factor): it puts a red bacterium on the dish when none is there and no tutorial runs. A tap on it draws
-/// the bonus and its amount; the offer is recorded in <see cref="offeredBonus"/>; its popup and the grant
-/// are not built yet.
+/// The red bacterium's first spawn try and its offer. The tries start when the controller starts (their
+/// schedule is in PopupBonusControl.Weights.cs). A tap on the red bacterium draws the bonus and its amount;
+/// the offer is recorded in <see cref="offeredBonus"/>; its popup and the grant are not built yet.
 /// </summary>
 public sealed partial class PopupBonusControl
 {
-    public static float RANDOM_SPAWNING_MIN = GameControl.DEBUG_MODE ? 2 : 90;
-    public static float RANDOM_SPAWNING_MAX = GameControl.DEBUG_MODE ? 4 : 180;
     public static int BONUS_DIAMONDS_AMOUNT = 1;
     public static float REDUCE_RESEARCH_PERCENT = 0.05f;
 
@@ -27,37 +24,13 @@ public sealed partial class PopupBonusControl
     /// <summary>The tutorial's red bonus has been given.</summary>
     public bool tutorialRedBonusAwarded;
 
-    protected override void Start() => ScheduleTry();
-
-    /// <summary>Cancels the pending tries and schedules one after a fresh delay.</summary>
-    public void ResetTrySpawnRandomBonus()
-    {
-        CancelInvoke(TrySpawnRandomBonus);
-        ScheduleTry();
-    }
-
-    /// <summary>A red bacterium when none is on the dish and no tutorial runs; then the next try.</summary>
-    public void TrySpawnRandomBonus()
-    {
-        if (BacteriaSpawner.script is { isBonusOnScreen: false } && !GameControl.script.IsTutorialActive()) SetUpBonus();
-        ScheduleTry();
-    }
+    protected override void Start() => ScheduleSpawnTry();
 
     /// <summary>Asks the dish for a red bacterium while there is production.</summary>
     public void SetUpBonus()
     {
         if (BacteriaControl.script.FinalBPS != new BigNumber(0)) BacteriaSpawner.script?.SpawnBonusBacteria();
     }
-
-    /// <summary>The delay of the next try: uniform from the least to the most, both times the tree's factor.</summary>
-    public static float NextTryDelay(Random random)
-    {
-        float c = BHTreeControl.script?.data.redBactSpawnCoef ?? 1f;
-        float min = RANDOM_SPAWNING_MIN * c, max = RANDOM_SPAWNING_MAX * c;
-        return min + ((float)random.NextDouble() * (max - min));
-    }
-
-    private void ScheduleTry() => Invoke(TrySpawnRandomBonus, NextTryDelay(BacteriaSpawner.script?.random ?? Random.Shared));
 
     /// <summary>Draws the bonus of a tapped red bacterium and its amount; the tutorial's gives 4000 bacteria.</summary>
     public void SetBonusForSpawnedBacteria(SpawnedBonus? sb, bool isForTutorial)
