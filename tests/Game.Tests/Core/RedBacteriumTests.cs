@@ -106,10 +106,10 @@ public sealed class RedBacteriumTests : IDisposable
         var red = Red!;
         var motion = red.GetComponent<BacteriaAnimatorScript>()!;
         var x = red.Transform.Position.X;
-        float heading = red.Transform.LocalRotationZ;
+        float heading = ((red.Transform.LocalRotationZ % 360) + 360) % 360;
 
         Assert.Equal(BacteriaSpawner.ScreenX, MathF.Abs(x), 3);
-        if (x < 0) Assert.True(heading is >= -30.5f and <= 29.5f || heading >= 329.5f, "heading " + heading);
+        if (x < 0) Assert.True(heading is <= 29.5f or >= 329.5f, "heading " + heading);
         else Assert.InRange(heading, 149.5f, 209.5f);
         Assert.Equal(new Vector3(2, 2, 2), red.Transform.LocalScale);
         Assert.Equal(new Color(1, 0, 0), red.GetComponent<SpriteRenderer>()!.Color);
