@@ -22,8 +22,8 @@ public class FirstScreenBench
         _folder = Path.Combine(Path.GetTempPath(), "bacteria-bench-" + Guid.NewGuid().ToString("N"));
         _backend = new HeadlessBackend();
         _engine = Engine.Create(_backend, new EngineOptions { DataFolder = _folder });
-        GameScenes.Register(_engine.Scenes);
-        _engine.LoadFirstScene(GameScenes.First);
+        _engine.Scenes.Register("First", FirstScreen.Build);
+        _engine.LoadFirstScene("First");
         for (int i = 0; i < 30; i++) _engine.RunFrame(1f / 30);
     }
 

@@ -5,7 +5,8 @@ using Bacteria.Platform;
 namespace Bacteria;
 
 /// <summary>
-/// Counts the taps on the round dish of the first screen and shows each as a floating number. The dish lies
+/// Counts the taps on a round dish, shows each as a floating number when it has numbers, and tells
+/// <see cref="Tapped"/>. The dish lies
 /// on the "Background" layer, so the interface does not take its presses: this is the game's own touch
 /// test, which counts a touch that begins inside the dish's circle while no interface element is under it.
 /// </summary>
@@ -24,6 +25,9 @@ public sealed class DishTaps : Behaviour
 
     /// <summary>The floating numbers that rise from the taps.</summary>
     public FadingNumber? Numbers;
+
+    /// <summary>What a tap does besides being counted, given its window point.</summary>
+    public Action<Vector2>? Tapped;
 
     public int Taps { get; private set; }
 
@@ -54,6 +58,7 @@ public sealed class DishTaps : Behaviour
             Taps++;
             ShowCount();
             Numbers?.SpawnFadingText(TapLabel, false, touch.Position);
+            Tapped?.Invoke(touch.Position);
         }
     }
 

@@ -15,19 +15,19 @@ public static class FirstScreen
     /// <summary>The colours of the dark laboratory look.</summary>
     public static class Palette
     {
-        public static readonly Color Backdrop = Color.Hex("#0C1619");
-        public static readonly Color Surface = Color.Hex("#14242A");
-        public static readonly Color Row = Color.Hex("#1D343C");
-        public static readonly Color Text = Color.Hex("#E4EFEC");
-        public static readonly Color MutedText = Color.Hex("#8EA9A5");
-        public static readonly Color Green = Color.Hex("#4CC764");
-        public static readonly Color PaleGreen = Color.Hex("#A6F2B2");
-        public static readonly Color Glass = Color.Hex("#7C9C9E");
-        public static readonly Color Agar = Color.Hex("#1F5C45");
-        public static readonly Color Colony = Color.Hex("#58C96C");
-        public static readonly Color Danger = Color.Hex("#B04540");
-        public static readonly Color Neutral = Color.Hex("#3A4E55");
-        public static readonly Color Dim = new(0, 0, 0, 0.65f);
+        public static readonly Color Backdrop = Theme.Backdrop;
+        public static readonly Color Surface = Theme.Surface;
+        public static readonly Color Row = Theme.Row;
+        public static readonly Color Text = Theme.Text;
+        public static readonly Color MutedText = Theme.MutedText;
+        public static readonly Color Green = Theme.Green;
+        public static readonly Color PaleGreen = Theme.PaleGreen;
+        public static readonly Color Glass = Theme.Glass;
+        public static readonly Color Agar = Theme.Agar;
+        public static readonly Color Colony = Theme.Colony;
+        public static readonly Color Danger = Theme.Danger;
+        public static readonly Color Neutral = Theme.Neutral;
+        public static readonly Color Dim = Theme.Dim;
     }
 
     public const float DishDiameter = 450;

@@ -13,6 +13,14 @@ public sealed class PlanetView_PathController : Behaviour
 
     protected override void Awake() => IsViewVisible = false;
 
-    /// <summary>Shows the map for the start of the game.</summary>
-    public void ToggleViewGameStart() => IsViewVisible = true;
+    /// <summary>The map's view; none while the screen has no map.</summary>
+    public SceneObject? mapView;
+
+    /// <summary>Shows the map for the start of the game; a screen without a map stays as it is.</summary>
+    public void ToggleViewGameStart()
+    {
+        if (mapView is null) return;
+        mapView.SetActive(true);
+        IsViewVisible = true;
+    }
 }

@@ -14,7 +14,7 @@ public sealed class FirstScreenTests : IDisposable
     private const string Dialog = "Popups/Windows/DialogPopup";
     private const string Content = "Canvas/List/Viewport/Content";
 
-    private readonly Harness _h = new(GameScenes.Register, GameScenes.First);
+    private readonly Harness _h = new(static scenes => scenes.Register("First", FirstScreen.Build), "First");
 
     public FirstScreenTests() => _h.Frames();
 
