@@ -14,11 +14,31 @@ public sealed class MainScreenHarness : Harness
     {
     }
 
-    /// <summary>Runs worker passes on this thread.</summary>
-    public void Ticks(int passes) => ThreadControl.script.RunTicks(passes);
+    /// <summary>Runs worker passes on this thread, once the main scene is there.</summary>
+    public void Ticks(int passes)
+    {
+        // The loader has no worker: it comes with the main scene.
+        if (ThreadControl.script is { IsDestroyed: false } worker) worker.RunTicks(passes);
+    }
 
-    /// <summary>The main scene's menu controller.</summary>
-    public static MenuControl Menu => MenuControl.script;
+    /// <summary>The worker's passes in a second of play: one every 10 ms.</summary>
+    public const int TicksPerSecond = 100;
+
+    private double m_tickDebt;
+
+    /// <summary>Lets <paramref name="seconds"/> of play pass: the frames, and between them the worker's passes of that time.</summary>
+    public void Play(double seconds)
+    {
+        int frames = (int)Math.Round(seconds * FrameRate);
+        for (int i = 0; i < frames; i++)
+        {
+            Frames();
+            m_tickDebt += TicksPerSecond / (double)FrameRate;
+            int due = (int)m_tickDebt;
+            m_tickDebt -= due;
+            Ticks(due);
+        }
+    }
 
     private static void Register(SceneManager scenes)
     {
