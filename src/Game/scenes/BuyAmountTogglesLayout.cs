@@ -32,6 +32,9 @@ public static class BuyAmountTogglesLayout
             toggle.Group = group;
             toggles.Add(toggle);
         }
+        // The first switch is on from the start, so that the group never has to choose one itself: its choice
+        // could come after the stored one is selected and undo it.
+        toggles[0].SetIsOnWithoutNotify(true);
         var control = new SceneObject("ToggleControl", parent).AddComponent<ToggleControl>();
         control.buyToggles = toggles;
         return control;

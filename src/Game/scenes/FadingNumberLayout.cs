@@ -41,7 +41,7 @@ public static class FadingNumberLayout
         container.Layer = Layers.Ui;
         container.AddComponent<UiRect>().Place(new UiPlace(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.One));
         container.AddComponent<FadingTextDespawner>();
-        var label = UiBuilder.Text(container, "Text", UiPlace.Center(0, 0, 240, 64), "", 46, colour: FirstScreen.Palette.PaleGreen);
+        var label = UiBuilder.Text(container, "Text", UiPlace.Center(0, 0, 240, 64), "", 46, colour: Theme.PaleGreen);
         label.AcceptsTaps = false;
         label.Wrap = false;
         var mover = label.Object.AddComponent<UIFX_MoveAnchored>();

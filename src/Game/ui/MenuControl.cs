@@ -3,79 +3,335 @@ using Bacteria.Platform;
 namespace Bacteria;
 
 /// <summary>
-/// The menus and panels. So far which panels are open, the statistics panel, the mini panel, the DNA info
-/// sub-panel and the back key's first step, the popup on screen; the panels' motion and the rest of the back
-/// key's order are not built yet.
+/// The navigation of the main screen: the panels of its three layers over the main panel (one bottom panel
+/// opened from the menu bar, one top panel, one secondary panel over the bottom one), the menu bar's refresh,
+/// and the back key (Escape), which closes what lies on top and, with nothing open, asks whether to quit.
+/// Each panel and the main panel carry an animator whose parameter "Show" moves them in and out; a panel
+/// without an animator is switched on and off instead.
 /// </summary>
 public sealed class MenuControl : Behaviour
 {
+    /// <summary>How long a panel change counts as moving, in seconds.</summary>
+    public const float PANEL_MOVING_TIME = 0.27f;
+
+    /// <summary>How long after a tap the mini panel comes back, in seconds.</summary>
+    public const float MINI_PANEL_DELAY = 3f;
+
+    /// <summary>The period of the menu bar's refresh, in seconds (its first one comes as long after the start).</summary>
+    public const float UPDATE_PERIOD = 0.47f;
+
+    /// <summary>The index of the research button in <see cref="menuButtons"/>.</summary>
+    public const int RESEARCH_BUTTON_INDEX = 2;
+
     public static MenuControl script = null!;
 
-    /// <summary>The open top panel, or none.</summary>
-    public Panel? OpenedTopPanel;
-
-    /// <summary>The open bottom panel, or none.</summary>
-    public Panel? OpenedPanel;
-
     // Scene references, set by the scene.
+    public SceneObject? menuButtonHolder;
+    public List<MenuButton> menuButtons = [];
+    public SceneObject? premiumMenuButtonHolder;
+    public SceneObject? mainPanel;
     public SceneObject? miniPanel;
     public Panel? dnaPanel;
     public SceneObject? dnaInfoPanel;
+    public Panel? evolutionPanel;
+    public Panel? mutationPanel;
+    public Panel? colonyIrradiationPanel;
+    public Panel? planetaryPanel;
+    public Panel? recyclingPanel;
+    public Panel? bacteriaIrradiationPanel;
+    public Panel? premiumPanel;
 
-    protected override void Awake() => script = this;
+    /// <summary>The open panel of each layer, or none.</summary>
+    public Panel? OpenedPanel;
+    public Panel? OpenedTopPanel;
+    public Panel? SecondaryOpenedPanel;
+
+    /// <summary>True for <see cref="PANEL_MOVING_TIME"/> after every top- or bottom-panel change.</summary>
+    public bool isPanelMoving;
+
+    public bool miniPanelShown;
+
+    private Animator? m_mainPanelAnimator;
+    private static readonly int m_showAnimationPropID = Animator.StringToHash(ShowParameter);
+
+    /// <summary>The animator parameter that shows (true) or hides (false) a panel.</summary>
+    public const string ShowParameter = "Show";
+
+    protected override void Awake()
+    {
+        script = this;
+        isPanelMoving = false;
+        miniPanelShown = false;
+        m_mainPanelAnimator = mainPanel?.GetComponent<Animator>();
+    }
+
+    protected override void Start() => InvokeRepeating(UpdateInvoke, UPDATE_PERIOD, UPDATE_PERIOD);
 
     protected override void OnDestroy()
     {
         if (script == this) script = null!;
     }
 
-    /// <summary>The back key goes first to the popup on screen.</summary>
     protected override void Update()
     {
-        if (Input.BackKeyDown) PopupControl.script?.HandleBackKey();
+        if (Input.BackKeyDown) HandleBackKey();
     }
 
-    /// <summary>Opens the statistics panel as the top panel; opening a panel ends the tap combo.</summary>
-    public void ShowStatsPanel()
+    /// <summary>Shows or hides a panel object: its animator's "Show", or, without one, its active flag.</summary>
+    public static void SetShown(SceneObject panel, bool shown)
     {
-        var panel = BacteriaControl.script.statsPanel;
-        if (panel is null) return;
-        panel.Object.SetActive(true);
-        OpenedTopPanel = panel;
-        ComboControl.script.ResetMultiplier();
+        ArgumentNullException.ThrowIfNull(panel);
+        if (panel.GetComponent<Animator>() is { } animator) animator.SetBool(m_showAnimationPropID, shown);
+        else panel.SetActive(shown);
     }
 
-    /// <summary>Closes a bottom panel; nothing for none. The panels' motion is not built yet: it is hidden at once.</summary>
+    /// <summary>Whether a panel object is shown: its animator's "Show", or, without one, its active flag.</summary>
+    public static bool IsShown(SceneObject panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        return panel.GetComponent<Animator>() is { } animator ? animator.GetBool(m_showAnimationPropID) : panel.ActiveSelf;
+    }
+
+    private void SetMainPanelShown(bool shown)
+    {
+        if (m_mainPanelAnimator is not null) m_mainPanelAnimator.SetBool(m_showAnimationPropID, shown);
+        else if (mainPanel is not null) SetShown(mainPanel, shown);
+    }
+
+    // ----- the bottom layer -----
+
+    /// <summary>
+    /// Toggles a bottom panel: a secondary panel goes first; another open bottom panel is closed before this one
+    /// opens; the open one is closed. Every change ends a running tap combo.
+    /// </summary>
+    public void ShowBottomPanel(Panel? panel)
+    {
+        if (panel is null) return;
+        if (SecondaryOpenedPanel is not null) ClosePanelWithoutTransition(SecondaryOpenedPanel);
+        if (OpenedPanel != panel)
+        {
+            if (OpenedPanel is not null) HideOpenedBottomPanel();
+            SetShown(panel.Object, true);
+            SetMainPanelShown(false);
+            OpenedPanel = panel;
+            PlaySound(SoundsControl.Sounds.SWISH_UP, true);
+            OnBottomPanelOpened(panel);
+        }
+        else
+        {
+            HideOpenedBottomPanel();
+            PlaySound(SoundsControl.Sounds.SWISH_DOWN, true);
+        }
+        SetPanelMoving();
+        ComboControl.script?.ResetMultiplier();
+    }
+
+    /// <summary>Closes the open bottom panel (every caller passes <see cref="OpenedPanel"/>), clearing its button's highlight.</summary>
     public void CloseBottomPanel(Panel? panel)
     {
-        if (panel is null) return;
-        panel.Object.SetActive(false);
-        if (OpenedPanel == panel) OpenedPanel = null;
+        if (OpenedPanel is null) return;
+        OpenedPanel.panelButton?.ResetSprites();
+        if (IsPanel(OpenedPanel, premiumPanel))
+        {
+            premiumMenuButtonHolder?.SetActive(false);
+            ShowMenuButtons();
+        }
+        CheckHideNotifs();
+        ShowBottomPanel(panel);
     }
 
-    /// <summary>Opens a bottom panel at once, closing the one open before; nothing for none.</summary>
+    private void HideOpenedBottomPanel()
+    {
+        SetShown(OpenedPanel!.Object, false);
+        SetMainPanelShown(true);
+        CheckHideNotifs();
+        OpenedPanel = null;
+    }
+
+    /// <summary>What opening each kind of bottom panel does besides, recognised by the panel's object name.</summary>
+    private void OnBottomPanelOpened(Panel panel)
+    {
+        var game = BacteriaControl.script;
+        if (game is null) return;
+        if (IsPanel(panel, game.upgradesPanel)) LogAnalyticsControl.LogEvent(15, []);
+        if (IsPanel(panel, game.managersPanel)) LogAnalyticsControl.LogEvent(16, []);
+        if (IsPanel(panel, game.researchPanel))
+        {
+            LogAnalyticsControl.LogEvent(17, []);
+            ResearchUnlockControl.script?.SetLockStatus();
+        }
+        if (IsPanel(panel, premiumPanel))
+        {
+            LogAnalyticsControl.LogEvent(20, []);
+            HideMenuButtons();
+            premiumMenuButtonHolder?.SetActive(true);
+        }
+    }
+
+    /// <summary>Panels are told apart by their object names.</summary>
+    private static bool IsPanel(Panel panel, Panel? other) => other is not null && panel.Object.Name == other.Object.Name;
+
+    // ----- the top layer -----
+
+    /// <summary>Opens a top panel over the main panel (an open top panel is not closed first); the tap combo ends.</summary>
+    public void ShowTopPanel(Panel? panel)
+    {
+        if (panel is null) return;
+        SetShown(panel.Object, true);
+        SetMainPanelShown(false);
+        SetPanelMoving();
+        PlaySound(SoundsControl.Sounds.SWISH_UP, true);
+        if (panel.Object.Name == "SettingsPanel") LogAnalyticsControl.LogEvent(7, []);
+        else if (panel.Object.Name == "AchievementsPanel") LogAnalyticsControl.LogEvent(8, []);
+        OpenedTopPanel = panel;
+        ComboControl.script?.ResetMultiplier();
+    }
+
+    public void CloseTopPanel(Panel? panel)
+    {
+        if (panel is null) return;
+        SetShown(panel.Object, false);
+        SetMainPanelShown(true);
+        CheckHideNotifs();
+        SetPanelMoving();
+        PlaySound(SoundsControl.Sounds.SWISH_DOWN, false);
+        OpenedTopPanel = null;
+    }
+
+    public void ShowStatsPanel() => ShowTopPanel(BacteriaControl.script?.statsPanel);
+
+    public void ShowCloudLoadingPanel() => ShowTopPanel(BacteriaControl.script?.cloudLoadingPanel);
+
+    public void ShowRecipesPanel() => ShowPanelWithoutTransition(BacteriaControl.script?.recipesPanel);
+
+    // ----- the secondary layer -----
+
+    /// <summary>Opens a secondary panel over the bottom one, without moving the main panel.</summary>
     public void ShowPanelWithoutTransition(Panel? panel)
     {
         if (panel is null) return;
-        if (OpenedPanel is { } open && open != panel) CloseBottomPanel(open);
-        panel.Object.SetActive(true);
-        OpenedPanel = panel;
+        SetShown(panel.Object, true);
+        SecondaryOpenedPanel = panel;
     }
 
-    /// <summary>Hides the mini panel.</summary>
-    public void HideMiniPanel() => miniPanel?.SetActive(false);
+    public void ClosePanelWithoutTransition(Panel? panel)
+    {
+        if (panel is null) return;
+        SetShown(panel.Object, false);
+        SecondaryOpenedPanel = null;
+    }
+
+    // ----- the gene-strand panel's info sub-panel -----
 
     /// <summary>Opens the DNA info sub-panel, only while the DNA panel is the open bottom panel.</summary>
     public void ShowDNAInfoPanel()
     {
-        if (IsDnaPanelOpen) dnaInfoPanel?.SetActive(true);
+        if (IsDnaPanelOpen && dnaInfoPanel is not null) SetShown(dnaInfoPanel, true);
     }
 
     /// <summary>Closes the DNA info sub-panel, only while the DNA panel is the open bottom panel.</summary>
     public void CloseDNAInfoPanel()
     {
-        if (IsDnaPanelOpen) dnaInfoPanel?.SetActive(false);
+        if (IsDnaPanelOpen && dnaInfoPanel is not null) SetShown(dnaInfoPanel, false);
     }
 
     private bool IsDnaPanelOpen => dnaPanel is not null && OpenedPanel == dnaPanel;
+
+    // ----- the menu bar -----
+
+    public void HideMenuButtons() => menuButtonHolder?.SetActive(false);
+
+    public void ShowMenuButtons() => menuButtonHolder?.SetActive(true);
+
+    public void EnableMenuButtons() => SetMenuButtonsInteractable(true);
+
+    public void DisableMenuButtons() => SetMenuButtonsInteractable(false);
+
+    private void SetMenuButtonsInteractable(bool interactable)
+    {
+        foreach (var button in menuButtons)
+        {
+            if (button.GetComponent<UiButton>() is { } b) b.Interactable = interactable;
+        }
+    }
+
+    /// <summary>The menu bar's refresh: shown, but left as it is while the diamond shop is the open bottom panel.</summary>
+    public void UpdateInvoke()
+    {
+        if (OpenedPanel is not null && premiumPanel is not null && IsPanel(OpenedPanel, premiumPanel)) return;
+        ShowMenuButtons();
+    }
+
+    public void SetPanelMoving()
+    {
+        isPanelMoving = true;
+        CancelInvoke(SetPanelStop);
+        Invoke(SetPanelStop, PANEL_MOVING_TIME);
+    }
+
+    public void SetPanelStop() => isPanelMoving = false;
+
+
+    public void CheckHideNotifs()
+    {
+        var game = BacteriaControl.script;
+        if (OpenedPanel is null || game is null) return;
+        if (IsPanel(OpenedPanel, game.managersPanel)) ManagerControl.script?.HideManagerNotifs();
+    }
+
+    // ----- the mini panel -----
+
+    /// <summary>Every tap hides the mini panel; it comes back <see cref="MINI_PANEL_DELAY"/> after the last one.</summary>
+    public void HideMiniPanel()
+    {
+        CancelInvoke(ShowMiniPanel);
+        miniPanelShown = false;
+        miniPanel?.SetActive(false);
+        Invoke(ShowMiniPanel, MINI_PANEL_DELAY);
+    }
+
+    public void ShowMiniPanel()
+    {
+        miniPanelShown = true;
+        miniPanel?.SetActive(true);
+        CancelInvoke(ShowMiniPanel);
+    }
+
+    // ----- the back key -----
+
+    /// <summary>
+    /// The back key closes the first of: the popup on screen (as the popup queue decides), the secondary panel,
+    /// the top panel, the bottom panel; with nothing open and the space map hidden, it saves and asks whether
+    /// to quit.
+    /// </summary>
+    public void HandleBackKey()
+    {
+        if (PopupControl.script is { } popups && popups.HandleBackKey()) return;
+        if (SecondaryOpenedPanel is not null)
+        {
+            ClosePanelWithoutTransition(SecondaryOpenedPanel);
+            return;
+        }
+        if (OpenedTopPanel is not null)
+        {
+            CloseTopPanel(OpenedTopPanel);
+            return;
+        }
+        if (OpenedPanel is not null)
+        {
+            CloseBottomPanel(OpenedPanel);
+            return;
+        }
+        if (PlanetView_PathController.IsViewVisible) return;
+        AskToQuit();
+    }
+
+    private static void AskToQuit()
+    {
+        GameControl.script?.SaveGame(false, false);
+        var s = GameStrings.Get;
+        PopupControl.script?.AddPopupQueue(App.Quit, [PopupControl.popup_types.DIALOG, s.attention, s.are_you_sure_exit, s.exit_game, s.cancel]);
+    }
+
+    private static void PlaySound(SoundsControl.Sounds sound, bool mainChannel) => SoundsControl.script?.PlaySound(sound, mainChannel);
 }

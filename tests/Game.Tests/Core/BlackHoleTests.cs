@@ -356,6 +356,7 @@ public sealed class BlackHoleTests : IDisposable
         var panel = new SceneObject("DarkMatterInstitute", BlackHoleControl.script.Object).AddComponent<Panel>();
         panel.Object.SetActive(false);
         var map = new SceneObject("Map", BlackHoleControl.script.Object).AddComponent<PlanetView_PathController>();
+        map.mapView = new SceneObject("View", map.Object);
         BlackHoleControl.script.darkMatterInstitutePanel = panel;
         BlackHoleControl.script.planetMapController = map;
         bool visible = PlanetView_PathController.IsViewVisible;
@@ -363,7 +364,7 @@ public sealed class BlackHoleTests : IDisposable
         BlackHoleControl.script.ShowDarkMatterExperience();
 
         Assert.True(panel.Object.ActiveSelf);
-        Assert.Same(panel, MenuControl.script.OpenedPanel);
+        Assert.Same(panel, MenuControl.script.SecondaryOpenedPanel);
         Assert.NotEqual(visible, PlanetView_PathController.IsViewVisible);
         Assert.True(map.zoomOnNewPlanet);
     }

@@ -248,7 +248,7 @@ public sealed class GameControlOperationsTests : IDisposable
         dot.SetActive(false);
         var shop = new SceneObject("Shop").AddComponent<Panel>();
         shop.panelButton = new SceneObject("ShopButton").AddComponent<MenuButton>();
-        shop.panelButton.notificationDot = dot;
+        shop.panelButton.newNotifImage = dot;
         BacteriaControl.script.bonusPanel = shop;
         Data.Diamonds = 4;
         Data.TutorialStep = -2;

@@ -97,62 +97,11 @@ public sealed class GameFixture : IDisposable
     private void Build(Scene scene)
     {
         var root = new SceneObject("Main");
-        T Add<T>(string name) where T : Bacteria.Platform.Behaviour, new() => new SceneObject(name, root).AddComponent<T>();
-        Add<GameControl>("GameControl");
-        Add<ThreadControl>("ThreadControl").runInBackground = Background;
-        Add<SettingsControl>("SettingsControl");
-        Add<CurrencyConverter>("CurrencyConverter");
-        Add<EventControl>("EventControl");
-        Add<StatsControl>("StatsControl");
-        Add<BacteriaControl>("BacteriaControl");
-        Add<PlanetControl>("PlanetControl");
-        Add<ManagerControl>("ManagerControl");
-        Add<UpgradeControl>("UpgradeControl");
-        Add<ComboControl>("ComboControl");
-        var dna = Add<DNAControl>("DNAControl");
-        dna.allDNAUpgrades = DnaUpgradeTree.Build(dna.Object);
-        Add<BHTreeControl>("BHTreeControl");
-        Add<BlackHoleControl>("BlackHoleControl");
-        Add<TokenTreeControl>("TokenTreeControl");
-        Add<AchievementControl>("AchievementControl");
-        Add<DailyBonusControl>("DailyBonusControl");
-        Add<TutorialControl>("TutorialControl").tutorialTipBox = Add<TutorialTipInfoBox>("TutorialTipBox");
-        Add<RankControl>("RankControl");
-        Add<SaveFileSync>("SaveFileSync");
-        Add<LogAnalyticsControl>("LogAnalyticsControl").EventsToLog = AnalyticsLog.AskAtStart;
-        Add<MobileNotificationsControl>("MobileNotificationsControl");
-        Add<UserControl>("UserControl");
-        SoundsControlLayout.Build();
-        Add<MenuControl>("MenuControl");
-        Add<LeftScreenButtonControl>("LeftScreenButtonControl");
-        Add<BacteriaResearch>("BacteriaResearch");
-        Add<ColoniesResearch>("ColoniesResearch");
-        Add<NanoResearch>("NanoResearch");
-        Add<MutationsResearch>("MutationsResearch");
-        Add<BacteriaIrradiationResearch>("BacteriaIrradiationResearch");
-        Add<PlanetaryResearch>("PlanetaryResearch");
-        Add<BacteriaEngineeringResearch>("BacteriaEngineeringResearch");
-        Add<ResearchBar>("ResearchBar");
-        Add<ChipsControl>("ChipsControl");
-        Add<DiscoveryControl>("DiscoveryControl");
-        Add<RelicsControl>("RelicsControl");
-        Add<MineralControl>("MineralControl");
-        Add<AdControl>("AdControl");
-        Add<PremiumControl>("PremiumControl");
-        Add<PopupBonusControl>("PopupBonusControl");
-        Add<BacteriaSpawner>("BacteriaSpawner");
-        Add<BonusSelection>("BonusSelection");
-        Add<RecyclingControl>("RecyclingControl");
-        Add<QuestControl>("QuestControl");
-        Add<AwardsControl>("AwardsControl");
-        Add<BacteriaCollectionsControl>("BacteriaCollectionsControl");
-        var map = Add<PlanetView_PathController>("PlanetView");
-        // The popup controller with its windows, and the toasts over them, on a canvas of their own.
-        var popups = PopupsCanvas.Build();
-        root.Find("BacteriaControl")!.GetComponent<BacteriaControl>()!.notificationContainer = PopupsCanvas.Notifications(popups);
-        var game = root.Find("GameControl")!.GetComponent<GameControl>()!;
-        game.planetViewController = map;
-        game.tapFingerParent = new SceneObject("TapFingerParent", root);
+        MainScene.AddControllers(root);
+        root.Find("ThreadControl")!.GetComponent<ThreadControl>()!.runInBackground = Background;
+        root.Find("LogAnalyticsControl")!.GetComponent<LogAnalyticsControl>()!.EventsToLog = AnalyticsLog.AskAtStart;
+        // The space map's view, which a new game shows at its start.
+        root.Find("PlanetView")!.GetComponent<PlanetView_PathController>()!.mapView = new SceneObject("MapView", root);
         Extra?.Invoke(scene);
     }
 

@@ -12,17 +12,17 @@ public static class PopupLayout
     /// <summary>The colours of the windows: those of the laboratory look, and a few of their own.</summary>
     public static class Look
     {
-        public static readonly Color Dim = FirstScreen.Palette.Dim;
-        public static readonly Color Window = FirstScreen.Palette.Surface;
-        public static readonly Color Inset = FirstScreen.Palette.Row;
-        public static readonly Color Border = Color.Hex("#2C4A53");
-        public static readonly Color Text = FirstScreen.Palette.Text;
-        public static readonly Color MutedText = FirstScreen.Palette.MutedText;
-        public static readonly Color Green = FirstScreen.Palette.Green;
-        public static readonly Color Gold = Color.Hex("#E8B64A");
-        public static readonly Color Violet = Color.Hex("#9A6CE0");
-        public static readonly Color Danger = FirstScreen.Palette.Danger;
-        public static readonly Color Neutral = FirstScreen.Palette.Neutral;
+        public static readonly Color Dim = Theme.Dim;
+        public static readonly Color Window = Theme.Surface;
+        public static readonly Color Inset = Theme.Row;
+        public static readonly Color Border = Theme.Border;
+        public static readonly Color Text = Theme.Text;
+        public static readonly Color MutedText = Theme.MutedText;
+        public static readonly Color Green = Theme.Green;
+        public static readonly Color Gold = Theme.Gold;
+        public static readonly Color Violet = Theme.Violet;
+        public static readonly Color Danger = Theme.Danger;
+        public static readonly Color Neutral = Theme.Neutral;
     }
 
     public const float WindowWidth = 620;

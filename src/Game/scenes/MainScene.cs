@@ -1,0 +1,168 @@
+using System.Numerics;
+using Bacteria.Platform;
+
+namespace Bacteria;
+
+/// <summary>
+/// The main scene: every controller of the game, the dish on the "Background" layer, and the main canvas with
+/// the top bar (bacteria, BPS and BPC, Gene Strands, diamonds), the main panel, the three layers of panels and
+/// the menu bar; the popups and toasts lie on a canvas of their own above it all. Every place is in canvas
+/// units (720 × 1280, y downwards).
+/// </summary>
+public static class MainScene
+{
+    public const float DishDiameter = 560;
+
+    /// <summary>The glass rim of the dish, inside its diameter.</summary>
+    public const float RimWidth = 16;
+
+    public static readonly Vector2 DishCenter = new(360, PanelLayout.TopBarHeight + (PanelLayout.BodyArea.Height / 2));
+
+    public const string ManagersPanelName = "ManagersPanel";
+    public const string UpgradesPanelName = "UpgradesPanel";
+    public const string ResearchPanelName = "ResearchPanel";
+    public const string PlanetsPanelName = "PlanetsPanel";
+    public const string BlackHolePanelName = "BlackHolePanel";
+    public const string BlackHoleTreePanelName = "BlackHoleTreePanel";
+
+    /// <summary>Builds the scene into the scene being built.</summary>
+    public static void Build(Scene scene)
+    {
+        var root = new SceneObject("Main");
+        var popups = AddControllers(root);
+        var refs = BuildScreen(root, popups);
+        BuildPanels(refs, root.Find("BacteriaControl")!.GetComponent<BacteriaControl>()!, root.Find("ManagerControl")!.GetComponent<ManagerControl>()!);
+    }
+
+    /// <summary>
+    /// The game's controllers under <paramref name="root"/>, in the order they wake, with their popup canvas,
+    /// the sound controller (a root of its own, which a second copy leaves alone) and the scene references
+    /// they need without a screen. Returns the popup controller.
+    /// </summary>
+    public static PopupControl AddControllers(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        T Add<T>(string name) where T : Behaviour, new() => new SceneObject(name, root).AddComponent<T>();
+        var game = Add<GameControl>("GameControl");
+        Add<ThreadControl>("ThreadControl");
+        Add<SettingsControl>("SettingsControl");
+        Add<CurrencyConverter>("CurrencyConverter");
+        Add<EventControl>("EventControl");
+        Add<StatsControl>("StatsControl");
+        var bacteria = Add<BacteriaControl>("BacteriaControl");
+        Add<PlanetControl>("PlanetControl");
+        Add<ManagerControl>("ManagerControl");
+        Add<UpgradeControl>("UpgradeControl");
+        Add<ComboControl>("ComboControl");
+        var dna = Add<DNAControl>("DNAControl");
+        dna.allDNAUpgrades = DnaUpgradeTree.Build(dna.Object);
+        Add<BHTreeControl>("BHTreeControl");
+        Add<BlackHoleControl>("BlackHoleControl");
+        Add<TokenTreeControl>("TokenTreeControl");
+        Add<AchievementControl>("AchievementControl");
+        Add<DailyBonusControl>("DailyBonusControl");
+        Add<TutorialControl>("TutorialControl").tutorialTipBox = Add<TutorialTipInfoBox>("TutorialTipBox");
+        Add<RankControl>("RankControl");
+        Add<SaveFileSync>("SaveFileSync");
+        Add<LogAnalyticsControl>("LogAnalyticsControl");
+        Add<MobileNotificationsControl>("MobileNotificationsControl");
+        Add<UserControl>("UserControl");
+        SoundsControlLayout.Build();
+        Add<MenuControl>("MenuControl");
+        Add<LeftScreenButtonControl>("LeftScreenButtonControl");
+        Add<BacteriaResearch>("BacteriaResearch");
+        Add<ColoniesResearch>("ColoniesResearch");
+        Add<NanoResearch>("NanoResearch");
+        Add<MutationsResearch>("MutationsResearch");
+        Add<BacteriaIrradiationResearch>("BacteriaIrradiationResearch");
+        Add<PlanetaryResearch>("PlanetaryResearch");
+        Add<BacteriaEngineeringResearch>("BacteriaEngineeringResearch");
+        Add<ResearchBar>("ResearchBar");
+        Add<ChipsControl>("ChipsControl");
+        Add<DiscoveryControl>("DiscoveryControl");
+        Add<RelicsControl>("RelicsControl");
+        Add<MineralControl>("MineralControl");
+        Add<AdControl>("AdControl");
+        Add<PremiumControl>("PremiumControl");
+        Add<PopupBonusControl>("PopupBonusControl");
+        Add<BacteriaSpawner>("BacteriaSpawner");
+        Add<BonusSelection>("BonusSelection");
+        Add<RecyclingControl>("RecyclingControl");
+        Add<QuestControl>("QuestControl");
+        Add<AwardsControl>("AwardsControl");
+        Add<BacteriaCollectionsControl>("BacteriaCollectionsControl");
+        game.planetViewController = Add<PlanetView_PathController>("PlanetView");
+        var popups = PopupsCanvas.Build();
+        bacteria.notificationContainer = PopupsCanvas.Notifications(popups);
+        game.tapFingerParent = new SceneObject("TapFingerParent", root);
+        return popups;
+    }
+
+    /// <summary>The dish, the main canvas with its bars, main panel and empty layers.</summary>
+    private static MainSceneRefs BuildScreen(SceneObject root, PopupControl popups)
+    {
+        var game = root.Find("GameControl")!.GetComponent<GameControl>()!;
+        var bacteria = root.Find("BacteriaControl")!.GetComponent<BacteriaControl>()!;
+        var menu = root.Find("MenuControl")!.GetComponent<MenuControl>()!;
+
+        var background = UiBuilder.Canvas("Background", sortOrder: -1).Object;
+        background.Layer = Layers.Background;
+        UiBuilder.Panel(background, "Backdrop", UiPlace.Fill, Theme.Backdrop);
+        BuildDish(background);
+
+        var canvas = UiBuilder.Canvas("Canvas");
+        bacteria.canvas = canvas;
+        var front = canvas.Object;
+        var body = PanelLayout.BodyArea;
+        var mainPanel = UiBuilder.Rect(front, "MainPanel", UiPlace.TopLeft(body.X, body.Y, body.Width, body.Height)).Object;
+        PanelLayout.AddShowAnimator(mainPanel, Vector2.Zero, shownAtStart: true);
+        menu.mainPanel = mainPanel;
+        var mini = UiBuilder.Rect(mainPanel, "MiniPanel", UiPlace.TopLeft(0, 0, body.Width, 60)).Object;
+        menu.miniPanel = mini;
+        bacteria.fadingNumberController = FadingNumberLayout.Build(front);
+
+        var bottom = UiBuilder.Rect(front, "Panels", UiPlace.Fill).Object;
+        var top = UiBuilder.Rect(front, "TopPanels", UiPlace.Fill).Object;
+        var secondary = UiBuilder.Rect(front, "SecondaryPanels", UiPlace.Fill).Object;
+        TopBarLayout.Build(front);
+        var buttons = MenuBarLayout.Build(front, menu);
+        game.planetViewController!.planetButton = buttons[MenuBarLayout.PlanetsButton];
+
+        return new MainSceneRefs
+        {
+            Canvas = front,
+            MainPanel = mainPanel,
+            BottomLayer = bottom,
+            TopLayer = top,
+            SecondaryLayer = secondary,
+            MenuButtons = buttons,
+            Popups = popups,
+        };
+    }
+
+    /// <summary>
+    /// The panels of the menu bar and the secondary panel of the Black Hole's tree, each given its title here
+    /// and filled by its own screen code.
+    /// </summary>
+    private static void BuildPanels(MainSceneRefs refs, BacteriaControl bacteria, ManagerControl colonies)
+    {
+        var s = GameStrings.Get;
+        var buttons = refs.MenuButtons;
+        bacteria.managersPanel = PanelLayout.CreateBottomPanel(refs, ManagersPanelName, s.colonies, buttons[MenuBarLayout.ColoniesButton]);
+        ColonyPanelLayout.Build(bacteria.managersPanel, colonies, buttons[MenuBarLayout.UpgradesButton]);
+        bacteria.upgradesPanel = PanelLayout.CreateBottomPanel(refs, UpgradesPanelName, s.upgrades, buttons[MenuBarLayout.UpgradesButton]);
+        bacteria.researchPanel = PanelLayout.CreateBottomPanel(refs, ResearchPanelName, "Research", buttons[MenuBarLayout.ResearchButton]);
+        PanelLayout.CreateBottomPanel(refs, PlanetsPanelName, s.planets, buttons[MenuBarLayout.PlanetsButton]);
+        PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]);
+        PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.black_hole);
+    }
+
+    private static void BuildDish(SceneObject parent)
+    {
+        var place = UiPlace.TopLeft(DishCenter.X - (DishDiameter / 2), DishCenter.Y - (DishDiameter / 2), DishDiameter, DishDiameter);
+        var rim = UiBuilder.Panel(parent, "Dish", place, Theme.Glass, DishDiameter / 2);
+        const float agar = DishDiameter - (2 * RimWidth);
+        UiBuilder.Panel(rim.Object, "Agar", UiPlace.Center(0, 0, agar, agar), Theme.Agar, agar / 2).AcceptsTaps = false;
+        rim.Object.AddComponent<DishTaps>().Tapped = static _ => BacteriaControl.script.ClickBacteria();
+    }
+}

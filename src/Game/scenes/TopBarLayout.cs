@@ -1,0 +1,58 @@
+using System.Numerics;
+using Bacteria.Platform;
+
+namespace Bacteria;
+
+/// <summary>
+/// The top bar of the main screen: the bacteria count in the middle with BPS and BPC below it, the Gene
+/// Strands on the left and the diamonds on the right, each a label that refreshes itself.
+/// </summary>
+public static class TopBarLayout
+{
+    public const float ChipWidth = 220;
+    public const float ChipHeight = 44;
+
+    /// <summary>Where the bacteria count is written.</summary>
+    public static readonly RectF CountArea = new(20, 58, Screen.CanvasWidth - 40, 64);
+
+    public static void Build(SceneObject canvas)
+    {
+        var bar = UiBuilder.Panel(canvas, "TopBar", UiPlace.TopLeft(0, 0, Screen.CanvasWidth, PanelLayout.TopBarHeight), Theme.Surface).Object;
+        var s = GameStrings.Get;
+        Chip(bar, "GeneStrands", 16, Theme.Cyan, MenuIcon.GeneStrands, DisplayValues.ValueType.GENE_STRANDS);
+        Chip(bar, "Diamonds", Screen.CanvasWidth - 16 - ChipWidth, Theme.Gold, MenuIcon.Diamonds, DisplayValues.ValueType.DIAMONDS);
+
+        float between = 16 + ChipWidth;
+        var caption = UiBuilder.Text(bar, "BacteriaCaption", UiPlace.TopLeft(between, 12, Screen.CanvasWidth - (2 * between), ChipHeight), s.bacteria, 24,
+            colour: Theme.MutedText);
+        caption.AcceptsTaps = false;
+        var count = Value(bar, "BacteriaCount", UiPlace.TopLeft(CountArea.X, CountArea.Y, CountArea.Width, CountArea.Height), 54, Theme.PaleGreen,
+            DisplayValues.ValueType.BACTERIA_COUNT);
+        count.Text = "0";
+        Value(bar, "BPS", UiPlace.TopLeft(20, 122, 328, 44), 28, Theme.Text, DisplayValues.ValueType.BPS, " " + s.bps, UiAlignment.MiddleRight);
+        Value(bar, "BPC", UiPlace.TopLeft(372, 122, 328, 44), 28, Theme.Text, DisplayValues.ValueType.BPC, " " + s.bpc, UiAlignment.MiddleLeft);
+        UiBuilder.Panel(bar, "Divider", UiPlace.TopLeft(359, 128, 2, 32), Theme.Border).AcceptsTaps = false;
+    }
+
+    private static void Chip(SceneObject bar, string name, float x, Color colour, MenuIcon icon, DisplayValues.ValueType kind)
+    {
+        var chip = UiBuilder.Panel(bar, name, UiPlace.TopLeft(x, 12, ChipWidth, ChipHeight), Theme.Row, ChipHeight / 2).Object;
+        UiBuilder.Image(chip, "Icon", UiPlace.Anchored(new Vector2(0, 0.5f), 4, 0, 40, 40), GameArt.MenuIcon(icon, true)).AcceptsTaps = false;
+        Value(chip, "Value", UiPlace.Inset(48, 0, 14, 0), 26, colour, kind, "", UiAlignment.MiddleLeft).Text = "0";
+    }
+
+    private static UiText Value(SceneObject parent, string name, UiPlace place, float size, Color colour, DisplayValues.ValueType kind,
+        string postfix = "", UiAlignment alignment = UiAlignment.MiddleCenter)
+    {
+        var text = UiBuilder.Text(parent, name, place, "", size, alignment, colour);
+        text.AcceptsTaps = false;
+        text.Wrap = false;
+        // Long numbers shrink to fit rather than run out of their place.
+        text.AutoSize = true;
+        text.MinFontSize = size / 2;
+        var value = text.Object.AddComponent<DisplayValues>();
+        value.ValueToShow = kind;
+        value.Postfix = postfix;
+        return text;
+    }
+}
