@@ -68,10 +68,12 @@ public sealed partial class UpgradeControl
         m_allUpgradeInfos = Values.GetUpgrades();
         allUpgradeInfosById = new Dictionary<int, UpgradeInfo>(m_allUpgradeInfos.Count);
         foreach (var info in m_allUpgradeInfos) allUpgradeInfosById.Add(info.ID, info);
+        LookUpListViews();
     }
 
     protected override void Start()
     {
+        StartList();
         ResetIdleTimer();
         InvokeRepeating(UpdateInvoke, UPDATE_INTERVAL, UPDATE_INTERVAL);
     }
@@ -81,13 +83,19 @@ public sealed partial class UpgradeControl
         if (script == this) script = null!;
     }
 
-    /// <summary>The timer's check: unless a buy-all runs, newly revealed upgrades join the offer and the lists are redrawn when it changed.</summary>
+    /// <summary>
+    /// The timer's check: unless a buy-all runs, newly revealed upgrades join the offer and the lists are redrawn
+    /// when it changed; the label of the Gene Strands' bonus follows the wallet.
+    /// </summary>
     public void UpdateInvoke()
     {
-        if (isAutoBuyInProgress) return;
-        int offered = availableUpgrades.Count;
-        CheckAvailableUpgrades(false);
-        if (availableUpgrades.Count != offered) RerenderUpgrades();
+        if (!isAutoBuyInProgress)
+        {
+            int offered = availableUpgrades.Count;
+            CheckAvailableUpgrades(false);
+            if (availableUpgrades.Count != offered) RerenderUpgrades();
+        }
+        UpdateGeneStrandsBPSText();
     }
 
     // ----- idle bonus -----
@@ -138,12 +146,6 @@ public sealed partial class UpgradeControl
 
     /// <summary>Counts one purchase more (or, with <paramref name="increase"/> false, one less) of the upgrade.</summary>
     public void ChangePurchasedUpgrade(int id, bool increase) => ChangeCount(data.PurchasedUpgrades, id, increase);
-
-    /// <summary>Shows or hides the buy-all buttons. The upgrade list is not built yet: nothing to show.</summary>
-    public void ToggleBuyAllButtonsVisibilityNecessary() { }
-
-    /// <summary>Rebuilds the rows of both upgrade tabs. The upgrade list is not built yet: nothing to rebuild.</summary>
-    public void RerenderUpgrades() { }
 
     /// <summary>Orders two [ID, count] pairs by ID.</summary>
     public static int UpgradesIDComparer(int[] x, int[] y) => x[0].CompareTo(y[0]);

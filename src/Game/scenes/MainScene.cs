@@ -151,6 +151,7 @@ public static class MainScene
         bacteria.managersPanel = PanelLayout.CreateBottomPanel(refs, ManagersPanelName, s.colonies, buttons[MenuBarLayout.ColoniesButton]);
         ColonyPanelLayout.Build(bacteria.managersPanel, colonies, buttons[MenuBarLayout.UpgradesButton]);
         bacteria.upgradesPanel = PanelLayout.CreateBottomPanel(refs, UpgradesPanelName, s.upgrades, buttons[MenuBarLayout.UpgradesButton]);
+        UpgradePanelLayout.Build(bacteria.upgradesPanel, bacteria);
         bacteria.researchPanel = PanelLayout.CreateBottomPanel(refs, ResearchPanelName, "Research", buttons[MenuBarLayout.ResearchButton]);
         PanelLayout.CreateBottomPanel(refs, PlanetsPanelName, s.planets, buttons[MenuBarLayout.PlanetsButton]);
         PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]);

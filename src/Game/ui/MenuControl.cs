@@ -131,6 +131,11 @@ public sealed class MenuControl : Behaviour
     {
         if (OpenedPanel is null) return;
         OpenedPanel.panelButton?.ResetSprites();
+        if (BacteriaControl.script is { } bacteria && IsPanel(OpenedPanel, bacteria.upgradesPanel) && UpgradeControl.script is { } upgrades)
+        {
+            upgrades.bacteriaPanelNotif?.SetActive(false);
+            upgrades.geneStrandsPanelNotif?.SetActive(false);
+        }
         if (IsPanel(OpenedPanel, premiumPanel))
         {
             premiumMenuButtonHolder?.SetActive(false);
@@ -153,7 +158,11 @@ public sealed class MenuControl : Behaviour
     {
         var game = BacteriaControl.script;
         if (game is null) return;
-        if (IsPanel(panel, game.upgradesPanel)) LogAnalyticsControl.LogEvent(15, []);
+        if (IsPanel(panel, game.upgradesPanel))
+        {
+            LogAnalyticsControl.LogEvent(15, []);
+            UpgradeControl.script?.OnShowPanel();
+        }
         if (IsPanel(panel, game.managersPanel)) LogAnalyticsControl.LogEvent(16, []);
         if (IsPanel(panel, game.researchPanel))
         {
@@ -271,12 +280,13 @@ public sealed class MenuControl : Behaviour
 
     public void SetPanelStop() => isPanelMoving = false;
 
-
+    /// <summary>Closing the colonies or the upgrades panel clears its "new" marks.</summary>
     public void CheckHideNotifs()
     {
         var game = BacteriaControl.script;
         if (OpenedPanel is null || game is null) return;
         if (IsPanel(OpenedPanel, game.managersPanel)) ManagerControl.script?.HideManagerNotifs();
+        else if (IsPanel(OpenedPanel, game.upgradesPanel)) UpgradeControl.script?.HideUpgradeNotifs();
     }
 
     // ----- the mini panel -----
