@@ -4,7 +4,8 @@ namespace Bacteria;
 
 /// <summary>
 /// The red-bacteria bonus offers. So far the total of the bonus weights that the weighted choice draws from and
-/// the running bonus that production reads; spawning, offering and granting the bonus are not built yet.
+/// the running bonus that production reads, and the schedule of the red bacterium's spawn tries; its offer is in
+/// PopupBonusControl.Spawning.cs.
 /// </summary>
 public sealed partial class PopupBonusControl : Behaviour
 {
@@ -80,11 +81,12 @@ public sealed partial class PopupBonusControl : Behaviour
         ScheduleSpawnTry();
     }
 
-    /// <summary>
-    /// A spawn try, then the next one after a fresh delay. The red bacterium itself is not built yet: the try
-    /// places nothing.
-    /// </summary>
-    public void TrySpawnRandomBonus() => ScheduleSpawnTry();
+    /// <summary>A red bacterium when none is on the dish and no tutorial runs; then the next try after a fresh delay.</summary>
+    public void TrySpawnRandomBonus()
+    {
+        if (BacteriaSpawner.script is { isBonusOnScreen: false } && !GameControl.script.IsTutorialActive()) SetUpBonus();
+        ScheduleSpawnTry();
+    }
 
     private void ScheduleSpawnTry() => Invoke(TrySpawnRandomBonus, (float)RandomSpawnDelay(GameControl.script.random.NextDouble()));
 }

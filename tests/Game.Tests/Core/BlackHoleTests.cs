@@ -390,4 +390,55 @@ public sealed class BlackHoleTests : IDisposable
         Assert.Equal([1001], BHTreeControl.script.data.purchasedIDs);
         Assert.Equal(100, BHTreeControl.script.data.bpsMultiplier);
     }
+
+    [Fact]
+    public void AGamePlayedThroughItsCycleEntersTheBlackHoleAndStartsTheNextCycle()
+    {
+        var planets = PlanetControl.script;
+        var script = new SceneObject("BlackHolePopup", BlackHoleControl.script.Object).AddComponent<BlackHoleScript>();
+        Relics.data.allRelics = [NewRelic(100), NewRelic(101), NewRelic(102)];
+        Relics.data.actualRelicID = 103;
+        double geneStrands = 0;
+        for (int n = 1; n <= 25; n++)
+        {
+            Assert.False(_f.Game.BlackHoleReady);
+            lock (BacteriaControl.CountLock) BacteriaControl.script.data.BacteriaCount = planets.BacteriaNeeded();
+            _f.Clock.AdvanceSeconds(60);
+            planets.AttackPlanet();
+            Assert.Equal(n, Data.PlanetsDestroyed);
+            Assert.Equal(n, Assert.IsType<List<PlanetData>>(Stats.PlanetsDestroyed).Count);
+            Assert.True(Data.GeneStrands.DoubleValue() > geneStrands);
+            geneStrands = Data.GeneStrands.DoubleValue();
+            Assert.Equal(4.0 * n, _f.Game.GetBlackHolePercentage(), 9);
+            _f.Game.StartNewPlanet();
+            Assert.Equal(n + 1, planets.data.ConsecutivePlanetNumber);
+        }
+        Assert.True(_f.Game.BlackHoleReady);
+        Assert.True(BlackHoleControl.script.OpenBlackHolePopup());
+        double darkMatter = _f.Game.GetDarkMatter();
+
+        Relics.activeRelicsBlackHole[0] = 102;
+        script.StartEnteringBlackHole();
+        Assert.Contains("Two bacteria need to be selected to enter the Black Hole!", _f.Toasts);
+        Assert.Equal(25, Data.PlanetsDestroyed);
+
+        Relics.activeRelicsBlackHole[1] = 100;
+        script.StartEnteringBlackHole();
+
+        Assert.Equal(1, Data.TotalTravelsTroughBlackhole);
+        Assert.Equal(darkMatter, Data.DarkMatter);
+        Assert.Equal(BigNumber.zero, Data.GeneStrands);
+        Assert.Equal(0, Data.PlanetsDestroyed);
+        Assert.Equal(1, planets.data.ConsecutivePlanetNumber);
+        Assert.Equal(25, Assert.Single(Stats.blackHolePlanetData).Count);
+        Assert.Equal([100, 102], Relics.data.allRelics.Select(r => r.ID));
+        Assert.False(_f.Game.BlackHoleReady);
+
+        // The next cycle needs 27 planets and pays by the new formula.
+        lock (BacteriaControl.CountLock) BacteriaControl.script.data.BacteriaCount = planets.BacteriaNeeded();
+        planets.AttackPlanet();
+        Assert.Equal(1, Data.PlanetsDestroyed);
+        Assert.Equal(100.0 / 27, _f.Game.GetBlackHolePercentage(), 9);
+        Assert.True(Data.lastBHFormUsed);
+    }
 }
