@@ -75,6 +75,54 @@ public sealed partial class WindowTests
         Assert.Equal(0, Pixels.Differing(before, after, MenuBarArea));
     }
 
+    [SkippableFact]
+    public async Task TheColoniesButtonSlidesInTheColonyPanelWithTheGunAndThePetriDish()
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see when the window shows the panel");
+        var still = await StillScreenshotAsync();
+        var body = PanelLayout.BodyArea;
+        // A point of the panel's sheet beside the rows, where the main screen shows the backdrop.
+        var sheet = new Vector2(body.X + 6, body.Bottom - 40);
+        float rowsTop = body.Y + PanelLayout.TitleHeight + ColonyPanelLayout.ListTop;
+        float Row(int index) => rowsTop + (index * (ColonyPanelLayout.RowHeight + ColonyPanelLayout.RowSpacing));
+
+        Picture? open = null;
+        string shot = await PlayAsync("colonies", async window =>
+        {
+            Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
+            await HeldClickAsync(window, still, new Vector2(Screen.CanvasWidth / 10f, MenuBarArea.Y + 60));
+            open = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, sheet), Theme.Surface));
+            await Task.Delay(400);
+        });
+        Assert.True(open is not null, "the colony panel did not slide in");
+        var picture = PngReader.Read(shot);
+
+        float x = ColonyPanelLayout.SidePadding;
+        var checks = new (string What, Vector2 At, Color Expected)[]
+        {
+            ("the panel's sheet", sheet, Theme.Surface),
+            ("the gun's row", new Vector2(x + 6, Row(0) + (ColonyPanelLayout.RowHeight / 2)), Theme.Row),
+            ("the Petri dish's row", new Vector2(x + 6, Row(1) + (ColonyPanelLayout.RowHeight / 2)), Theme.Row),
+            ("the sheet under the rows", new Vector2(x + 6, Row(2) + (ColonyPanelLayout.RowHeight / 2)), Theme.Surface),
+            ("the x1 switch, lit", new Vector2(x + 10, body.Y + PanelLayout.TitleHeight + 20), Theme.Green),
+        };
+        var wrong = checks.Where(c => !Pixels.Near(Pixels.At(picture, c.At), c.Expected))
+            .Select(c => c.What + " is " + Pixels.Describe(Pixels.At(picture, c.At)) + ", not " + c.Expected.ToHex()[..7])
+            .ToList();
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+        // Each row has its picture, its name and its buy button's texts drawn; the title is drawn.
+        float textX = x + 12 + ColonyPanelLayout.PictureSize + 14;
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.True(CountNotOf(picture, new RectF(x + 12, Row(i) + 16, ColonyPanelLayout.PictureSize, ColonyPanelLayout.PictureSize), Theme.Row) > 300, "no picture in row " + Text(i));
+            Assert.True(CountNotOf(picture, new RectF(textX, Row(i) + 14, 180, 40), Theme.Row) > 60, "no name in row " + Text(i));
+            var buy = new RectF(x + ColonyPanelLayout.RowWidth - 12 - ColonyPanelLayout.BuyWidth + 20, Row(i) + 50, ColonyPanelLayout.BuyWidth - 40, 30);
+            Assert.True(Pixels.In(picture, buy).Select(q => picture.At(q.X, q.Y)).Distinct().Count() > 4, "no price on the buy button of row " + Text(i));
+        }
+        Assert.True(CountNotOf(picture, new RectF(32, body.Y + 16, 200, 44), Theme.Surface) > 100, "no title");
+    }
+
     /// <summary>The loader has given way to the main screen: the top bar is there and shows the count.</summary>
     private static bool IsMainScreen(Picture p) =>
         Pixels.Near(Pixels.At(p, new Vector2(Screen.CanvasWidth / 2, 4)), Theme.Surface) && CountWidth(p) > 0;

@@ -35,9 +35,9 @@ internal struct ArtRandom
 internal static class ArtKit
 {
     /// <summary>The theme's colours: the screen's palette, and the currencies' own.</summary>
-    public static readonly Color LabPanel = FirstScreen.Palette.Surface;
-    public static readonly Color BacteriaGreen = FirstScreen.Palette.Green;
-    public static readonly Color DangerRed = FirstScreen.Palette.Danger;
+    public static readonly Color LabPanel = Theme.Surface;
+    public static readonly Color BacteriaGreen = Theme.Green;
+    public static readonly Color DangerRed = Theme.Danger;
     public static readonly Color DiamondGold = Color.Hex("#f2c230");
     public static readonly Color DarkMatterViolet = Color.Hex("#9a5cf0");
     public static readonly Color GeneTeal = Color.Hex("#38d6c8");

@@ -31,7 +31,7 @@ public static class MainScene
         var root = new SceneObject("Main");
         var popups = AddControllers(root);
         var refs = BuildScreen(root, popups);
-        BuildPanels(refs, root.Find("BacteriaControl")!.GetComponent<BacteriaControl>()!);
+        BuildPanels(refs, root.Find("BacteriaControl")!.GetComponent<BacteriaControl>()!, root.Find("ManagerControl")!.GetComponent<ManagerControl>()!);
     }
 
     /// <summary>
@@ -144,11 +144,12 @@ public static class MainScene
     /// The panels of the menu bar and the secondary panel of the Black Hole's tree, each given its title here
     /// and filled by its own screen code.
     /// </summary>
-    private static void BuildPanels(MainSceneRefs refs, BacteriaControl bacteria)
+    private static void BuildPanels(MainSceneRefs refs, BacteriaControl bacteria, ManagerControl colonies)
     {
         var s = GameStrings.Get;
         var buttons = refs.MenuButtons;
         bacteria.managersPanel = PanelLayout.CreateBottomPanel(refs, ManagersPanelName, s.colonies, buttons[MenuBarLayout.ColoniesButton]);
+        ColonyPanelLayout.Build(bacteria.managersPanel, colonies, buttons[MenuBarLayout.UpgradesButton]);
         bacteria.upgradesPanel = PanelLayout.CreateBottomPanel(refs, UpgradesPanelName, s.upgrades, buttons[MenuBarLayout.UpgradesButton]);
         bacteria.researchPanel = PanelLayout.CreateBottomPanel(refs, ResearchPanelName, "Research", buttons[MenuBarLayout.ResearchButton]);
         PanelLayout.CreateBottomPanel(refs, PlanetsPanelName, s.planets, buttons[MenuBarLayout.PlanetsButton]);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bacteria.Platform;
 
 namespace Bacteria;
@@ -10,13 +9,13 @@ namespace Bacteria;
 public static class MenuBarLayout
 {
     /// <summary>The buttons' object names and labels, left to right; the research button is the third.</summary>
-    public static readonly IReadOnlyList<(string Name, Func<string> Label)> Buttons =
+    public static readonly IReadOnlyList<(string Name, Func<string> Label, MenuIcon Icon)> Buttons =
     [
-        (ColoniesButton, static () => GameStrings.Get.colonies),
-        (UpgradesButton, static () => GameStrings.Get.upgrades),
-        (ResearchButton, static () => "Research"),
-        (PlanetsButton, static () => GameStrings.Get.planets),
-        (BlackHoleButton, static () => GameStrings.Get.black_hole),
+        (ColoniesButton, static () => GameStrings.Get.colonies, MenuIcon.Colonies),
+        (UpgradesButton, static () => GameStrings.Get.upgrades, MenuIcon.Upgrades),
+        (ResearchButton, static () => "Research", MenuIcon.Research),
+        (PlanetsButton, static () => GameStrings.Get.planets, MenuIcon.Planets),
+        (BlackHoleButton, static () => GameStrings.Get.black_hole, MenuIcon.DarkMatterInstitute),
     ];
 
     public const string ColoniesButton = "ColoniesButton";
@@ -28,7 +27,6 @@ public static class MenuBarLayout
     public const float BadgeSize = 26;
 
     public static readonly Color InactiveTint = Theme.Row;
-    public static readonly Color ActiveTint = Theme.RowHighlight;
 
     /// <summary>Builds the bar into <paramref name="canvas"/> and hands its buttons to the menu controller.</summary>
     public static Dictionary<string, MenuButton> Build(SceneObject canvas, MenuControl menu)
@@ -41,12 +39,13 @@ public static class MenuBarLayout
         float width = Screen.CanvasWidth / (float)Buttons.Count;
         for (int i = 0; i < Buttons.Count; i++)
         {
-            var (name, label) = Buttons[i];
+            var (name, label, icon) = Buttons[i];
             var image = UiBuilder.Panel(bar, name, UiPlace.TopLeft((i * width) + 4, 6, width - 8, PanelLayout.MenuBarHeight - 12), InactiveTint, 18);
             var button = image.Object.AddComponent<UiButton>();
             button.TargetImage = image;
-            UiBuilder.Panel(image.Object, "Icon", UiPlace.Anchored(new System.Numerics.Vector2(0.5f, 0), 0, 14, 60, 60), IconColour(i), 30).AcceptsTaps = false;
-            var text = UiBuilder.Text(image.Object, "Label", UiPlace.TopLeft(2, 80, width - 12, 42), label(), 21, colour: Theme.Text);
+            var picture = UiBuilder.Image(image.Object, "Icon", UiPlace.Anchored(new System.Numerics.Vector2(0.5f, 0), 0, 4, 80, 80), GameArt.MenuIcon(icon, false));
+            picture.AcceptsTaps = false;
+            var text = UiBuilder.Text(image.Object, "Label", UiPlace.TopLeft(2, 86, width - 12, 38), label(), 21, colour: Theme.Text);
             text.AcceptsTaps = false;
             text.Wrap = false;
             var badge = UiBuilder.Panel(image.Object, "Badge", UiPlace.Anchored(new System.Numerics.Vector2(1, 0), -10, 8, BadgeSize, BadgeSize), Theme.Danger, BadgeSize / 2);
@@ -54,10 +53,10 @@ public static class MenuBarLayout
             UiBuilder.Text(badge.Object, "Mark", UiPlace.Fill, "!", 20, colour: Theme.Text).AcceptsTaps = false;
             badge.Object.SetActive(false);
             var menuButton = image.Object.AddComponent<MenuButton>();
-            menuButton.buttonImage = image;
+            menuButton.buttonImage = picture;
             menuButton.newNotifImage = badge.Object;
-            menuButton.inactiveColor = InactiveTint;
-            menuButton.activeColor = ActiveTint;
+            menuButton.inactiveSprite = picture.Sprite;
+            menuButton.activeSprite = GameArt.MenuIcon(icon, true);
             menu.menuButtons.Add(menuButton);
             buttons.Add(name, menuButton);
         }
@@ -72,16 +71,4 @@ public static class MenuBarLayout
         ui.AddLayoutListener(button.ResetSprites);
         ui.AddLayoutListener(() => MenuControl.script.ShowBottomPanel(panel));
     }
-
-    private static Color IconColour(int index) => index switch
-    {
-        0 => Theme.Green,
-        1 => Theme.Cyan,
-        2 => Theme.PaleGreen,
-        3 => Theme.Danger,
-        _ => Theme.Violet,
-    };
-
-    /// <summary>The path of a button of the bar from the main canvas.</summary>
-    public static string PathOf(string buttonName) => string.Create(CultureInfo.InvariantCulture, $"Canvas/MenuBar/{buttonName}");
 }

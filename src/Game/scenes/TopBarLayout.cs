@@ -19,8 +19,8 @@ public static class TopBarLayout
     {
         var bar = UiBuilder.Panel(canvas, "TopBar", UiPlace.TopLeft(0, 0, Screen.CanvasWidth, PanelLayout.TopBarHeight), Theme.Surface).Object;
         var s = GameStrings.Get;
-        Chip(bar, "GeneStrands", 16, Theme.Cyan, DisplayValues.ValueType.GENE_STRANDS);
-        Chip(bar, "Diamonds", Screen.CanvasWidth - 16 - ChipWidth, Theme.Gold, DisplayValues.ValueType.DIAMONDS);
+        Chip(bar, "GeneStrands", 16, Theme.Cyan, MenuIcon.GeneStrands, DisplayValues.ValueType.GENE_STRANDS);
+        Chip(bar, "Diamonds", Screen.CanvasWidth - 16 - ChipWidth, Theme.Gold, MenuIcon.Diamonds, DisplayValues.ValueType.DIAMONDS);
 
         float between = 16 + ChipWidth;
         var caption = UiBuilder.Text(bar, "BacteriaCaption", UiPlace.TopLeft(between, 12, Screen.CanvasWidth - (2 * between), ChipHeight), s.bacteria, 24,
@@ -34,10 +34,10 @@ public static class TopBarLayout
         UiBuilder.Panel(bar, "Divider", UiPlace.TopLeft(359, 128, 2, 32), Theme.Border).AcceptsTaps = false;
     }
 
-    private static void Chip(SceneObject bar, string name, float x, Color colour, DisplayValues.ValueType kind)
+    private static void Chip(SceneObject bar, string name, float x, Color colour, MenuIcon icon, DisplayValues.ValueType kind)
     {
         var chip = UiBuilder.Panel(bar, name, UiPlace.TopLeft(x, 12, ChipWidth, ChipHeight), Theme.Row, ChipHeight / 2).Object;
-        UiBuilder.Panel(chip, "Icon", UiPlace.Anchored(new Vector2(0, 0.5f), 8, 0, 32, 32), colour, 16).AcceptsTaps = false;
+        UiBuilder.Image(chip, "Icon", UiPlace.Anchored(new Vector2(0, 0.5f), 4, 0, 40, 40), GameArt.MenuIcon(icon, true)).AcceptsTaps = false;
         Value(chip, "Value", UiPlace.Inset(48, 0, 14, 0), 26, colour, kind, "", UiAlignment.MiddleLeft).Text = "0";
     }
 
