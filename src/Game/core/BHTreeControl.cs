@@ -61,8 +61,8 @@ public sealed class BHTreeControl : Behaviour
     public bool buyButtonInteractable;
 
     /// <summary>The branch tab pictures, switched by the menu code.</summary>
-    public UiImage? bpsTabImage;
-    public UiImage? researchTabImage;
+    public UiImage? productionBranchButtonImage;
+    public UiImage? researchBranchButtonImage;
 
     /// <summary>The two refund buttons, set by the screen.</summary>
     public UiButton? returnBPSButton;

@@ -154,8 +154,8 @@ public static class MainScene
         UpgradePanelLayout.Build(bacteria.upgradesPanel, bacteria);
         bacteria.researchPanel = PanelLayout.CreateBottomPanel(refs, ResearchPanelName, "Research", buttons[MenuBarLayout.ResearchButton]);
         PanelLayout.CreateBottomPanel(refs, PlanetsPanelName, s.planets, buttons[MenuBarLayout.PlanetsButton]);
-        PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]);
-        PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.black_hole);
+        BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups);
+        BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);
     }
 
     private static void BuildDish(SceneObject parent)

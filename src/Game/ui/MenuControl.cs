@@ -215,12 +215,16 @@ public sealed class MenuControl : Behaviour
 
     // ----- the secondary layer -----
 
-    /// <summary>Opens a secondary panel over the bottom one, without moving the main panel.</summary>
+    /// <summary>
+    /// Opens a secondary panel over the bottom one, without moving the main panel. The Black Hole's tree always
+    /// opens on its production branches.
+    /// </summary>
     public void ShowPanelWithoutTransition(Panel? panel)
     {
         if (panel is null) return;
         SetShown(panel.Object, true);
         SecondaryOpenedPanel = panel;
+        if (panel.Object.Name == MainScene.BlackHoleTreePanelName) panel.ShowProductionBranchPanel();
     }
 
     public void ClosePanelWithoutTransition(Panel? panel)

@@ -6,7 +6,7 @@ namespace Bacteria;
 /// A panel of the main screen: its menu-bar button, and the object whose animator switches its sub-tabs.
 /// The panel's own animator (the parameter "Show") slides it in and out; <see cref="MenuControl"/> drives it.
 /// </summary>
-public class Panel : Behaviour
+public partial class Panel : Behaviour
 {
     /// <summary>The menu-bar button that opens the panel.</summary>
     public MenuButton? panelButton;

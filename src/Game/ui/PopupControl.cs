@@ -235,6 +235,10 @@ public sealed partial class PopupControl : Behaviour
                 return ShowAttackPopup();
             case popup_types.AFTER_ATTACK:
                 return ShowAfterAttackPopup();
+            case popup_types.BLACK_HOLE:
+                bool blackHole = ShowBlackHolePopup();
+                if (blackHole) BlackHoleScript.script?.ResetAnimation();
+                return blackHole;
             case popup_types.RATE_POPUP:
                 return ShowRatePopup();
             default:

@@ -1,0 +1,279 @@
+using System.Globalization;
+using System.Numerics;
+using Bacteria.Platform;
+
+namespace Bacteria;
+
+/// <summary>
+/// The Dark Matter Institute: the Black Hole tree's secondary panel. Two tabs switch between the production
+/// branches (per second on the left, per tap and nanobots on the right) and the research branch; the Dark
+/// Matter held sits beside them. Each node stands in the row of its longest chain of prerequisites, joined to
+/// them by lines; tapping it opens the info panel over the bottom with its name, text, price and buy button.
+/// Each branch has its refund button along its bottom. Every place is in canvas units inside the panel's content
+/// (720 × 888).
+/// </summary>
+public static class BlackHoleTreeLayout
+{
+    public const string ProductionBranch = "Production";
+    public const string ResearchBranch = "Research";
+
+    public const float TabsHeight = 64;
+    public const float BranchesTop = 88;
+    public const float NodesHeight = 690;
+    public const float ReturnHeight = 76;
+    public const float InfoHeight = 320;
+
+    /// <summary>The node sizes: the production tab has five rows, the research tab seven.</summary>
+    public const float ProductionNodeSize = 100;
+    public const float ResearchNodeSize = 84;
+
+    /// <summary>The branch digit of a node: the first digit of its ID.</summary>
+    public static int BranchOf(int id) => id.ToString(CultureInfo.InvariantCulture)[0] - '0';
+
+    /// <summary>
+    /// Fills the tree's secondary panel and hands its nodes and references to the tree, found with the Black Hole's
+    /// hook among the game's <paramref name="controllers"/>.
+    /// </summary>
+    public static void Build(Panel panel, SceneObject controllers)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        ArgumentNullException.ThrowIfNull(controllers);
+        var tree = controllers.Find(nameof(BHTreeControl))!.GetComponent<BHTreeControl>()!;
+        controllers.Find(nameof(BlackHoleControl))!.GetComponent<BlackHoleControl>()!.darkMatterInstitutePanel = panel;
+        var s = GameStrings.Get;
+        var content = PanelLayout.Content(panel);
+        float width = PanelLayout.BodyArea.Width;
+        var close = UiBuilder.Button(panel.Object, "Close", UiPlace.Anchored(new Vector2(1, 0), -20, 8, 60, 60), "×",
+            () => MenuControl.script.ClosePanelWithoutTransition(panel), Theme.Neutral, 30, 36);
+        close.Object.SetAsLastSibling();
+
+        // The tabs and the Dark Matter held.
+        var production = UiBuilder.Button(content, "ProductionTab", UiPlace.TopLeft(24, 12, 210, TabsHeight), "Production", panel.ShowProductionBranchPanel,
+            Panel.ActiveTabColor, 20, 28);
+        var research = UiBuilder.Button(content, "ResearchTab", UiPlace.TopLeft(246, 12, 210, TabsHeight), "Research", panel.ShowResearchBranchPanel,
+            Panel.InactiveTabColor, 20, 28);
+        tree.productionBranchButtonImage = production.TargetImage;
+        tree.researchBranchButtonImage = research.TargetImage;
+        var chip = UiBuilder.Panel(content, "DarkMatter", UiPlace.TopLeft(474, 12, 222, TabsHeight), Theme.Row, TabsHeight / 2).Object;
+        UiBuilder.Image(chip, "Icon", UiPlace.Anchored(new Vector2(0, 0.5f), 10, 0, 42, 42), GameArt.MenuIcon(MenuIcon.DarkMatter, true)).AcceptsTaps = false;
+        var held = UiBuilder.Text(chip, "Value", UiPlace.Inset(58, 0, 16, 0), "0", 28, UiAlignment.MiddleLeft, Theme.Violet);
+        held.AcceptsTaps = false;
+        held.Wrap = false;
+        held.AutoSize = true;
+        held.MinFontSize = 16;
+        held.Object.AddComponent<DisplayValues>().ValueToShow = DisplayValues.ValueType.DARK_MATTER;
+
+        // The two branch pages, switched by the tab animator's "ShowedPanel".
+        var branches = UiBuilder.Rect(content, "Branches", UiPlace.Inset(0, BranchesTop, 0, 0)).Object;
+        var productionPage = Page(branches, ProductionBranch);
+        var researchPage = Page(branches, ResearchBranch);
+        var animator = branches.AddComponent<Animator>();
+        animator.Controller = TabController(productionPage, researchPage);
+        panel.panelContent = branches;
+        panel.contentAnimator = animator;
+
+        var infos = Values.GetBHTreeInfo();
+        var nodes = new List<BHTreeElement>();
+        nodes.AddRange(PlaceNodes(productionPage, [.. infos.Where(i => BranchOf(i.ID) == 1)], 0, width / 2, ProductionNodeSize));
+        nodes.AddRange(PlaceNodes(productionPage, [.. infos.Where(i => BranchOf(i.ID) == 2)], width / 2, width / 2, ProductionNodeSize));
+        nodes.AddRange(PlaceNodes(researchPage, [.. infos.Where(i => BranchOf(i.ID) == 3)], 0, width, ResearchNodeSize));
+        tree.elements = nodes;
+
+        string reset = "Reset · " + BHTreeControl.RESET_DM_PRICE.ToString(CultureInfo.InvariantCulture) + " " + s.diamonds;
+        tree.returnBPSButton = ReturnButton(productionPage, "ReturnBPS", reset, BHTreeControl.RETURN_PRODUCTION);
+        tree.returnResearchButton = ReturnButton(researchPage, "ReturnResearch", reset, BHTreeControl.RETURN_RESEARCH);
+
+        BuildInfoPanel(content, tree);
+    }
+
+    /// <summary>A branch page: a rectangle over the branches' area with a canvas group, which the tab animator fades.</summary>
+    private static SceneObject Page(SceneObject parent, string name)
+    {
+        var page = UiBuilder.Rect(parent, name, UiPlace.Fill).Object;
+        page.AddComponent<UiCanvasGroup>();
+        UiBuilder.Rect(page, "Lines", UiPlace.TopLeft(0, 0, PanelLayout.BodyArea.Width, NodesHeight));
+        UiBuilder.Rect(page, "Nodes", UiPlace.TopLeft(0, 0, PanelLayout.BodyArea.Width, NodesHeight));
+        return page;
+    }
+
+    /// <summary>"ShowedPanel" 0 shows the production page, 2 the research page; the other one is hidden and takes no touches.</summary>
+    private static AnimatorController TabController(SceneObject productionPage, SceneObject researchPage)
+    {
+        static void Show(SceneObject page, bool shown)
+        {
+            var group = page.GetComponent<UiCanvasGroup>()!;
+            group.Alpha = shown ? 1 : 0;
+            group.BlocksPointer = shown;
+            group.Interactable = shown;
+        }
+        AnimationClip Clip(bool production) => new AnimationClip(production ? ProductionBranch : ResearchBranch).Float(Curve.Constant(1), (_, _) =>
+        {
+            Show(productionPage, production);
+            Show(researchPage, !production);
+        });
+        var controller = new AnimatorController("TreeTabs").AddInt(Panel.SHOWED_PANEL_PARAMETER, Panel.PRODUCTION_BRANCH_PANEL);
+        var productionState = controller.AddState(ProductionBranch, Clip(true));
+        var researchState = controller.AddState(ResearchBranch, Clip(false));
+        controller.EntryState = productionState;
+        productionState.AddTransition(researchState).When(Panel.SHOWED_PANEL_PARAMETER, ConditionMode.Equals, Panel.RESEARCH_BRANCH_PANEL);
+        researchState.AddTransition(productionState).When(Panel.SHOWED_PANEL_PARAMETER, ConditionMode.NotEqual, Panel.RESEARCH_BRANCH_PANEL);
+        return controller;
+    }
+
+    /// <summary>
+    /// Places the nodes of one branch in an area of the page: a node's row is the length of its longest chain of
+    /// prerequisites, the nodes of a row share its width in table order; a line joins each node to every
+    /// prerequisite of the same area.
+    /// </summary>
+    private static List<BHTreeElement> PlaceNodes(SceneObject page, List<BHTreeInfo> branch, float left, float areaWidth, float size)
+    {
+        var byId = branch.ToDictionary(i => i.ID);
+        var depth = new Dictionary<int, int>();
+        int Depth(int id)
+        {
+            if (depth.TryGetValue(id, out int known)) return known;
+            depth[id] = 0; // a loop in the table stops here instead of recursing for ever
+            int d = byId[id].requiredIDs.Where(byId.ContainsKey).Select(r => Depth(r) + 1).DefaultIfEmpty(0).Max();
+            depth[id] = d;
+            return d;
+        }
+        foreach (var info in branch) Depth(info.ID);
+        int rows = depth.Values.DefaultIfEmpty(0).Max() + 1;
+        float pitch = NodesHeight / rows;
+        var centres = new Dictionary<int, Vector2>();
+        foreach (var row in branch.GroupBy(i => depth[i.ID]).OrderBy(r => r.Key))
+        {
+            // Below their prerequisites, in the order of where those stand, so that few lines cross.
+            var members = row.Select((info, order) => (info, order))
+                .OrderBy(m => m.info.requiredIDs.Where(centres.ContainsKey).Select(r => centres[r].X).DefaultIfEmpty(left + (areaWidth / 2)).Average())
+                .ThenBy(m => m.order)
+                .Select(m => m.info)
+                .ToList();
+            for (int i = 0; i < members.Count; i++)
+            {
+                float x = left + (areaWidth * (i + 0.5f) / members.Count);
+                centres[members[i].ID] = new Vector2(x, (pitch * row.Key) + (pitch / 2));
+            }
+        }
+
+        var lines = page.Find("Lines")!;
+        foreach (var info in branch)
+        {
+            foreach (int required in info.requiredIDs.Where(centres.ContainsKey)) Line(lines, centres[required], centres[info.ID]);
+        }
+        var parent = page.Find("Nodes")!;
+        return [.. branch.Select(info => Node(parent, info, centres[info.ID], size))];
+    }
+
+    private static void Line(SceneObject parent, Vector2 from, Vector2 to)
+    {
+        var mid = (from + to) / 2;
+        var d = to - from;
+        var line = UiBuilder.Panel(parent, "Line", UiPlace.Center(mid.X - (PanelLayout.BodyArea.Width / 2), mid.Y - (NodesHeight / 2), d.Length(), 4),
+            Theme.Border, 2);
+        line.AcceptsTaps = false;
+        // A positive angle turns counter-clockwise on the screen, whose y points down.
+        line.Object.Transform.LocalRotationZ = -MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+    }
+
+    /// <summary>A node: its highlight ring, its border and its picture (the button), named "Node" and its ID.</summary>
+    private static BHTreeElement Node(SceneObject parent, BHTreeInfo info, Vector2 centre, float size)
+    {
+        const float ring = 12;
+        float glowSize = size + (2 * ring);
+        var place = UiPlace.TopLeft(centre.X - (glowSize / 2), centre.Y - (glowSize / 2), glowSize, glowSize);
+        var obj = UiBuilder.Rect(parent, "Node" + info.ID.ToString(CultureInfo.InvariantCulture), place).Object;
+        var glow = UiBuilder.Panel(obj, "Glow", UiPlace.Fill, Theme.Violet, glowSize / 2);
+        glow.AcceptsTaps = false;
+        var border = UiBuilder.Panel(obj, "Border", UiPlace.Inset(ring, ring, ring, ring), BHTreeControl.unavailableBorderColor, size / 4);
+        border.AcceptsTaps = false;
+        UiBuilder.Panel(border.Object, "Face", UiPlace.Inset(5, 5, 5, 5), Theme.Row, (size / 4) - 5).AcceptsTaps = false;
+        var picture = UiBuilder.Panel(border.Object, "Button", UiPlace.Inset(5, 5, 5, 5), BHTreeControl.unavailableColor, (size / 4) - 5);
+        picture.Sprite = NodePicture(info.bonusType);
+        var button = picture.Object.AddComponent<UiButton>();
+        button.TargetImage = picture;
+        var node = obj.AddComponent<BHTreeElement>();
+        node.ID = info.ID;
+        node.button = button;
+        node.glowImage = glow;
+        node.borderImage = border;
+        button.AddLayoutListener(node.SelectElement);
+        return node;
+    }
+
+    /// <summary>A node's picture: the icon of what its bonus raises.</summary>
+    public static Sprite NodePicture(BHTreeControl.bh_bonus_type kind) => GameArt.MenuIcon(kind switch
+    {
+        BHTreeControl.bh_bonus_type.INCREASE_BPS or BHTreeControl.bh_bonus_type.INCREASE_IDLE_BONUS or BHTreeControl.bh_bonus_type.BLACK_HOLE_BPS
+            or BHTreeControl.bh_bonus_type.PR_BPS_MULTIPLIER or BHTreeControl.bh_bonus_type.INCREASE_BPS_FROM_SCIENTISTS
+            or BHTreeControl.bh_bonus_type.INCREASE_BPS_FROM_SCIENTISTS_ON_PLANET => MenuIcon.Bps,
+        BHTreeControl.bh_bonus_type.INCREASE_BPC or BHTreeControl.bh_bonus_type.INCREASE_NANOBOT_CLICK_CHANCE or BHTreeControl.bh_bonus_type.INCREASE_COMBO_LIMIT
+            or BHTreeControl.bh_bonus_type.REDUCE_RED_BACTERIA_SPAWNING_TIME or BHTreeControl.bh_bonus_type.PR_BPC_MULTIPLIER
+            or BHTreeControl.bh_bonus_type.INCREASE_BPC_FROM_SCIENTISTS_ON_PLANET => MenuIcon.Bpc,
+        BHTreeControl.bh_bonus_type.INCREASE_GS_BONUS => MenuIcon.GeneStrands,
+        BHTreeControl.bh_bonus_type.BPS_FROM_DM => MenuIcon.DarkMatter,
+        _ => MenuIcon.Research,
+    }, true);
+
+    private static UiButton ReturnButton(SceneObject page, string name, string label, int returnType)
+    {
+        float width = PanelLayout.BodyArea.Width;
+        var button = UiBuilder.Button(page, name, UiPlace.TopLeft(160, NodesHeight + 10, width - 320, ReturnHeight), label,
+            () => BHTreeControl.script.ReturnSpentDarkMatter(returnType), Theme.Gold, 20, 26);
+        // Nothing is bought until the tree's refresh finds otherwise.
+        button.Interactable = false;
+        return button;
+    }
+
+    /// <summary>The info panel over the bottom of the tree, sliding up on "Show" and down again.</summary>
+    private static void BuildInfoPanel(SceneObject content, BHTreeControl tree)
+    {
+        var s = GameStrings.Get;
+        float width = PanelLayout.BodyArea.Width;
+        float top = PanelLayout.BodyArea.Height - PanelLayout.TitleHeight - InfoHeight - 12;
+        var sheet = UiBuilder.Panel(content, "InfoPanel", UiPlace.TopLeft(12, top, width - 24, InfoHeight), Theme.Border, 24);
+        UiBuilder.Panel(sheet.Object, "Face", UiPlace.Inset(3, 3, 3, 3), Theme.Surface, 21).AcceptsTaps = false;
+        tree.infoPanelAnimator = PanelLayout.AddShowAnimator(sheet.Object, new Vector2(0, InfoHeight + 24), shownAtStart: false);
+
+        var border = UiBuilder.Panel(sheet.Object, "Border", UiPlace.TopLeft(24, 28, 128, 128), BHTreeControl.unavailableBorderColor, 32);
+        border.AcceptsTaps = false;
+        var image = UiBuilder.Panel(border.Object, "Image", UiPlace.Inset(6, 6, 6, 6), Color.White, 26);
+        image.AcceptsTaps = false;
+        tree.infoBorderImage = border;
+        tree.infoImage = image;
+
+        float textLeft = 176, textWidth = width - 24 - textLeft - 90;
+        tree.infoTitleText = InfoText(sheet.Object, "Title", UiPlace.TopLeft(textLeft, 22, textWidth, 52), 32, Theme.Text, UiAlignment.MiddleLeft);
+        tree.infoDescriptionText = InfoText(sheet.Object, "Description", UiPlace.TopLeft(textLeft, 78, width - 24 - textLeft - 24, 112), 25, Theme.MutedText,
+            UiAlignment.UpperLeft);
+        UiBuilder.Image(sheet.Object, "PriceIcon", UiPlace.TopLeft(24, 212, 48, 48), GameArt.MenuIcon(MenuIcon.DarkMatter, true)).AcceptsTaps = false;
+        tree.infoPriceText = InfoText(sheet.Object, "Price", UiPlace.TopLeft(80, 206, 250, 60), 34, Theme.Violet, UiAlignment.MiddleLeft);
+
+        var buy = UiBuilder.Button(sheet.Object, "Buy", UiPlace.TopLeft(width - 24 - 24 - 240, 200, 240, 84), s.buy, tree.PurchaseElement, Theme.Green, 22, 34);
+        sheet.Object.AddComponent<TreeBuyButtonView>().buyButton = buy;
+        UiBuilder.Button(sheet.Object, "Close", UiPlace.Anchored(new Vector2(1, 0), -18, 18, 60, 60), "×", tree.HideInfoPanel, Theme.Neutral, 30, 36);
+    }
+
+    private static UiText InfoText(SceneObject parent, string name, UiPlace place, float size, Color colour, UiAlignment alignment)
+    {
+        var text = UiBuilder.Text(parent, name, place, "", size, alignment, colour);
+        text.AcceptsTaps = false;
+        text.AutoSize = true;
+        text.MinFontSize = 16;
+        text.Overflow = UiTextOverflow.Truncate;
+        return text;
+    }
+}
+
+/// <summary>The info panel's buy button as the tree decides it: shown unless the node is bought, interactable only when it can be bought.</summary>
+public sealed class TreeBuyButtonView : Behaviour
+{
+    public UiButton? buyButton;
+
+    protected override void LateUpdate()
+    {
+        if (buyButton is null || BHTreeControl.script is not { } tree) return;
+        if (buyButton.Object.ActiveSelf != tree.buyButtonShown) buyButton.Object.SetActive(tree.buyButtonShown);
+        buyButton.Interactable = tree.buyButtonInteractable;
+    }
+}
