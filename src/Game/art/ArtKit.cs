@@ -85,15 +85,7 @@ internal static class ArtKit
     public static void FillPolygon(CpuImage image, ReadOnlySpan<Vector2> points, Color color)
     {
         if (points.Length < 3 || color.A <= 0) return;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var p in points)
-        {
-            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return;
-            minX = MathF.Min(minX, p.X);
-            minY = MathF.Min(minY, p.Y);
-            maxX = MathF.Max(maxX, p.X);
-            maxY = MathF.Max(maxY, p.Y);
-        }
+        if (!Bounds(points, out float minX, out float minY, out float maxX, out float maxY)) return;
         int x0 = Math.Max(0, (int)MathF.Floor(minX)), y0 = Math.Max(0, (int)MathF.Floor(minY));
         int x1 = Math.Min(image.Width, (int)MathF.Ceiling(maxX)), y1 = Math.Min(image.Height, (int)MathF.Ceiling(maxY));
         if (x1 <= x0 || y1 <= y0) return;
@@ -133,6 +125,22 @@ internal static class ArtKit
         image.DrawImage(layer, x0, y0);
     }
 
+    /// <summary>The box round some points; false when a point is not a finite number.</summary>
+    private static bool Bounds(ReadOnlySpan<Vector2> points, out float minX, out float minY, out float maxX, out float maxY)
+    {
+        minX = minY = float.MaxValue;
+        maxX = maxY = float.MinValue;
+        foreach (var p in points)
+        {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return false;
+            minX = MathF.Min(minX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxX = MathF.Max(maxX, p.X);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        return true;
+    }
+
     /// <summary>Adds <paramref name="weight"/> × the covered part of each pixel between <paramref name="from"/> and <paramref name="to"/>.</summary>
     private static void AddSpan(float[] cover, float from, float to, float weight)
     {
@@ -167,12 +175,81 @@ internal static class ArtKit
     /// <summary>A line through several points, round joints.</summary>
     public static void Polyline(CpuImage image, ReadOnlySpan<Vector2> points, float thickness, Color color)
     {
-        // A see-through line is drawn opaque on a layer first, so that the joints do not show as beads.
-        bool seeThrough = color.A < 0.999f;
-        var target = seeThrough ? new CpuImage(image.Width, image.Height) : image;
+        if (points.Length < 2) return;
+        if (color.A >= 0.999f)
+        {
+            for (int i = 0; i + 1 < points.Length; i++) image.DrawLine(points[i], points[i + 1], thickness, color);
+            return;
+        }
+        // A see-through line is drawn opaque on a layer of its own size first, so that the joints do not show as beads.
+        if (!Bounds(points, out float minX, out float minY, out float maxX, out float maxY) || !float.IsFinite(thickness)) return;
+        int x0 = Math.Max(0, (int)MathF.Floor(minX - thickness)), y0 = Math.Max(0, (int)MathF.Floor(minY - thickness));
+        int x1 = Math.Min(image.Width, (int)MathF.Ceiling(maxX + thickness)), y1 = Math.Min(image.Height, (int)MathF.Ceiling(maxY + thickness));
+        if (x1 <= x0 || y1 <= y0) return;
+        var layer = new CpuImage(x1 - x0, y1 - y0);
+        var offset = new Vector2(x0, y0);
         var solid = color.WithAlpha(1);
-        for (int i = 0; i + 1 < points.Length; i++) target.DrawLine(points[i], points[i + 1], thickness, solid);
-        if (seeThrough) image.DrawImage(target, 0, 0, color.A);
+        for (int i = 0; i + 1 < points.Length; i++) layer.DrawLine(points[i] - offset, points[i + 1] - offset, thickness, solid);
+        image.DrawImage(layer, x0, y0, color.A);
+    }
+
+    /// <summary>A soft round glow: <paramref name="color"/> at the centre fading to nothing at <paramref name="radius"/>.</summary>
+    public static void Glow(CpuImage image, Vector2 center, float radius, Color color)
+    {
+        if (!float.IsFinite(center.X + center.Y + radius) || radius <= 0) return;
+        int x0 = Math.Max(0, (int)MathF.Floor(center.X - radius)), y0 = Math.Max(0, (int)MathF.Floor(center.Y - radius));
+        int x1 = Math.Min(image.Width, (int)MathF.Ceiling(center.X + radius)), y1 = Math.Min(image.Height, (int)MathF.Ceiling(center.Y + radius));
+        if (x1 <= x0 || y1 <= y0) return;
+        var layer = new CpuImage(x1 - x0, y1 - y0);
+        layer.RadialGradient(center - new Vector2(x0, y0), radius, color, color.WithAlpha(0));
+        image.DrawImage(layer, x0, y0);
+    }
+
+    /// <summary>
+    /// Paints a small picture enlarged <paramref name="scale"/> times (smoothly, bilinear) over the image with
+    /// its top-left corner at (x, y): soft parts are drawn small and enlarged, which costs a fraction.
+    /// </summary>
+    public static void DrawScaled(CpuImage image, CpuImage source, int x, int y, float scale)
+    {
+        if (!float.IsFinite(scale) || scale <= 0) return;
+        int w = (int)MathF.Ceiling(source.Width * scale), h = (int)MathF.Ceiling(source.Height * scale);
+        int x0 = Math.Max(0, x), y0 = Math.Max(0, y), x1 = Math.Min(image.Width, x + w), y1 = Math.Min(image.Height, y + h);
+        if (x1 <= x0 || y1 <= y0) return;
+        var layer = new CpuImage(x1 - x0, y1 - y0);
+        var src = source.Pixels;
+        int sw = source.Width, sh = source.Height;
+        float inv = 1 / scale;
+        for (int py = y0; py < y1; py++)
+        {
+            float fy = Math.Clamp(((py - y + 0.5f) * inv) - 0.5f, 0, sh - 1);
+            int iy = Math.Min((int)fy, sh - 2 < 0 ? 0 : sh - 2);
+            float ty = sh > 1 ? fy - iy : 0;
+            int iy1 = Math.Min(iy + 1, sh - 1);
+            for (int px = x0; px < x1; px++)
+            {
+                float fx = Math.Clamp(((px - x + 0.5f) * inv) - 0.5f, 0, sw - 1);
+                int ix = Math.Min((int)fx, sw - 2 < 0 ? 0 : sw - 2);
+                float tx = sw > 1 ? fx - ix : 0;
+                int ix1 = Math.Min(ix + 1, sw - 1);
+                layer.Pixels[((py - y0) * layer.Width) + (px - x0)] = Bilinear(
+                    src[(iy * sw) + ix], src[(iy * sw) + ix1], src[(iy1 * sw) + ix], src[(iy1 * sw) + ix1], tx, ty);
+            }
+        }
+        image.DrawImage(layer, x0, y0);
+    }
+
+    /// <summary>The mix of four packed pixels, weighted by their alpha so that clear pixels lend no colour.</summary>
+    private static uint Bilinear(uint a, uint b, uint c, uint d, float tx, float ty)
+    {
+        float wa = (1 - tx) * (1 - ty) * (a >> 24), wb = tx * (1 - ty) * (b >> 24), wc = (1 - tx) * ty * (c >> 24), wd = tx * ty * (d >> 24);
+        float alpha = wa + wb + wc + wd;
+        if (alpha <= 0) return 0;
+        float k = 1 / alpha;
+        uint r = (uint)(((wa * (a & 0xFF)) + (wb * (b & 0xFF)) + (wc * (c & 0xFF)) + (wd * (d & 0xFF))) * k + 0.5f);
+        uint g = (uint)(((wa * ((a >> 8) & 0xFF)) + (wb * ((b >> 8) & 0xFF)) + (wc * ((c >> 8) & 0xFF)) + (wd * ((d >> 8) & 0xFF))) * k + 0.5f);
+        uint bl = (uint)(((wa * ((a >> 16) & 0xFF)) + (wb * ((b >> 16) & 0xFF)) + (wc * ((c >> 16) & 0xFF)) + (wd * ((d >> 16) & 0xFF))) * k + 0.5f);
+        uint al = (uint)(alpha + 0.5f);
+        return Math.Min(r, 255u) | (Math.Min(g, 255u) << 8) | (Math.Min(bl, 255u) << 16) | (Math.Min(al, 255u) << 24);
     }
 
     /// <summary>An arc of a circle as a line of the given thickness (angles in radians).</summary>

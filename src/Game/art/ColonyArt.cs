@@ -56,9 +56,7 @@ internal static class ColonyArt
 
         // The colony's halo: a soft disc of its colour, so that the middle of the picture always reads.
         float halo = 56 * scale;
-        var haloImage = new CpuImage(image.Width, image.Height);
-        haloImage.RadialGradient(center, halo, body.WithAlpha(0.32f), body.WithAlpha(0f));
-        image.DrawImage(haloImage, 0, 0);
+        ArtKit.Glow(image, center, halo, body.WithAlpha(0.32f));
 
         var cells = Layout(form, index, ref rng, scale);
         for (int i = 0; i < cells.Count; i++) cells[i] = cells[i] with { A = cells[i].A + center, B = cells[i].B + center };

@@ -152,9 +152,7 @@ internal static class Glyphs
     /// <summary>A glowing orb of dark matter with a small sparkle.</summary>
     public static void DarkMatterOrb(CpuImage img, Vector2 c, float s, Color violet)
     {
-        var glow = new CpuImage(img.Width, img.Height);
-        glow.RadialGradient(c, s, violet.WithAlpha(violet.A * 0.55f), violet.WithAlpha(0));
-        img.DrawImage(glow, 0, 0);
+        ArtKit.Glow(img, c, s, violet.WithAlpha(violet.A * 0.55f));
         img.FillCircle(c, s * 0.62f, ArtKit.Darker(violet, 0.35f));
         img.FillCircle(c + new Vector2(-s * 0.08f, -s * 0.08f), s * 0.46f, violet);
         img.FillCircle(c + new Vector2(-s * 0.2f, -s * 0.22f), s * 0.16f, ArtKit.Lighter(violet, 0.7f));

@@ -145,8 +145,7 @@ internal static class PlanetArt
                 if (d <= 1 + (1.5f / radius))
                 {
                     float nz = MathF.Sqrt(Math.Max(0, 1 - d2));
-                    float u = (MathF.Asin(Math.Clamp(dx, -1, 1)) / MathF.PI) + 0.5f;
-                    float v = (MathF.Asin(Math.Clamp(dy, -1, 1)) / MathF.PI) + 0.5f;
+                    float u = Longitude(dx), v = Longitude(dy);
                     float h = Sample(height, u, v);
                     if (look.Bands) h = 0.5f + (0.5f * MathF.Sin((v * 26) + (h * 5)));
                     var c = RampAt(ramp, h);
@@ -163,7 +162,11 @@ internal static class PlanetArt
                     if (look.World == World.Ocean && h < 0.5f)
                     {
                         var half = Vector3.Normalize(light + Vector3.UnitZ);
-                        float spec = MathF.Pow(Math.Max(0, (dx * half.X) + (dy * half.Y) + (nz * half.Z)), 24) * 0.6f;
+                        float sp = Math.Max(0, (dx * half.X) + (dy * half.Y) + (nz * half.Z));
+                        sp *= sp * sp;
+                        sp *= sp;
+                        sp *= sp;
+                        float spec = sp * sp * 0.6f;
                         r += spec;
                         g += spec;
                         b += spec;
@@ -177,7 +180,7 @@ internal static class PlanetArt
                         g += (lit - g) * cover;
                         b += (lit * 1.02f - b) * cover;
                     }
-                    float rim = MathF.Pow(1 - nz, 3) * (0.35f + (0.65f * lambert));
+                    float rim = (1 - nz) * (1 - nz) * (1 - nz) * (0.35f + (0.65f * lambert));
                     r += (air.R - r) * rim;
                     g += (air.G - g) * rim;
                     b += (air.B - b) * rim;
@@ -199,6 +202,25 @@ internal static class PlanetArt
         }
     }
 
+    private const int AsinSteps = 1024;
+
+    /// <summary>asin(t) / π + 1/2 for t from −1 to 1, in steps: where a point of the disc lies on the sphere's map.</summary>
+    private static readonly float[] s_asin = BuildAsin();
+
+    private static float[] BuildAsin()
+    {
+        var table = new float[AsinSteps + 2];
+        for (int i = 0; i < table.Length; i++) table[i] = (MathF.Asin(Math.Clamp((i * 2f / AsinSteps) - 1, -1, 1)) / MathF.PI) + 0.5f;
+        return table;
+    }
+
+    private static float Longitude(float t)
+    {
+        float f = (Math.Clamp(t, -1, 1) + 1) * (AsinSteps / 2f);
+        int i = (int)f;
+        return s_asin[i] + ((s_asin[i + 1] - s_asin[i]) * (f - i));
+    }
+
     /// <summary>Round dents in a height map: a dark bowl with a light rim.</summary>
     private static void Craters(CpuImage height, int seed)
     {
@@ -215,7 +237,7 @@ internal static class PlanetArt
     }
 
     /// <summary>The grey level (0..1) of a height map at texture coordinates, bilinear, clamped at the edges.</summary>
-    private static float Sample(CpuImage map, float u, float v)
+    internal static float Sample(CpuImage map, float u, float v)
     {
         float fx = Math.Clamp((u * map.Width) - 0.5f, 0, map.Width - 1.001f);
         float fy = Math.Clamp((v * map.Height) - 0.5f, 0, map.Height - 1.001f);
@@ -246,17 +268,22 @@ internal readonly record struct Rgba(float R, float G, float B, float A)
     /// <summary>This colour (below) with <paramref name="top"/> painted over it.</summary>
     public Rgba Under(Rgba top)
     {
+        if (A <= 0 || top.A >= 1) return top;
+        if (top.A <= 0) return this;
         float a = top.A + (A * (1 - top.A));
         if (a <= 0) return new Rgba(0, 0, 0, 0);
         float keep = A * (1 - top.A);
         return new Rgba(((top.R * top.A) + (R * keep)) / a, ((top.G * top.A) + (G * keep)) / a, ((top.B * top.A) + (B * keep)) / a, a);
     }
 
+    private static uint Byte(float v) => v <= 0 ? 0u : v >= 1 ? 255u : (uint)((v * 255) + 0.5f);
+
     /// <summary>A colour painted over a packed pixel (0xAABBGGRR), packed.</summary>
     public static uint Over(Rgba top, uint packed)
     {
+        if ((packed >> 24) == 0) return Byte(top.R) | (Byte(top.G) << 8) | (Byte(top.B) << 16) | (Byte(top.A) << 24);
         var below = new Rgba((packed & 0xFF) / 255f, ((packed >> 8) & 0xFF) / 255f, ((packed >> 16) & 0xFF) / 255f, (packed >> 24) / 255f);
         var c = below.Under(top);
-        return new Color(c.R, c.G, c.B, c.A).ToRgba32();
+        return Byte(c.R) | (Byte(c.G) << 8) | (Byte(c.B) << 16) | (Byte(c.A) << 24);
     }
 }

@@ -46,14 +46,14 @@ internal static class StoryArt
                 Lab(img, 13);
                 Glyphs.Radiation(img, mid + new Vector2(-100, 0), 85, Color.Hex("#f0d830"), Color.Hex("#1a1a10"));
                 ColonyArt.Paint(img, mid + new Vector2(110, 10), 1.4f, 8);
-                Glow(img, mid + new Vector2(110, 10), 120, Color.Hex("#c8ff40").WithAlpha(0.35f));
+                ArtKit.Glow(img, mid + new Vector2(110, 10), 120, Color.Hex("#c8ff40").WithAlpha(0.35f));
                 break;
             case "mutation_teaser":
                 Lab(img, 14);
                 ColonyArt.Paint(img, mid + new Vector2(-130, 10), 1.2f, 3);
                 ColonyArt.Paint(img, mid + new Vector2(130, 10), 1.2f, 10);
                 Glyphs.Helix(img, mid, 70, ArtKit.GeneTeal, ArtKit.DangerRed);
-                Glow(img, mid, 80, ArtKit.DangerRed.WithAlpha(0.25f));
+                ArtKit.Glow(img, mid, 80, ArtKit.DangerRed.WithAlpha(0.25f));
                 break;
             case "nanobot_army":
             case "tip_nanobots":
@@ -97,7 +97,7 @@ internal static class StoryArt
                 break;
             case "blackHolePopup":
                 Space(img, 19);
-                Glow(img, mid, 200, ArtKit.DarkMatterViolet.WithAlpha(0.3f));
+                ArtKit.Glow(img, mid, 200, ArtKit.DarkMatterViolet.WithAlpha(0.3f));
                 SceneryArt.Paint(img, mid, 150);
                 break;
             case "planet-shield-teaser":
@@ -135,7 +135,7 @@ internal static class StoryArt
                 ColonyArt.Paint(img, mid + new Vector2(-140, 20), 0.8f, 1);
                 Glyphs.ArrowUp(img, mid + new Vector2(-10, 0), 40, ArtKit.BacteriaGreen);
                 ColonyArt.Paint(img, mid + new Vector2(130, 0), 1.6f, 17);
-                Glow(img, mid + new Vector2(130, 0), 120, ArtKit.DiamondGold.WithAlpha(0.25f));
+                ArtKit.Glow(img, mid + new Vector2(130, 0), 120, ArtKit.DiamondGold.WithAlpha(0.25f));
                 break;
             case "tip_bh_dm":
                 Space(img, 26);
@@ -177,10 +177,11 @@ internal static class StoryArt
     /// <summary>Deep space: a dark blue-violet gradient, a nebula and stars.</summary>
     private static void Space(CpuImage img, int seed)
     {
-        img.LinearGradient(new Vector2(0, 0), new Vector2(Width * 0.3f, Height), Color.Hex("#0a0c24"), Color.Hex("#040410"));
-        var nebula = new CpuImage(Width, Height);
-        nebula.DrawNoise(seed * 97, 120, 4, new Color(0.35f, 0.15f, 0.6f, 0), new Color(0.45f, 0.3f, 0.9f, 0.45f), 0.55f);
-        img.DrawImage(nebula, 0, 0);
+        Backdrop(img, small =>
+        {
+            small.LinearGradient(new Vector2(0, 0), new Vector2(small.Width * 0.3f, small.Height), Color.Hex("#0a0c24"), Color.Hex("#040410"));
+            small.DrawNoise(seed * 97, 30, 4, new Color(0.35f, 0.15f, 0.6f, 0), new Color(0.45f, 0.3f, 0.9f, 0.45f), 0.55f);
+        });
         var rng = new ArtRandom(seed);
         for (int i = 0; i < 90; i++)
         {
@@ -193,13 +194,16 @@ internal static class StoryArt
     /// <summary>The laboratory: a dark teal wall with tiles, a bench and a soft lamp light.</summary>
     private static void Lab(CpuImage img, int seed)
     {
-        img.LinearGradient(new Vector2(0, 0), new Vector2(0, Height), Color.Hex("#173a44"), Color.Hex("#0a1a20"));
+        Backdrop(img, small =>
+        {
+            small.LinearGradient(new Vector2(0, 0), new Vector2(0, small.Height), Color.Hex("#173a44"), Color.Hex("#0a1a20"));
+            small.FillRect(new RectF(0, small.Height * 0.72f, small.Width, small.Height * 0.28f), Color.Hex("#0e2228"));
+            small.RadialGradient(new Vector2(small.Width * 0.5f, -5), 80, Color.Hex("#b8fff0").WithAlpha(0.14f), Color.Clear);
+        });
         var tiles = Color.Hex("#ffffff").WithAlpha(0.035f);
         for (int x = 0; x < Width; x += 40) img.FillRect(new RectF(x, 0, 1.5f, Height * 0.72f), tiles);
         for (int y = 0; y < Height * 0.72f; y += 40) img.FillRect(new RectF(0, y, Width, 1.5f), tiles);
-        img.FillRect(new RectF(0, Height * 0.72f, Width, Height * 0.28f), Color.Hex("#0e2228"));
         img.FillRect(new RectF(0, Height * 0.72f, Width, 4), Color.Hex("#3a6a74"));
-        Glow(img, new Vector2(Width * 0.5f, -20), 320, Color.Hex("#b8fff0").WithAlpha(0.14f));
         var rng = new ArtRandom(seed * 13);
         // Glassware on the shelf in the back.
         for (int i = 0; i < 4; i++)
@@ -212,26 +216,20 @@ internal static class StoryArt
     /// <summary>A cave in a planet's crust with gold diamonds in its walls.</summary>
     private static void Cave(CpuImage img)
     {
-        img.Fill(Color.Hex("#140c10"));
-        img.DrawNoise(4441, 70, 4, Color.Hex("#1a1014"), Color.Hex("#4a3038"), 0.55f);
-        var hollow = new CpuImage(Width, Height);
-        hollow.RadialGradient(new Vector2(Width / 2f, Height * 0.6f), 240, Color.Hex("#000000").WithAlpha(0.7f), Color.Clear);
-        img.DrawImage(hollow, 0, 0);
+        Backdrop(img, small =>
+        {
+            small.Fill(Color.Hex("#140c10"));
+            small.DrawNoise(4441, 18, 4, Color.Hex("#1a1014"), Color.Hex("#4a3038"), 0.55f);
+            small.RadialGradient(new Vector2(small.Width / 2f, small.Height * 0.6f), 60, Color.Hex("#000000").WithAlpha(0.7f), Color.Clear);
+        });
         var rng = new ArtRandom(4442);
         for (int i = 0; i < 9; i++)
         {
             var p = new Vector2(rng.Range(40, Width - 40), rng.Range(60, Height - 40));
             float s = rng.Range(16, 34);
-            Glow(img, p, s * 2.2f, ArtKit.DiamondGold.WithAlpha(0.35f));
+            ArtKit.Glow(img, p, s * 2.2f, ArtKit.DiamondGold.WithAlpha(0.35f));
             Glyphs.Diamond(img, p, s, ArtKit.DiamondGold);
         }
-    }
-
-    private static void Glow(CpuImage img, Vector2 c, float radius, Color color)
-    {
-        var glow = new CpuImage(img.Width, img.Height);
-        glow.RadialGradient(c, radius, color, color.WithAlpha(0));
-        img.DrawImage(glow, 0, 0);
     }
 
     private static void Sparkles(CpuImage img, int seed, Color color)
@@ -244,12 +242,21 @@ internal static class StoryArt
         }
     }
 
-    /// <summary>A thin light edge and darkened corners, as the popups' picture frames.</summary>
+    /// <summary>
+    /// The soft background of a scene, drawn at a quarter of the size by <paramref name="draw"/>, its corners
+    /// darkened, and enlarged over the whole picture: the sharp parts are drawn on it afterwards.
+    /// </summary>
+    private static void Backdrop(CpuImage img, Action<CpuImage> draw)
+    {
+        var small = new CpuImage(Width / 4, Height / 4);
+        draw(small);
+        small.RadialGradient(new Vector2(small.Width / 2f, small.Height / 2f), small.Width * 0.62f, Color.Clear, new Color(0, 0, 0, 0.45f));
+        ArtKit.DrawScaled(img, small, 0, 0, 4);
+    }
+
+    /// <summary>A thin light edge top and bottom, as the popups' picture frames.</summary>
     private static void Frame(CpuImage img)
     {
-        var vignette = new CpuImage(Width, Height);
-        vignette.RadialGradient(new Vector2(Width / 2f, Height / 2f), Width * 0.62f, Color.Clear, new Color(0, 0, 0, 0.45f));
-        img.DrawImage(vignette, 0, 0);
         img.FillRect(new RectF(0, 0, Width, 2), new Color(1, 1, 1, 0.18f));
         img.FillRect(new RectF(0, Height - 2, Width, 2), new Color(0, 0, 0, 0.4f));
     }
