@@ -4,61 +4,79 @@ using Bacteria.Platform;
 using Bacteria.Platform.Raylib;
 using Xunit;
 using Look = Bacteria.PopupLayout.Look;
-using Palette = Bacteria.FirstScreen.Palette;
 
 namespace Bacteria.Desktop.Tests;
 
-/// <summary>The first screen's question, asked through the popup queue, in the real program's window.</summary>
+/// <summary>The quit question of the back key, asked through the popup queue, in the real program's window.</summary>
 public sealed partial class WindowTests
 {
     /// <summary>The dialog's window, centred on the canvas.</summary>
     private static readonly RectF DialogWindow = new((Screen.CanvasWidth - PopupLayout.WindowWidth) / 2,
         (Screen.CanvasHeight - DialogPopupLayout.Height) / 2, PopupLayout.WindowWidth, DialogPopupLayout.Height);
 
-    /// <summary>The dialog's OK button, the right one of its pair along the bottom.</summary>
+    /// <summary>The dialog's first option (OK, or "Exit game"), the right one of its pair along the bottom.</summary>
     private static readonly RectF OkButton = new(
         DialogWindow.X + PopupLayout.Padding + ((PopupLayout.InnerWidth - 24) / 2) + 24,
         DialogWindow.Bottom - PopupLayout.Padding - PopupLayout.ButtonHeight, (PopupLayout.InnerWidth - 24) / 2, PopupLayout.ButtonHeight);
 
+    /// <summary>The dialog's Cancel button, the left one of its pair.</summary>
+    private static readonly RectF CancelButton = OkButton with { X = DialogWindow.X + PopupLayout.Padding };
+
     /// <summary>A point of the backdrop beside the dish and above the dialog, which the dim background covers.</summary>
-    private static readonly Vector2 BesideTheDish = new(30, 300);
+    private static readonly Vector2 BesideTheDish = new(20, 300);
 
     /// <summary>A point on the dialog's face between its question and its buttons.</summary>
     private static readonly Vector2 OnTheFace = new(Screen.CanvasWidth / 2, DialogWindow.Y + 30);
 
     [SkippableFact]
-    public async Task TheResetButtonOpensTheDialogOverTheDimmedScreenAndAHeldClickOnOkClosesIt()
+    public async Task EscapeAsksToQuitOverTheDimmedScreenCancelClosesTheQuestionAndExitEndsTheGame()
     {
         Skip.IfNot(_display.Missing is null, _display.Missing);
         Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see the window while the program runs");
         var still = await StillScreenshotAsync();
 
-        Picture? open = null;
-        string shot = await PlayAsync("dialog", async window =>
+        string data = Path.Combine(_folder, "quit");
+        using var process = Process.Start(GameProgram.StartInfo(["--data-dir", data, "--frames", "1000000"], Environment()))!;
+        Picture? open = null, closed = null;
+        try
         {
-            await HeldClickAsync(window, still, FirstScreen.ResetArea.Center);
-            open = await LookUntilAsync(window, IsDialogShown) ?? throw new Xunit.Sdk.XunitException("The dialog did not open.");
+            var finished = GameProgram.FinishAsync(process, GameProgram.DefaultTimeout);
+            await GameProgram.WaitForFirstFrameAsync(data, finished);
+            string window = (await _display.XdoToolAsync("search", "--sync", "--name", "^" + RaylibBackend.Title + "$")).Split('\n')[0].Trim();
+            Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
+
+            await HeldKeyAsync(window, "Escape");
+            open = await LookUntilAsync(window, IsDialogShown) ?? throw new Xunit.Sdk.XunitException("Escape did not ask to quit.");
+            await HeldClickAsync(window, still, CancelButton.Center);
+            closed = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, BesideTheDish), Theme.Backdrop));
+            Assert.True(closed is not null, "Cancel did not close the question");
+            Assert.False(process.HasExited, "Cancel ended the game");
+
+            await HeldKeyAsync(window, "Escape");
+            Assert.NotNull(await LookUntilAsync(window, IsDialogShown));
             await HeldClickAsync(window, still, OkButton.Center);
-            var closed = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, BesideTheDish), Palette.Backdrop));
-            Assert.True(closed is not null, "the dialog did not close");
-        });
+            var result = await finished;
+            Assert.True(result.ExitCode == 0, result.Errors);
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
 
         // Open: the dim lies over the backdrop (35 % of its colour is left), the window's face over the dish, with
-        // the question's title drawn on it and the OK button's green at its place.
-        Assert.NotNull(open);
-        var dimmed = Pixels.Of(Palette.Backdrop);
+        // the question's title drawn on it and the exit button's green at its place.
+        var dimmed = Pixels.Of(Theme.Backdrop);
         var seen = Pixels.At(open, BesideTheDish);
         Assert.True(Math.Abs(seen.R - (dimmed.R * 0.35)) <= 3 && Math.Abs(seen.G - (dimmed.G * 0.35)) <= 3 && Math.Abs(seen.B - (dimmed.B * 0.35)) <= 3,
             "beside the dish is " + Pixels.Describe(seen) + ", not the dimmed backdrop");
         Assert.True(Pixels.Near(Pixels.At(open, OnTheFace), Look.Window), "the dialog's face is " + Pixels.Describe(Pixels.At(open, OnTheFace)));
         var title = new RectF(DialogWindow.X + PopupLayout.Padding, DialogWindow.Y + PopupLayout.Padding, PopupLayout.InnerWidth, 54);
         Assert.True(Pixels.In(open, title).Count(q => !Pixels.Near(open.At(q.X, q.Y), Look.Window)) > 100, "no title on the dialog");
-        Assert.True(Pixels.Near(Pixels.At(open, OkButton.Center + new Vector2(-OkButton.Width / 2 + 12, 0)), Look.Green), "no OK button");
+        Assert.True(Pixels.Near(Pixels.At(open, OkButton.Center + new Vector2(-OkButton.Width / 2 + 12, 0)), Look.Green), "no exit button");
 
-        // Closed: the screen is as it was without the dialog, the count still 0.
-        var last = PngReader.Read(shot);
-        Assert.Equal(0, Pixels.Differing(still, last, DialogWindow));
-        Assert.Equal(0, Pixels.Differing(still, last, FirstScreen.CountArea));
+        // Closed: the dish under the question is as it was without it; the game saved on the way out.
+        Assert.Equal(0, Pixels.Differing(still, closed!, new RectF(DialogWindow.X, DialogWindow.Y + 40, DialogWindow.Width, DialogWindow.Height - 80)));
+        Assert.True(File.Exists(Path.Combine(data, "qm-savefile.json")), "no save was written");
     }
 
     /// <summary>
@@ -88,7 +106,16 @@ public sealed partial class WindowTests
     }
 
     private static bool IsDialogShown(Picture p) =>
-        Pixels.Near(Pixels.At(p, OnTheFace), Look.Window) && !Pixels.Near(Pixels.At(p, BesideTheDish), Palette.Backdrop);
+        Pixels.Near(Pixels.At(p, OnTheFace), Look.Window) && !Pixels.Near(Pixels.At(p, BesideTheDish), Theme.Backdrop);
+
+    /// <summary>A key goes down in the window and up 50 ms later, long enough for the game to see it.</summary>
+    private async Task HeldKeyAsync(string window, string key)
+    {
+        await _display.XdoToolAsync("windowfocus", "--sync", window);
+        await _display.XdoToolAsync("keydown", "--window", window, key);
+        await Task.Delay(50);
+        await _display.XdoToolAsync("keyup", "--window", window, key);
+    }
 
     /// <summary>The mouse goes down over a canvas point and up 50 ms later, long enough for the game to see it held.</summary>
     private async Task HeldClickAsync(string window, Picture sized, Vector2 canvas)

@@ -28,7 +28,7 @@ public sealed partial class WindowTests : IDisposable
         Directory.CreateDirectory(shots);
         string shot = Path.Combine(shots, "last frame");
 
-        var result = await GameProgram.RunAsync(["--data-dir", Path.Combine(_folder, "data"), "--frames", "5", "--screenshot", shot], Environment());
+        var result = await GameProgram.RunAsync(["--data-dir", Path.Combine(_folder, "data"), "--frames", "10", "--screenshot", shot], Environment());
 
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.Equal([shot], Directory.EnumerateFileSystemEntries(shots));
@@ -36,11 +36,11 @@ public sealed partial class WindowTests : IDisposable
         // The display is 1024 pixels high: lower than a full-size window needs.
         var (width, height) = WindowSize.For(VirtualDisplay.Height);
         Assert.Equal((width, height), (picture.Width, picture.Height));
-        // The screen reaches every edge: its header in the top corners, its backdrop in the bottom ones, no bars of the clear colour.
-        Assert.Equal(Pixels.Of(FirstScreen.Palette.Surface), picture.At(0, 0));
-        Assert.Equal(Pixels.Of(FirstScreen.Palette.Surface), picture.At(picture.Width - 1, 0));
-        Assert.Equal(Pixels.Of(FirstScreen.Palette.Backdrop), picture.At(0, picture.Height - 1));
-        Assert.Equal(Pixels.Of(FirstScreen.Palette.Backdrop), picture.At(picture.Width - 1, picture.Height - 1));
+        // The screen reaches every edge: the top bar in the top corners, the menu bar in the bottom ones, no bars of the clear colour.
+        Assert.Equal(Pixels.Of(Theme.Surface), picture.At(0, 0));
+        Assert.Equal(Pixels.Of(Theme.Surface), picture.At(picture.Width - 1, 0));
+        Assert.Equal(Pixels.Of(Theme.Surface), picture.At(0, picture.Height - 1));
+        Assert.Equal(Pixels.Of(Theme.Surface), picture.At(picture.Width - 1, picture.Height - 1));
     }
 
     public static TheoryData<string?, string, string> DataFolders => new()

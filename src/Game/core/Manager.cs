@@ -9,7 +9,7 @@ namespace Bacteria;
 /// production and applies the upgrades' effects. Prices and purchases run on the main thread; the production
 /// sums also run on the worker.
 /// </summary>
-public class Manager : Behaviour
+public partial class Manager : Behaviour
 {
     /// <summary>The count that asks the bulk walk for as many units as the bacteria pay.</summary>
     public const int MAX_BUY_REQUEST = 99999999;
@@ -41,9 +41,6 @@ public class Manager : Behaviour
     public double cpPriceCoef2 = -1;
     public double cppriceMultiplier = -1;
 
-    // Scene references, set by the screen.
-    public Animator? gridAnimation;
-    public Animator? m_borderHolderAnimator;
 
     private ManagerData m_data = new();
     private bool m_rewriteTextOnSet;
@@ -106,9 +103,6 @@ public class Manager : Behaviour
 
     /// <summary>No dependency bonus: a list of 24 zeros.</summary>
     public void ResetDependancies() => m_data.dependanceOnOthers = [.. Enumerable.Repeat(0.0, ManagerControl.PRODUCTION_ROW_COUNT)];
-
-    /// <summary>Rewrites the row's texts. The colony rows are not drawn yet: nothing to rewrite.</summary>
-    public void Redraw() { }
 
     // ----- prices -----
 
@@ -280,6 +274,7 @@ public class Manager : Behaviour
             list.data.CurrentPlanetManagersBought += units;
             StatsControl.script.data.TotalManagersBought += units;
             list.RecalculateManagerBPSPercents();
+            m_textUpdateFrame = -1;
             list.RedrawManagers();
             Redraw();
             list.UpdateManagerButtons();

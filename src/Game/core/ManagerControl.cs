@@ -7,7 +7,7 @@ namespace Bacteria;
 /// created, with the list's saved record. It sums the rows' production for the production totals, keeps each
 /// colony's share of the BPS, and resets the rows after an attack, a Black Hole travel and at an event start.
 /// </summary>
-public sealed class ManagerControl : Behaviour
+public sealed partial class ManagerControl : Behaviour
 {
     /// <summary>The number of colony rows (the rows after the gun).</summary>
     public const int PRODUCTION_ROW_COUNT = 24;
@@ -58,12 +58,13 @@ public sealed class ManagerControl : Behaviour
         var rows = Values.GetManagers();
         for (int i = 0; i < rows.Count; i++)
         {
-            var rowObject = new SceneObject(rows[i].Name, Object);
+            var (rowObject, rowView) = NewRowObject(rows[i].Name);
             Manager row = rows[i].IsClickingManager ? rowObject.AddComponent<ManagerClicking>() : rowObject.AddComponent<Manager>();
             row.managerIdx = i;
             if (i == 0)
             {
                 clickingManagerComponent = row;
+                clickingManager = rowObject;
             }
             else
             {
@@ -71,7 +72,10 @@ public sealed class ManagerControl : Behaviour
                 productionManagerList.Add(rowObject);
             }
             managersByType[(Values.manager_type)i] = row;
+            if (rowView is not null) BindRow(row, rowView, i);
         }
+        // The decoration stays under the last row.
+        if (managerTemplate is not null && bottomImageParent?.Parent == managerContainer) bottomImageParent?.SetAsLastSibling();
         SetManagerInfo();
     }
 
@@ -174,30 +178,6 @@ public sealed class ManagerControl : Behaviour
     {
         if (data.totalIrradiations == 0) data.totalIrradiations = productionManagerComponentList.Sum(m => m.data.guildAmount);
     }
-
-    /// <summary>
-    /// After a load: the rows that were revealed in the save are shown again. Revealing rows that became
-    /// affordable and the menu badge come with the drawn colony list.
-    /// </summary>
-    public void CheckManagerNotifAfterLoad() => ShowManagersCount(data.VisibleProductionManagers);
-
-    /// <summary>Shows the colony count on the list. The colony rows are not drawn yet: nothing to show.</summary>
-    public void ShowManagersCount(int count) { }
-
-    /// <summary>Rewrites every row's texts. The colony rows are not drawn yet: nothing to rewrite.</summary>
-    public void RedrawManagers() { }
-
-    /// <summary>Refreshes every row's buy button. The colony rows are not drawn yet: nothing to refresh.</summary>
-    public void UpdateManagerButtons() { }
-
-    /// <summary>Hides the "new" markers of the colony and upgrade menus. The colony rows are not drawn yet: none is shown.</summary>
-    public void HideNewNotifs() { }
-
-    /// <summary>Scrolls the colony list to its top. The colony rows are not drawn yet: nothing to scroll.</summary>
-    public void ScrollToListTop() { }
-
-    /// <summary>Shows the list's bottom decoration for the colonies shown. The colony rows are not drawn yet: nothing to show.</summary>
-    public void SetBottomImage() { }
 
     /// <summary>The colony pictures, by colony id − 1, set by the scene.</summary>
     public List<Sprite?> managerSprites = [];

@@ -9,8 +9,11 @@ namespace Bacteria;
 /// </summary>
 public static class TopBarLayout
 {
-    public const float ChipWidth = 196;
-    public const float ChipHeight = 48;
+    public const float ChipWidth = 220;
+    public const float ChipHeight = 44;
+
+    /// <summary>Where the bacteria count is written.</summary>
+    public static readonly RectF CountArea = new(20, 58, Screen.CanvasWidth - 40, 64);
 
     public static void Build(SceneObject canvas)
     {
@@ -19,18 +22,21 @@ public static class TopBarLayout
         Chip(bar, "GeneStrands", 16, Theme.Cyan, DisplayValues.ValueType.GENE_STRANDS);
         Chip(bar, "Diamonds", Screen.CanvasWidth - 16 - ChipWidth, Theme.Gold, DisplayValues.ValueType.DIAMONDS);
 
-        var count = Value(bar, "BacteriaCount", UiPlace.TopLeft(110, 8, Screen.CanvasWidth - 220, 70), 54, Theme.PaleGreen, DisplayValues.ValueType.BACTERIA_COUNT);
-        count.Text = "0";
-        var caption = UiBuilder.Text(bar, "BacteriaCaption", UiPlace.TopLeft(110, 76, Screen.CanvasWidth - 220, 30), s.bacteria, 22, colour: Theme.MutedText);
+        float between = 16 + ChipWidth;
+        var caption = UiBuilder.Text(bar, "BacteriaCaption", UiPlace.TopLeft(between, 12, Screen.CanvasWidth - (2 * between), ChipHeight), s.bacteria, 24,
+            colour: Theme.MutedText);
         caption.AcceptsTaps = false;
-        Value(bar, "BPS", UiPlace.TopLeft(24, 112, 324, 48), 28, Theme.Text, DisplayValues.ValueType.BPS, " " + s.bps, UiAlignment.MiddleRight);
-        Value(bar, "BPC", UiPlace.TopLeft(372, 112, 324, 48), 28, Theme.Text, DisplayValues.ValueType.BPC, " " + s.bpc, UiAlignment.MiddleLeft);
-        UiBuilder.Panel(bar, "Divider", UiPlace.TopLeft(359, 120, 2, 32), Theme.Border).AcceptsTaps = false;
+        var count = Value(bar, "BacteriaCount", UiPlace.TopLeft(CountArea.X, CountArea.Y, CountArea.Width, CountArea.Height), 54, Theme.PaleGreen,
+            DisplayValues.ValueType.BACTERIA_COUNT);
+        count.Text = "0";
+        Value(bar, "BPS", UiPlace.TopLeft(20, 122, 328, 44), 28, Theme.Text, DisplayValues.ValueType.BPS, " " + s.bps, UiAlignment.MiddleRight);
+        Value(bar, "BPC", UiPlace.TopLeft(372, 122, 328, 44), 28, Theme.Text, DisplayValues.ValueType.BPC, " " + s.bpc, UiAlignment.MiddleLeft);
+        UiBuilder.Panel(bar, "Divider", UiPlace.TopLeft(359, 128, 2, 32), Theme.Border).AcceptsTaps = false;
     }
 
     private static void Chip(SceneObject bar, string name, float x, Color colour, DisplayValues.ValueType kind)
     {
-        var chip = UiBuilder.Panel(bar, name, UiPlace.TopLeft(x, 16, ChipWidth, ChipHeight), Theme.Row, ChipHeight / 2).Object;
+        var chip = UiBuilder.Panel(bar, name, UiPlace.TopLeft(x, 12, ChipWidth, ChipHeight), Theme.Row, ChipHeight / 2).Object;
         UiBuilder.Panel(chip, "Icon", UiPlace.Anchored(new Vector2(0, 0.5f), 8, 0, 32, 32), colour, 16).AcceptsTaps = false;
         Value(chip, "Value", UiPlace.Inset(48, 0, 14, 0), 26, colour, kind, "", UiAlignment.MiddleLeft).Text = "0";
     }
@@ -41,6 +47,9 @@ public static class TopBarLayout
         var text = UiBuilder.Text(parent, name, place, "", size, alignment, colour);
         text.AcceptsTaps = false;
         text.Wrap = false;
+        // Long numbers shrink to fit rather than run out of their place.
+        text.AutoSize = true;
+        text.MinFontSize = size / 2;
         var value = text.Object.AddComponent<DisplayValues>();
         value.ValueToShow = kind;
         value.Postfix = postfix;

@@ -271,12 +271,12 @@ public sealed class MenuControl : Behaviour
 
     public void SetPanelStop() => isPanelMoving = false;
 
-    /// <summary>Closing the colonies panel clears the colonies' "new" marks.</summary>
+
     public void CheckHideNotifs()
     {
         var game = BacteriaControl.script;
         if (OpenedPanel is null || game is null) return;
-        if (IsPanel(OpenedPanel, game.managersPanel)) ManagerControl.script?.HideNewNotifs();
+        if (IsPanel(OpenedPanel, game.managersPanel)) ManagerControl.script?.HideManagerNotifs();
     }
 
     // ----- the mini panel -----
