@@ -151,7 +151,7 @@ public static class MainScene
         bacteria.managersPanel = PanelLayout.CreateBottomPanel(refs, ManagersPanelName, s.colonies, buttons[MenuBarLayout.ColoniesButton]);
         bacteria.upgradesPanel = PanelLayout.CreateBottomPanel(refs, UpgradesPanelName, s.upgrades, buttons[MenuBarLayout.UpgradesButton]);
         bacteria.researchPanel = PanelLayout.CreateBottomPanel(refs, ResearchPanelName, "Research", buttons[MenuBarLayout.ResearchButton]);
-        PanelLayout.CreateBottomPanel(refs, PlanetsPanelName, s.planets, buttons[MenuBarLayout.PlanetsButton]);
+        PlanetPanelLayout.Build(refs, buttons[MenuBarLayout.PlanetsButton], PlanetsPanelName, s.planets);
         PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]);
         PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.black_hole);
     }
