@@ -24,6 +24,8 @@ public static class PlanetPanelLayout
     {
         ArgumentNullException.ThrowIfNull(refs);
         var control = FindControl(refs);
+        // The story windows look their pictures up by name ("PopupImages/" + name): their factories are registered here, drawn on first use.
+        GameArt.RegisterAll();
         control.planetMaterials = [.. Enumerable.Range(0, GameArt.PlanetPictureCount).Select(i => (Sprite?)GameArt.Planet(i))];
         control.ObjectivePanel = BuildObjective(refs.MainPanel);
         control.Object.AddComponent<PlanetAttackSequence>();

@@ -277,4 +277,65 @@ public sealed class PlanetScreenTests : IDisposable
         Assert.Equal("Renamed", _h.Text(PlanetWindow + "Title"));
         Assert.Equal("Current resistance", _h.Text(PlanetWindow + "FinalResistance/Caption"));
     }
+
+    private const string Story = Windows + "AutoPopup/Window/";
+
+    private static AutoPopupInfo StoryRow(string title, int planets, int blackHoles, string image = "") =>
+        new() { Title = title, Description = title + " text", ImageName = image, PlanetsRequired = planets, BHRequired = blackHoles };
+
+    [Fact]
+    public void StoriesDueTogetherComeOneAfterTheOtherAndTheFirstOpensTheUpgradesOnItsWay()
+    {
+        PopupControl.script.autoPopupInfos = [StoryRow("First", 1, 0), StoryRow("Second", 2, 0), StoryRow("Later", 4, 0), StoryRow("Travel", 0, 1)];
+        Game.PlanetsDestroyed = 2;
+        PopupControl.script.ShowPlanetAutoPopup();
+        _h.Frames();
+        Assert.Equal("First", _h.Text(Story + "Title"));
+        Assert.Equal("First text", _h.Text(Story + "Body/Content"));
+        Assert.Equal((1, 0), (Game.lastPlanetAutoPopupShown, Game.lastPlanetBHAutoPopupShown));
+
+        _h.Click(Story + "OK");
+        Assert.Same(BacteriaControl.script.upgradesPanel, MenuControl.script.OpenedPanel);
+        Assert.Equal("Second", _h.Text(Story + "Title"));
+        _h.Click(Story + "OK");
+        Assert.Null(PopupControl.script.currentOpenedPopup);
+        Assert.Equal(2, Game.lastPlanetAutoPopupShown);
+
+        // Nothing more is due until the planets of the next story fall, or a Black Hole travel begins a new run.
+        PopupControl.script.ShowPlanetAutoPopup();
+        _h.Frames();
+        Assert.Null(PopupControl.script.currentOpenedPopup);
+        Game.TotalTravelsTroughBlackhole = 1;
+        PopupControl.script.ShowPlanetAutoPopup();
+        _h.Frames();
+        Assert.Equal("Travel", _h.Text(Story + "Title"));
+        Assert.Equal((0, 1), (Game.lastPlanetAutoPopupShown, Game.lastPlanetBHAutoPopupShown));
+    }
+
+    [Theory]
+    [InlineData("1story_DNA", true)]
+    [InlineData("no_such_picture", false)]
+    public void AStoryShowsItsPictureWhenItHasOne(string image, bool shown)
+    {
+        PopupControl.script.autoPopupInfos = [StoryRow("Story", 1, 0, image)];
+        Game.PlanetsDestroyed = 1;
+        PopupControl.script.ShowPlanetAutoPopup();
+        _h.Frames();
+        Assert.True(_h.IsShown(Story + "Title"));
+        Assert.Equal(shown, _h.IsShown(Story + "Body/Picture"));
+    }
+
+    [Theory]
+    [InlineData(24, false)]
+    [InlineData(25, true)]
+    public void TheBlackHoleIsOfferedOnlyAtAHundredPercent(double destroyed, bool offered)
+    {
+        Game.PlanetsDestroyed = destroyed;
+        var toasts = PopupsCanvas.Notifications(PopupControl.script);
+        int before = toasts.Children.Count;
+        PopupControl.script.CallBlackHolePopup();
+        Assert.Equal(offered, PopupControl.script.popupQueue.Any(r => r.p[0] is PopupControl.popup_types.BLACK_HOLE));
+        Assert.Equal(offered ? before : before + 1, toasts.Children.Count);
+        if (!offered) Assert.Equal(GameStrings.Get.bh_not_ready, toasts.Children[^1].GetComponentInChildren<UiText>(true)!.Text);
+    }
 }
