@@ -153,7 +153,7 @@ public static class MainScene
         bacteria.upgradesPanel = PanelLayout.CreateBottomPanel(refs, UpgradesPanelName, s.upgrades, buttons[MenuBarLayout.UpgradesButton]);
         UpgradePanelLayout.Build(bacteria.upgradesPanel, bacteria);
         bacteria.researchPanel = PanelLayout.CreateBottomPanel(refs, ResearchPanelName, "Research", buttons[MenuBarLayout.ResearchButton]);
-        PanelLayout.CreateBottomPanel(refs, PlanetsPanelName, s.planets, buttons[MenuBarLayout.PlanetsButton]);
+        PlanetPanelLayout.Build(refs, buttons[MenuBarLayout.PlanetsButton], PlanetsPanelName, s.planets);
         BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups);
         BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);
     }

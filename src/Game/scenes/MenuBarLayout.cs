@@ -71,4 +71,7 @@ public static class MenuBarLayout
         ui.AddLayoutListener(button.ResetSprites);
         ui.AddLayoutListener(() => MenuControl.script.ShowBottomPanel(panel));
     }
+
+    /// <summary>The path of a button of the bar from the main canvas.</summary>
+    public static string PathOf(string buttonName) => "Canvas/MenuBar/" + buttonName;
 }

@@ -68,10 +68,14 @@ public static class PanelLayout
     /// A bottom panel: a rounded sheet over the body area with its title, sliding up from the menu bar, opened
     /// and closed by <paramref name="button"/>. Fill <see cref="Content"/> of the returned panel.
     /// </summary>
-    public static Panel CreateBottomPanel(MainSceneRefs refs, string objectName, string title, MenuButton? button)
+    public static Panel CreateBottomPanel(MainSceneRefs refs, string objectName, string title, MenuButton? button) =>
+        CreateBottomPanel<Panel>(refs, objectName, title, button);
+
+    /// <summary>A bottom panel as above whose panel component is of its own kind.</summary>
+    public static T CreateBottomPanel<T>(MainSceneRefs refs, string objectName, string title, MenuButton? button) where T : Panel, new()
     {
         ArgumentNullException.ThrowIfNull(refs);
-        var panel = CreateSheet(refs.BottomLayer, objectName, title);
+        var panel = CreateSheet<T>(refs.BottomLayer, objectName, title);
         panel.panelButton = button;
         if (button is not null) MenuBarLayout.Bind(button, panel);
         return panel;
@@ -81,7 +85,7 @@ public static class PanelLayout
     public static Panel CreateSecondaryPanel(MainSceneRefs refs, string objectName, string title)
     {
         ArgumentNullException.ThrowIfNull(refs);
-        return CreateSheet(refs.SecondaryLayer, objectName, title);
+        return CreateSheet<Panel>(refs.SecondaryLayer, objectName, title);
     }
 
     /// <summary>The object a panel's screen code fills: the sheet below its title.</summary>
@@ -91,7 +95,7 @@ public static class PanelLayout
         return panel.Object.Find("Content")!;
     }
 
-    private static Panel CreateSheet(SceneObject layer, string objectName, string title)
+    private static T CreateSheet<T>(SceneObject layer, string objectName, string title) where T : Panel, new()
     {
         var sheet = UiBuilder.Panel(layer, objectName, UiPlace.TopLeft(BodyArea.X, BodyArea.Y, BodyArea.Width, BodyArea.Height), Theme.Surface, 24);
         var titleText = UiBuilder.Text(sheet.Object, "Title", UiPlace.TopLeft(32, 0, BodyArea.Width - 64, TitleHeight), title, 36, UiAlignment.MiddleLeft, Theme.Text);
@@ -100,7 +104,7 @@ public static class PanelLayout
         UiBuilder.Panel(sheet.Object, "Rule", UiPlace.TopLeft(24, TitleHeight - 2, BodyArea.Width - 48, 2), Theme.Border).AcceptsTaps = false;
         UiBuilder.Rect(sheet.Object, "Content", UiPlace.Inset(0, TitleHeight, 0, 0));
         AddShowAnimator(sheet.Object, new Vector2(0, BodyArea.Height), shownAtStart: false);
-        return sheet.Object.AddComponent<Panel>();
+        return sheet.Object.AddComponent<T>();
     }
 }
 

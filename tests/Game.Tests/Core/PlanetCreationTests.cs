@@ -281,7 +281,7 @@ public sealed class PlanetCreationTests : IDisposable
         var mainImage = new SceneObject("MainPlanetImage").AddComponent<UiImage>();
         Planets.mainScreenImage = mainImage;
         var panel = new SceneObject("ObjectivePanel").AddComponent<PlanetObjectivePanel>();
-        panel.planetImage = new SceneObject("PanelImage").AddComponent<UiImage>();
+        panel.PlanetImage = new SceneObject("PanelImage").AddComponent<UiImage>();
         Planets.ObjectivePanel = panel;
         var dish = ManagerControl.script.managersByType[Values.manager_type._1_PETRI_DISH].data;
         dish.NumberOwned = 12;
@@ -298,7 +298,7 @@ public sealed class PlanetCreationTests : IDisposable
         Assert.Equal(Planet.Population, Planet.InitPopulation);
         Assert.Same(pictures[1], Planets.currentPlanetSprite);
         Assert.Same(pictures[1], mainImage.Sprite);
-        Assert.Same(pictures[1], panel.planetImage.Sprite);
+        Assert.Same(pictures[1], panel.PlanetImage.Sprite);
         Assert.True(panel.Object.ActiveSelf);
         Assert.Equal(1, dish.NumberOwned);
         Assert.Equal(new BigNumber(int.MaxValue), Planets.secondsUntilDestruction);

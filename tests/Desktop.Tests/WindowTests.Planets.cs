@@ -1,0 +1,49 @@
+using System.Numerics;
+using Bacteria.Platform;
+using Xunit;
+using Look = Bacteria.PopupLayout.Look;
+
+namespace Bacteria.Desktop.Tests;
+
+/// <summary>The planets panel in the real program's window: a new game's attack is held back with its warning window.</summary>
+public sealed partial class WindowTests
+{
+    /// <summary>The current planet's attack button in the open planets panel, in canvas units.</summary>
+    private static readonly Vector2 PanelAttackButton = new(20 + (Screen.CanvasWidth - 40 - 20 - 110), PanelLayout.BodyArea.Y + PanelLayout.TitleHeight + 16
+        + PlanetPanelLayout.CurrentRowHeight - 84 + 32);
+
+    private static readonly RectF WarningWindow = new((Screen.CanvasWidth - PopupLayout.WindowWidth) / 2, (Screen.CanvasHeight - InfoPopupLayout.Height) / 2,
+        PopupLayout.WindowWidth, InfoPopupLayout.Height);
+
+    [SkippableFact]
+    public async Task TheAttackOfANewGameShowsItsWarningWindowOverThePlanetsPanel()
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see the window while the program runs");
+        var still = await StillScreenshotAsync();
+        int planets = MenuBarLayout.Buttons.ToList().FindIndex(b => b.Name == MenuBarLayout.PlanetsButton);
+        float buttonWidth = Screen.CanvasWidth / (float)MenuBarLayout.Buttons.Count;
+        var rowPoint = new Vector2(40, PanelLayout.BodyArea.Y + PanelLayout.TitleHeight + 30);
+
+        Picture? warned = null;
+        await PlayAsync("attack", async window =>
+        {
+            Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
+            await HeldClickAsync(window, still, new Vector2((planets + 0.5f) * buttonWidth, MenuBarArea.Y + 50));
+            Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, rowPoint), Theme.Row)));
+            await Task.Delay(400);
+            await HeldClickAsync(window, still, PanelAttackButton);
+            warned = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, new Vector2(Screen.CanvasWidth / 2, WarningWindow.Y + 20)), Look.Window));
+        });
+
+        Assert.True(warned is not null, "the attack button showed no warning window");
+        var title = new RectF(WarningWindow.X + PopupLayout.Padding, WarningWindow.Y + PopupLayout.Padding, PopupLayout.InnerWidth, 54);
+        Assert.True(Pixels.In(warned, title).Count(q => !Pixels.Near(warned.At(q.X, q.Y), Look.Window)) > 100, "no title on the warning");
+        var text = new RectF(WarningWindow.X + PopupLayout.Padding, WarningWindow.Y + 110, PopupLayout.InnerWidth, WarningWindow.Height - 260);
+        Assert.True(Pixels.In(warned, text).Count(q => !Pixels.Near(warned.At(q.X, q.Y), Look.Window)) > 1000, "no text in the warning");
+        var ok = new Vector2(Screen.CanvasWidth / 2 - 130, WarningWindow.Bottom - PopupLayout.Padding - (PopupLayout.ButtonHeight / 2));
+        Assert.True(Pixels.Near(Pixels.At(warned, ok), Look.Green), "no OK button: " + Pixels.Describe(Pixels.At(warned, ok)));
+        // The planets panel lies dimmed behind the window.
+        Assert.False(Pixels.Near(Pixels.At(warned, rowPoint), Theme.Row), "the panel behind the warning is not dimmed");
+    }
+}
