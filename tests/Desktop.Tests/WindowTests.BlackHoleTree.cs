@@ -32,6 +32,8 @@ public sealed partial class WindowTests
             Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
             await HeldClickAsync(window, still, BlackHoleMenuButton);
             Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, InstituteButton + new Vector2(-200, 0)), Theme.Row)));
+            // The panel may still be sliding in when its button first shows.
+            await Task.Delay(TimeSpan.FromSeconds(PanelLayout.SlideTime + 0.2));
             await HeldClickAsync(window, still, InstituteButton);
             Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, ProductionTab), Panel.ActiveTabColor)));
             // The nodes take their colours a second after they start.
