@@ -45,32 +45,50 @@ public sealed class BHTreeData
     public void Reset()
     {
         purchasedIDs = [];
-        researchTimeMultiplier = 1f;
-        bpcMultiplier = 1f;
+        ResetBPSTreeBonuses();
+        ResetBPCTreeBonuses();
+        ResetResearchTreeBonuses();
+    }
+
+    /// <summary>The bonuses of the production-per-second branch back to their neutral values.</summary>
+    public void ResetBPSTreeBonuses()
+    {
+        bpsIdleMultiplier = 1f;
+        prBPSMultiplier = 1f;
+        bpsMultiplierPerBH = 1;
         bpsMultiplier = 1f;
-        bpsIncreasePerGS = 0f;
         bpsBaseFromScientists = 1f;
         bpsBaseFromScientistsOnPlanet = 1f;
-        bacteriaIrradiationIncrease = 0f;
-        bacteriaIrradiationMAXIncrease = 0f;
-        redBactSpawnCoef = 1f;
-        revealResearchUpgrade1 = false;
-        nanoStrengthMultiplier = 1f;
+        bpsIncreasePerGS = 0f;
+        bpsPerDM = 0f;
+    }
+
+    /// <summary>The bonuses of the production-per-tap branch back to their neutral values.</summary>
+    public void ResetBPCTreeBonuses()
+    {
         nanoCriticalCoef = 0f;
-        addMutationMaxLevel = 0;
-        bpsIdleMultiplier = 1f;
         comboLimitIncreased1 = false;
-        travelTimeMultiplier = 1f;
-        prBPSMultiplier = 1f;
+        bpcMultiplier = 1f;
+        redBactSpawnCoef = 1f;
         prBPCMultiplier = 1f;
-        relicsWeightModifLvl = 0;
-        addMaxDiscoveries = 0;
-        bpsMultiplierPerBH = 1;
+        bpcMuliplierFromScientistsOnPlanet = 1f;
+    }
+
+    /// <summary>The bonuses of the research branch back to their neutral values.</summary>
+    public void ResetResearchTreeBonuses()
+    {
+        researchTimeMultiplier = 1f;
+        nanoStrengthMultiplier = 1f;
+        travelTimeMultiplier = 1f;
         multMineralChance = 1f;
         prNanobotMultiplier = 1f;
-        bpsPerDM = 0f;
-        bpcMuliplierFromScientistsOnPlanet = 1f;
-        mutationReduceResearchMinutes = 0;
         multiplyNanobotsAwarded = 1f;
+        bacteriaIrradiationIncrease = 0f;
+        bacteriaIrradiationMAXIncrease = 0f;
+        addMutationMaxLevel = 0;
+        relicsWeightModifLvl = 0;
+        addMaxDiscoveries = 0;
+        mutationReduceResearchMinutes = 0;
+        revealResearchUpgrade1 = false;
     }
 }

@@ -392,10 +392,4 @@ public sealed partial class GameControl
     private static void LoadLoaderScene() => Engine.Current?.Scenes.LoadAsync(GameScenes.First);
 
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The planets the current Black Hole cycle needs: 25, and 2 more for every travel made.</summary>
-    public int BlackHoleStartingPlanet => 25 + (BLACK_HOLE_STARTING_INCREASE * data.TotalTravelsTroughBlackhole);
-
-    /// <summary>The progress towards the Black Hole in percent, at most 100.</summary>
-    public double GetBlackHolePercentage() => Math.Min(100, 100 * data.PlanetsDestroyed / BlackHoleStartingPlanet);
 }

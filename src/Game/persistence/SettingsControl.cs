@@ -12,6 +12,7 @@ public sealed class SettingsControl : Behaviour
     public const string MUSIC_NAME = "settings_music_on";
     public const string CLICKING_BURST_NAME = "settings_clicking_burst_on";
     public const string SOUND_NAME = "settings_sound_on";
+    public const string FEWER_BACTERIA_NAME = "settings_show_fewer_bacteria_on";
 
     public static SettingsControl script = null!;
 
@@ -27,12 +28,16 @@ public sealed class SettingsControl : Behaviour
     /// <summary>The player's sound setting: on while the stored value is not 0 (the loader stores 1 on the first run).</summary>
     public bool soundOn;
 
+    /// <summary>The dish shows at most one body of the production stream per tick (stored 1) or the usual number (stored 0, the default).</summary>
+    public bool showFewerBacteria;
+
     protected override void Awake()
     {
         script = this;
         musicOn = Prefs.GetInt(MUSIC_NAME) != 0;
         clickBurstOn = Prefs.GetInt(CLICKING_BURST_NAME, 1) != 0;
         soundOn = Prefs.GetInt(SOUND_NAME) != 0;
+        showFewerBacteria = Prefs.GetInt(FEWER_BACTERIA_NAME) != 0;
         if (Prefs.HasKey(SCIENTIFIC_FORMAT_NAME))
         {
             scientificFormat = Prefs.GetInt(SCIENTIFIC_FORMAT_NAME) != 0;

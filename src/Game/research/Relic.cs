@@ -111,6 +111,12 @@ public sealed class Relic
     }
 
     /// <summary>
+    /// After a Black Hole, a bacterium that survived without being chosen loses some of its extra survival
+    /// chance. The decrease rows come with the evolution lab: until then the chance is kept.
+    /// </summary>
+    public void ResetSurvivingProbability() { }
+
+    /// <summary>
     /// Makes the name follow the current rarity title: everything before the first blank becomes the title of
     /// the record's rarity. A name without a blank is left alone.
     /// </summary>

@@ -7,7 +7,7 @@ namespace Bacteria;
 /// The evolved bacteria. So far the record, its post-load repairs, the cache of the active set and the controls
 /// the game controller shows; creating bacteria, the slot screens and the bonuses are not built yet.
 /// </summary>
-public sealed class RelicsControl : Behaviour
+public sealed partial class RelicsControl : Behaviour
 {
     public enum relics_rarity
     {

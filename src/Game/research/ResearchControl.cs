@@ -46,7 +46,14 @@ public abstract class ResearchControl : Behaviour
         }
     }
 
+    /// <summary>After a Black Hole: every lab's running research ends without reward.</summary>
+    public static void FinishAllResearchesAfterBH()
+    {
+        foreach (var lab in AllLabs()) lab.progressBar.FinishResearch(true);
+    }
+
     /// <summary>The labs whose timer runs.</summary>
+
     public static int GetActiveResearchCount() => AllLabs().Count(lab => lab.progressBar.data.isTimerActive);
 }
 
@@ -56,8 +63,16 @@ public sealed class ProgressBar
     public ProgressBarData data = new();
     public ProgressBarData? mainData;          // the main game's record while an event runs
 
-    /// <summary>Ends the running research, without its outcome with <paramref name="noReward"/>. The timers are not built yet: nothing runs to end.</summary>
-    public void FinishResearch(bool noReward) { }
+    /// <summary>
+    /// Ends the running research, without its outcome with <paramref name="noReward"/>: the timer stops and no
+    /// research is active. The outcomes come with the labs: a finish with reward changes nothing yet.
+    /// </summary>
+    public void FinishResearch(bool noReward)
+    {
+        if (!noReward) return;
+        data.isTimerActive = false;
+        data.activeResearch = null;
+    }
 }
 
 /// <summary>The evolution lab.</summary>

@@ -39,6 +39,9 @@ public sealed class ResearchUnlockControl : Behaviour
     /// <summary>Applies the lab category locks. Not built yet: nothing changes.</summary>
     public void SetLockStatus() { }
 
+    /// <summary>Shows the labs' Black Hole unlock texts only while no Black Hole has been entered. Not built yet: nothing changes.</summary>
+    public void SetBlackHoleUnlockTexts() { }
+
     /// <summary>Selects a category tab. Not built yet: nothing changes.</summary>
     public void OnUnlockCategoryClick(int id) { }
 }

@@ -34,6 +34,9 @@ public sealed class AdControl : Behaviour
     /// <summary>The offer being granted; <see cref="watch_ad_source_type.NONE"/> between grants.</summary>
     public watch_ad_source_type watchAdSourceType;
 
+    /// <summary>The red-bacteria bonus kind drawn for the offer now asked.</summary>
+    public PopupBonusControl.bonus_type adBonusType;
+
     /// <summary>The boost kind that the boost offer grants.</summary>
     public BonusSelection.BonusType CurrentSelectedBoostType { get; set; }
 

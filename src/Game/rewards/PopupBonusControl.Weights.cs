@@ -4,7 +4,8 @@ namespace Bacteria;
 
 /// <summary>
 /// The red-bacteria bonus offers. So far the total of the bonus weights that the weighted choice draws from and
-/// the running bonus that production reads; spawning, offering and granting the bonus are not built yet.
+/// the running bonus that production reads, and the schedule of the red bacterium's spawn tries; its offer is in
+/// PopupBonusControl.Spawning.cs.
 /// </summary>
 public sealed partial class PopupBonusControl : Behaviour
 {
@@ -58,4 +59,34 @@ public sealed partial class PopupBonusControl : Behaviour
 
     /// <summary>Seconds left of the running bonus (negative once it is over).</summary>
     public double GetBonusTimeLeft() => BonusEndingTime - Time.GameTime;
+
+    /// <summary>The bounds of the delay between two tries to spawn a red bacterium, in seconds, before the tree's factor.</summary>
+    public const float RANDOM_SPAWNING_MIN = 90f;
+    public const float RANDOM_SPAWNING_MAX = 180f;
+
+    /// <summary>
+    /// The delay before the next spawn try for a uniform draw <paramref name="r"/> in [0, 1]: from
+    /// <see cref="RANDOM_SPAWNING_MIN"/> to <see cref="RANDOM_SPAWNING_MAX"/>, both times the tree's red-bacteria factor.
+    /// </summary>
+    public static double RandomSpawnDelay(double r)
+    {
+        double coef = BHTreeControl.script.data.redBactSpawnCoef;
+        return (RANDOM_SPAWNING_MIN * coef) + (r * ((RANDOM_SPAWNING_MAX - RANDOM_SPAWNING_MIN) * coef));
+    }
+
+    /// <summary>Cancels the pending spawn tries and schedules one after a fresh delay.</summary>
+    public void ResetTrySpawnRandomBonus()
+    {
+        CancelInvoke(TrySpawnRandomBonus);
+        ScheduleSpawnTry();
+    }
+
+    /// <summary>A red bacterium when none is on the dish and no tutorial runs; then the next try after a fresh delay.</summary>
+    public void TrySpawnRandomBonus()
+    {
+        if (BacteriaSpawner.script is { isBonusOnScreen: false } && !GameControl.script.IsTutorialActive()) SetUpBonus();
+        ScheduleSpawnTry();
+    }
+
+    private void ScheduleSpawnTry() => Invoke(TrySpawnRandomBonus, (float)RandomSpawnDelay(GameControl.script.random.NextDouble()));
 }

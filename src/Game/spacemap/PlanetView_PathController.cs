@@ -16,6 +16,9 @@ public sealed class PlanetView_PathController : Behaviour
     /// <summary>The map's view; none while the screen has no map.</summary>
     public SceneObject? mapView;
 
+    /// <summary>Whether the map zooms on a new planet when it is shown.</summary>
+    public bool zoomOnNewPlanet = true;
+
     /// <summary>Shows the map for the start of the game; a screen without a map stays as it is.</summary>
     public void ToggleViewGameStart()
     {
@@ -23,4 +26,10 @@ public sealed class PlanetView_PathController : Behaviour
         mapView.SetActive(true);
         IsViewVisible = true;
     }
+
+    /// <summary>Shows the map when it is hidden and hides it when it is shown. The map's motion is not built yet.</summary>
+    public void ToggleView() => IsViewVisible = !IsViewVisible;
+
+    /// <summary>Puts the map back at its start after a Black Hole. The map's path is not built yet: nothing to reset.</summary>
+    public void EnterBlackHoleReset() { }
 }

@@ -10,6 +10,9 @@ public sealed class SpriteLibrary : Behaviour
     /// <summary>The value labels' icons: bacteria, diamonds, Gene Strands, planets destroyed, nanobots, Dark Matter.</summary>
     public List<Sprite?> ValueSprites = [];
 
+    /// <summary>The dish's bacterium pictures: the moving bacterium, the idle-bonus look, the critical bacterium.</summary>
+    public List<Sprite?> BacteriaSprites = [];
+
     protected override void Awake() => script = this;
 
     protected override void OnDestroy()

@@ -117,6 +117,18 @@ public sealed class UiPointer
 
     public void Use() => Used = true;
 
+    /// <summary>
+    /// Takes the current press away from the interface: the pointer is used this frame, and the release of
+    /// the press clicks nothing. For game code that has dealt with a press on its own.
+    /// </summary>
+    public void Consume()
+    {
+        Used = true;
+        PressHit = null;
+        ClickTarget = null;
+        EligibleForClick = false;
+    }
+
     private static bool IsInterface(SceneObject? hit) => hit is not null && hit.Layer != Layers.Background;
 }
 

@@ -59,10 +59,12 @@ public sealed class SaveCrashTests : IDisposable
                 break;
             }
             process.WaitForExit();
-            // The lines the child printed before it died tell which saves it had finished.
+            // The lines the child printed before it died tell which saves it had finished, and which one it had
+            // started last: it may have gone on to the next write before the kill landed.
             while (process.StandardOutput.ReadLine() is { } rest)
             {
                 if (rest.StartsWith("wrote ", StringComparison.Ordinal)) lastWritten = long.Parse(rest[6..], CultureInfo.InvariantCulture);
+                else if (rest.StartsWith("writing ", StringComparison.Ordinal)) writing = long.Parse(rest[8..], CultureInfo.InvariantCulture);
             }
             next = Math.Max(next, writing) + 1;
 

@@ -137,6 +137,9 @@ public static class LateGame
         tree.bpcMultiplier = 12;
         tree.researchTimeMultiplier = 0.5f;
         tree.addMaxDiscoveries = 2;
+        // An installation of this age has made the tree's one-time repair, which would recompute the research bonuses.
+        Prefs.SetInt(BHTreeControl.RT_BUG_FIXED_KEY, 1);
+        Prefs.Save();
 
         ComboControl.script.data.isComboUpgradePurchased = true;
         ComboControl.script.data.comboLevel = 3;

@@ -11,6 +11,9 @@ public sealed partial class AchievementControl
     public static AchievementControl script = null!;
     public AchievementData data = new();
 
+    /// <summary>The evolved bacteria lost in the last Black Hole entry; not saved.</summary>
+    public int relicsLostInBlackHole;
+
     protected override void Awake()
     {
         script = this;

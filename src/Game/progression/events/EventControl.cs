@@ -28,6 +28,13 @@ public sealed class EventControl : Behaviour
     /// <summary>The records are being switched between the main game and the event game.</summary>
     public static volatile bool ChangingEvent;
 
+    // The dish's pictures during the event game (and their Christmas variants), set by the scene; without one
+    // the dish keeps its usual picture.
+    public Sprite? EventBacteriaMovingSprite;
+    public Sprite? EventBacteriaChristmasMovingSprite;
+    public Sprite? eventBacteriaCriticalSprite;
+    public Sprite? eventBacteriaChristmasCriticalSprite;
+
     protected override void Awake()
     {
         script = this;
