@@ -77,6 +77,13 @@ public static class Program
             DataFolder = dataFolder,
             Version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",
         });
+        void MainScreenShown()
+        {
+            if (engine.Scenes.ActiveScene?.Name != GameScenes.Main) return;
+            backend.FramePresented -= MainScreenShown;
+            Log.Info("Main screen's first frame presented " + (DateTime.Now - started).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture) + " ms after start.");
+        }
+        backend.FramePresented += MainScreenShown;
         GameScenes.Register(engine.Scenes);
         engine.LoadFirstScene(GameScenes.First);
         RaylibHost.Run(engine, backend, options.Frames);

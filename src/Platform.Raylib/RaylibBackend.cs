@@ -61,6 +61,9 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     /// <summary>Raised once, after the first frame is on the screen.</summary>
     public event Action? FirstFramePresented;
 
+    /// <summary>Raised after every frame shown.</summary>
+    public event Action? FramePresented;
+
     private bool _presentedAny;
     private int _captureWidth;
     private int _captureHeight;
@@ -118,6 +121,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
             _presentedAny = true;
             FirstFramePresented?.Invoke();
         }
+        FramePresented?.Invoke();
     }
 
     /// <summary>Lets a frame pass without drawing (while the window is minimised): events are read and the pace is kept.</summary>

@@ -58,8 +58,9 @@ public partial class Manager
     {
         // A screen without the colony panel has no row to refresh.
         if (view is null) return;
-        int pictures = Math.Max(1, ManagerControl.script.managerSprites.Count);
-        InvokeRepeating(UpdateManager, managerIdx * ROW_REFRESH_PERIOD / pictures, ROW_REFRESH_PERIOD);
+        // The rows' first refreshes are spread evenly over one period.
+        int rows = ManagerControl.PRODUCTION_ROW_COUNT + 1;
+        InvokeRepeating(UpdateManager, managerIdx * ROW_REFRESH_PERIOD / rows, ROW_REFRESH_PERIOD);
     }
 
     protected override void OnDestroy()

@@ -60,17 +60,30 @@ public sealed partial class ManagerControl
     private void BindRow(Manager row, ManagerRowView view, int index)
     {
         row.BindView(view);
-        if (index < managerSprites.Count && managerSprites[index] is { } picture)
-        {
-            row.sprite = picture;
-            if (view.imageHolder is not null) view.imageHolder.Sprite = picture;
-        }
+        ShowPicture(row, index);
         view.buyButton?.AddListener(row.Buy);
         view.infoButton?.AddListener(row.ShowManagerPopup);
         var kind = (Values.manager_type)index;
         view.upgradeAvailableImage?.GetComponent<UiButton>()?.AddListener(() => OnBuyAffordableUpgrades(kind));
         view.upgradeAvailableImage?.SetActive(false);
         view.notif?.SetActive(false);
+    }
+
+    /// <summary>Gives the rows their pictures, by catalogue index (0 the gun), when the screen draws them after the rows are made.</summary>
+    public void SetManagerSprites(IReadOnlyList<Sprite?> sprites)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        managerSprites = [.. sprites];
+        if (clickingManagerComponent is null) return;
+        ShowPicture(clickingManagerComponent, 0);
+        for (int i = 0; i < productionManagerComponentList.Count; i++) ShowPicture(productionManagerComponentList[i], i + 1);
+    }
+
+    private void ShowPicture(Manager row, int index)
+    {
+        if (index >= managerSprites.Count || managerSprites[index] is not { } picture) return;
+        row.sprite = picture;
+        if (row.view?.imageHolder is { } holder) holder.Sprite = picture;
     }
 
     private IEnumerable<Manager> AllRows()

@@ -42,11 +42,13 @@ public static class ColonyPanelLayout
         colonies.managerTemplate = BuildRowTemplate(content);
         colonies.upgradesMenuButton = upgradesButton;
         colonies.buyUpgradesEnabled = true;
-        for (int i = 0; i < ColonyPictureCount; i++) colonies.managerSprites.Add(GameArt.Colony(i));
+        // The pictures are drawn a few a frame once the screen is up, so that they do not delay its first frame.
+        content.AddComponent<ColonyPictures>();
 
         var decoration = UiBuilder.Rect(rows, "BottomDecoration", UiPlace.Size(0, DecorationHeight)).Object;
         colonies.bottomImageParent = decoration;
         var stages = UiBuilder.Rect(content, "DecorationStages", UiPlace.Size(0, 0)).Object;
+        // The stages' pictures are those of the rows, drawn by then: the stages are made when the first row is revealed.
         stages.SetActive(false);
         for (int stage = 0; stage < 6; stage++) colonies.bottomImageTemplates.Add(BuildStage(stages, stage));
     }
@@ -151,10 +153,42 @@ public static class ColonyPanelLayout
         {
             float x = (i - (stage / 2f)) * 58;
             var colony = UiBuilder.Image(root, "Colony " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                UiPlace.Anchored(new Vector2(0.5f, 1), x, -52, 64, 64), GameArt.Colony(1 + ((i * 3) % ManagerControl.PRODUCTION_ROW_COUNT)));
+                UiPlace.Anchored(new Vector2(0.5f, 1), x, -52, 64, 64), null);
             colony.PreserveAspect = true;
             colony.AcceptsTaps = false;
+            colony.Object.AddComponent<DecorationColony>().colonyIndex = 1 + ((i * 3) % ManagerControl.PRODUCTION_ROW_COUNT);
         }
         return root;
+    }
+}
+
+/// <summary>Draws the colony panel's row pictures after the main screen's first frame, five a frame, and hands them to the rows.</summary>
+public sealed class ColonyPictures : Behaviour
+{
+    public const int PerFrame = 5;
+
+    protected override void Start() => StartRoutine(Draw());
+
+    private static System.Collections.IEnumerator Draw()
+    {
+        yield return null;
+        var pictures = new List<Sprite?>(ColonyPanelLayout.ColonyPictureCount);
+        while (pictures.Count < ColonyPanelLayout.ColonyPictureCount)
+        {
+            for (int i = 0; i < PerFrame && pictures.Count < ColonyPanelLayout.ColonyPictureCount; i++) pictures.Add(GameArt.Colony(pictures.Count));
+            yield return null;
+        }
+        ManagerControl.script?.SetManagerSprites(pictures);
+    }
+}
+
+/// <summary>A colony of the decoration under the list, given its picture when it is first shown.</summary>
+public sealed class DecorationColony : Behaviour
+{
+    public int colonyIndex;
+
+    protected override void Start()
+    {
+        if (GetComponent<UiImage>() is { } image) image.Sprite = GameArt.Colony(colonyIndex);
     }
 }

@@ -227,9 +227,20 @@ public sealed class MenuControl : Behaviour
         if (panel.Object.Name == MainScene.BlackHoleTreePanelName) panel.ShowProductionBranchPanel();
     }
 
+    /// <summary>
+    /// Closes the secondary panel. Leaving the recycling lab resets its round when nothing is left to play: no
+    /// recycling and no flip left, or a bacterium chosen with its one last flip and the extra flip not bought.
+    /// </summary>
     public void ClosePanelWithoutTransition(Panel? panel)
     {
         if (panel is null) return;
+        if (recyclingPanel is not null && SecondaryOpenedPanel == recyclingPanel && RecyclingControl.script is { } recycling)
+        {
+            var round = recycling.data;
+            if ((!round.recyclingAvailable && round.flipsRemaining == 0)
+                || (round.relicSelected && round.flipsRemaining == 1 && !round.purchasedOneMoreFlip))
+                recycling.ResetRecycling();
+        }
         SetShown(panel.Object, false);
         SecondaryOpenedPanel = null;
     }
@@ -268,11 +279,30 @@ public sealed class MenuControl : Behaviour
         }
     }
 
-    /// <summary>The menu bar's refresh: shown, but left as it is while the diamond shop is the open bottom panel.</summary>
+    /// <summary>
+    /// The menu bar's refresh: hidden while the recycling lab shows a recycled bacterium's cards, left as it is
+    /// while the diamond shop is the open bottom panel, shown otherwise.
+    /// </summary>
     public void UpdateInvoke()
     {
+        if (recyclingPanel is not null && SecondaryOpenedPanel == recyclingPanel && RecyclingControl.script is { data.recyclingAvailable: false })
+        {
+            HideMenuButtons();
+            return;
+        }
         if (OpenedPanel is not null && premiumPanel is not null && IsPanel(OpenedPanel, premiumPanel)) return;
         ShowMenuButtons();
+    }
+
+    /// <summary>The bacteria evolution lab: while it is locked, the research button's click; otherwise the lab button's.</summary>
+    public void ShowBacteriaEvolutionPanel()
+    {
+        if (BacteriaResearch.script is null || BacteriaResearch.script.IsLocked)
+        {
+            if (menuButtons.Count > RESEARCH_BUTTON_INDEX) menuButtons[RESEARCH_BUTTON_INDEX].GetComponent<UiButton>()?.Click();
+            return;
+        }
+        RelicsControl.script?.bacteriaLabButton?.GetComponent<UiButton>()?.Click();
     }
 
     public void SetPanelMoving()

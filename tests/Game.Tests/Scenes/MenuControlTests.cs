@@ -265,4 +265,61 @@ public sealed class MenuControlTests : IDisposable
         Assert.True(_h.IsShown(MainPanel));
         Assert.False(ShowSet("Canvas/TopPanels/StatsPanel"));
     }
+
+    /// <summary>A recycling lab as the secondary panel, over the research panel.</summary>
+    private Panel OpenRecyclingLab()
+    {
+        var lab = new SceneObject("RecyclingPanel", _h.Find("Canvas/SecondaryPanels"));
+        lab.AddComponent<UiRect>();
+        Menu.recyclingPanel = lab.AddComponent<Panel>();
+        Menu.ShowPanelWithoutTransition(Menu.recyclingPanel);
+        return Menu.recyclingPanel;
+    }
+
+    [Theory]
+    [InlineData(false, 0, false, false, true)]   // nothing left to recycle and no flip left
+    [InlineData(false, 2, false, false, false)]
+    [InlineData(true, 1, true, false, true)]     // a bacterium chosen, its last flip, no extra flip bought
+    [InlineData(true, 1, true, true, false)]     // the extra flip was bought
+    [InlineData(true, 2, true, false, false)]
+    [InlineData(true, 1, false, false, false)]
+    public void LeavingTheRecyclingLabResetsItsRoundOnlyWhenNothingIsLeftToPlay(bool available, int flips, bool selected, bool extraFlip, bool reset)
+    {
+        var lab = OpenRecyclingLab();
+        var round = RecyclingControl.script.data;
+        round.recyclingAvailable = available;
+        round.flipsRemaining = flips;
+        round.relicSelected = selected;
+        round.purchasedOneMoreFlip = extraFlip;
+        round.currentRecyclingRelic = new Relic();
+
+        Menu.ClosePanelWithoutTransition(lab);
+
+        Assert.Null(Menu.SecondaryOpenedPanel);
+        // A reset round is available again with no bacterium chosen; a kept one is as it was.
+        Assert.Equal(reset || available, round.recyclingAvailable);
+        Assert.Equal(!reset && selected, round.relicSelected);
+        Assert.Equal(reset, round.currentRecyclingRelic is null);
+    }
+
+    [Fact]
+    public void TheMenuBarHidesWhileTheRecyclingLabShowsARecycledBacteriumsCards()
+    {
+        OpenRecyclingLab();
+        RecyclingControl.script.data.recyclingAvailable = false;
+        _h.Seconds(MenuControl.UPDATE_PERIOD + 0.05);
+        Assert.False(_h.Find("Canvas/MenuBar").ActiveSelf);
+        RecyclingControl.script.data.recyclingAvailable = true;
+        _h.Seconds(MenuControl.UPDATE_PERIOD + 0.05);
+        Assert.True(_h.IsShown("Canvas/MenuBar"));
+    }
+
+    [Fact]
+    public void WhileTheEvolutionLabIsLockedItsShortcutOpensTheResearchPanel()
+    {
+        Assert.True(BacteriaResearch.script.IsLocked);
+        Menu.ShowBacteriaEvolutionPanel();
+        Assert.Same(BacteriaControl.script.researchPanel, Menu.OpenedPanel);
+        Assert.True(ButtonAt(Bar + MenuBarLayout.ResearchButton).isActive);
+    }
 }
