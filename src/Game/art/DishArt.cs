@@ -38,6 +38,14 @@ public static class DishArt
     /// <summary>One of the three bubble pictures (0 to 2), each a little different.</summary>
     public static Sprite Bubble(int index) => Get("dish/bubble-" + (index switch { 1 => "1", 2 => "2", _ => "0" }), () => DrawBubble(index));
 
+    /// <summary>A filled disc on a clear square: the shape of a round tap area, for hit tests by alpha.</summary>
+    public static Sprite Disc() => Get("dish/disc", static () =>
+    {
+        var image = new CpuImage(64, 64);
+        image.FillCircle(new Vector2(32, 32), 32, Color.White);
+        return image;
+    });
+
     private static Sprite Get(string name, Func<CpuImage> draw)
     {
         if (!Sprites.Contains(name)) Sprites.Register(name, () => Sprite.FromImage(draw(), name, new Vector2(0.5f, 0.5f), PixelsPerUnit));

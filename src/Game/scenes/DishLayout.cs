@@ -17,8 +17,12 @@ public static class DishLayout
     /// <summary>Where bubbles start, in world units: below the middle of the dish.</summary>
     public static readonly Vector3 BubbleOrigin = new(0, -4.5f, 0);
 
-    /// <summary>Builds the dish under <paramref name="parent"/> (a root when null) and returns its root.</summary>
-    public static SceneObject Build(SceneObject? parent)
+    /// <summary>
+    /// Builds the dish under <paramref name="parent"/> (a root when null) and returns its root. With
+    /// <paramref name="round"/> the tap button takes presses only inside the disc of <paramref name="tapArea"/>;
+    /// without a place it covers the whole canvas.
+    /// </summary>
+    public static SceneObject Build(SceneObject? parent, UiPlace? tapArea = null, bool round = false)
     {
         var root = new SceneObject(RootName, parent);
         var bacteria = new SceneObject("Bacteria", root);
@@ -46,17 +50,22 @@ public static class DishLayout
         var fades = BubbleAnimator();
         for (int i = 0; i < 3; i++) bubbleSpawner.bubbles.Add(BubbleTemplate(i, fades));
 
-        spawner.m_splitBacteriaButton = BuildButton(root);
+        spawner.m_splitBacteriaButton = BuildButton(root, tapArea ?? UiPlace.Fill, round);
         return root;
     }
 
-    /// <summary>The tap button over the whole canvas, on the "Background" layer, drawn behind the world.</summary>
-    private static UiButton BuildButton(SceneObject root)
+    /// <summary>The tap button, on the "Background" layer, drawn behind the world.</summary>
+    private static UiButton BuildButton(SceneObject root, UiPlace place, bool round)
     {
         var canvasObject = new SceneObject("DishCanvas", root) { Layer = Layers.Background };
         canvasObject.AddComponent<UiRect>().Place(UiPlace.Fill);
         canvasObject.AddComponent<UiCanvas>().SortOrder = -1;
-        var image = UiBuilder.Panel(canvasObject, "DishButton", UiPlace.Fill, Color.Clear);
+        var image = UiBuilder.Panel(canvasObject, "DishButton", place, Color.Clear);
+        if (round)
+        {
+            image.Sprite = DishArt.Disc();
+            image.AlphaHitThreshold = 0.5f;
+        }
         var button = image.Object.AddComponent<UiButton>();
         button.TargetImage = image;
         button.NormalColor = Color.Clear;

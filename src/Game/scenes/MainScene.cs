@@ -18,6 +18,12 @@ public static class MainScene
 
     public static readonly Vector2 DishCenter = new(360, PanelLayout.TopBarHeight + (PanelLayout.BodyArea.Height / 2));
 
+    /// <summary>The path of the dish's tap button, which takes presses inside the dish's disc.</summary>
+    public const string DishButtonPath = "Main/" + DishLayout.RootName + "/" + DishLayout.ButtonPath;
+
+    /// <summary>The dish's square on the canvas.</summary>
+    public static UiPlace DishPlace => UiPlace.TopLeft(DishCenter.X - (DishDiameter / 2), DishCenter.Y - (DishDiameter / 2), DishDiameter, DishDiameter);
+
     public const string ManagersPanelName = "ManagersPanel";
     public const string UpgradesPanelName = "UpgradesPanel";
     public const string ResearchPanelName = "ResearchPanel";
@@ -29,7 +35,7 @@ public static class MainScene
     public static void Build(Scene scene)
     {
         var root = new SceneObject("Main");
-        var popups = AddControllers(root);
+        var popups = AddControllers(root, withDish: true);
         var refs = BuildScreen(root, popups);
         BuildPanels(refs, root.Find("BacteriaControl")!.GetComponent<BacteriaControl>()!, root.Find("ManagerControl")!.GetComponent<ManagerControl>()!);
     }
@@ -39,7 +45,7 @@ public static class MainScene
     /// the sound controller (a root of its own, which a second copy leaves alone) and the scene references
     /// they need without a screen. Returns the popup controller.
     /// </summary>
-    public static PopupControl AddControllers(SceneObject root)
+    public static PopupControl AddControllers(SceneObject root, bool withDish = false)
     {
         ArgumentNullException.ThrowIfNull(root);
         T Add<T>(string name) where T : Behaviour, new() => new SceneObject(name, root).AddComponent<T>();
@@ -85,7 +91,8 @@ public static class MainScene
         Add<AdControl>("AdControl");
         Add<PremiumControl>("PremiumControl");
         Add<PopupBonusControl>("PopupBonusControl");
-        Add<BacteriaSpawner>("BacteriaSpawner");
+        if (withDish) AddDish(root);
+        else Add<BacteriaSpawner>("BacteriaSpawner");
         Add<BonusSelection>("BonusSelection");
         Add<RecyclingControl>("RecyclingControl");
         Add<QuestControl>("QuestControl");
@@ -107,7 +114,7 @@ public static class MainScene
 
         var background = UiBuilder.Canvas("Background", sortOrder: -1).Object;
         background.Layer = Layers.Background;
-        UiBuilder.Panel(background, "Backdrop", UiPlace.Fill, Theme.Backdrop);
+        UiBuilder.Panel(background, "Backdrop", UiPlace.Fill, Theme.Backdrop).AcceptsTaps = false;
         BuildDish(background);
 
         var canvas = UiBuilder.Canvas("Canvas");
@@ -160,10 +167,19 @@ public static class MainScene
 
     private static void BuildDish(SceneObject parent)
     {
-        var place = UiPlace.TopLeft(DishCenter.X - (DishDiameter / 2), DishCenter.Y - (DishDiameter / 2), DishDiameter, DishDiameter);
-        var rim = UiBuilder.Panel(parent, "Dish", place, Theme.Glass, DishDiameter / 2);
+        var rim = UiBuilder.Panel(parent, "Dish", DishPlace, Theme.Glass, DishDiameter / 2);
         const float agar = DishDiameter - (2 * RimWidth);
         UiBuilder.Panel(rim.Object, "Agar", UiPlace.Center(0, 0, agar, agar), Theme.Agar, agar / 2).AcceptsTaps = false;
-        rim.Object.AddComponent<DishTaps>().Tapped = static _ => BacteriaControl.script.ClickBacteria();
+        // The dish's own tap button lies behind it on the same layer; its picture takes no presses.
+        rim.AcceptsTaps = false;
+    }
+
+    /// <summary>The camera of the world and the dish's bacteria, spawner and tap button.</summary>
+    private static void AddDish(SceneObject root)
+    {
+        var camera = new SceneObject("MainCamera", root);
+        camera.AddComponent<Camera2D>();
+        root.Find("GameControl")!.GetComponent<GameControl>()!.mainCamera = camera;
+        DishLayout.Build(root, DishPlace, round: true);
     }
 }

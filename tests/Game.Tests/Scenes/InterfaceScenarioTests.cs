@@ -10,7 +10,7 @@ namespace Bacteria.Tests.Scenes;
 /// </summary>
 public sealed class InterfaceScenarioTests : IDisposable
 {
-    private const string Dish = "Background/Dish";
+    private const string Dish = MainScene.DishButtonPath;
     private const string Count = "Canvas/TopBar/BacteriaCount";
     private const string ColoniesButton = "Canvas/MenuBar/" + MenuBarLayout.ColoniesButton;
     private const string Panel = "Canvas/Panels/" + MainScene.ManagersPanelName;

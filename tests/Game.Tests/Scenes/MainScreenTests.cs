@@ -8,7 +8,7 @@ namespace Bacteria.Tests.Scenes;
 /// <summary>The dish and the counters of the main screen on the headless backend, the worker stepped by hand (so only taps add bacteria).</summary>
 public sealed class MainScreenTests : IDisposable
 {
-    private const string Dish = "Background/Dish";
+    private const string Dish = MainScene.DishButtonPath;
     private const string Count = "Canvas/TopBar/BacteriaCount";
     private const string Dialog = "Popups/Windows/DialogPopup";
 
@@ -149,6 +149,5 @@ public sealed class MainScreenTests : IDisposable
         Assert.False(_h.IsShown(Dialog));
         _h.Click(Dish);
         Assert.Equal(1, StatsControl.script.data.TotalClicks);
-        Assert.Equal(1, _h.Find(Dish).GetComponent<DishTaps>()!.Taps);
     }
 }
