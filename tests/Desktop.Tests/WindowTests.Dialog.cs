@@ -74,8 +74,11 @@ public sealed partial class WindowTests
         Assert.True(Pixels.In(open, title).Count(q => !Pixels.Near(open.At(q.X, q.Y), Look.Window)) > 100, "no title on the dialog");
         Assert.True(Pixels.Near(Pixels.At(open, OkButton.Center + new Vector2(-OkButton.Width / 2 + 12, 0)), Look.Green), "no exit button");
 
-        // Closed: the dish under the question is as it was without it; the game saved on the way out.
-        Assert.Equal(0, Pixels.Differing(still, closed!, new RectF(DialogWindow.X, DialogWindow.Y + 40, DialogWindow.Width, DialogWindow.Height - 80)));
+        // Closed: nothing of the question's face is left over the dish (its bacteria swim on, so the dish itself
+        // changes); the game saved on the way out.
+        var face = new RectF(DialogWindow.X, DialogWindow.Y + 40, DialogWindow.Width, DialogWindow.Height - 80);
+        Assert.True(Pixels.In(open, face).Count(q => Pixels.Near(open.At(q.X, q.Y), Look.Window)) > 1000, "the open question shows no face");
+        Assert.Equal(0, Pixels.In(closed!, face).Count(q => Pixels.Near(closed!.At(q.X, q.Y), Look.Window)));
         Assert.True(File.Exists(Path.Combine(data, "qm-savefile.json")), "no save was written");
     }
 
