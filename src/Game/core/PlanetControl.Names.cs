@@ -52,8 +52,11 @@ public sealed partial class PlanetControl
     public List<string> nm4;
     public List<string> nm5;
 
-    /// <summary>The planet pictures, set by the scene.</summary>
+    /// <summary>The planet pictures, set by the scene. A place left empty is drawn by <see cref="planetPictureFactory"/> on first use.</summary>
     public List<Sprite?> planetMaterials = [];
+
+    /// <summary>Draws the planet picture of an index the scene left empty; none leaves it empty.</summary>
+    public Func<int, Sprite?>? planetPictureFactory;
 
     /// <summary>The picture of the current planet, shown on the main screen and in the planet windows.</summary>
     public Sprite? currentPlanetSprite;
@@ -117,7 +120,11 @@ public sealed partial class PlanetControl
     }
 
     /// <summary>A planet picture by index, or none when the scene has no such picture.</summary>
-    public Sprite? GetSprite(int idx) => idx >= 0 && idx < planetMaterials.Count ? planetMaterials[idx] : null;
+    public Sprite? GetSprite(int idx)
+    {
+        if (idx < 0 || idx >= planetMaterials.Count) return null;
+        return planetMaterials[idx] ??= planetPictureFactory?.Invoke(idx);
+    }
 
     /// <summary>The picture index of the current planet by its running number.</summary>
     public int GetPlanetIdx() => GenerateSpriteIdx(Math.Max(0, data.ConsecutivePlanetNumber));

@@ -26,7 +26,9 @@ public static class PlanetPanelLayout
         var control = FindControl(refs);
         // The story windows look their pictures up by name ("PopupImages/" + name): their factories are registered here, drawn on first use.
         GameArt.RegisterAll();
-        control.planetMaterials = [.. Enumerable.Range(0, GameArt.PlanetPictureCount).Select(i => (Sprite?)GameArt.Planet(i))];
+        // The pictures are drawn when a planet first shows them, not while the scene is built.
+        control.planetMaterials = [.. Enumerable.Repeat<Sprite?>(null, GameArt.PlanetPictureCount)];
+        control.planetPictureFactory = static i => GameArt.Planet(i);
         control.ObjectivePanel = BuildObjective(refs.MainPanel);
         control.Object.AddComponent<PlanetAttackSequence>();
         var panel = PanelLayout.CreateBottomPanel<PlanetPanel>(refs, objectName, title, button);

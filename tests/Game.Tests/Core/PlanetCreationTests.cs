@@ -274,6 +274,26 @@ public sealed class PlanetCreationTests : IDisposable
     }
 
     [Fact]
+    public void AnEmptyPlaceIsDrawnOnceWhenItsPictureIsFirstAskedFor()
+    {
+        var drawn = new List<int>();
+        var pictures = ThreePictures();
+        Planets.planetMaterials = [null, null, null];
+        Planets.planetPictureFactory = i =>
+        {
+            drawn.Add(i);
+            return pictures[i];
+        };
+
+        Assert.Equal(2, Planets.GenerateSpriteIdx(6));
+        Assert.Empty(drawn);
+        Assert.Same(pictures[2], Planets.GetSprite(2));
+        Assert.Same(pictures[2], Planets.GetSprite(2));
+        Assert.Null(Planets.GetSprite(3));
+        Assert.Equal([2], drawn);
+    }
+
+    [Fact]
     public void ANewPlanetStartsItsRecordShowsItsPictureAndOwnsOnePetriDish()
     {
         var pictures = ThreePictures();
