@@ -17,7 +17,7 @@ internal static class StoryArt
     [
         "1story_DNA", "2story_cybervirus_start", "story_irradiation", "mutation_teaser", "nanobot_army",
         "research_planet_teaser", "quest_teaser", "planet_colony_teaser", "recycle_teaser", "crystal_cave_teaser",
-        "blackHolePopup", "planet-shield-teaser", "bacterial_irradiation", "bacteria_irradiation",
+        "blackHolePopup", "dark_matter_teaser", "planet-shield-teaser", "bacterial_irradiation", "bacteria_irradiation",
         "tip_bps_bpc", "tip_nanobots", "TipImage02", "TipImage03", "tip_bacteria_evolution", "tip_bh_dm", "tip_info",
     ];
 
@@ -99,6 +99,16 @@ internal static class StoryArt
                 Space(img, 19);
                 ArtKit.Glow(img, mid, 200, ArtKit.DarkMatterViolet.WithAlpha(0.3f));
                 SceneryArt.Paint(img, mid, 150);
+                break;
+            case "dark_matter_teaser":
+                // Gene Strands drawn into Dark Matter: a strand on the left, the orb on the right, an arrow between.
+                Space(img, 21);
+                Glyphs.Helix(img, mid + new Vector2(-130, 0), 90, ArtKit.GeneTeal, Color.Hex("#f06aa8"));
+                ArtKit.Glow(img, mid + new Vector2(120, 0), 150, ArtKit.DarkMatterViolet.WithAlpha(0.35f));
+                Glyphs.DarkMatterOrb(img, mid + new Vector2(120, 0), 80, ArtKit.DarkMatterViolet);
+                img.DrawLine(mid + new Vector2(-50, 0), mid + new Vector2(20, 0), 6, Color.Hex("#d8c8f0"));
+                img.DrawLine(mid + new Vector2(20, 0), mid + new Vector2(2, -16), 6, Color.Hex("#d8c8f0"));
+                img.DrawLine(mid + new Vector2(20, 0), mid + new Vector2(2, 16), 6, Color.Hex("#d8c8f0"));
                 break;
             case "planet-shield-teaser":
                 Space(img, 20);

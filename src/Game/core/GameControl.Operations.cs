@@ -6,6 +6,9 @@ namespace Bacteria;
 /// <summary>The operations of the central controller that the rest of the game calls, and those bound to buttons.</summary>
 public sealed partial class GameControl
 {
+    /// <summary>The picture of the popup that tells, after the first Black Hole, that Gene Strands became Dark Matter.</summary>
+    public const string DARK_MATTER_TEASER_IMAGE = "dark_matter_teaser";
+
     /// <summary>Stored at every new planet: planets destroyed + 1000 × Black Hole travels (the loader's tips read it).</summary>
     public const string PROGRESS_NUMBER_KEY = "ProgressNumber";
 
@@ -48,7 +51,7 @@ public sealed partial class GameControl
             {
                 var strings = GameStrings.Get;
                 PopupControl.script.AddPopupQueue(BlackHoleControl.script.ShowDarkMatterExperience,
-                    [PopupControl.popup_types.AUTO, strings.gene_strands_transformed, strings.gene_strands_into_dark_matter, "dark_matter_teaser"]);
+                    [PopupControl.popup_types.AUTO, strings.gene_strands_transformed, strings.gene_strands_into_dark_matter, DARK_MATTER_TEASER_IMAGE]);
             }
             else if (b == 0)
             {

@@ -30,6 +30,7 @@ public sealed class GameArtTests : EngineTest
         Values.GetAutoPopupInfo().Select(p => p.ImageName)
             .Concat(Values.GetBHAutoPopupInfos().Select(p => p.ImageName))
             .Concat(Values.GameTipSprites.Values.SelectMany(n => n))
+            .Append(GameControl.DARK_MATTER_TEASER_IMAGE)
             .Distinct(StringComparer.Ordinal);
 
     /// <summary>The log lines about pictures (the catalogue writes lines of its own while it is built).</summary>
