@@ -18,6 +18,9 @@ public static class GameProgram
 
     public static string OutputFolder => Path.Combine(RepositoryRoot, "src", "Desktop", "bin", Configuration, "net10.0");
 
+    /// <summary>Where the program with every tap critical is built (tests/CriticalTapsChild).</summary>
+    public static string CriticalTapsFolder => Path.Combine(RepositoryRoot, "tests", "CriticalTapsChild", "bin", Configuration, "net10.0");
+
     private static string FindRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
@@ -30,16 +33,19 @@ public static class GameProgram
     /// <summary>
     /// A start of the program with these arguments. The environment is the test's own, with DISPLAY and
     /// XDG_DATA_HOME removed unless <paramref name="environment"/> sets them (a null value removes a variable).
+    /// With <paramref name="everyTapCritical"/> it is the same program with the critical-tap override held on.
     /// </summary>
-    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool everyTapCritical = false)
     {
-        string apphost = Path.Combine(OutputFolder, OperatingSystem.IsWindows() ? "bacteria.exe" : "bacteria");
+        string folder = everyTapCritical ? CriticalTapsFolder : OutputFolder;
+        string program = everyTapCritical ? "CriticalTapsChild" : "bacteria";
+        string apphost = Path.Combine(folder, OperatingSystem.IsWindows() ? program + ".exe" : program);
         var info = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = OutputFolder,
+            WorkingDirectory = folder,
         };
         if (File.Exists(apphost))
         {
@@ -48,7 +54,7 @@ public static class GameProgram
         else
         {
             info.FileName = "dotnet";
-            info.ArgumentList.Add(Path.Combine(OutputFolder, "bacteria.dll"));
+            info.ArgumentList.Add(Path.Combine(folder, program + ".dll"));
         }
         foreach (string a in args) info.ArgumentList.Add(a);
         info.Environment.Remove("DISPLAY");

@@ -20,6 +20,16 @@ public static class Pixels
         return (scale, new Vector2((p.Width - (Screen.CanvasWidth * scale)) / 2, (p.Height - (Screen.CanvasHeight * scale)) / 2));
     }
 
+    /// <summary>Window pixels per canvas unit in a picture of the whole window.</summary>
+    public static float Scale(Picture p) => Placement(p).Scale;
+
+    /// <summary>The canvas point at a window pixel.</summary>
+    public static Vector2 Canvas(Picture p, Vector2 pixel)
+    {
+        var (scale, offset) = Placement(p);
+        return (pixel - offset) / scale;
+    }
+
     /// <summary>The pixel at a canvas point.</summary>
     public static (int X, int Y) Point(Picture p, Vector2 canvas)
     {

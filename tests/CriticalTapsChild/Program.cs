@@ -1,0 +1,21 @@
+using Bacteria;
+using Bacteria.Platform;
+
+// Runs the desktop program with the same arguments; before its first scene loads, an object that survives scene
+// loads is made whose behaviour switches the critical-tap override on in every frame once the dish is there.
+Engine.AddBeforeFirstSceneHook(() =>
+{
+    var holder = new SceneObject("CriticalTaps");
+    holder.AddComponent<CriticalTaps>();
+    Engine.Current!.Scenes.DontDestroyOnLoad(holder);
+});
+return Bacteria.Desktop.Program.Main(args);
+
+/// <summary>Makes the next tap critical, again and again: the dish's critical bacteria's development control.</summary>
+internal sealed class CriticalTaps : Behaviour
+{
+    protected override void Update()
+    {
+        if (BacteriaControl.script is not null) CriticalBacteriaClickController.script?.SetCriticalOverride();
+    }
+}
