@@ -37,41 +37,41 @@ public static class GameSounds
     {
         var clips = new AudioClip[Enum.GetValues<SoundsControl.Sounds>().Length];
         foreach (var sound in Enum.GetValues<SoundsControl.Sounds>())
-        {
-            float[] samples = sound switch
-            {
-                SoundsControl.Sounds.GOT_ACHIEVEMENT => Arpeggio([72, 76, 79, 84], 0.07f, 0.45f, Bell),
-                SoundsControl.Sounds.ATTACK_FAILED => Join(Note(Waveform.Triangle, 67, 0.18f, Pluck), Note(Waveform.Triangle, 62, 0.45f, Bell)),
-                SoundsControl.Sounds.ATTACK_SUCCESS => Synth.Mix(Boom(0.6f), Chord([60, 67, 72, 76], 0.9f, Swell, 0.08f)),
-                SoundsControl.Sounds.GENE_STRANDS_UPGRADE => Synth.Mix(Glide(Waveform.Sine, 400, 1200, 0.35f, Swell), Arpeggio([88, 91, 96], 0.06f, 0.25f, Bell, 0.1f)),
-                SoundsControl.Sounds.BONUS_2X => Arpeggio([76, 83], 0.07f, 0.22f, Pluck),
-                SoundsControl.Sounds.BONUS_4X => Arpeggio([76, 79, 83], 0.06f, 0.22f, Pluck),
-                SoundsControl.Sounds.BONUS_5X => Arpeggio([76, 79, 83, 86], 0.055f, 0.22f, Pluck),
-                SoundsControl.Sounds.BONUS_10X => Arpeggio([76, 79, 83, 86, 88, 91], 0.05f, 0.25f, Pluck),
-                SoundsControl.Sounds.BUY_PREMIUM => Synth.Mix(Arpeggio([91, 96], 0.08f, 0.4f, Bell), Hiss(9000, 0.25f, 0.12f)),
-                SoundsControl.Sounds.CLICK_DOWN => Synth.Mix(Note(Waveform.Sine, 81, 0.03f, Tick), Hiss(12000, 0.008f, 0.3f)),
-                SoundsControl.Sounds.CLICK_UP => Note(Waveform.Sine, 88, 0.025f, Tick),
-                SoundsControl.Sounds.DIAMOND_OPEN => Arpeggio([84, 88, 91, 96, 100], 0.045f, 0.35f, Bell),
-                SoundsControl.Sounds.GET_MANAGER => Join(Pop(0.06f), Arpeggio([67, 74], 0.07f, 0.2f, Pluck)),
-                SoundsControl.Sounds.MENU_MISC_CLICK => Note(Waveform.Triangle, 77, 0.035f, Tick),
-                SoundsControl.Sounds.NEW_UPGRADE => Glide(Waveform.Sine, 300, 700, 0.13f, Pluck),
-                SoundsControl.Sounds.RED_BACTERIA => Synth.Mix(Glide(Waveform.Sine, 900, 180, 0.16f, Pluck), Hiss(3000, 0.05f, 0.25f)),
-                SoundsControl.Sounds.RELIC_FINISHED_1 => Arpeggio([79], 0.1f, 0.5f, Bell),
-                SoundsControl.Sounds.RELIC_FINISHED_2 => Arpeggio([79, 84], 0.09f, 0.5f, Bell),
-                SoundsControl.Sounds.RELIC_FINISHED_3 => Arpeggio([76, 79, 84], 0.08f, 0.55f, Bell),
-                SoundsControl.Sounds.RELIC_FINISHED_4 => Arpeggio([72, 76, 79, 84], 0.08f, 0.6f, Bell),
-                SoundsControl.Sounds.RELIC_FINISHED_5 => Synth.Mix(Arpeggio([72, 76, 79, 84, 88], 0.08f, 0.7f, Bell), Chord([60, 67], 1.1f, Swell, 0.05f)),
-                SoundsControl.Sounds.SEARCH_RELIC => Bubbles(),
-                SoundsControl.Sounds.SWISH_DOWN => Whoosh(7000, 1200),
-                SoundsControl.Sounds.SWISH_UP => Whoosh(1200, 7000),
-                SoundsControl.Sounds.RED_BACTERIA_SPAWN => Join(Glide(Waveform.Sine, 500, 900, 0.08f, Pluck), Glide(Waveform.Sine, 900, 600, 0.1f, Pluck)),
-                SoundsControl.Sounds.ENTER_EVENT => Synth.Mix(Glide(Waveform.Triangle, 200, 800, 0.8f, Swell), Arpeggio([79, 83, 86, 91], 0.12f, 0.5f, Bell, 0.3f)),
-                _ => Note(Waveform.Sine, 69, 0.05f, Tick),
-            };
-            clips[(int)sound] = Synth.ToClip(ClipName(sound), Synth.Normalize(samples, Loudness(sound)), EffectRate);
-        }
+            clips[(int)sound] = Synth.ToClip(ClipName(sound), () => Synth.Normalize(Render(sound), Loudness(sound)), EffectRate);
         return clips;
     }
+
+    /// <summary>The samples of one effect, before their loudness is set.</summary>
+    private static float[] Render(SoundsControl.Sounds sound) => sound switch
+        {
+            SoundsControl.Sounds.GOT_ACHIEVEMENT => Arpeggio([72, 76, 79, 84], 0.07f, 0.45f, Bell),
+            SoundsControl.Sounds.ATTACK_FAILED => Join(Note(Waveform.Triangle, 67, 0.18f, Pluck), Note(Waveform.Triangle, 62, 0.45f, Bell)),
+            SoundsControl.Sounds.ATTACK_SUCCESS => Synth.Mix(Boom(0.6f), Chord([60, 67, 72, 76], 0.9f, Swell, 0.08f)),
+            SoundsControl.Sounds.GENE_STRANDS_UPGRADE => Synth.Mix(Glide(Waveform.Sine, 400, 1200, 0.35f, Swell), Arpeggio([88, 91, 96], 0.06f, 0.25f, Bell, 0.1f)),
+            SoundsControl.Sounds.BONUS_2X => Arpeggio([76, 83], 0.07f, 0.22f, Pluck),
+            SoundsControl.Sounds.BONUS_4X => Arpeggio([76, 79, 83], 0.06f, 0.22f, Pluck),
+            SoundsControl.Sounds.BONUS_5X => Arpeggio([76, 79, 83, 86], 0.055f, 0.22f, Pluck),
+            SoundsControl.Sounds.BONUS_10X => Arpeggio([76, 79, 83, 86, 88, 91], 0.05f, 0.25f, Pluck),
+            SoundsControl.Sounds.BUY_PREMIUM => Synth.Mix(Arpeggio([91, 96], 0.08f, 0.4f, Bell), Hiss(9000, 0.25f, 0.12f)),
+            SoundsControl.Sounds.CLICK_DOWN => Synth.Mix(Note(Waveform.Sine, 81, 0.03f, Tick), Hiss(12000, 0.008f, 0.3f)),
+            SoundsControl.Sounds.CLICK_UP => Note(Waveform.Sine, 88, 0.025f, Tick),
+            SoundsControl.Sounds.DIAMOND_OPEN => Arpeggio([84, 88, 91, 96, 100], 0.045f, 0.35f, Bell),
+            SoundsControl.Sounds.GET_MANAGER => Join(Pop(0.06f), Arpeggio([67, 74], 0.07f, 0.2f, Pluck)),
+            SoundsControl.Sounds.MENU_MISC_CLICK => Note(Waveform.Triangle, 77, 0.035f, Tick),
+            SoundsControl.Sounds.NEW_UPGRADE => Glide(Waveform.Sine, 300, 700, 0.13f, Pluck),
+            SoundsControl.Sounds.RED_BACTERIA => Synth.Mix(Glide(Waveform.Sine, 900, 180, 0.16f, Pluck), Hiss(3000, 0.05f, 0.25f)),
+            SoundsControl.Sounds.RELIC_FINISHED_1 => Arpeggio([79], 0.1f, 0.5f, Bell),
+            SoundsControl.Sounds.RELIC_FINISHED_2 => Arpeggio([79, 84], 0.09f, 0.5f, Bell),
+            SoundsControl.Sounds.RELIC_FINISHED_3 => Arpeggio([76, 79, 84], 0.08f, 0.55f, Bell),
+            SoundsControl.Sounds.RELIC_FINISHED_4 => Arpeggio([72, 76, 79, 84], 0.08f, 0.6f, Bell),
+            SoundsControl.Sounds.RELIC_FINISHED_5 => Synth.Mix(Arpeggio([72, 76, 79, 84, 88], 0.08f, 0.7f, Bell), Chord([60, 67], 1.1f, Swell, 0.05f)),
+            SoundsControl.Sounds.SEARCH_RELIC => Bubbles(),
+            SoundsControl.Sounds.SWISH_DOWN => Whoosh(7000, 1200),
+            SoundsControl.Sounds.SWISH_UP => Whoosh(1200, 7000),
+            SoundsControl.Sounds.RED_BACTERIA_SPAWN => Join(Glide(Waveform.Sine, 500, 900, 0.08f, Pluck), Glide(Waveform.Sine, 900, 600, 0.1f, Pluck)),
+            SoundsControl.Sounds.ENTER_EVENT => Synth.Mix(Glide(Waveform.Triangle, 200, 800, 0.8f, Swell), Arpeggio([79, 83, 86, 91], 0.12f, 0.5f, Bell, 0.3f)),
+            _ => Note(Waveform.Sine, 69, 0.05f, Tick),
+        };
 
     /// <summary>Clicks stay quiet under the music; the rest peak a little below full scale.</summary>
     private static float Loudness(SoundsControl.Sounds sound) => sound switch
@@ -173,7 +173,7 @@ public static class GameSounds
         return [.. tracks.Select(t => new SoundsControl.BackgroundMusic
         {
             type = t.Type,
-            clips = [Synth.ToClip("music " + t.Type.ToString(), Compose(t), MusicRate)],
+            clips = [Synth.ToClip("music " + t.Type.ToString(), () => Compose(t), MusicRate)],
         })];
     }
 

@@ -3,17 +3,33 @@ namespace Bacteria.Platform;
 /// <summary>A sound in memory: mono samples from −1 to 1 at a sample rate.</summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<float[]> _samples;
+
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
+        ArgumentNullException.ThrowIfNull(samples);
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
-        Samples = samples ?? throw new ArgumentNullException(nameof(samples));
+        _samples = new Lazy<float[]>(samples);
+        SampleRate = sampleRate;
+    }
+
+    /// <summary>A clip whose samples are made by <paramref name="render"/> the first time they are needed (once, on any thread).</summary>
+    public AudioClip(string name, Func<float[]> render, int sampleRate = 44100)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Name = name;
+        _samples = new Lazy<float[]>(() => render() ?? [], LazyThreadSafetyMode.ExecutionAndPublication);
         SampleRate = sampleRate;
     }
 
     public string Name { get; }
 
-    public float[] Samples { get; }
+    public float[] Samples => _samples.Value;
+
+    /// <summary>True once the samples exist.</summary>
+    public bool IsRendered => _samples.IsValueCreated;
 
     public int SampleRate { get; }
 

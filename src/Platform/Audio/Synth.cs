@@ -171,12 +171,22 @@ public static class Synth
     }
 
     /// <summary>A clip of the buffer, its samples clamped to −1..1 (not finite ones made silent).</summary>
-    public static AudioClip ToClip(string name, float[] samples, int sampleRate = DefaultSampleRate)
+    public static AudioClip ToClip(string name, float[] samples, int sampleRate = DefaultSampleRate) =>
+        new(name, Clamped(samples), sampleRate);
+
+    /// <summary>A clip made on first use: <paramref name="render"/> runs when the clip is first played or read.</summary>
+    public static AudioClip ToClip(string name, Func<float[]> render, int sampleRate = DefaultSampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        return new AudioClip(name, () => Clamped(render()), sampleRate);
+    }
+
+    private static float[] Clamped(float[] samples)
     {
         ArgumentNullException.ThrowIfNull(samples);
         var copy = new float[samples.Length];
         for (int i = 0; i < samples.Length; i++) copy[i] = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1, 1) : 0;
-        return new AudioClip(name, copy, sampleRate);
+        return copy;
     }
 
     private static uint NoiseState(int seed) => unchecked((uint)seed * 2654435761u) | 1u;

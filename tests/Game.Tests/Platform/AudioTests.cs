@@ -317,4 +317,35 @@ public sealed class SynthTests
         Assert.Equal(0, Synth.SampleCount(-1));
         Assert.Throws<ArgumentOutOfRangeException>(() => Synth.Tone(Waveform.Sine, float.NaN, 1));
     }
+
+    [Fact]
+    public void AClipMadeOnFirstUseRendersOnceWhenItsSamplesAreFirstRead()
+    {
+        int renders = 0;
+        var clip = Synth.ToClip("later", () =>
+        {
+            renders++;
+            return [2f, 0.25f, float.NaN];
+        });
+
+        Assert.Equal(0, renders);
+        Assert.False(clip.IsRendered);
+        Assert.Equal([1f, 0.25f, 0f], clip.Samples);
+        Assert.Equal(3f / Rate, clip.Length);
+        Assert.Same(clip.Samples, clip.Samples);
+        Assert.Equal(1, renders);
+    }
+
+    [Fact]
+    public void TheGamesSoundsAreMadeOnlyWhenFirstPlayed()
+    {
+        var effects = GameSounds.BuildEffects();
+        var music = GameSounds.BuildMusic();
+
+        Assert.All(effects, c => Assert.False(c.IsRendered));
+        Assert.All(music.SelectMany(m => m.clips), c => Assert.False(c.IsRendered));
+        Assert.True(effects[(int)SoundsControl.Sounds.CLICK_DOWN].Length > 0);
+        Assert.True(effects[(int)SoundsControl.Sounds.CLICK_DOWN].IsRendered);
+        Assert.False(effects[(int)SoundsControl.Sounds.CLICK_UP].IsRendered);
+    }
 }
