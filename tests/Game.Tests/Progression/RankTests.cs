@@ -107,6 +107,21 @@ public sealed class RankTests : IDisposable
     }
 
     [Fact]
+    public void TheDependencyEstimateWeighsTheColonysOwnEstimateByEachPairAndFactor()
+    {
+        var colony = Colonies[3];
+        colony.data.dependanceOnOthers = [0.5, 0.25, 0, 0];
+        var pairs = new List<(Manager colony, BigNumber count)> { (Colonies[0], new BigNumber(4)), (Colonies[1], new BigNumber(10)) };
+        var own = Rank.CalcBPS(colony, colony.GetGuildMultiplier() * new BigNumber(2), BigNumber.zero);
+
+        var sum = Rank.CalcDependencyBPS(colony, new BigNumber(2), pairs);
+
+        // Two pairs, so only the first two factors count: 4 × 2 × 0.5 + 10 × 2 × 0.25 = 9 times the own estimate.
+        Assert.Equal(9, (sum / own).DoubleValue(), 9);
+        Assert.Equal(BigNumber.zero, Rank.CalcDependencyBPS(colony, new BigNumber(2), []));
+    }
+
+    [Fact]
     public void TheBalanceToolLogsTheCountsAfterThreeSecondsThenShowsThePowerEverySecond()
     {
         using var log = new LogCapture();

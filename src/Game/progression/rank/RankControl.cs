@@ -122,9 +122,12 @@ public sealed class RankControl : Behaviour
         ArgumentNullException.ThrowIfNull(colony);
         ArgumentNullException.ThrowIfNull(pairs);
         var shares = colony.data.dependanceOnOthers;
+        int n = Math.Min(shares.Count, pairs.Count);
+        if (n == 0) return BigNumber.zero;
+        // The colony's own estimate is the same for every factor: made once.
+        var own = CalcBPS(colony, colony.GetGuildMultiplier() * count, BigNumber.zero);
         var sum = BigNumber.zero;
-        for (int i = 0; i < shares.Count && i < pairs.Count; i++)
-            sum += CalcBPS(colony, colony.GetGuildMultiplier() * count, BigNumber.zero) * (pairs[i].count * count) * new BigNumber(shares[i]);
+        for (int i = 0; i < n; i++) sum += own * (pairs[i].count * count) * new BigNumber(shares[i]);
         return sum;
     }
 
