@@ -18,6 +18,12 @@ public static class MenuBarLayout
         (BlackHoleButton, static () => GameStrings.Get.black_hole, MenuIcon.DarkMatterInstitute),
     ];
 
+    /// <summary>The bar's object under the main canvas.</summary>
+    public const string BarName = "MenuBar";
+
+    /// <summary>The path of the bar from the scene's roots, ending with a separator: add a button's name.</summary>
+    public const string BarPath = "Canvas/" + BarName + "/";
+
     public const string ColoniesButton = "ColoniesButton";
     public const string UpgradesButton = "UpgradesButton";
     public const string ResearchButton = "ResearchButton";
@@ -33,7 +39,7 @@ public static class MenuBarLayout
     {
         ArgumentNullException.ThrowIfNull(menu);
         float top = Screen.CanvasHeight - PanelLayout.MenuBarHeight;
-        var bar = UiBuilder.Panel(canvas, "MenuBar", UiPlace.TopLeft(0, top, Screen.CanvasWidth, PanelLayout.MenuBarHeight), Theme.Surface).Object;
+        var bar = UiBuilder.Panel(canvas, BarName, UiPlace.TopLeft(0, top, Screen.CanvasWidth, PanelLayout.MenuBarHeight), Theme.Surface).Object;
         menu.menuButtonHolder = bar;
         var buttons = new Dictionary<string, MenuButton>();
         float width = Screen.CanvasWidth / (float)Buttons.Count;
@@ -73,5 +79,5 @@ public static class MenuBarLayout
     }
 
     /// <summary>The path of a button of the bar from the main canvas.</summary>
-    public static string PathOf(string buttonName) => "Canvas/MenuBar/" + buttonName;
+    public static string PathOf(string buttonName) => BarPath + buttonName;
 }

@@ -7,7 +7,7 @@ namespace Bacteria.Tests.Scenes;
 /// <summary>The Black Hole panel, its popup and the Dark Matter Institute, played through their controls on the headless backend.</summary>
 public sealed class BlackHoleScreenTests : IDisposable
 {
-    private const string MenuButton = "Canvas/MenuBar/" + MenuBarLayout.BlackHoleButton;
+    private const string MenuButton = MenuBarLayout.BarPath + MenuBarLayout.BlackHoleButton;
     private const string BhPanel = "Canvas/Panels/" + MainScene.BlackHolePanelName + "/Content/";
     private const string Popup = "Popups/Windows/" + BlackHolePanelLayout.PopupName;
     private const string Tree = "Canvas/SecondaryPanels/" + MainScene.BlackHoleTreePanelName;

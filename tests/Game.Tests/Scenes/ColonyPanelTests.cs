@@ -12,7 +12,7 @@ public sealed class ColonyPanelTests : IDisposable
     private const string Panel = "Canvas/Panels/" + MainScene.ManagersPanelName;
     private const string Rows = Panel + "/Content/List/Viewport/Content";
     private const string Switches = Panel + "/Content/BuyAmount/";
-    private const string ColoniesButton = "Canvas/MenuBar/" + MenuBarLayout.ColoniesButton;
+    private const string ColoniesButton = MenuBarLayout.BarPath + MenuBarLayout.ColoniesButton;
 
     private readonly MainScreenHarness _h = new();
 

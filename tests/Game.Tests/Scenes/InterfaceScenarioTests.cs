@@ -12,7 +12,7 @@ public sealed class InterfaceScenarioTests : IDisposable
 {
     private const string Dish = MainScene.DishButtonPath;
     private const string Count = "Canvas/TopBar/BacteriaCount";
-    private const string ColoniesButton = "Canvas/MenuBar/" + MenuBarLayout.ColoniesButton;
+    private const string ColoniesButton = MenuBarLayout.BarPath + MenuBarLayout.ColoniesButton;
     private const string Panel = "Canvas/Panels/" + MainScene.ManagersPanelName;
     private const string Rows = Panel + "/Content/List/Viewport/Content/";
     private const string Gun = Rows + "Bacteria gun";

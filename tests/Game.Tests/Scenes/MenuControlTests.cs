@@ -7,7 +7,7 @@ namespace Bacteria.Tests.Scenes;
 /// <summary>The menu bar and the three layers of panels of the main screen, and the back key, on the headless backend.</summary>
 public sealed class MenuControlTests : IDisposable
 {
-    private const string Bar = "Canvas/MenuBar/";
+    private const string Bar = MenuBarLayout.BarPath;
     private const string Colonies = Bar + MenuBarLayout.ColoniesButton;
     private const string Upgrades = Bar + MenuBarLayout.UpgradesButton;
     private const string ManagersPanel = "Canvas/Panels/" + MainScene.ManagersPanelName;

@@ -8,7 +8,7 @@ namespace Bacteria.Tests.Scenes;
 /// <summary>The upgrades panel of the main screen, played through its controls on the headless backend.</summary>
 public sealed class UpgradePanelTests : IDisposable
 {
-    private const string MenuButton = "Canvas/MenuBar/" + MenuBarLayout.UpgradesButton;
+    private const string MenuButton = MenuBarLayout.BarPath + MenuBarLayout.UpgradesButton;
     private const string Panel = "Canvas/Panels/" + MainScene.UpgradesPanelName;
     private const string Content = Panel + "/Content";
     private const string BacteriaTab = Content + "/" + UpgradePanelLayout.BacteriaTab;
