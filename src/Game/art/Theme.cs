@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Art;
 
 /// <summary>
 /// The colours of the dark laboratory look, shared by every screen and window: dark glass surfaces, green

@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 /// <summary>One upgrade of the token tree: a catalogue record, built once and never changed.</summary>
 public sealed class TokenInfo

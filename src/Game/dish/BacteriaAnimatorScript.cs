@@ -1,7 +1,10 @@
 using System.Numerics;
+using Bacteria.Economy;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
 
-namespace Bacteria;
+namespace Bacteria.Dish;
 
 /// <summary>
 /// The motion of one body on the dish: it swims the way it faces, turns a little and speeds up every 0.35 s,

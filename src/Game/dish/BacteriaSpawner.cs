@@ -1,8 +1,17 @@
 using System.Globalization;
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
+using Bacteria.SpaceMap;
 
-namespace Bacteria;
+namespace Bacteria.Dish;
 
 /// <summary>
 /// The dish with its swimming bacteria, which is also the tap button. Bodies are decoration that makes

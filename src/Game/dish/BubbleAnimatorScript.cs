@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Dish;
 
 /// <summary>One bubble over the dish: it drifts at a speed drawn at its start, fades out after 16 s and is destroyed 2 s later.</summary>
 public sealed class BubbleAnimatorScript : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Dish;
 
 /// <summary>Releases a bubble over the dish every 12.06 s while no panel covers it; none on the lowest graphics tier.</summary>
 public sealed class BubbleSpawner : Behaviour

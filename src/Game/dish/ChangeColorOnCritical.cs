@@ -1,6 +1,7 @@
+using Bacteria.Economy;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Dish;
 
 /// <summary>Flashes interface images at every critical tap: from <see cref="targetTint"/> back to their own colours over <see cref="tintTime"/>.</summary>
 public sealed class ChangeColorOnCritical : Behaviour

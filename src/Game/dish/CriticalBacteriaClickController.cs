@@ -1,7 +1,9 @@
 using System.Numerics;
+using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Dish;
 
 /// <summary>
 /// The critical bacteria on the dish: a touch that begins within the tap radius of one stops it; 2 s later it

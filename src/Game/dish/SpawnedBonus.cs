@@ -1,6 +1,8 @@
+using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.Rewards;
 
-namespace Bacteria;
+namespace Bacteria.Dish;
 
 /// <summary>The red bacterium's part: a tap on it draws the bonus, offers it, and takes the bacterium off the dish.</summary>
 public sealed class SpawnedBonus : Behaviour

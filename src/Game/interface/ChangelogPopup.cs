@@ -1,6 +1,7 @@
+using Bacteria.Catalogue;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>The title row of the changelog list.</summary>
 public sealed class ChangelogTitleElement : Behaviour

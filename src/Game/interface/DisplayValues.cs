@@ -1,7 +1,15 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Dish;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// A label that shows one game value and rewrites itself on a timer: the kind of value, the text around it and

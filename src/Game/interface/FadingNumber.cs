@@ -1,7 +1,8 @@
 using System.Numerics;
+using Bacteria.Economy;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// The numbers that rise from a tap and fade: texts taken from a pool, so that rapid tapping makes no new

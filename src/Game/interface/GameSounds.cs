@@ -1,6 +1,7 @@
+using Bacteria.Numbers;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// The game's sounds, made in code once per run and shared: one short effect per <see cref="SoundsControl.Sounds"/>

@@ -1,6 +1,7 @@
+using Bacteria.Catalogue;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>The notification buttons along the left edge of the main screen. So far which buttons are shown.</summary>
 public sealed class LeftScreenButtonControl : Behaviour

@@ -1,6 +1,10 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>A colony's information window: its name, description, picture, count and production, and its guild badge.</summary>
 public sealed class ManagerInfoPopup : InfoPopup

@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// A button of the menu bar: its highlight (the active or inactive picture, and tint, on its own image) and its

@@ -1,6 +1,12 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Research;
+using Bacteria.Scenes;
+using Bacteria.SpaceMap;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// The navigation of the main screen: the panels of its three layers over the main panel (one bottom panel

@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>Removes a toast once its own fade has brought its canvas group's alpha to 0.</summary>
 public sealed class NotificationText : Behaviour

@@ -1,6 +1,8 @@
+using Bacteria.Art;
+using Bacteria.Economy;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>The tab switches of the Black Hole tree's panel: the production branches and the research branch.</summary>
 public partial class Panel

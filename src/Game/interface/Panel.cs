@@ -1,6 +1,7 @@
+using Bacteria.Economy;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// A panel of the main screen: its menu-bar button, and the object whose animator switches its sub-tabs.

@@ -1,6 +1,9 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>The information window of a planet, the current one or a destroyed one.</summary>
 public sealed class PlanetInfoPopup : Popup

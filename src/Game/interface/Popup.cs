@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// The base of every popup window: a scene object that starts hidden, is shown by the popup controller (from

@@ -1,6 +1,9 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>The Black Hole popup: offered only when the cycle's planets are destroyed, it tells the Dark Matter an entry pays.</summary>
 public sealed partial class PopupControl

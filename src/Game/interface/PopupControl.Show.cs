@@ -1,6 +1,12 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.SpaceMap;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// The show operations of the popup kinds. Each fills its window through the window's own set operation,

@@ -1,9 +1,12 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// The popup manager. Every popup request (its kind first, then the kind's arguments, with up to two

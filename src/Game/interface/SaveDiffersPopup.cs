@@ -1,4 +1,6 @@
-namespace Bacteria;
+using Bacteria.Persistence;
+
+namespace Bacteria.Interface;
 
 /// <summary>The window that says the cloud slot holds a save made elsewhere: keep this progress in a new slot, or pick the save to load.</summary>
 public sealed class SaveDiffersPopup : Popup

@@ -1,6 +1,7 @@
+using Bacteria.Persistence;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// The sound effects and the music. One instance lives for the whole run: it is made in the first scene and

@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>The registry of pictures that code picks by index. So far the icons of the value labels; the scene fills the lists.</summary>
 public sealed class SpriteLibrary : Behaviour

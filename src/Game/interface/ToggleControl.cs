@@ -1,6 +1,7 @@
+using Bacteria.Economy;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// The on/off switches of the screens, kept in step with the state they control. So far the colonies'

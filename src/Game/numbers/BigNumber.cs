@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Bacteria.Persistence;
 
-namespace Bacteria;
+namespace Bacteria.Numbers;
 
 /// <summary>
 /// A number far beyond the range of a double: a double mantissa <c>m_a</c> and a decimal exponent

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Newtonsoft.Json;
 
-namespace Bacteria;
+namespace Bacteria.Numbers;
 
 /// <summary>
 /// Writes a <see cref="BigNumber"/> as the JSON string of its text form with three decimals (1.235E+07,

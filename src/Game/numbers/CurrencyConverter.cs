@@ -1,7 +1,8 @@
 using System.Globalization;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Numbers;
 
 /// <summary>
 /// The short text of an amount that the player sees: below 1000 the whole number, from 1000 on three

@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Numbers;
 
 /// <summary>
 /// The game's seeded random numbers: Knuth's subtractive generator, in the one exact form that every seeded

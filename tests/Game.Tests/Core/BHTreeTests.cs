@@ -1,7 +1,11 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.Research;
 using Bacteria.Tests.Support;
 using Xunit;
-using static Bacteria.BHTreeControl.bh_bonus_type;
+using static Bacteria.Economy.BHTreeControl.bh_bonus_type;
 
 namespace Bacteria.Tests.Core;
 

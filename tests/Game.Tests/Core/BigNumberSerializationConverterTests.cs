@@ -1,3 +1,4 @@
+using Bacteria.Numbers;
 using Bacteria.Tests.Support;
 using Newtonsoft.Json;
 using Xunit;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Tests.Support;
 using Xunit;
 

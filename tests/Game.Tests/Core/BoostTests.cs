@@ -1,5 +1,11 @@
 using System.Numerics;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
 using Bacteria.Tests.Support;
 using Xunit;
 

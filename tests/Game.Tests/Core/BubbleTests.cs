@@ -1,5 +1,8 @@
 using System.Numerics;
+using Bacteria.Dish;
+using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
 

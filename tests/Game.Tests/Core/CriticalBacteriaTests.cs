@@ -1,4 +1,7 @@
 using System.Numerics;
+using Bacteria.Dish;
+using Bacteria.Economy;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 using Bacteria.Tests.Support;
 using Xunit;

@@ -1,3 +1,5 @@
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 using Bacteria.Tests.Support;
 using Xunit;

@@ -1,5 +1,11 @@
 using System.Numerics;
+using Bacteria.Dish;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.SpaceMap;
 using Bacteria.Tests.Support;
 using Xunit;
 

@@ -1,3 +1,6 @@
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 using Bacteria.Tests.Support;
 using Xunit;

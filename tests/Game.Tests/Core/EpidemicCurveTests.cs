@@ -1,4 +1,9 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Research;
 using Bacteria.Tests.Support;
 using Xunit;
 

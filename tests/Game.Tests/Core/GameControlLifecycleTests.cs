@@ -1,3 +1,7 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 using Bacteria.Tests.Support;
 using Xunit;

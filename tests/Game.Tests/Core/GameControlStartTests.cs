@@ -1,4 +1,12 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Scenes;
+using Bacteria.SpaceMap;
 using Bacteria.Tests.Support;
 using Xunit;
 

@@ -1,4 +1,9 @@
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
 using Bacteria.Tests.Support;
 using Xunit;
 

@@ -1,3 +1,6 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Numbers;
 using Bacteria.Tests.Support;
 using Xunit;
 

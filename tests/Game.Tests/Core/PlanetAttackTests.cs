@@ -1,5 +1,11 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
 using Bacteria.Tests.Support;
 using Xunit;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Bacteria.Economy;
 using Bacteria.Platform;
 using Bacteria.Tests.Support;
 using Xunit;

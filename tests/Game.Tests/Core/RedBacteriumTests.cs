@@ -1,5 +1,11 @@
 using System.Numerics;
+using Bacteria.Dish;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Rewards;
+using Bacteria.SpaceMap;
 using Bacteria.Tests.Support;
 using Xunit;
 

@@ -1,3 +1,10 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
 using Bacteria.Tests.Support;
 using Xunit;
 

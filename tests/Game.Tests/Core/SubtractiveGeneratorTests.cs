@@ -1,3 +1,4 @@
+using Bacteria.Numbers;
 using Xunit;
 
 namespace Bacteria.Tests.Core;

@@ -1,5 +1,12 @@
 using System.Numerics;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
 

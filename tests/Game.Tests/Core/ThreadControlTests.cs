@@ -1,4 +1,8 @@
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
 using Bacteria.Tests.Support;
 using Xunit;
 

@@ -1,9 +1,15 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
 using Bacteria.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Xunit;
-using static Bacteria.UpgradeControl;
-using static Bacteria.Values.manager_type;
+using static Bacteria.Economy.UpgradeControl;
+using static Bacteria.Catalogue.Values.manager_type;
 
 namespace Bacteria.Tests.Core;
 

@@ -1,8 +1,15 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
+using Bacteria.Progression;
+using Bacteria.Research;
 using Bacteria.Tests.Support;
 using Xunit;
-using static Bacteria.UpgradeControl;
-using static Bacteria.Values.manager_type;
+using static Bacteria.Economy.UpgradeControl;
+using static Bacteria.Catalogue.Values.manager_type;
 
 namespace Bacteria.Tests.Core;
 

@@ -1,6 +1,9 @@
 using System.Security.Cryptography;
 using System.Text;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
 using Bacteria.Platform;
+using Bacteria.Rewards;
 using Bacteria.Tests.Support;
 using Xunit;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bacteria.Interface;
 using Bacteria.Platform;
 using Xunit;
 

@@ -1,4 +1,8 @@
+using Bacteria.Catalogue;
+using Bacteria.Interface;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
 

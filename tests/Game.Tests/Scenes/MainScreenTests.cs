@@ -1,5 +1,11 @@
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
 

@@ -1,4 +1,8 @@
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
 using static Bacteria.Tests.Scenes.PlanetScreenTests;

@@ -1,7 +1,13 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Research;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
-using static Bacteria.Values.manager_type;
+using static Bacteria.Catalogue.Values.manager_type;
 
 namespace Bacteria.Tests.Scenes;
 

@@ -1,3 +1,5 @@
+using Bacteria.Persistence;
+
 namespace Bacteria.Tests.Support;
 
 /// <summary>The analytics lines of the running game, read back into their pieces: id, save id, time, bacteria, values.</summary>

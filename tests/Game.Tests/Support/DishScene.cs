@@ -1,5 +1,10 @@
 using System.Numerics;
+using Bacteria.Dish;
+using Bacteria.Economy;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Scenes;
+using Bacteria.SpaceMap;
 
 namespace Bacteria.Tests.Support;
 

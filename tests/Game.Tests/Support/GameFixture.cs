@@ -1,4 +1,11 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Scenes;
+using Bacteria.SpaceMap;
 
 namespace Bacteria.Tests.Support;
 

@@ -1,4 +1,7 @@
+using Bacteria.Economy;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 
 namespace Bacteria.Tests.Support;
 

@@ -1,3 +1,5 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
 using Bacteria.Platform;
 
 namespace Bacteria.Tests.Support;

@@ -1,7 +1,15 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
 using Bacteria.Tests.Support;
 using Xunit;
-using Kind = Bacteria.DisplayValues.ValueType;
+using Kind = Bacteria.Interface.DisplayValues.ValueType;
 
 namespace Bacteria.Tests.Ui;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Bacteria.Tests.Platform;
 using Bacteria.Tests.Support;
 using Xunit;

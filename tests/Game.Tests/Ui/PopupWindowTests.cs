@@ -1,6 +1,12 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.SpaceMap;
 using Xunit;
-using static Bacteria.PopupControl;
+using static Bacteria.Interface.PopupControl;
 
 namespace Bacteria.Tests.Ui;
 

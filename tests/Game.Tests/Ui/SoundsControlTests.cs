@@ -1,7 +1,10 @@
+using Bacteria.Interface;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
-using Music = Bacteria.SoundsControl.BackgroundMusicType;
+using Music = Bacteria.Interface.SoundsControl.BackgroundMusicType;
 
 namespace Bacteria.Tests.Ui;
 

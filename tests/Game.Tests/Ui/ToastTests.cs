@@ -1,4 +1,7 @@
+using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Xunit;
 
 namespace Bacteria.Tests.Ui;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Bacteria.Tests.Platform;
 using Xunit;
 

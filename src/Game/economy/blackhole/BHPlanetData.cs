@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>The short history form of a destroyed planet: how long it took and how many attacks it needed.</summary>
 public sealed class BHPlanetData

@@ -1,7 +1,12 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Interface;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Research;
+using Bacteria.Rewards;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The Black Hole tree (the Dark Matter Institute): nodes bought with Dark Matter, whose bonuses survive every

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The saved bonuses of the Black Hole tree: the bought nodes and the value every bonus kind has reached.

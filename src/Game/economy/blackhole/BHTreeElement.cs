@@ -1,6 +1,7 @@
+using Bacteria.Catalogue;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// One node button of the Black Hole tree. The screen places it, sets its <see cref="ID"/> and its pictures

@@ -1,6 +1,9 @@
+using Bacteria.Catalogue;
+using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.SpaceMap;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The Black Hole's hooks on the main screen: the popup offered only when the cycle's planets are destroyed,

@@ -1,6 +1,10 @@
+using Bacteria.Catalogue;
+using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.Research;
+using Bacteria.SpaceMap;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The Black Hole popup's entry: the check of the two Black Hole slots, the entry animation with the popup's

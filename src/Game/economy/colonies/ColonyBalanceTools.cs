@@ -1,7 +1,8 @@
 using System.Collections;
 using Bacteria.Platform;
+using Bacteria.Progression;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// A development tool for checking the colonies' balance: three seconds after it starts it logs the unit counts

@@ -1,7 +1,10 @@
 using System.Text;
+using Bacteria.Catalogue;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The row of the colony panel that shows a <see cref="Manager"/>: its name, owned count, production and share,

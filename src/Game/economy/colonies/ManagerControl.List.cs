@@ -1,6 +1,12 @@
+using Bacteria.Catalogue;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The colony panel's side of the colony list: the rows made from the screen's template, their refresh, the reveal

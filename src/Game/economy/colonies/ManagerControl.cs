@@ -1,6 +1,9 @@
+using Bacteria.Catalogue;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Progression;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The colony list: the bacteria gun's row and the 24 colony rows, built from the catalogue when the list is

@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>The saved record of the colony list as a whole. The names are its JSON keys in the save.</summary>
 public sealed class ManagerControlData

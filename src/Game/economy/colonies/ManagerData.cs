@@ -1,4 +1,7 @@
-namespace Bacteria;
+using Bacteria.Catalogue;
+using Bacteria.Numbers;
+
+namespace Bacteria.Economy;
 
 /// <summary>The saved state of one colony row. The field names are its JSON keys in the save.</summary>
 public sealed class ManagerData

@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The objects of one row of the colony panel, set in the row's template (a copy of the template points at its

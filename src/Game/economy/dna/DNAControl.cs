@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The DNA panel: a small tree of bonuses paid in destroyed planets. An upgrade can be bought once all its parents

@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>The saved record of the DNA bonus shop. The names are its JSON keys in the save.</summary>
 public sealed class DNAControlData

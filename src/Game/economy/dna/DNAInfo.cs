@@ -1,6 +1,7 @@
+using Bacteria.Numbers;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>The DNA panel's info sub-panel: the chosen upgrade's title, description and price, and its buy button.</summary>
 public sealed class DNAInfo : Behaviour

@@ -1,6 +1,7 @@
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>One upgrade of the DNA panel: its values are set by the scene; its button opens the info sub-panel, whose buy button buys it.</summary>
 public sealed class DNAUpgrade : Behaviour

@@ -1,7 +1,13 @@
 using System.Globalization;
+using Bacteria.Dish;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>The Black Hole prestige: the Dark Matter an entry pays, the progress towards it, and the entry itself.</summary>
 public sealed partial class GameControl

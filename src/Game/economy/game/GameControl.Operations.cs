@@ -1,7 +1,16 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
+using Bacteria.Scenes;
+using Bacteria.SpaceMap;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>The operations of the central controller that the rest of the game calls, and those bound to buttons.</summary>
 public sealed partial class GameControl

@@ -1,7 +1,14 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.SpaceMap;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The central controller of the main scene: owns the live <see cref="GameData"/>, runs the start sequence

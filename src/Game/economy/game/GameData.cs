@@ -1,6 +1,10 @@
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The central saved record of one run: planet counters, wallets, tutorial and tip flags, cooldown ends,

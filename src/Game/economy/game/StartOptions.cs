@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>What the program was started with, for the game to read.</summary>
 public static class StartOptions

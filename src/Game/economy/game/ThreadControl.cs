@@ -1,7 +1,10 @@
 using System.Globalization;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The economy's background worker: one thread that loops with a 10 ms sleep, counts its passes in

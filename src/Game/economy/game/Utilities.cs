@@ -1,9 +1,15 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Bacteria.Catalogue;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// Functions shared by every subsystem: time texts, seeded random numbers, the weighted bonus choice, the

@@ -1,6 +1,10 @@
+using Bacteria.Catalogue;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Research;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The kill model: bacteria kill along the epidemic curve of <see cref="m_sir"/>, stretched over the linear-log

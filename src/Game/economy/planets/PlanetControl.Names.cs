@@ -1,7 +1,11 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Progression;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// Planet names, galaxy names and planet pictures. A planet's name and picture depend only on its number, so

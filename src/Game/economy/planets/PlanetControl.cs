@@ -1,7 +1,14 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Dish;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The planets: the current planet as its <see cref="data"/> record, its creation (population, resistance,

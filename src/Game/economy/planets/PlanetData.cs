@@ -1,6 +1,7 @@
 using System.Globalization;
+using Bacteria.Numbers;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The saved record of one planet: the current planet, and each destroyed planet of the current Black Hole

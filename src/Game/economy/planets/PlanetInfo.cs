@@ -1,7 +1,9 @@
 using System.Globalization;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// A planet row of the planets panel: the current planet (its name, population and resistance, kept up to

@@ -1,7 +1,10 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The main screen's planet objective: before the fifth planet falls, the next planet to destroy with its

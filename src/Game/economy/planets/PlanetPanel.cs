@@ -1,7 +1,9 @@
 using System.Numerics;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The planets panel of the menu bar: the current planet, the nanobot and shield rows (shown once they

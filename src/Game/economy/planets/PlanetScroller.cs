@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// A vertical carousel of planet pictures, the images of this object's children. While the pointer drags

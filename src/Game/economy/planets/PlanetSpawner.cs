@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Bacteria.Catalogue;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Progression;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The list of the planets destroyed in this Black Hole run, one row each from the row template, the newest

@@ -1,6 +1,7 @@
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// A planet picture that follows the current planet's picture while it is current (the current planet's

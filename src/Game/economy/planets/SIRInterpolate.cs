@@ -1,7 +1,7 @@
 using System.Globalization;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The epidemic curve: a susceptible-infected model of a town, integrated in Euler steps, whose step axis is

@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// One picture of the <see cref="PlanetScroller"/>: every frame, after the scroller has moved it, it takes its

@@ -1,7 +1,14 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// Earnings of time away: every lump of elapsed time the game pays (the time paused, the time since the save,

@@ -1,6 +1,12 @@
+using Bacteria.Dish;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The economy around an attack: the Gene Strand payout for the people killed, the restart of the production

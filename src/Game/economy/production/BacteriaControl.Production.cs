@@ -1,4 +1,9 @@
-namespace Bacteria;
+using Bacteria.Numbers;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
+
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The production chains. Each total is a product of factors that other controllers supply, every factor turned

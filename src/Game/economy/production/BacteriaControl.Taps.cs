@@ -1,7 +1,14 @@
 using System.Numerics;
+using Bacteria.Catalogue;
+using Bacteria.Dish;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// Taps on the dish: each pays the current BPC, may turn critical (a critical bacterium appears that pays five

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Bacteria.Dish;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The production controller: owns the bacteria wallet of the current run and the three production totals that

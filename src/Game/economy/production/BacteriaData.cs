@@ -1,4 +1,6 @@
-namespace Bacteria;
+using Bacteria.Numbers;
+
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The saved production record of the current run: the bacteria wallet, the away earnings waiting to be

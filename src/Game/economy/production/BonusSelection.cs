@@ -1,6 +1,8 @@
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Rewards;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The boost chooser of the main screen: from the fourth planet on (or after a Black Hole travel) it offers a

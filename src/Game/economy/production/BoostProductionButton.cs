@@ -1,7 +1,8 @@
 using System.Numerics;
+using Bacteria.Catalogue;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The main screen's boost button: out of sight before the third planet (unless a Black Hole travel happened),

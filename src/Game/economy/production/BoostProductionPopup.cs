@@ -1,7 +1,8 @@
 using System.Globalization;
 using Bacteria.Platform;
+using Bacteria.Rewards;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>The popup that shows the running production boosts; its buttons ask for the boost offer.</summary>
 public sealed class BoostProductionPopup : Behaviour

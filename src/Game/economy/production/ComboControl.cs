@@ -1,7 +1,7 @@
 using System.Globalization;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The tap combo. Once a combo upgrade is owned, five seconds of tapping (taps less than 5.1 s apart) start a

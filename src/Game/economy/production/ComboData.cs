@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using Newtonsoft.Json;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>The saved tap-combo record. The field names are its JSON keys in the save.</summary>
 public sealed class ComboData

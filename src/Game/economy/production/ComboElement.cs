@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>The combo's fill bar: a fill from 0 to 100 %, drawn by moving a mask and a filler between their empty and full places.</summary>
 public sealed class ComboElement : Behaviour

@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>The token tree's record: tokens held and the token upgrades bought.</summary>
 public sealed class TokenData

@@ -1,6 +1,7 @@
+using Bacteria.Catalogue;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// A tree of token upgrades bought with tokens earned per planet. Nothing in the game creates its record,

@@ -1,6 +1,10 @@
+using Bacteria.Art;
+using Bacteria.Catalogue;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The upgrades panel's side of the controller: the two tabs' lists (bacteria and Gene Strands), their rows,

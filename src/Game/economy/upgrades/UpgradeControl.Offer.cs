@@ -1,7 +1,11 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// Which upgrades are on offer: revealing them when their requirement holds, the resets after an attack and a

@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>The kinds that describe an upgrade: how it is paid, what unlocks it and what buying it changes.</summary>
 public sealed partial class UpgradeControl : Behaviour

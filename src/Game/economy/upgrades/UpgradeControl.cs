@@ -1,6 +1,7 @@
+using Bacteria.Catalogue;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The upgrades: the catalogue by ID, the saved counts, the upgrades on offer, and the idle bonus's countdown.

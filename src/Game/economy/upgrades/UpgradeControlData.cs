@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// The saved upgrade counts: one [ID, count] pair per upgrade ever revealed and per upgrade ever bought, both

@@ -1,7 +1,11 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Research;
 
-namespace Bacteria;
+namespace Bacteria.Economy;
 
 /// <summary>
 /// One row of the upgrades panel: the upgrade's picture, name and description, and its button, which buys it,

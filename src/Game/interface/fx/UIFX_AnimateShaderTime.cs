@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// Drives one float property of the element's picture along the curve, for effects such as a sweep or a glow.

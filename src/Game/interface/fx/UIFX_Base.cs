@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// The base of the interface tweens: each animates one property of an element along a curve, forward over

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// Moves an element by an offset from where it was when it was created. An interface element moves its

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// A drift between two anchored positions after a delay with a random part, usually looping; each run ends by

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Interface;
 
 /// <summary>
 /// Slides an element in from outside itself to <see cref="targetPosition"/>, along <see cref="moveDirection"/>

@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Progression;
 
 /// <summary>The measures an achievement's requirement can test.</summary>
 public sealed partial class AchievementControl : Behaviour
