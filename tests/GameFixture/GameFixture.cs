@@ -10,69 +10,59 @@ using Bacteria.SpaceMap;
 namespace Bacteria.Tests.Support;
 
 /// <summary>
-/// The main scene's controllers on the headless engine with a fake clock, in a temporary data folder (a new
-/// one, or an earlier fixture's, as for the next start of the program). The scene is registered as the
-/// program's first scene, so that a reset or a language switch rebuilds it. The worker is stepped by the test
-/// (<see cref="Ticks"/>) unless <see cref="Background"/> is set when a scene is built.
+/// The game on the <see cref="Harness"/>, with its frames of 1/64 s and its fake clock, in a temporary data
+/// folder (a new one, or an earlier fixture's, as for the next start of the program). By default it builds the
+/// main scene's controllers alone, registered as the program's first scene, so that a reset or a language
+/// switch rebuilds it, and runs its first frame. Given <c>screens</c> (<see cref="GameScenes.First"/> or
+/// <see cref="GameScenes.Main"/>), it registers the program's own scenes instead and loads that one as the
+/// program does, with no frame run yet. The worker is stepped by the test (<see cref="Ticks"/>,
+/// <see cref="Play"/>) unless <see cref="Background"/> is set when a scene is built.
 /// </summary>
-public sealed class GameFixture : IDisposable
+public sealed class GameFixture : Harness
 {
-    public static readonly DateTime Start = new(2024, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+    /// <summary>The worker's passes in a second of play: one every 10 ms.</summary>
+    public const int TicksPerSecond = 100;
 
-    public GameFixture(string? folder = null, bool background = false, Action<Scene>? extra = null, bool start = true, Action<StoredSettings>? settings = null)
+    private double m_tickDebt;
+
+    public GameFixture(string? folder = null, bool background = false, Action<Scene>? extra = null, bool start = true, Action<StoredSettings>? settings = null, string? screens = null)
+        : base(folder, version: "9.9.9")
     {
-        Clock = new FakeClock(Start, TimeSpan.FromHours(1));
-        Bacteria.Platform.Clock.Source = Clock;
-        Folder = folder ?? Path.Combine(Path.GetTempPath(), "bacteria-tests-" + Guid.NewGuid().ToString("N"));
         Background = background;
         Extra = extra;
-        Engine = Engine.Create(new HeadlessBackend(), new EngineOptions { DataFolder = Folder, MaxDeltaTime = 0, Version = "9.9.9" });
         settings?.Invoke(Engine.Settings);
-        Engine.Scenes.Register(GameScenes.First, Build);
-        Engine.Scenes.Register("empty", _ => { });
-        if (start)
+        if (screens is null)
         {
-            Engine.LoadFirstScene(GameScenes.First);
-            Frame();
+            Open(scenes =>
+            {
+                scenes.Register(GameScenes.First, Build);
+                scenes.Register("empty", _ => { });
+            }, start ? GameScenes.First : null);
+            if (start) Frame();
+        }
+        else
+        {
+            Open(RegisterScreens, start ? screens : null);
         }
     }
-
-    public FakeClock Clock { get; }
-
-    public string Folder { get; }
-
-    public Engine Engine { get; }
 
     /// <summary>Whether the next scene built lets the frames start the worker thread.</summary>
     public bool Background { get; set; }
 
-    /// <summary>More objects for the scene, added after the controllers.</summary>
+    /// <summary>More objects for the scene of controllers, added after them.</summary>
     public Action<Scene>? Extra { get; set; }
 
     public GameControl Game => GameControl.script;
 
     public string SavePath => Path.Combine(Folder, "qm-savefile.json");
 
-    /// <summary>One frame of 1/64 s (an exact binary fraction, so that game times add up exactly).</summary>
-    public void Frame(float delta = 1f / 64) => Engine.RunFrame(delta);
+    /// <summary>One frame (1/64 s unless given).</summary>
+    public void Frame(float delta = FrameTime) => Frames(1, delta);
 
-    public void Frames(int count, float delta = 1f / 64)
-    {
-        for (int i = 0; i < count; i++) Frame(delta);
-    }
+    /// <summary>Runs frames until the game time has moved on by at least <paramref name="seconds"/>.</summary>
+    public void Wait(double seconds) => RunUntil(Time.GameTime + seconds);
 
-    /// <summary>Moves the wall clock and the game time on together, in frames of 1/64 s, by at least <paramref name="seconds"/>.</summary>
-    public void Wait(double seconds)
-    {
-        double end = Time.GameTime + seconds;
-        while (Time.GameTime < end)
-        {
-            Clock.AdvanceSeconds(1.0 / 64);
-            Frame();
-        }
-    }
-
-    /// <summary>Runs frames of 1/64 s until the game time has reached <paramref name="time"/>.</summary>
+    /// <summary>Runs frames until the game time has reached <paramref name="time"/>.</summary>
     public void RunUntil(double time)
     {
         while (Time.GameTime < time) Frame();
@@ -91,8 +81,25 @@ public sealed class GameFixture : IDisposable
         BacteriaControl.script.CalculateAutomaticVariables();
     }
 
-    /// <summary>Runs worker passes on this thread.</summary>
-    public void Ticks(int passes) => ThreadControl.script.RunTicks(passes);
+    /// <summary>Runs worker passes on this thread, once there is a worker (the loader has none: it comes with the main scene).</summary>
+    public void Ticks(int passes)
+    {
+        if (ThreadControl.script is { IsDestroyed: false } worker) worker.RunTicks(passes);
+    }
+
+    /// <summary>Lets <paramref name="seconds"/> of play pass: the frames, and between them the worker's passes of that time.</summary>
+    public void Play(double seconds)
+    {
+        int frames = (int)Math.Round(seconds * FrameRate);
+        for (int i = 0; i < frames; i++)
+        {
+            Frames();
+            m_tickDebt += TicksPerSecond / (double)FrameRate;
+            int due = (int)m_tickDebt;
+            m_tickDebt -= due;
+            Ticks(due);
+        }
+    }
 
     /// <summary>The save file as the next start would read it: the JSON after the digest.</summary>
     public string SavedJson()
@@ -100,6 +107,10 @@ public sealed class GameFixture : IDisposable
         string text = SaveLoad.Unzip(File.ReadAllBytes(SavePath));
         return text[(text.IndexOf(SaveLoad.HASH_DELIMITER, StringComparison.Ordinal) + SaveLoad.HASH_DELIMITER.Length)..];
     }
+
+    /// <summary>The texts of the toasts on screen, the oldest first.</summary>
+    public IReadOnlyList<string> Toasts =>
+        [.. PopupsCanvas.Notifications(PopupControl.script).Children.Where(SceneObject.IsAlive).Select(t => t.GetComponentInChildren<UiText>(includeInactive: true)!.Text)];
 
     private void Build(Scene scene)
     {
@@ -112,34 +123,26 @@ public sealed class GameFixture : IDisposable
         Extra?.Invoke(scene);
     }
 
-    /// <summary>The texts of the toasts on screen, the oldest first.</summary>
-    public IReadOnlyList<string> Toasts =>
-        [.. PopupsCanvas.Notifications(PopupControl.script).Children.Where(SceneObject.IsAlive).Select(t => t.GetComponentInChildren<UiText>(includeInactive: true)!.Text)];
-
-    public void Dispose()
+    /// <summary>The program's scenes: the loader, and the main scene with the worker left to the test unless <see cref="Background"/> is set.</summary>
+    private void RegisterScreens(SceneManager scenes)
     {
-        AnalyticsLog.AskAtStart = [];
-        ThreadControl.ExitThread();
-        SaveLoad.DropPendingSnapshot();
-        Engine.Dispose();
-        Log.CloseFile();
-        Bacteria.Platform.Clock.Source = new SystemClock();
-        try
+        GameScenes.Register(scenes);
+        scenes.Register(GameScenes.Main, scene =>
         {
-            Directory.Delete(Folder, true);
-        }
-        catch (IOException)
-        {
-        }
+            MainScene.Build(scene);
+            var main = scene.Roots.First(r => r.Name == "Main");
+            main.Find("ThreadControl")!.GetComponent<ThreadControl>()!.runInBackground = Background;
+        });
     }
 
-    /// <summary>Ends this engine but keeps its folder, for a next start in it.</summary>
-    public string StopKeepingFolder()
+    protected override void Dispose(bool disposing)
     {
-        ThreadControl.ExitThread();
-        SaveLoad.DropPendingSnapshot();
-        Engine.Dispose();
-        Log.CloseFile();
-        return Folder;
+        if (disposing)
+        {
+            AnalyticsLog.AskAtStart = [];
+            ThreadControl.ExitThread();
+            SaveLoad.DropPendingSnapshot();
+        }
+        base.Dispose(disposing);
     }
 }

@@ -8,23 +8,31 @@ namespace Bacteria.Tests.Support;
 /// Runs a scene for a test on the headless backend (720 × 1280): the engine in a data folder of its own
 /// (or in a given one, as the next start of the program finds it), a <see cref="FakeClock"/> as the wall
 /// clock that moves on with the frames, input through the backend's mouse, so that hit tests and blocking
-/// apply as in the window, and a look at what the last frame showed. Disposing it shuts the engine down,
-/// puts the earlier clock back and deletes the folder it made.
+/// apply as in the window, and a look at what the last frame showed. Every frame is 1/64 s long (an exact
+/// binary fraction, so that game times add up exactly) and the clock starts at <see cref="ClockStart"/>.
+/// Disposing it shuts the engine down, puts the earlier clock back and deletes the folder it made (or the
+/// one an earlier harness handed on to it with <see cref="StopKeepingFolder"/>).
 /// </summary>
 public class Harness : IDisposable
 {
-    public const int FrameRate = 30;
+    public const int FrameRate = 64;
 
     /// <summary>The length of every frame the harness runs, in seconds.</summary>
     public const float FrameTime = 1f / FrameRate;
 
-    /// <summary>Where the fake clock starts: a Monday morning, UTC.</summary>
-    public static readonly DateTime ClockStart = new(2025, 3, 3, 9, 0, 0, DateTimeKind.Utc);
+    /// <summary>Where the fake clock starts: a Friday noon, UTC.</summary>
+    public static readonly DateTime ClockStart = new(2024, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The fake clock's local time zone: an hour ahead of UTC.</summary>
+    public static readonly TimeSpan ClockLocalOffset = TimeSpan.FromHours(1);
 
     private const string EmptyScene = "empty";
 
+    /// <summary>Folders kept by <see cref="StopKeepingFolder"/> for the next harness, which deletes them in its turn.</summary>
+    private static readonly HashSet<string> HandedOn = [];
+
     private readonly IClock _previousClock;
-    private readonly bool _ownsFolder;
+    private bool _ownsFolder;
     private bool _disposed;
 
     /// <summary>An engine with an empty scene loaded, in a new temporary folder or in <paramref name="dataFolder"/>.</summary>
@@ -38,19 +46,46 @@ public class Harness : IDisposable
     /// loaded as the program loads its first scene; in a new temporary folder or in <paramref name="dataFolder"/>.
     /// </summary>
     public Harness(Action<SceneManager> register, string scene, string? dataFolder = null)
+        : this(dataFolder, version: null)
     {
         ArgumentNullException.ThrowIfNull(register);
-        _ownsFolder = dataFolder is null;
+        Open(register, scene);
+    }
+
+    /// <summary>
+    /// The engine alone, with no scene yet, for a fixture built on the harness: it then registers and loads its
+    /// scenes with <see cref="Open"/>. <paramref name="version"/> is the program's version (the engine's default when null).
+    /// </summary>
+    protected Harness(string? dataFolder, string? version)
+    {
+        lock (HandedOn) _ownsFolder = dataFolder is null || HandedOn.Remove(dataFolder);
         Folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "bacteria-tests-" + Guid.NewGuid().ToString("N"));
-        Clock = new FakeClock(ClockStart);
+        Clock = new FakeClock(ClockStart, ClockLocalOffset);
         _previousClock = global::Bacteria.Platform.Clock.Source;
         global::Bacteria.Platform.Clock.Source = Clock;
         Backend = new HeadlessBackend();
         try
         {
-            Engine = Engine.Create(Backend, new EngineOptions { DataFolder = Folder, MaxDeltaTime = 0 });
+            var options = version is null
+                ? new EngineOptions { DataFolder = Folder, MaxDeltaTime = 0 }
+                : new EngineOptions { DataFolder = Folder, MaxDeltaTime = 0, Version = version };
+            Engine = Engine.Create(Backend, options);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Registers the scenes and loads <paramref name="scene"/> as the program loads its first scene (none when null).</summary>
+    protected void Open(Action<SceneManager> register, string? scene)
+    {
+        ArgumentNullException.ThrowIfNull(register);
+        try
+        {
             register(Engine.Scenes);
-            Engine.LoadFirstScene(scene);
+            if (scene is not null) Engine.LoadFirstScene(scene);
         }
         catch
         {
@@ -88,7 +123,7 @@ public class Harness : IDisposable
         }
     }
 
-    /// <summary>Runs the frames of <paramref name="seconds"/> at 30 frames a second (rounded to whole frames).</summary>
+    /// <summary>Runs the frames of <paramref name="seconds"/> at 64 frames a second (rounded to whole frames).</summary>
     public void Seconds(double seconds)
     {
         if (!double.IsFinite(seconds) || seconds < 0) throw new ArgumentOutOfRangeException(nameof(seconds), "A time of 0 s or more is needed.");
@@ -248,6 +283,21 @@ public class Harness : IDisposable
     }
 
     // ----- the end -----
+
+    /// <summary>
+    /// Ends this engine but keeps its folder, for a next start of the program in it; the harness started next in
+    /// that folder deletes it when it is disposed.
+    /// </summary>
+    public string StopKeepingFolder()
+    {
+        if (_ownsFolder)
+        {
+            lock (HandedOn) HandedOn.Add(Folder);
+        }
+        _ownsFolder = false;
+        Dispose();
+        return Folder;
+    }
 
     public void Dispose()
     {

@@ -23,7 +23,7 @@ public sealed class BlackHoleScreenTests : IDisposable
     private const string Info = Content + "InfoPanel/";
     private const string Dialog = "Popups/Windows/DialogCloseablePopup/Window/";
 
-    private readonly MainScreenHarness _h = new();
+    private readonly GameFixture _h = new(screens: GameScenes.Main);
 
     public BlackHoleScreenTests() => _h.Seconds(1);
 

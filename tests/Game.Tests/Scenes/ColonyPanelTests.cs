@@ -22,7 +22,7 @@ public sealed class ColonyPanelTests : IDisposable
     private const string Switches = Panel + "/Content/BuyAmount/";
     private const string ColoniesButton = MenuBarLayout.BarPath + MenuBarLayout.ColoniesButton;
 
-    private readonly MainScreenHarness _h = new();
+    private readonly GameFixture _h = new(screens: GameScenes.Main);
 
     public ColonyPanelTests() => _h.Seconds(1);
 

@@ -18,7 +18,7 @@ public sealed class MainScreenTests : IDisposable
     private const string Count = "Canvas/TopBar/BacteriaCount";
     private const string Dialog = "Popups/Windows/DialogPopup";
 
-    private readonly MainScreenHarness _h = new();
+    private readonly GameFixture _h = new(screens: GameScenes.Main);
 
     public MainScreenTests()
     {

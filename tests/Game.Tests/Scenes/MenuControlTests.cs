@@ -24,7 +24,7 @@ public sealed class MenuControlTests : IDisposable
     private const string MainPanel = "Canvas/MainPanel";
     private const string Dialog = "Popups/Windows/DialogPopup";
 
-    private readonly MainScreenHarness _h = new();
+    private readonly GameFixture _h = new(screens: GameScenes.Main);
 
     public MenuControlTests()
     {

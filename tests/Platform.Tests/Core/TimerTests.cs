@@ -38,7 +38,7 @@ public sealed class TimerTests : IDisposable
     {
         var c = NewCounter();
         c.InvokeRepeating(c.Tick, delay, period);
-        _f.Frames(300);
+        _f.Frames(10 * Harness.FrameRate);
         Assert.Equal(expected, c.Fired);
     }
 
@@ -86,7 +86,7 @@ public sealed class TimerTests : IDisposable
         var c = NewCounter();
         c.InvokeRepeating(c.Tick, 0, 0.1f);
         c.Object.SetActive(false);
-        _f.Frames(30);
+        _f.Frames(Harness.FrameRate);
         Assert.True(c.Fired >= 9);
     }
 
@@ -111,7 +111,7 @@ public sealed class TimerTests : IDisposable
         scaled.InvokeRepeating(scaled.Tick, 0.5f, 0.5f);
         unscaled.InvokeRepeatingUnscaled(unscaled.Tick, 0.5f, 0.5f);
         Time.TimeScale = 0;
-        _f.Frames(30);
+        _f.Frames(Harness.FrameRate);
         Assert.Equal(0, scaled.Fired);
         Assert.Equal(2, unscaled.Fired);
         Time.TimeScale = 1;
@@ -141,7 +141,7 @@ public sealed class TimerTests : IDisposable
         var resumed = new List<int>();
         c.StartRoutine(c.WaitHalfSecond(resumed));
         c.Object.SetActive(false);
-        _f.Frames(30);
+        _f.Frames(Harness.FrameRate);
         Assert.Empty(resumed);
     }
 

@@ -68,14 +68,14 @@ public sealed class HarnessTests
         var log = h.Find("Canvas").GetComponent<ClockLog>()!;
 
         h.Seconds(2);
-        Assert.Equal(60, Time.FrameCount);
+        Assert.Equal(2 * Harness.FrameRate, Time.FrameCount);
         Assert.Equal(Harness.ClockStart.AddSeconds(2), h.Clock.UtcNow, TimeSpan.FromMilliseconds(1));
-        h.Frames(15);
-        Assert.Equal(75, Time.FrameCount);
+        h.Frames(Harness.FrameRate / 2);
+        Assert.Equal(5 * Harness.FrameRate / 2, Time.FrameCount);
         Assert.Equal(Harness.ClockStart.AddSeconds(2.5), Clock.UtcNow, TimeSpan.FromMilliseconds(1));
 
         // Within each frame the wall clock has moved on as far as game time.
-        Assert.Equal(75, log.Frames.Count);
+        Assert.Equal(5 * Harness.FrameRate / 2, log.Frames.Count);
         Assert.All(log.Frames, f => Assert.Equal(f.GameTime, (f.Utc - Harness.ClockStart).TotalSeconds, 3));
         Assert.Throws<ArgumentOutOfRangeException>(() => h.Seconds(-1));
         Assert.Throws<ArgumentOutOfRangeException>(() => h.Seconds(double.NaN));

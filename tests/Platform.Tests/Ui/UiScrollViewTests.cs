@@ -60,7 +60,7 @@ public sealed class UiScrollViewTests : UiFixture
         for (int i = 1; i < 10; i++) Assert.True(Math.Abs(steps[i]) < Math.Abs(steps[i - 1]), "gliding slows down");
 
         // It stops by itself.
-        Frames(200);
+        Seconds(6);
         float rest = Offset(list);
         Frames();
         Assert.Equal(rest, Offset(list));
