@@ -9,20 +9,10 @@ using Xunit;
 
 namespace Bacteria.Tests.Economy;
 
-/// <summary>The epidemic curve on its own, and the kill model and estimates on the first planet of a new game (Mars).</summary>
+/// <summary>The epidemic curve on its own.</summary>
 [DecimalCommaCulture]
-public sealed class EpidemicCurveTests : IDisposable
+public sealed class EpidemicCurveTests
 {
-    private readonly GameFixture _f = new();
-
-    public void Dispose() => _f.Dispose();
-
-    private static PlanetControl Planets => PlanetControl.script;
-
-    private static PlanetData Planet => PlanetControl.script.data;
-
-    private static void SetBacteria(BigNumber count) => BacteriaControl.script.data.BacteriaCount = count;
-
     /// <summary>The game's curve over [0, 1]: 1000 people, 3 infected at the start.</summary>
     private static SIRInterpolate GameCurve(double infectedAtStart = 3)
     {
@@ -125,6 +115,21 @@ public sealed class EpidemicCurveTests : IDisposable
         sir.Update(0, 1, 1000, 0.3, 0.0004, 3, 0.1, 0, 1000);
         Assert.Equal(GameCurve().Infected, sir.Infected);
     }
+}
+
+/// <summary>The kill model and estimates on the first planet of a new game (Mars).</summary>
+[DecimalCommaCulture]
+public sealed class MarsKillModelTests : IDisposable
+{
+    private readonly GameFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private static PlanetControl Planets => PlanetControl.script;
+
+    private static PlanetData Planet => PlanetControl.script.data;
+
+    private static void SetBacteria(BigNumber count) => BacteriaControl.script.data.BacteriaCount = count;
 
     [Fact]
     public void MarsNeedsItsPopulationTimesNinePointNineTwoFourAndItsCurveStartsAtFourTenthsOfItsLog()
