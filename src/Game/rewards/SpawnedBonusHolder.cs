@@ -1,9 +1,8 @@
 using Bacteria.Economy;
 using Bacteria.Numbers;
 using Bacteria.Platform;
-using Bacteria.Rewards;
 
-namespace Bacteria.Dish;
+namespace Bacteria.Rewards;
 
 /// <summary>The bonus of a tapped red bacterium: its kind, drawn when the holder is made, and its amount, filled by the bonus service.</summary>
 public sealed class SpawnedBonusHolder
