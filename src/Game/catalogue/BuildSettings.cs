@@ -16,6 +16,9 @@ public static class BuildSettings
     public static readonly string TwitterPage = Read("TwitterPage");
     public static readonly string InstagramPage = Read("InstagramPage");
 
+    /// <summary>The privacy policy of the game's web service, linked from the privacy question.</summary>
+    public static readonly string PrivacyPolicyPage = Read("PrivacyPolicyPage");
+
     /// <summary>
     /// The seven ASCII letters appended to a text before its integrity digest is taken (saves, reports and the
     /// web service's answers). One value for every digest; it is never written to a log.
