@@ -249,19 +249,19 @@ public sealed class ServerSync : Behaviour
                         message += "<br>" + Number(darkMatter) + " " + s.dark_matter;
                         break;
                     case "g":
-                        double geneStrands = double.Parse(pieces[1], NumberStyles.Float, CultureInfo.InvariantCulture);
+                        double geneStrands = double.Parse(Argument(entry), NumberStyles.Float, CultureInfo.InvariantCulture);
                         if (!double.IsFinite(geneStrands) || geneStrands <= 0) throw new FormatException("Gene Strands must be a positive number");
                         var strands = new BigNumber(geneStrands);
                         game.AddGeneStrands(strands);
                         message += "<br>" + CurrencyConverter.CurrencyToString(strands, false) + " " + s.gene_strands;
                         break;
                     case "b":
-                        var bacteria = PositiveAmount(pieces[1]);
+                        var bacteria = PositiveAmount(Argument(entry));
                         BacteriaControl.script.AddBacteria(bacteria);
                         message += "<br>" + CurrencyConverter.CurrencyToString(bacteria, false) + " " + s.bacteria;
                         break;
                     case "a":
-                        string[] award = pieces[1].Split('|');
+                        string[] award = Argument(entry).Split('|');
                         if (award.Length < 4) throw new FormatException("an award needs an id, a picture, a title and a description");
                         int id = int.Parse(award[0], NumberStyles.Integer, CultureInfo.InvariantCulture);
                         int sprite = int.Parse(award[1], NumberStyles.Integer, CultureInfo.InvariantCulture);
@@ -287,6 +287,17 @@ public sealed class ServerSync : Behaviour
         }
         if (message.Length == 0) return;
         PopupControl.script?.AddPopupQueue([PopupControl.popup_types.INFO, s.correction, s.correction_description + ":" + message]);
+    }
+
+    /// <summary>
+    /// The one argument of a gift that takes a decimal number, an amount or an award's texts: all of the entry after
+    /// its code, since such an argument holds '.' itself (cut at every '.', "g.2.5" would grant 2).
+    /// </summary>
+    private static string Argument(string entry)
+    {
+        int dot = entry.IndexOf('.', StringComparison.Ordinal);
+        if (dot < 0) throw new FormatException("the gift has no argument");
+        return entry[(dot + 1)..];
     }
 
     /// <summary>A gift's count: a decimal integer from 1 to <paramref name="max"/>.</summary>

@@ -88,6 +88,11 @@ internal static class Dependencies
         new("ErrorReporter", "PopupControl", "an error report is shown in a popup", Member: "Process"),
         new("LogAnalyticsControl", "PopupControl", "the development build shows each logged event", Member: "LogEvent"),
         new("MobileNotificationsControl", "PopupControl", "a due notification is shown in the game", Member: "Schedule"),
+        new("PrivacyPolicyControl", "PopupControl", "the privacy question's steps are popups of their own kind"),
+        new("PrivacyPolicyControl", "DialogPopup", "the last step marks the privacy window as the one on screen", Member: "ShowPopup"),
+        new("PrivacyPolicyControl", "Popup", "the last step marks the privacy window as the one on screen", Member: "ShowPopup"),
+        new("ServerSync", "PopupControl", "the support team's gifts are listed in a popup", Member: "ReceiveGifts"),
+        new("ServerSync", "BonusSelection", "the configuration sets the boost chooser's cooldown", Member: "PassData"),
 
         // Controllers that reach a view through the field the design names.
         new("BacteriaControl", "BacteriaSpawner", "a tap, a restart and the stream spawn their bacteria on the dish (BacteriaSpawner.script)"),
