@@ -253,7 +253,7 @@ public sealed class ServerSync : Behaviour
                         if (!double.IsFinite(geneStrands) || geneStrands <= 0) throw new FormatException("Gene Strands must be a positive number");
                         var strands = new BigNumber(geneStrands);
                         game.AddGeneStrands(strands);
-                        message += "<br>" + CurrencyConverter.CurrencyToString(strands, false) + " " + s.gene_strands;
+                        message += "<br>" + CurrencyConverter.CurrencyToString(geneStrands, false) + " " + s.gene_strands;
                         break;
                     case "b":
                         var bacteria = PositiveAmount(Argument(entry));

@@ -68,7 +68,6 @@ public sealed class ServerSyncTests : IDisposable
     {
         // One item missing: the gifts of item 4 are granted, no value is applied.
         { "23 items", Items((4, "d.5"), (5, "30"))[..22] },
-        { "a user id that is no number", Items((2, "abc"), (4, "d.5"), (5, "30")) },
         { "a spawn bound under 10 s", Items((4, "d.5"), (5, "9"), (6, "45")) },
         { "a spawn minimum above the maximum", Items((4, "d.5"), (5, "50"), (6, "45")) },
         { "a spawn maximum past an hour", Items((4, "d.5"), (5, "30"), (6, "3601")) },
@@ -105,6 +104,8 @@ public sealed class ServerSyncTests : IDisposable
         Assert.False(ServerSync.script!.ReadReply(body.Replace(",d.5,", ",d.500,", StringComparison.Ordinal)));
         Assert.False(ServerSync.script.ReadReply("garbage"));
         Assert.False(ServerSync.script.ReadReply(""));
+        // A user id that is no number fails before the gifts: nothing at all is granted.
+        Assert.False(Read(Items((2, "abc"), (4, "d.5"), (5, "30"))));
         Assert.Equal(diamonds, Data.Diamonds);
         Assert.False(ValuesApplied);
     }
@@ -141,7 +142,7 @@ public sealed class ServerSyncTests : IDisposable
         Assert.Equal(diamonds + 5, Data.Diamonds);
         Assert.Equal(strands + new BigNumber(1000), Data.GeneStrands);
         var s = GameStrings.Get;
-        Assert.Equal(s.correction_description + ":<br>5 " + s.diamonds + "<br>" + CurrencyConverter.CurrencyToString(new BigNumber(1000), false) + " " + s.gene_strands,
+        Assert.Equal(s.correction_description + ":<br>5 " + s.diamonds + "<br>" + CurrencyConverter.CurrencyToString(1000.0, false) + " " + s.gene_strands,
             GiftText());
         Assert.Single(PopupControl.script.popupQueue, r => (string?)r.p[1] == s.correction);
     }
