@@ -1,4 +1,5 @@
 using Bacteria.Economy;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 using Bacteria.Tests.Support;
 
@@ -13,6 +14,7 @@ public sealed class OnlineGame : IDisposable
     public OnlineGame(bool askConsent = false, Action<StandInServer>? setUp = null, string? screens = null, string? folder = null,
         Action<StoredSettings>? settings = null)
     {
+        ErrorReporter.ForgetReports();
         Server = StandInServer.Start();
         setUp?.Invoke(Server);
         StartOptions.SetServer(Server.Address);
