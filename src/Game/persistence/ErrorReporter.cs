@@ -314,6 +314,10 @@ public sealed class ErrorReporter : Behaviour
         {
             success = true;
             Log.Info("ErrorReporter: Form upload complete! " + done.Text);
+            lock (ErrorList)
+            {
+                if (er is not null && s_pendingFiles.Remove(er, out string? file)) TryDelete(file);
+            }
         }
         Invoke(EndPause, POST_REPEAT_DELAY);
     }
