@@ -94,6 +94,8 @@ public sealed class PrivacyPolicyTests
 
         f.Click(Window + "Option2");
         Assert.Equal(s.consent_denied_message, f.Text(Window + "Content"));
+        // The longest step's text fits its place whole.
+        Assert.True(content.PreferredHeight <= content.Rect.Rect.Height, content.PreferredHeight + " > " + content.Rect.Rect.Height);
         Assert.Equal((s.readjust_settings, s.confirm_anyway), (f.Text(Window + "Option1/Label"), f.Text(Window + "Option2/Label")));
     }
 

@@ -6,14 +6,14 @@ using Bacteria.Platform;
 namespace Bacteria.Scenes;
 
 /// <summary>
-/// The window of the privacy question: a title, a text on the left that may hold a bullet list and links to the
+/// The window of the privacy question: a title, a text from the top left that may hold a bullet list and links to the
 /// partners' privacy policies (in cyan; a press opens the page), and the two options, the first on the right.
 /// The back key does not close it: the question waits for an answer.
 /// </summary>
 public static class PrivacyPolicyPopupLayout
 {
     public const string Name = "PrivacyPolicyPopup";
-    public const float Height = 780;
+    public const float Height = 660;
     public const float ContentTop = 108;
     public const float ContentSize = 28;
 
@@ -27,7 +27,9 @@ public static class PrivacyPolicyPopupLayout
         popup.canCloseWithBackButton = false;
         popup.titleText = PopupLayout.Title(window);
         var content = PopupLayout.Body(window, "Content", ContentTop, Height - ContentTop - PopupLayout.ButtonHeight - 64, size: ContentSize,
-            colour: PopupLayout.Look.Text, alignment: UiAlignment.MiddleLeft);
+            colour: PopupLayout.Look.Text, alignment: UiAlignment.UpperLeft);
+        // Every step's text fits at this size, so the bullets' indents are the same on every screen.
+        content.AutoSize = false;
         content.LinkColor = LinkColour;
         content.AcceptsTaps = true;
         content.Object.AddComponent<UiTextLinks>();
