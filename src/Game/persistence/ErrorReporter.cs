@@ -290,8 +290,7 @@ public sealed class ErrorReporter : Behaviour
         success = false;
         try
         {
-            string json = StringSerializationAPI.Serialize(typeof(ErrorReport), er);
-            var form = new WebForm().AddBinaryData("report", SaveLoad.Zip(json), "report.zip", "application/octet-stream");
+            var form = new WebForm().AddBinaryData("report", Pack(er!), "report.zip", "application/octet-stream");
             m_upload = WebService.Post(UPLOAD_PATH, form);
         }
         catch (Exception e)
@@ -301,6 +300,9 @@ public sealed class ErrorReporter : Behaviour
             Invoke(EndPause, POST_REPEAT_DELAY);
         }
     }
+
+    /// <summary>A report as it is uploaded: its JSON with the shared serializer, compressed with gzip.</summary>
+    internal static byte[] Pack(ErrorReport report) => SaveLoad.Zip(StringSerializationAPI.Serialize(typeof(ErrorReport), report));
 
     private void Uploaded(WebRequest done)
     {
@@ -470,7 +472,7 @@ public sealed class ErrorReporter : Behaviour
         if (GameControl.DEBUG_MODE && error is not null) PopupControl.script?.ShowNotificationTextContainer(error.Message);
     }
 
-    private static ErrorReport Build(Exception? error, string stackTrace)
+    internal static ErrorReport Build(Exception? error, string stackTrace)
     {
         var game = GameControl.script?.data;
         var report = new ErrorReport
