@@ -154,7 +154,9 @@ public sealed class LogAnalyticsControl : Behaviour
 
     /// <summary>
     /// Adds the pending lines to the log file (deleting a file that has passed 1 MiB first), then uploads the file.
-    /// When the file cannot be written the lines stay pending.
+    /// The lines are appended and flushed to disk rather than the file written anew, so that a write costs the lines
+    /// alone: a crash can cut the last line, never an earlier one. When the file cannot be written the lines stay
+    /// pending.
     /// </summary>
     public void PersistLogs()
     {
@@ -162,13 +164,13 @@ public sealed class LogAnalyticsControl : Behaviour
         {
             try
             {
-                string old = "";
-                if (File.Exists(fileName))
+                if (File.Exists(fileName) && new FileInfo(fileName).Length > MAX_LOG_FILE_BYTES) File.Delete(fileName);
+                byte[] lines = Encoding.UTF8.GetBytes(outputString);
+                using (var file = new FileStream(fileName, FileMode.Append, FileAccess.Write, FileShare.Read))
                 {
-                    if (new FileInfo(fileName).Length > MAX_LOG_FILE_BYTES) File.Delete(fileName);
-                    else old = File.ReadAllText(fileName, Encoding.UTF8);
+                    file.Write(lines);
+                    file.Flush(true);
                 }
-                AtomicFile.WriteAllText(fileName, old + outputString);
                 outputString = "";
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -186,9 +188,14 @@ public sealed class LogAnalyticsControl : Behaviour
     public void SendLogFile()
     {
         if (www is not null) return;
+        if (!MayUpload)
+        {
+            Schedule(PERSIST_DELAY);
+            return;
+        }
         string file = ReadFile();
         string text = file + outputString;
-        if (text.Length == 0 || !MayUpload)
+        if (text.Length == 0)
         {
             Schedule(PERSIST_DELAY);
             return;
