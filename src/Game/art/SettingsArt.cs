@@ -79,7 +79,11 @@ internal static class SettingsArt
                 img.DrawLine(c + new Vector2(-s * 0.55f, -s * 0.55f), c + new Vector2(-s * 0.55f, s * 0.6f), s * 0.13f, pale);
                 img.FillEllipse(c + new Vector2(s * 0.05f, s * 0.02f), s * 0.33f, s * 0.58f, pale);
                 ClearEllipse(img, c + new Vector2(s * 0.05f, s * 0.02f), s * 0.19f, s * 0.44f);
-                img.StrokeCircle(c + new Vector2(s * 0.7f, -s * 0.6f), s * 0.17f, s * 0.1f, Theme.Gold);
+                // The exponent, a small "n".
+                var n = c + new Vector2(s * 0.72f, -s * 0.55f);
+                img.DrawLine(n + new Vector2(-s * 0.18f, -s * 0.1f), n + new Vector2(-s * 0.18f, s * 0.22f), s * 0.1f, Theme.Gold);
+                ArtKit.Arc(img, n + new Vector2(0, -s * 0.05f), s * 0.18f, MathF.PI, MathF.PI * 2, s * 0.1f, Theme.Gold, 8);
+                img.DrawLine(n + new Vector2(s * 0.18f, -s * 0.05f), n + new Vector2(s * 0.18f, s * 0.22f), s * 0.1f, Theme.Gold);
                 break;
             case SettingsIcon.HighQuality:
                 ArtKit.FillPolygon(img, ArtKit.Star(c, s * 0.95f, 4, 0.32f), pale);

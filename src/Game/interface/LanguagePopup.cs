@@ -27,6 +27,12 @@ public sealed class LanguagePopup : Popup
     public SceneObject? rowTemplate;
     public UiRect? content;
 
+    /// <summary>The window, which grows with its rows from <see cref="emptyHeight"/> by <see cref="rowHeight"/> a row, up to <see cref="maxHeight"/>.</summary>
+    public UiRect? window;
+    public float emptyHeight;
+    public float rowHeight;
+    public float maxHeight;
+
     /// <summary>Rebuilds the rows from the translations found now.</summary>
     public void Refresh()
     {
@@ -51,6 +57,11 @@ public sealed class LanguagePopup : Popup
             string chosen = code;
             view.button?.AddListener(() => Choose(chosen));
         }
+        if (window is not null && rowHeight > 0)
+        {
+            int count = content.Object.Children.Count(c => !c.IsDestroyed);
+            window.SizeDelta = window.SizeDelta with { Y = Math.Min(maxHeight, emptyHeight + (count * rowHeight)) };
+        }
         content.ForceRebuild();
     }
 
@@ -67,13 +78,32 @@ public sealed class LanguagePopup : Popup
         try
         {
             var culture = CultureInfo.GetCultureInfo(code, predefinedOnly: true);
-            string name = culture.NativeName;
-            if (string.IsNullOrEmpty(name) || culture.Equals(CultureInfo.InvariantCulture)) return code;
+            if (culture.Equals(CultureInfo.InvariantCulture)) return code;
+            // A name the game's font cannot write is given in English.
+            string name = Drawable(culture.NativeName) ? culture.NativeName : culture.EnglishName;
+            if (string.IsNullOrEmpty(name)) return code;
             return culture.TextInfo.ToUpper(name[0]) + name[1..];
         }
         catch (CultureNotFoundException)
         {
             return code;
+        }
+    }
+
+    private static bool Drawable(string text)
+    {
+        try
+        {
+            var face = Fonts.Regular;
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (!face.HasGlyph(rune.Value)) return false;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            return true;
         }
     }
 }

@@ -26,8 +26,8 @@ public static class SettingsPanelLayout
 
     public const float SidePadding = 24;
     public const float ListTop = 16;
-    public const float RowHeight = 96;
-    public const float RowSpacing = 10;
+    public const float RowHeight = 86;
+    public const float RowSpacing = 8;
     public const float IconSize = 60;
     public const float LabelSize = 30;
     public const float PillWidth = 120;
@@ -154,7 +154,7 @@ public static class SettingsPanelLayout
     /// <summary>A line of small muted text under the rows, kept by its value label.</summary>
     private static void Footer(SceneObject rows, string name, DisplayValues.ValueType kind)
     {
-        var text = UiBuilder.Text(rows, name, UiPlace.Size(RowWidth, 40), "", 24, UiAlignment.MiddleCenter, Theme.MutedText);
+        var text = UiBuilder.Text(rows, name, UiPlace.Size(RowWidth, 36), "", 24, UiAlignment.MiddleCenter, Theme.MutedText);
         text.AcceptsTaps = false;
         text.Wrap = false;
         text.AutoSize = true;

@@ -13,6 +13,9 @@ public static class LanguagePopupLayout
     public const float RowHeight = 84;
     public const float RowSpacing = 10;
 
+    /// <summary>Where the list begins, below the title.</summary>
+    public const float ListTop = PopupLayout.Padding + 54 + 20;
+
     /// <summary>The path of the rows under the window.</summary>
     public const string RowsPath = "Window/List/Viewport/Content";
 
@@ -21,10 +24,13 @@ public static class LanguagePopupLayout
         var root = PopupLayout.Frame(parent, Name, Height, out var window);
         var popup = root.AddComponent<LanguagePopup>();
         PopupLayout.Title(window, text: Title);
-        float listTop = PopupLayout.Padding + 54 + 20;
-        var list = UiBuilder.ScrollList(window, "List", UiPlace.TopLeft(PopupLayout.Padding, listTop, PopupLayout.InnerWidth, Height - listTop - PopupLayout.Padding),
-            RowSpacing);
+        const float listTop = ListTop;
+        var list = UiBuilder.ScrollList(window, "List", UiPlace.Inset(PopupLayout.Padding, listTop, PopupLayout.Padding, PopupLayout.Padding), RowSpacing);
         popup.content = list.Content;
+        popup.window = window.GetComponent<UiRect>();
+        popup.emptyHeight = listTop + PopupLayout.Padding - RowSpacing;
+        popup.rowHeight = RowHeight + RowSpacing;
+        popup.maxHeight = Height;
         popup.closeButton = PopupLayout.CornerClose(window, popup).Object;
         PopupLayout.BackgroundButton(popup);
 
