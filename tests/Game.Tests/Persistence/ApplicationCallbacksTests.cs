@@ -7,8 +7,11 @@ using Xunit;
 
 namespace Bacteria.Tests.Persistence;
 
-/// <summary>The low-memory handler: the optional objects go at once, the unused pictures once the game is loaded, one run per signal.</summary>
-public sealed class SystemCallbacksHandlerTests
+/// <summary>
+/// The application's callbacks: the low-memory handler (the optional objects go at once, the unused pictures once
+/// the game is loaded, one run per signal) and the answers to the storage permission.
+/// </summary>
+public sealed class ApplicationCallbacksTests
 {
     private const string UnloadCalled = "LowMemory callback: Unload called";
     private const string UnloadDone = "LowMemory callback: Unload done";
@@ -75,6 +78,29 @@ public sealed class SystemCallbacksHandlerTests
         h.Click(MenuBarLayout.BarPath + MenuBarLayout.ColoniesButton);
         h.Play(PanelLayout.SlideTime + 0.3);
         Assert.DoesNotContain(decoration.Children, SceneObject.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(nameof(SaveLoad.OnAllowWriteExternalStorage), null, "")]
+    [InlineData(nameof(SaveLoad.OnDenyWriteExternalStorage), "denied", "Write permission denied")]
+    [InlineData(nameof(SaveLoad.OnDenyAndNeverAskAgainWriteExternalStorage), "dontask", "Write permission denied forever")]
+    public void TheAnswersToTheStoragePermissionSaveOrLogAndARefusalForGoodIsStored(string answer, string? logged, string line)
+    {
+        using var log = new LogCapture();
+        AnalyticsLog.AskAtStart = [62];
+        using var h = new GameFixture();
+        SaveLoad.DropPendingSnapshot();
+        AnalyticsLog.Clear();
+
+        typeof(SaveLoad).GetMethod(answer)!.Invoke(null, null);
+
+        Assert.Equal(logged is null, SaveLoad.HasPendingSnapshot);
+        var events = AnalyticsLog.Events().Where(e => e[0] == "62").Select(e => e[4]).ToList();
+        Assert.Equal(logged is null ? [] : [logged], events);
+        if (line.Length > 0) Assert.Contains(log.Messages, m => m == line);
+        var disk = new StoredSettings(h.Engine.Settings.FilePath);
+        disk.Load();
+        Assert.Equal(logged == "dontask" ? 1 : -1, disk.GetInt(SaveLoad.STORAGE_PERMISSION_DENIED_KEY, -1));
     }
 
     [Fact]
