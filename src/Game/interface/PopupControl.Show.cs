@@ -34,6 +34,9 @@ public sealed partial class PopupControl
     public AfterAttackPopup? afterAttackPopup;
     public DialogPopup? privacyPolicyPopup;
 
+    /// <summary>The language window, opened directly from the settings panel.</summary>
+    public LanguagePopup? languagePopup;
+
     // ----- the general windows -----
 
     /// <summary>The information window: title, text, whether a background tap closes it; the callback runs after its close control closes it.</summary>
@@ -130,6 +133,14 @@ public sealed partial class PopupControl
         if (d1 is not null) SetOptionCallback(dialog, dialog.option1Btn, d1);
         if (d2 is not null) SetOptionCallback(dialog, dialog.option2Btn, d2);
         return ShowAndRecord(dialog);
+    }
+
+    /// <summary>The language window, shown and recorded directly (outside the queue) with the languages found now.</summary>
+    public bool ShowLanguagePopup()
+    {
+        if (Missing(languagePopup, nameof(languagePopup))) return false;
+        languagePopup!.Refresh();
+        return ShowAndRecord(languagePopup);
     }
 
     /// <summary>The rating window. It shows nothing.</summary>

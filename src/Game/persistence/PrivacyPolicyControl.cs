@@ -63,7 +63,7 @@ public sealed class PrivacyPolicyControl : Behaviour
 
     /// <summary>The partners the player's data goes to, by link id: only the game's own web service in this build.</summary>
     public static IReadOnlyDictionary<string, (string Name, string Address)> Partners { get; } =
-        new Dictionary<string, (string, string)> { [GAME_LINK_ID] = (GAME_PARTNER_NAME, BuildSettings.PrivacyPolicyPage) };
+        new Dictionary<string, (string, string)> { [GAME_LINK_ID] = (GAME_PARTNER_NAME, BuildSettings.PrivacyPolicyUrl) };
 
     /// <summary>True once the player has confirmed: analytics and error reports may go to the web service.</summary>
     public static bool MaySendData => script is { PrivacyPolicyState: PolicyStateType.Confirmed };
@@ -162,9 +162,10 @@ public sealed class PrivacyPolicyControl : Behaviour
             s.data_improves_game_experience_message, s.data_improves_game_technical_message, s.data_improves_game_ads_message);
     }
 
-    /// <summary>The third step's text: a row per partner, its name in bold and a link to its privacy policy.</summary>
+    /// <summary>The third step's text: a row per partner, its name in bold and a link to its privacy policy (none while the build gives no address).</summary>
     public static string PartnerList() =>
-        string.Join("\n", Partners.Select(p => "<b>" + UiText.Escape(p.Value.Name) + "</b>   <link=" + p.Key + ">" + UiText.Escape(p.Value.Address) + "</link>"));
+        string.Join("\n", Partners.Select(p => "<b>" + UiText.Escape(p.Value.Name) + "</b>"
+            + (p.Value.Address.Length == 0 ? "" : "   <link=" + p.Key + ">" + UiText.Escape(p.Value.Address) + "</link>")));
 
     /// <summary>A link of the partner list was pressed: its address opens in the browser.</summary>
     public static void OpenLink(string id)

@@ -84,12 +84,12 @@ public sealed class PrivacyPolicyTests
             + s.data_improves_game_technical_message + "\n•" + s.data_improves_game_ads_message + "\n", f.Text(Window + "Content"));
 
         f.Click(Window + "Option2");
-        Assert.Equal("Morbixa   " + BuildSettings.PrivacyPolicyPage, f.Text(Window + "Content"));
+        Assert.Equal("Morbixa   " + BuildSettings.PrivacyPolicyUrl, f.Text(Window + "Content"));
         Assert.Equal((s.confirm, s.deny), (f.Text(Window + "Option1/Label"), f.Text(Window + "Option2/Label")));
         var content = f.Find(Window + "Content").GetComponent<UiText>()!;
         Assert.True(content.TryGetLinkRect(PrivacyPolicyControl.GAME_LINK_ID, out var link));
         f.Click(Screen.CanvasToScreen(link.Center));
-        Assert.Equal([new Uri(BuildSettings.PrivacyPolicyPage)], f.Backend.OpenedUrls);
+        Assert.Equal([new Uri(BuildSettings.PrivacyPolicyUrl)], f.Backend.OpenedUrls);
         Assert.True(f.IsShown(Window + "Title"));
 
         f.Click(Window + "Option2");

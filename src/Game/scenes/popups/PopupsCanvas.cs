@@ -34,6 +34,7 @@ public static class PopupsCanvas
         control.attackPopup = PlanetPopupLayouts.BuildAttack(windows);
         control.afterAttackPopup = PlanetPopupLayouts.BuildAfterAttack(windows);
         control.privacyPolicyPopup = PrivacyPolicyPopupLayout.Build(windows);
+        control.languagePopup = LanguagePopupLayout.Build(windows);
         UiBuilder.Rect(canvas, "Notifications", UiPlace.Fill);
         control.notificationTextContainer = ToastLayout.Build();
         return control;
