@@ -34,14 +34,14 @@ public static class GameProgram
     /// A start of the program with these arguments. The environment is the test's own, with DISPLAY and
     /// XDG_DATA_HOME removed unless <paramref name="environment"/> sets them (a null value removes a variable).
     /// With <paramref name="everyTapCritical"/> it is the same program with the critical-tap override held on.
-    /// In a run with a display, the player of a data folder given with --data-dir has answered the privacy question
+    /// In a run with a display that answers, the player of a data folder given with --data-dir has answered the privacy question
     /// already (Confirmed), unless <paramref name="askConsent"/> is set or the folder's settings hold an answer.
     /// </summary>
     public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool everyTapCritical = false,
         bool askConsent = false)
     {
         args = [.. args];
-        if (!askConsent && environment is not null && environment.TryGetValue("DISPLAY", out string? display) && !string.IsNullOrEmpty(display))
+        if (!askConsent && environment is not null && environment.TryGetValue("DISPLAY", out string? display) && DisplayAnswers(display))
             AnswerConsent(args);
         string folder = everyTapCritical ? CriticalTapsFolder : OutputFolder;
         string program = everyTapCritical ? "CriticalTapsChild" : "bacteria";
@@ -74,6 +74,14 @@ public static class GameProgram
             }
         }
         return info;
+    }
+
+    /// <summary>True for a local X display (":N") whose socket exists, so that the program will open its window there.</summary>
+    private static bool DisplayAnswers(string? display)
+    {
+        if (string.IsNullOrEmpty(display) || display[0] != ':') return false;
+        string number = display[1..].Split('.')[0];
+        return number.Length > 0 && File.Exists(Path.Combine("/tmp/.X11-unix", "X" + number));
     }
 
     /// <summary>The stored settings of the data folder named by --data-dir get the answer to the privacy question, unless they hold one.</summary>

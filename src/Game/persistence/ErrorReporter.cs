@@ -397,16 +397,7 @@ public sealed class ErrorReporter : Behaviour
             {
                 var report = (ErrorReport?)StringSerializationAPI.Deserialize(typeof(ErrorReport), File.ReadAllText(file))
                     ?? throw new InvalidDataException("the file holds no report");
-                string digest = Utilities.CalculateMD5Hash(report.exception_data ?? "");
-                lock (ErrorListHashes)
-                {
-                    if (!ErrorListHashes.Add(digest)) continue;
-                }
-                if (Engine.Current is not null)
-                {
-                    report.report_id = Prefs.GetInt(REPORT_ID_KEY, 1);
-                    Prefs.SetInt(REPORT_ID_KEY, report.report_id + 1);
-                }
+                if (!Accept(report)) continue;
                 lock (ErrorList)
                 {
                     if (s_pendingFiles.ContainsValue(file)) continue;
@@ -452,16 +443,7 @@ public sealed class ErrorReporter : Behaviour
     private static void Process(Exception? error, string? stackTrace)
     {
         var report = Build(error, stackTrace ?? CurrentStack());
-        string digest = Utilities.CalculateMD5Hash(report.exception_data ?? "");
-        lock (ErrorListHashes)
-        {
-            if (!ErrorListHashes.Add(digest)) return;
-        }
-        if (Engine.Current is not null)
-        {
-            report.report_id = Prefs.GetInt(REPORT_ID_KEY, 1);
-            Prefs.SetInt(REPORT_ID_KEY, report.report_id + 1);
-        }
+        if (!Accept(report)) return;
         lock (ErrorList)
         {
             if (ErrorList.Count >= MAX_KEPT_REPORTS) ErrorList.RemoveAt(0);
@@ -470,6 +452,25 @@ public sealed class ErrorReporter : Behaviour
         Log.Error("ErrorReporter: " + (error is null ? "(no exception)" : error.GetType().FullName + ": " + error.Message)
             + (string.IsNullOrEmpty(stackTrace) ? "" : "\n" + Shorten(stackTrace)));
         if (GameControl.DEBUG_MODE && error is not null) PopupControl.script?.ShowNotificationTextContainer(error.Message);
+    }
+
+    /// <summary>
+    /// False when a report of the same text was accepted in this run; otherwise its digest is kept and it takes the
+    /// device's next running number (stored at once).
+    /// </summary>
+    private static bool Accept(ErrorReport report)
+    {
+        string digest = Utilities.CalculateMD5Hash(report.exception_data ?? "");
+        lock (ErrorListHashes)
+        {
+            if (!ErrorListHashes.Add(digest)) return false;
+        }
+        if (Engine.Current is not null)
+        {
+            report.report_id = Prefs.GetInt(REPORT_ID_KEY, 1);
+            Prefs.SetInt(REPORT_ID_KEY, report.report_id + 1);
+        }
+        return true;
     }
 
     internal static ErrorReport Build(Exception? error, string stackTrace)

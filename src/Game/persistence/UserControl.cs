@@ -51,7 +51,8 @@ public sealed class UserControl : Behaviour
     protected override void Start()
     {
         SessionId = TimeStamp;
-        if (Prefs.HasKey(USER_ID_KEY)) UserId = Prefs.GetString(USER_ID_KEY);
+        // A new scene (after a full reset too) knows only the stored id.
+        UserId = Prefs.HasKey(USER_ID_KEY) ? Prefs.GetString(USER_ID_KEY) : "";
     }
 
     protected override void OnApplicationFocus(bool hasFocus)

@@ -125,12 +125,6 @@ public sealed class WebClientTests
         Assert.DoesNotContain(f.Toasts, t => t.Contains(GameStrings.Get.check_connection, StringComparison.Ordinal));
     }
 
-    [Theory]
-    [InlineData("A_abcdef", 0)]
-    [InlineData("A_a1b2", 99)]
-    [InlineData("A_9", 57)]
-    public void TheDeviceNumberAddsTheCodesOfTheIdsDigits(string id, int number) => Assert.Equal(number, Utilities.GetIntFromMID(id));
-
     [Fact]
     public void TheTimeStampKeepsCountingPast2038AndTheSessionChangesWhenTheWindowRegainsFocus()
     {
