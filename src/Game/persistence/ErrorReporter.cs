@@ -106,7 +106,7 @@ public sealed class ErrorReporter : Behaviour
     [ThreadStatic]
     private static bool t_reporting;
 
-    private sealed record Identity(string Svid, string LastSave, string Progress, string SaveIncremental, string Scene, string Screen);
+    private sealed record Identity(string Svid, string LastSave, string Progress, long SaveId, string Scene, int Width, int Height, float Dpi);
 
     protected override void Awake()
     {
@@ -362,17 +362,17 @@ public sealed class ErrorReporter : Behaviour
         if (folder is null || PrivacyPolicyControl.DataRefused) return;
         try
         {
-            var identity = s_identity ?? new Identity("", "", "", "0", "", "");
+            var identity = s_identity ?? new Identity("", "", "", 0, "", 0, 0, 0);
             var report = new ErrorReport
             {
                 svid = identity.Svid,
                 mid = UserControl.DeviceId,
                 last_save = identity.LastSave,
                 progress = identity.Progress,
-                save_incremental = identity.SaveIncremental,
+                save_incremental = identity.SaveId.ToString(CultureInfo.InvariantCulture),
                 version = GameControl.VERSION_NUMBER,
                 game_data = SaveLoad.totalDataString ?? "",
-                exception_data = ReportText(error, error?.StackTrace ?? CurrentStack(), identity.Screen, identity.Scene),
+                exception_data = ReportText(error, error?.StackTrace ?? CurrentStack(), ScreenLine(identity.Width, identity.Height, identity.Dpi), identity.Scene),
             };
             Directory.CreateDirectory(folder);
             var old = Directory.GetFiles(folder, "report-*.json").Order(StringComparer.Ordinal).ToList();
@@ -425,16 +425,18 @@ public sealed class ErrorReporter : Behaviour
         }
     }
 
-    /// <summary>The main thread keeps a copy of what a fatal error's report needs, for the failing thread to read.</summary>
+    /// <summary>The main thread keeps a copy of what a fatal error's report needs, for the failing thread to read (a new one only when it changed).</summary>
     private static void KeepIdentity()
     {
         var game = GameControl.script?.data;
         var current = s_identity;
         string svid = game?.serverSaveID ?? "", last = game?.lastServerSaveID ?? "", progress = PlanetControl.script?.data?.Name ?? "";
+        string scene = Engine.Current?.Scenes.ActiveScene?.Name ?? "";
         long saveId = game?.saveID ?? 0;
         if (current is not null && ReferenceEquals(current.Svid, svid) && ReferenceEquals(current.LastSave, last) && ReferenceEquals(current.Progress, progress)
-            && current.SaveIncremental == saveId.ToString(CultureInfo.InvariantCulture)) return;
-        s_identity = new Identity(svid, last, progress, saveId.ToString(CultureInfo.InvariantCulture), Engine.Current?.Scenes.ActiveScene?.Name ?? "", ScreenLine());
+            && ReferenceEquals(current.Scene, scene) && current.SaveId == saveId && current.Width == Screen.Width && current.Height == Screen.Height
+            && current.Dpi == Screen.Dpi) return;
+        s_identity = new Identity(svid, last, progress, saveId, scene, Screen.Width, Screen.Height, Screen.Dpi);
     }
 
     // ----- building a report -----
@@ -524,9 +526,11 @@ public sealed class ErrorReporter : Behaviour
         return text.ToString();
     }
 
-    private static string ScreenLine() =>
-        "SCR:" + Screen.Width.ToString(CultureInfo.InvariantCulture) + "x" + Screen.Height.ToString(CultureInfo.InvariantCulture) + "\t"
-        + Screen.Dpi.ToString(CultureInfo.InvariantCulture) + "dpi" + "\t" + "False";
+    private static string ScreenLine() => ScreenLine(Screen.Width, Screen.Height, Screen.Dpi);
+
+    private static string ScreenLine(int width, int height, float dpi) =>
+        "SCR:" + width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture) + "\t"
+        + dpi.ToString(CultureInfo.InvariantCulture) + "dpi" + "\t" + "False";
 
     /// <summary>The JSON of a snapshot of the live records, for a report made before the first save was written.</summary>
     private static string FreshSaveText()

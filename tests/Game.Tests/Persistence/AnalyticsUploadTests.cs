@@ -141,3 +141,44 @@ public sealed class AnalyticsUploadTests
         Assert.Contains(",meanwhile;", file, StringComparison.Ordinal);
     }
 }
+
+/// <summary>The analytics lines and the local file, offline.</summary>
+public sealed class AnalyticsLineTests : IDisposable
+{
+    private readonly GameFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private static LogAnalyticsControl Analytics => LogAnalyticsControl.script!;
+
+    [Theory]
+    [InlineData(5, new string[0], false, "")]
+    [InlineData(61, new string[0], true, "61-0,{time},0;")]
+    [InlineData(61, new[] { "a,b;c", "" }, true, "61-0,{time},0,a__comma__b__semicolon__c;")]
+    [InlineData(61, new[] { "x", "", "" }, true, "61-0,{time},0,x;")]
+    [InlineData(61, new[] { "", "y" }, true, "61-0,{time},0,,y;")]
+    public void AnEventIsOneLineWithItsValuesEscapedAndItsEmptyTrailingValuesLeftOut(int id, string[] values, bool recorded, string line)
+    {
+        Analytics.EventsToLog = [1];
+        Analytics.outputString = "";
+        LogAnalyticsControl.LogEvent(id, values);
+        Assert.Equal(recorded ? line.Replace("{time}", UserControl.TimeStamp, StringComparison.Ordinal) : "", Analytics.outputString);
+        Assert.Equal(recorded ? 1 : 0, Analytics.outputString.Count(c => c == ';'));
+    }
+
+    [Fact]
+    public void WithNoAnswerTheFileGrowsByAppendsAndStartsAfreshOncePast1MiB()
+    {
+        Analytics.outputString = "61-0,1,0,first;";
+        Analytics.PersistLogs();
+        Analytics.outputString = "61-0,1,0,second;";
+        Analytics.PersistLogs();
+        Assert.Equal("61-0,1,0,first;61-0,1,0,second;", File.ReadAllText(Analytics.fileName));
+
+        File.WriteAllText(Analytics.fileName, new string('x', (int)LogAnalyticsControl.MAX_LOG_FILE_BYTES + 1));
+        Analytics.outputString = "61-0,1,0,after;";
+        Analytics.PersistLogs();
+        Assert.Equal("61-0,1,0,after;", File.ReadAllText(Analytics.fileName));
+        Assert.Equal("", Analytics.outputString);
+    }
+}
