@@ -163,6 +163,7 @@ public sealed class Engine : IDisposable
         foreach (var s in Systems) s.BeforeUpdate();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
+        Interface?.AfterUpdate();
         Timers.Fire();
         RoutineRunner.Step(endOfFrame: false);
         Lifecycle.RunStarts();
@@ -244,6 +245,11 @@ internal interface IFrameSystem : IDisposable
 {
     /// <summary>After input is polled, before Start and Update (interface events are dispatched here).</summary>
     void BeforeUpdate();
+
+    /// <summary>After Update, before the timers and LateUpdate (interface events left over from <see cref="BeforeUpdate"/>).</summary>
+    void AfterUpdate()
+    {
+    }
 
     /// <summary>After LateUpdate (layout is rebuilt here).</summary>
     void AfterLateUpdate();
