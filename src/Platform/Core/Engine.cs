@@ -185,7 +185,7 @@ public sealed class Engine : IDisposable
         LastDrawList = list;
         Backend.Present(list);
         Backend.Audio.Update();
-        if (Settings.IsDirty) Settings.Save();
+        Settings.SaveWhenDue(Time.UnscaledTime);
         App.CheckMemory();
         _firstFrameDone = true;
     }
