@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Bacteria.Economy;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 using Bacteria.Platform.Raylib;
 using Bacteria.Scenes;
@@ -107,14 +108,21 @@ public static class Program
         engine.LoadFirstScene(GameScenes.First);
         RaylibHost.Run(engine, backend, options.Frames);
 
-        if (options.Screenshot is null) return 0;
+        // A save that could not be read ends the game without a game: the run failed, whatever else went well.
+        int success = 0;
+        if (SaveLoad.UnreadableSave is { } unreadable)
+        {
+            Console.Error.WriteLine("bacteria: the save file " + unreadable.Path + " could not be read (" + unreadable.Reason + "); the game ended without changing it.");
+            success = Failure;
+        }
+        if (options.Screenshot is null) return success;
         byte[]? png = backend.LastFramePng();
         if (png is null)
         {
             Console.Error.WriteLine("bacteria: no frame was drawn, so no screenshot was written.");
             return Failure;
         }
-        return WriteScreenshot(options.Screenshot, png) ? 0 : Failure;
+        return WriteScreenshot(options.Screenshot, png) ? success : Failure;
     }
 
     /// <summary>

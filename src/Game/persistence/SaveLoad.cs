@@ -177,24 +177,35 @@ public static partial class SaveLoad
         return output.ToArray();
     }
 
-    /// <summary>The text of gzip bytes; bytes that cannot be decompressed, for whatever reason, are read as UTF-8 text as they are.</summary>
+    /// <summary>
+    /// The text of gzip bytes; bytes that cannot be decompressed, for whatever reason, are read as UTF-8 text as they
+    /// are. Bytes that would inflate to more than <see cref="MaxSaveTextBytes"/> are no save: they raise
+    /// <see cref="SaveTooLargeException"/> once that much is inflated, before more is.
+    /// </summary>
     public static string Unzip(byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         if (bytes.Length < 2 || bytes[0] != 0x1f || bytes[1] != 0x8b) return Encoding.UTF8.GetString(bytes);
+        using var output = new MemoryStream();
         try
         {
             using var input = new GZipStream(new MemoryStream(bytes, writable: false), CompressionMode.Decompress);
-            using var output = new MemoryStream();
-            CopyTo(input, output);
-            // The decompressor stops quietly at the end of a cut file: the size in the gzip trailer tells.
-            if (bytes.Length < 18 || System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4)) != (uint)output.Length) return Encoding.UTF8.GetString(bytes);
-            return Encoding.UTF8.GetString(output.GetBuffer(), 0, (int)output.Length);
+            byte[] block = new byte[4096];
+            int count;
+            while ((count = input.Read(block, 0, block.Length)) > 0)
+            {
+                if (output.Length + count > MaxSaveTextBytes)
+                    throw new SaveTooLargeException("The save inflates to more than " + MaxSaveTextBytes.ToString(CultureInfo.InvariantCulture) + " bytes, more than any save holds.");
+                output.Write(block, 0, count);
+            }
         }
         catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
         {
             return Encoding.UTF8.GetString(bytes);
         }
+        // The decompressor stops quietly at the end of a cut file: the size in the gzip trailer tells.
+        if (bytes.Length < 18 || System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4)) != (uint)output.Length) return Encoding.UTF8.GetString(bytes);
+        return Encoding.UTF8.GetString(output.GetBuffer(), 0, (int)output.Length);
     }
 
     /// <summary>Copies a stream into another in blocks of 4096 bytes.</summary>

@@ -52,6 +52,8 @@ public sealed class DishTests : IDisposable
     [InlineData(0)]
     public void ATapShowsABodyAtThePointerAndPaysOnce(int held)
     {
+        // A generator whose first draw (0.726) makes no critical tap.
+        BacteriaControl.script.rand = new SubtractiveGenerator(0);
         BacteriaControl.script.FinalBPS = new BigNumber(0);
         BacteriaControl.script.FinalBPC = new BigNumber(7);
         var bacteria = DishScene.Bacteria;
