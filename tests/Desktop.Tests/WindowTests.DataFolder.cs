@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Bacteria.Economy;
 using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Xunit;
 
 namespace Bacteria.Desktop.Tests;
@@ -61,6 +63,42 @@ public sealed partial class WindowTests
         Assert.Equal(1, CountLines(log, "Removed 1 temporary files"));
         Assert.False(File.Exists(Path.Combine(data, "qm-savefile-error.json")), "the killed game's save did not load");
         Assert.False(File.Exists(stale), "the stale temporary file is still there");
+    }
+
+    /// <summary>
+    /// A save that another program holds locked while the game starts: the game tries for a few seconds, then
+    /// shows what failed and where over a screen with no game on it, and ends with a failure, the file as it was.
+    /// </summary>
+    [SkippableFact]
+    public async Task ASaveLockedByAnotherProgramIsLeftAsItIsAndTheGameSaysWhyItCannotStart()
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        string data = Path.Combine(_folder, "locked");
+        string save = Path.Combine(data, "qm-savefile.json");
+        string shot = Path.Combine(_folder, "locked.png");
+        var made = await GameProgram.RunAsync(["--data-dir", data, "--frames", "20"], Environment());
+        Assert.True(made.ExitCode == 0, made.Errors);
+        byte[] before = File.ReadAllBytes(save);
+
+        ProgramResult result;
+        byte[] after;
+        using (var held = new FileStream(save, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            result = await GameProgram.RunAsync(["--data-dir", data, "--frames", "150", "--screenshot", shot], Environment());
+            using var copy = new MemoryStream();
+            held.CopyTo(copy);
+            after = copy.ToArray();
+        }
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("bacteria: the save file " + save + " could not be read (", result.Errors, StringComparison.Ordinal);
+        Assert.Equal(before, after);
+        Assert.Equal(before, File.ReadAllBytes(save));
+        Assert.False(File.Exists(Path.Combine(data, "qm-savefile-error.json")));
+        // The warning's window is on the screen: its face in the middle of the canvas.
+        var picture = PngReader.Read(shot);
+        Assert.True(Pixels.Near(Pixels.At(picture, new Vector2(Screen.CanvasWidth / 2, (Screen.CanvasHeight / 2) - 150)), PopupLayout.Look.Window),
+            "no window in the middle of the screen: " + Pixels.Describe(Pixels.At(picture, new Vector2(Screen.CanvasWidth / 2, (Screen.CanvasHeight / 2) - 150))));
     }
 
     private static int CountLines(string path, string text) =>
