@@ -36,7 +36,7 @@ public abstract class UiSelectable : Behaviour, IPointerDownHandler, IPointerUpH
     public Color NormalColor { get; set; } = Color.White;
 
     /// <summary>The tint while the mouse is over the element and no press is held on it; it brightens the image's colour.</summary>
-    public Color HighlightedColor { get; set; } = new(1.15f, 1.15f, 1.15f);
+    public Color HighlightedColor { get; set; } = new(1.25f, 1.25f, 1.25f);
 
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
