@@ -59,9 +59,15 @@ public sealed class SaveReadFailureTests : IDisposable
             SaveLoad.Save(true);
             json = first.SavedJson();
         }
+        File.WriteAllText(SaveIdPath, "5");
+        return WriteEnvelope(json);
+    }
+
+    /// <summary>Writes the save file of a JSON, as the write stage does; its bytes.</summary>
+    private byte[] WriteEnvelope(string json)
+    {
         byte[] bytes = SaveLoad.Zip(Utilities.CalculateMD5Hash(json) + SaveLoad.HASH_DELIMITER + json);
         File.WriteAllBytes(SavePath, bytes);
-        File.WriteAllText(SaveIdPath, "5");
         return bytes;
     }
 
@@ -199,8 +205,7 @@ public sealed class SaveReadFailureTests : IDisposable
         SaveLoad.Save(true);
         var save = JObject.Parse(f.SavedJson());
         foreach (var row in (JArray)save["managerData"]!) row["NumberOwned"] = int.MaxValue;
-        string json = save.ToString(Formatting.None);
-        File.WriteAllBytes(SavePath, SaveLoad.Zip(Utilities.CalculateMD5Hash(json) + SaveLoad.HASH_DELIMITER + json));
+        WriteEnvelope(save.ToString(Formatting.None));
         int failures = _log!.CountContaining("[ERROR]");
 
         Assert.True(SaveLoad.Load());
