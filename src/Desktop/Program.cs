@@ -97,6 +97,8 @@ public static class Program
         // This program holds the folder now: what an earlier one left half written is no one's.
         int stale = AtomicFile.RemoveStaleTemporaryFiles(dataFolder);
         if (stale > 0) Log.Info("Removed " + stale.ToString(CultureInfo.InvariantCulture) + " temporary files left by programs that ended while writing.");
+        // The desktop's notification service shows the game's notifications while its window has no focus.
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) engine.Notifications.Desktop = DBusNotifications.ForSessionBus(RaylibBackend.Title);
         void MainScreenShown()
         {
             if (engine.Scenes.ActiveScene?.Name != GameScenes.Main) return;
