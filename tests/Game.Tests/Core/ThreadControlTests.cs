@@ -239,16 +239,20 @@ public sealed class ThreadControlTests : IDisposable
         worker.Start();
         go.Set();
         // Purchases and refunds of the same price for as long as the worker runs, and the first 2048 rounds in 64
-        // also a tap, so that the totals stay below 10^10 however fast the rounds go.
+        // also a tap, so that the totals stay below 10^10 however fast the rounds go. Each round holds the
+        // game-state lock, as the frame that would make it does.
         long rounds = 0;
         while (worker.IsAlive || rounds < 1000)
         {
-            BacteriaControl.script.AddBacteria(-price);
-            BacteriaControl.script.AddBacteria(price);
-            if (rounds % 64 == 0 && rounds < 64 * MaxTaps)
+            using (GameStateLock.Instance.EnterScope())
             {
-                BacteriaControl.script.AddProducedBacteria(price, fromClicking: true);
                 BacteriaControl.script.AddBacteria(-price);
+                BacteriaControl.script.AddBacteria(price);
+                if (rounds % 64 == 0 && rounds < 64 * MaxTaps)
+                {
+                    BacteriaControl.script.AddProducedBacteria(price, fromClicking: true);
+                    BacteriaControl.script.AddBacteria(-price);
+                }
             }
             rounds++;
         }
