@@ -195,6 +195,7 @@ public sealed class ThreadControl : Behaviour
     {
         try
         {
+            SaveLoad.PrepareSerializer();
             while (!StopRequested(worker))
             {
                 try

@@ -156,6 +156,50 @@ public static partial class SaveLoad
         }
     }
 
+    private static int s_serializerPrepared;
+
+    /// <summary>
+    /// Makes the serializer ready for the save once per run (its contracts for the saved records built, its code
+    /// compiled) by writing a snapshot of new records that belong to no game, and throwing the text away. The
+    /// worker runs it as it starts, without the game-state lock, so that the first save of a run, whose text is
+    /// made under the lock, does not hold the frames up for the serializer's start.
+    /// </summary>
+    internal static void PrepareSerializer()
+    {
+        if (Interlocked.Exchange(ref s_serializerPrepared, 1) != 0) return;
+        try
+        {
+            var blank = new SaveData
+            {
+                gameData = new GameData(),
+                bacteriaData = new BacteriaData(),
+                planetData = new PlanetData(),
+                statsData = new StatsData(),
+                managerControlData = new ManagerControlData(),
+                upgradeControlData = new UpgradeControlData(),
+                dnaControlData = new DNAControlData(),
+                achievementData = new AchievementData(),
+                relicsData = new RelicsData(),
+                researchBarData = new ResearchBarData(),
+                premiumControlData = new PremiumControlData(),
+                managerData = [new ManagerData()],
+                comboControlData = new ComboData(),
+                bhTreeData = new BHTreeData(),
+                discoveryData = new DiscoveryData(),
+                mineralData = new MineralData(),
+                recyclingData = new RecyclingData(),
+                questData = new QuestControl.QuestData(),
+                chipData = new ChipData(),
+            };
+            StringSerializationAPI.Serialize(typeof(SaveData), blank);
+        }
+        catch (Exception e)
+        {
+            // Only a head start: the first save makes the serializer ready itself.
+            Log.Warning("The serializer could not be made ready ahead of the first save: " + e.Message);
+        }
+    }
+
     /// <summary>Writes one snapshot, as it stands, to the save file of the current game mode (the whole write stage).</summary>
     internal static void Write(SaveData snapshot)
     {
