@@ -13,7 +13,7 @@ namespace Bacteria.Bench;
 /// the game's save timers keep their proportions to the frames; a tap every third frame that also marks the game
 /// changed, so that the 13 s check asks for a save every time. One invocation is one frame. The cleanup prints
 /// the figures that matter, which BenchmarkDotNet's own columns (the time of a paced frame) do not show: the
-/// main thread's wait for the lock at each entry (percentiles and the longest), and the worker's wait per pass.
+/// main thread's wait for the lock in each frame (percentiles and the longest), and the worker's wait per pass.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 20, invocationCount: 300)]
 public class GameStateLockBench
@@ -25,7 +25,8 @@ public class GameStateLockBench
     {
         private int _depth;
 
-        public List<double> Waits { get; } = new(20000);
+        /// <summary>The wait of the entries since the last frame was counted, in milliseconds.</summary>
+        public double Waited { get; set; }
 
         public void Enter()
         {
@@ -36,7 +37,7 @@ public class GameStateLockBench
             }
             long start = Stopwatch.GetTimestamp();
             inner.Enter();
-            Waits.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            Waited += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
         public void Exit()
@@ -61,10 +62,12 @@ public class GameStateLockBench
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "bacteria-bench-" + Guid.NewGuid().ToString("N"));
     private readonly List<double> _workerWaits = new(200000);
+    private readonly List<double> _frameWaits = new(20000);
     private Engine _engine = null!;
     private TimedGate _gate = null!;
     private long _nextFrame;
     private long _passes;
+    private long _saveRequests;
 
     [GlobalSetup]
     public void Setup()
@@ -92,9 +95,10 @@ public class GameStateLockBench
         {
             lock (_workerWaits) _workerWaits.Add(wait.TotalMilliseconds);
         };
-        _gate.Waits.Clear();
+        _gate.Waited = 0;
         _nextFrame = Stopwatch.GetTimestamp();
         _passes = ThreadControl.script.ticks;
+        _saveRequests = GameControl.script.data.saveID;
     }
 
     [Benchmark]
@@ -114,6 +118,8 @@ public class GameStateLockBench
             while (Stopwatch.GetTimestamp() < _nextFrame) Thread.SpinWait(64);
         }
         _engine.RunFrame((float)FrameSeconds);
+        _frameWaits.Add(_gate.Waited);
+        _gate.Waited = 0;
     }
 
     [GlobalCleanup]
@@ -121,13 +127,15 @@ public class GameStateLockBench
     {
         ThreadControl.passLockWaited = null;
         long passes = ThreadControl.script.ticks - _passes;
+        long saves = GameControl.script.data.saveID - _saveRequests;
         ThreadControl.ExitThread();
         SaveLoad.DropPendingSnapshot();
-        double[] main = [.. _gate.Waits.Order()];
+        double[] main = [.. _frameWaits.Order()];
         double[] worker;
         lock (_workerWaits) worker = [.. _workerWaits.Order()];
-        Console.WriteLine("// Main thread's wait for the game-state lock, " + main.Length.ToString(CultureInfo.InvariantCulture) + " entries: "
-            + Summary(main));
+        Console.WriteLine("// Main thread's wait for the game-state lock per frame, " + main.Length.ToString(CultureInfo.InvariantCulture) + " frames, "
+            + saves.ToString(CultureInfo.InvariantCulture) + " saves asked for: " + Summary(main) + "; frames that waited over 0.5 ms: "
+            + main.Count(w => w > 0.5).ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("// Worker's wait for the lock per pass, " + worker.Length.ToString(CultureInfo.InvariantCulture) + " passes ("
             + passes.ToString(CultureInfo.InvariantCulture) + " counted): mean " + Ms(worker.Length == 0 ? 0 : worker.Average()) + ", "
             + Summary(worker) + "; passes that waited over 0.1 ms: " + worker.Count(w => w > 0.1).ToString(CultureInfo.InvariantCulture));
