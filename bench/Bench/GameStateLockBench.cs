@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using BenchmarkDotNet.Attributes;
 using RunStrategy = BenchmarkDotNet.Engines.RunStrategy;

@@ -1,5 +1,7 @@
-using BenchmarkDotNet.Attributes;
+using Bacteria.Economy;
+using Bacteria.Persistence;
 using Bacteria.Tests.Support;
+using BenchmarkDotNet.Attributes;
 
 namespace Bacteria.Bench;
 

@@ -1,6 +1,9 @@
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Research;
 using Newtonsoft.Json.Linq;
 
-namespace Bacteria;
+namespace Bacteria.Persistence;
 
 /// <summary>
 /// A processor of the serializer for one record type: after an instance has become a JSON object it may change

@@ -1,0 +1,493 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Bacteria.Persistence;
+
+namespace Bacteria.Numbers;
+
+/// <summary>
+/// A number far beyond the range of a double: a double mantissa <c>m_a</c> and a decimal exponent
+/// <c>m_e</c>, the value being m_a × 10^m_e. After every constructing or arithmetic operation the value is
+/// normalised: a zero mantissa has exponent 0, otherwise 1 ≤ |m_a| &lt; 10 (up to rounding at the edges).
+/// Only negation and <see cref="adjustExponent"/> leave a value as it is.
+/// A plain value: copied on assignment, and its arithmetic allocates nothing.
+/// Every text it writes or reads uses the invariant number format.
+/// </summary>
+public struct BigNumber : IEquatable<BigNumber>
+{
+    private double m_a;
+    private int m_e;
+
+    // The static tables, in the order in which they are built.
+
+    /// <summary>Index k: a number with at most k decimals.</summary>
+    internal static readonly string[] m_decimalPlacesLookupSmall = CreateDecimalPlacesLookup(5, "0.", "");
+
+    /// <summary>Index k: a mantissa with at most k decimals followed by the literal "E+".</summary>
+    internal static readonly string[] m_decimalPlacesLookupLarge = CreateDecimalPlacesLookup(5, "#0.", "E+");
+
+    /// <summary>Entry i is the double nearest to 10^i for 0 ≤ i ≤ 308; entry 309 is +infinity.</summary>
+    internal static readonly double[] PowerOf10 = CreatePowerOf10();
+
+    /// <summary>
+    /// Entry i is the general power function's 10^−i (1 ≤ i ≤ 330; from about 324 on it is 0), kept so that
+    /// negative powers cost a table read and give exactly what the power function gives.
+    /// </summary>
+    private static readonly double[] NegativePowerOf10 = [.. Enumerable.Range(0, 331).Select(i => Math.Pow(10, -i))];
+
+    public const double LOG_BASE_10_OF_2 = 0.301029995664;
+
+    private const string InfinityMessage = "Coefficient can't be infinity!";
+
+    public BigNumber(int value) : this((double)value, 0) { }
+
+    public BigNumber(long value) : this((double)value, 0) { }
+
+    public BigNumber(float value) : this((double)value, 0) { }
+
+    public BigNumber(double value) : this(value, 0) { }
+
+    public BigNumber(BigNumber other)
+    {
+        m_a = other.m_a;
+        m_e = other.m_e;
+        normalize();
+    }
+
+    public BigNumber(double mantissa, int exponent)
+    {
+        m_a = mantissa;
+        m_e = exponent;
+        normalize();
+    }
+
+    /// <summary>Reads the text form (see <see cref="SetValuesFromString"/>).</summary>
+    public BigNumber(string text)
+    {
+        m_a = 0;
+        m_e = 0;
+        SetValuesFromString(text);
+    }
+
+    public static implicit operator BigNumber(int value) => new(value);
+
+    public static implicit operator BigNumber(long value) => new(value);
+
+    public static implicit operator BigNumber(double value) => new(value);
+
+    public static implicit operator BigNumber(string text) => new(text);
+
+    /// <summary>The mantissa.</summary>
+    public readonly double a => m_a;
+
+    /// <summary>The decimal exponent.</summary>
+    public readonly int e => m_e;
+
+    /// <summary>A new value 0.</summary>
+    public static BigNumber zero => new(0, 0);
+
+    // ---- Arithmetic --------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Brings both mantissas to the larger of the two exponents. From a difference of 309 on the divisor is
+    /// +infinity, so the operand with the smaller exponent becomes exactly 0.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Align(in BigNumber x, in BigNumber y, out double xm, out double ym)
+    {
+        xm = x.m_a;
+        ym = y.m_a;
+        if (x.m_e > y.m_e)
+        {
+            ym /= GetPowerOf10(x.m_e - y.m_e);
+            return x.m_e;
+        }
+        xm /= GetPowerOf10(y.m_e - x.m_e);
+        return y.m_e;
+    }
+
+    public static BigNumber operator +(BigNumber x, BigNumber y)
+    {
+        int exponent = Align(x, y, out double xm, out double ym);
+        return new BigNumber(xm + ym, exponent);
+    }
+
+    public static BigNumber operator -(BigNumber x, BigNumber y)
+    {
+        int exponent = Align(x, y, out double xm, out double ym);
+        return new BigNumber(xm - ym, exponent);
+    }
+
+    public static BigNumber operator *(BigNumber x, BigNumber y) => new(x.m_a * y.m_a, x.m_e + y.m_e);
+
+    public static BigNumber operator /(BigNumber x, BigNumber y) => new(x.m_a / y.m_a, x.m_e - y.m_e);
+
+    /// <summary>Flips the mantissa's sign; the exponent is kept and nothing is normalised.</summary>
+    public static BigNumber operator -(BigNumber x)
+    {
+        x.m_a = -x.m_a;
+        return x;
+    }
+
+    public static BigNumber operator ++(BigNumber x) => x + new BigNumber(1);
+
+    public static BigNumber operator --(BigNumber x) => x - new BigNumber(1);
+
+    /// <summary>Exact: equal mantissas and equal exponents; no rounding difference is tolerated.</summary>
+    public static bool operator ==(BigNumber x, BigNumber y) => x.m_a == y.m_a && x.m_e == y.m_e;
+
+    public static bool operator !=(BigNumber x, BigNumber y) => !(x == y);
+
+    public static bool operator >(BigNumber x, BigNumber y)
+    {
+        Align(x, y, out double xm, out double ym);
+        return xm > ym;
+    }
+
+    public static bool operator <(BigNumber x, BigNumber y)
+    {
+        Align(x, y, out double xm, out double ym);
+        return xm < ym;
+    }
+
+    public static bool operator >=(BigNumber x, BigNumber y) => x == y || x > y;
+
+    public static bool operator <=(BigNumber x, BigNumber y) => x == y || x < y;
+
+    public readonly bool Equals(BigNumber other) => m_a.Equals(other.m_a) && m_e == other.m_e;
+
+    public override readonly bool Equals(object? obj) => obj is BigNumber other && Equals(other);
+
+    public override readonly int GetHashCode() => ToString(3).GetHashCode(StringComparison.Ordinal);
+
+    // ---- Other operations --------------------------------------------------------------------------
+
+    /// <summary>
+    /// Sets the mantissa to <paramref name="value"/> (an infinite value becomes the largest finite double of
+    /// its sign), keeps the exponent and normalises.
+    /// </summary>
+    public void SetValuesFromDouble(double value)
+    {
+        m_a = double.IsInfinity(value) ? Math.CopySign(double.MaxValue, value) : value;
+        normalize();
+    }
+
+    /// <summary>
+    /// Integer power. Positive powers are taken in chunks of at most 300 so that the mantissa's power stays
+    /// inside the double range; a negative power is done in one step.
+    /// </summary>
+    public readonly BigNumber Pow(int power)
+    {
+        var result = new BigNumber(1);
+        while (power != 0)
+        {
+            var chunk = new BigNumber(this);
+            int step = power >= 300 ? 300 : power;
+            chunk.m_a = Math.Pow(chunk.m_a, step);
+            chunk.m_e *= step;
+            power -= step;
+            chunk.normalize();
+            result *= chunk;
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// The n-th root by Newton's iteration on big numbers, starting from 1, until two estimates differ by
+    /// less than 10^−6 of the estimate's power of ten (10^−6 itself below 10).
+    /// A value without a real n-th root (negative with an even n, or not a number) and a negative n have no
+    /// estimate to converge to and are refused; n = 0 raises the infinity error.
+    /// </summary>
+    public readonly BigNumber NthRoot(int n)
+    {
+        if (double.IsNaN(m_a)) throw new ArgumentException("A value that is not a number has no root.");
+        if (n < 0) throw new ArgumentOutOfRangeException(nameof(n), n, "The root's degree must not be negative.");
+        if (m_a < 0 && n > 0 && n % 2 == 0)
+            throw new ArgumentOutOfRangeException(nameof(n), n, "A negative value has no root of even degree.");
+        var x = new BigNumber(this);
+        var guess = new BigNumber(1);
+        var inverse = new BigNumber(1.0 / n);
+        var lower = new BigNumber((double)(n - 1));
+        while (true)
+        {
+            var next = inverse * ((lower * guess) + (x / guess.Pow(n - 1)));
+            var diff = (next - guess).Abs();
+            // The tolerance is the text "0.000001", with "E+" and the estimate's exponent when that is
+            // above 0, read as a number: the same value as this pair.
+            var tolerance = new BigNumber(0.000001, next.m_e > 0 ? next.m_e : 0);
+            guess = next;
+            if (diff < tolerance) return guess;
+        }
+    }
+
+    /// <summary>
+    /// log10 of the value: log10(m_a) plus the exponent, a positive exponent being added in steps of at most 9.
+    /// Meant for values of 1 and more; a negative exponent is added in one step.
+    /// </summary>
+    public readonly double Log10()
+    {
+        double result = Math.Log10(m_a);
+        if (m_e < 1) return result + m_e;
+        int added = 0;
+        while (added < m_e)
+        {
+            int remaining = m_e - added;
+            if (remaining >= 9)
+            {
+                result += 9;
+                added += 9;
+            }
+            else
+            {
+                result += Math.Log10(GetPowerOf10(remaining));
+                added += remaining;
+            }
+        }
+        return result;
+    }
+
+    public readonly double Log2() => Log10() / LOG_BASE_10_OF_2;
+
+    /// <summary>m_a ÷ 10 + m_e: the exponent with the mantissa as its fraction (0 for zero).</summary>
+    public readonly double LinearLog10() => m_a == 0 && m_e == 0 ? 0 : (m_a / 10) + m_e;
+
+    public readonly BigNumber Abs() => new(Math.Abs(m_a), m_e);
+
+    /// <summary>The value truncated toward zero to an int; beyond the int range, the nearest int limit.</summary>
+    public readonly int IntValue()
+    {
+        double value = Math.Truncate(DoubleValue());
+        if (double.IsNaN(value)) return 0;
+        if (value >= int.MaxValue) return int.MaxValue;
+        if (value <= int.MinValue) return int.MinValue;
+        return (int)value;
+    }
+
+    /// <summary>The value as a double (+infinity beyond the double range).</summary>
+    public readonly double DoubleValue() => m_a * Math.Pow(10, m_e);
+
+    public static BigNumber Lerp(BigNumber from, BigNumber to, float t) =>
+        from + (new BigNumber(Math.Clamp(t, 0f, 1f)) * (to - from));
+
+    /// <summary>Rewrites this value to carry <paramref name="other"/>'s exponent. Does not normalise.</summary>
+    public void adjustExponent(BigNumber other)
+    {
+        if (m_e == other.m_e) return;
+        m_a /= GetPowerOf10(other.m_e - m_e);
+        m_e = other.m_e;
+    }
+
+    /// <summary>
+    /// 10^power: from the table for 0..308, else the general power function's value (+infinity from 309 on,
+    /// and for negative powers the very doubles that function gives).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static double GetPowerOf10(int power)
+    {
+        if ((uint)power <= 308u) return PowerOf10[power];
+        if (power > 308) return double.PositiveInfinity;
+        return power >= -330 ? NegativePowerOf10[-power] : Math.Pow(10, power);
+    }
+
+    /// <summary>
+    /// log10 of <paramref name="value"/>, as an exact integer ⌊log10⌋ for 1 &lt; value &lt; 10^308: the index
+    /// i with PowerOf10[i] ≤ value &lt; PowerOf10[i + 1]. Everywhere else (1 and below, 10^308 and above,
+    /// not a number) the floating logarithm.
+    /// </summary>
+    public static double GetLogOf10(double value) =>
+        value > 1 && value < PowerOf10[308] ? DecadeOf(value) : Math.Log10(value);
+
+    /// <summary>The index i with PowerOf10[i] ≤ value &lt; PowerOf10[i + 1], for 1 &lt; value &lt; 10^308.</summary>
+    private static int DecadeOf(double value)
+    {
+        // The binary exponent gives ⌊log10⌋ to within one below (1233 / 4096 is just below log10 2); the
+        // table settles it. The table is strictly increasing, so this is the entry the upward scan finds.
+        double[] table = PowerOf10;
+        int binaryExponent = (int)((BitConverter.DoubleToInt64Bits(value) >> 52) & 0x7FF) - 1023;
+        int i = (binaryExponent * 1233) >> 12;
+        while (table[i + 1] <= value) i++;
+        return i;
+    }
+
+    /// <summary>
+    /// The plain upward scan over <see cref="PowerOf10"/> for ⌊log10⌋: the reference that
+    /// <see cref="GetLogOf10"/>'s faster search must match.
+    /// </summary>
+    internal static double GetLogOf10ByScan(double value)
+    {
+        double[] table = PowerOf10;
+        if (table[308] < value) return Math.Log10(value);
+        if (value <= 1) return Math.Log10(value);
+        for (int i = 0; i <= 308; i++)
+        {
+            if (double.IsInfinity(table[i])) continue;
+            if (table[i] > value) return i - 1;
+        }
+        return Math.Log10(value);
+    }
+
+    /// <summary>
+    /// Restores the invariant. An infinite mantissa is reported and raised as an arithmetic error; a mantissa
+    /// that is not a number passes through unchanged.
+    /// </summary>
+    public void normalize()
+    {
+        double m = m_a;
+        if (m >= 1 && m < 10) return;
+        NormalizeOutsideRange();
+    }
+
+    /// <summary>
+    /// Steps 1, 2, 4 and 5 of normalising: k = ⌊log10 |m_a|⌋ (from <see cref="GetLogOf10"/>), m_e += k,
+    /// m_a ÷= 10^k. The mantissas that products, quotients and sums leave (from 0.1 to 100, and negative
+    /// ones inside 1..10) take a short way to the same k, and so do those below 0.1.
+    /// </summary>
+    private void NormalizeOutsideRange()
+    {
+        if (double.IsInfinity(m_a)) ThrowInfinity();
+        double magnitude = Math.Abs(m_a);
+        int k;
+        if (magnitude >= 1)
+        {
+            // GetLogOf10 there is the index i with PowerOf10[i] <= x < PowerOf10[i + 1]: 0 below 10
+            // (negative mantissas, which are left as they are), 1 below 100.
+            if (magnitude < 10) return;
+            if (magnitude < 100) k = 1;
+            else if (magnitude < PowerOf10[308]) k = DecadeOf(magnitude);
+            else k = (int)Math.Floor(Math.Log10(magnitude));
+        }
+        else if (magnitude >= 0.1)
+        {
+            // log10 of the double 0.1 is exactly −1, and log10 is increasing: ⌊log10 x⌋ = −1 up to 1.
+            k = -1;
+        }
+        else if (m_a == 0)
+        {
+            m_e = 0;
+            return;
+        }
+        else if (double.IsNaN(m_a))
+        {
+            return;
+        }
+        else
+        {
+            k = FloorLog10BelowATenth(magnitude);
+        }
+        m_e += k;
+        // Below 10^-308 the power of ten is a subnormal double that loses more digits the smaller it gets
+        // (and is 0 below 10^-323): there the mantissa is scaled up by 10^20 first.
+        m_a = k >= -308 ? m_a / GetPowerOf10(k) : m_a * 1e20 / GetPowerOf10(k + 20);
+        if (m_a == 0) m_e = 0;
+    }
+
+    /// <summary>
+    /// ⌊log10 x⌋ for 0 &lt; x &lt; 0.1, always the same as ⌊<see cref="Math.Log10"/>(x)⌋ (what
+    /// <see cref="GetLogOf10"/> gives there): the decade comes from the binary exponent and the table of
+    /// negative powers, and within 10^−12 of a power of ten, where the floating logarithm may round onto
+    /// it, the logarithm itself decides.
+    /// </summary>
+    private static int FloorLog10BelowATenth(double x)
+    {
+        if (x < 1e-300) return (int)Math.Floor(Math.Log10(x));
+        double[] negative = NegativePowerOf10;
+        int binaryExponent = (int)((BitConverter.DoubleToInt64Bits(x) >> 52) & 0x7FF) - 1023;
+        int k = (binaryExponent * 1233) >> 12;
+        while (x < negative[-k]) k--;
+        while (x >= negative[-k - 1]) k++;
+        if (x < negative[-k] * (1 + 1e-12) || x * (1 + 1e-12) >= negative[-k - 1]) return (int)Math.Floor(Math.Log10(x));
+        return k;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowInfinity()
+    {
+        var error = new ArithmeticException(InfinityMessage);
+        ErrorReporter.Report(error);
+        throw error;
+    }
+
+    // ---- Text --------------------------------------------------------------------------------------
+
+    public override readonly string ToString() => ToString(3);
+
+    /// <summary>
+    /// "0" and "0.#" give 0 decimal places, "G4" and "#0.000" give 3, "##0.#" gives 1; any other text 3.
+    /// </summary>
+    public readonly string ToString(string format) => format switch
+    {
+        "0" or "0.#" => ToString(0),
+        "G4" or "#0.000" => ToString(3),
+        "##0.#" => ToString(1),
+        _ => ToString(3),
+    };
+
+    /// <summary>
+    /// The text form with at most <paramref name="decimalPlaces"/> (0..5) decimals, halves rounded away from
+    /// zero and trailing zeros dropped. From exponent 4 on: the mantissa, "E+" and the exponent with at least
+    /// two digits (1.235E+07); below 10000 in magnitude the plain value (123.457).
+    /// </summary>
+    public readonly string ToString(int decimalPlaces)
+    {
+        if (m_e > 3)
+        {
+            return FormatInvariant(m_a, m_decimalPlacesLookupLarge[decimalPlaces])
+                + m_e.ToString("#00", CultureInfo.InvariantCulture);
+        }
+        return FormatInvariant(m_a * Math.Pow(10, m_e), m_decimalPlacesLookupSmall[decimalPlaces]);
+    }
+
+    /// <summary>
+    /// <paramref name="value"/> in a custom number format of the invariant culture. A negative value that
+    /// rounds to zero is written without its minus sign ("0", not "-0").
+    /// </summary>
+    internal static string FormatInvariant(double value, string format)
+    {
+        string text = value.ToString(format, CultureInfo.InvariantCulture);
+        if (text.Length > 1 && text[0] == '-' && double.IsFinite(value) && text.AsSpan(1).IndexOfAnyInRange('1', '9') < 0)
+            return text[1..];
+        return text;
+    }
+
+    /// <summary>
+    /// Reads a text form: without an upper-case "E" the whole text is a decimal number (which may carry a
+    /// lower-case "e" exponent, as in 1e5); with one, the text before it is the mantissa and the text after
+    /// it the exponent, an integer with an optional sign ("+15"). Then normalises. A text that is not a
+    /// number raises the number reader's error.
+    /// </summary>
+    public void SetValuesFromString(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        int p = text.IndexOf('E', StringComparison.Ordinal);
+        if (p < 0)
+        {
+            m_a = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+            m_e = 0;
+        }
+        else
+        {
+            m_a = double.Parse(text.AsSpan(0, p), NumberStyles.Float, CultureInfo.InvariantCulture);
+            m_e = int.Parse(text.AsSpan(p + 1), NumberStyles.Integer, CultureInfo.InvariantCulture);
+        }
+        normalize();
+    }
+
+    // ---- Tables ------------------------------------------------------------------------------------
+
+    /// <summary>decimalPlaces + 1 texts; text i is prefix, i hash signs, postfix.</summary>
+    private static string[] CreateDecimalPlacesLookup(int decimalPlaces, string prefix, string postfix)
+    {
+        var texts = new string[decimalPlaces + 1];
+        for (int i = 0; i <= decimalPlaces; i++) texts[i] = prefix + new string('#', i) + postfix;
+        return texts;
+    }
+
+    /// <summary>Entry 0 is 1; entry i is the text "1e" + i read as a double (which overflows to +infinity at 309).</summary>
+    private static double[] CreatePowerOf10()
+    {
+        var table = new double[310];
+        table[0] = 1;
+        for (int i = 1; i < table.Length; i++)
+            table[i] = double.Parse("1e" + i.ToString(CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+        return table;
+    }
+}
