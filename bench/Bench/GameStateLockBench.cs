@@ -82,18 +82,8 @@ public class GameStateLockBench
         _engine.FrameGate = _gate;
         GameScenes.Register(_engine.Scenes);
         _engine.LoadFirstScene(GameScenes.Main);
-        for (int i = 0; i < 30; i++) _engine.RunFrame((float)FrameSeconds);
-        using (GameStateLock.Instance.EnterScope())
-        {
-            LateGame.Fill();
-            var colonies = ManagerControl.script;
-            colonies.data.VisibleProductionManagers = ManagerControl.LAST_PRODUCTION_ROW;
-            colonies.ShowManagersCount(ManagerControl.LAST_PRODUCTION_ROW);
-            colonies.RecalculateManagerBPSPercents();
-            MenuControl.script.ShowBottomPanel(BacteriaControl.script.managersPanel);
-            new SceneObject("Tapper").AddComponent<Tapper>();
-        }
-        for (int i = 0; i < 90; i++) _engine.RunFrame((float)FrameSeconds);
+        MainScreenBench.ShowLateGame(_engine);
+        new SceneObject("Tapper").AddComponent<Tapper>();
         if (ThreadControl._Thread is not { IsAlive: true }) throw new InvalidOperationException("The worker does not run.");
         ThreadControl.passLockWaited = wait =>
         {

@@ -179,25 +179,15 @@ public sealed class SaveStageTests : IDisposable
     /// Passes the bytes of the save file on up to a limit and then fails, as a full disk or a pulled drive does:
     /// after <c>failAfter</c> bytes, or, when it is negative, that many bytes before the end of the write.
     /// </summary>
-    private sealed class FailingStream(Stream inner, int failAfter) : Stream
+    private sealed class FailingStream(Stream file, int failAfter) : SaveFileStream(file)
     {
         private long _written;
-
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-        public override void Flush() => inner.Flush();
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
 
         public override void Write(byte[] buffer, int offset, int count)
         {
             long limit = failAfter >= 0 ? failAfter : _written + count + failAfter;
             int passed = (int)Math.Clamp(limit - _written, 0, count);
-            inner.Write(buffer, offset, passed);
+            Target.Write(buffer, offset, passed);
             _written += passed;
             if (passed < count) throw new IOException("No space left on device");
         }
@@ -235,23 +225,13 @@ public sealed class SaveStageTests : IDisposable
     }
 
     /// <summary>Holds the first write of the save file until it is let go, as a slow disk does.</summary>
-    private sealed class HeldStream(Stream inner, ManualResetEventSlim reached, ManualResetEventSlim letGo) : Stream
+    private sealed class HeldStream(Stream file, ManualResetEventSlim reached, ManualResetEventSlim letGo) : SaveFileStream(file)
     {
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-        public override void Flush() => inner.Flush();
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-
         public override void Write(byte[] buffer, int offset, int count)
         {
             reached.Set();
             letGo.Wait();
-            inner.Write(buffer, offset, count);
+            Target.Write(buffer, offset, count);
         }
     }
 

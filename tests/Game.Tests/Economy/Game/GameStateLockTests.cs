@@ -1,9 +1,11 @@
 using System.Globalization;
 using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Numbers;
 using Bacteria.Persistence;
 using Bacteria.Platform;
 using Bacteria.Progression;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Xunit;
@@ -24,16 +26,12 @@ public sealed class GameStateLockTests
     private sealed class Player : Behaviour
     {
         private readonly Random _random = new(19);
-        private int _frames;
-
-        public int Frames => Volatile.Read(ref _frames);
         public int PlanetsDestroyed { get; private set; }
         public int BlackHoles { get; private set; }
         public int Saves { get; private set; }
 
         protected override void Update()
         {
-            Interlocked.Increment(ref _frames);
             var game = GameControl.script;
             var bacteria = BacteriaControl.script;
             var planets = PlanetControl.script;
@@ -75,21 +73,11 @@ public sealed class GameStateLockTests
     }
 
     /// <summary>Passes the save file's bytes on and keeps a copy of them.</summary>
-    private sealed class CopyingStream(Stream inner, MemoryStream copy) : Stream
+    private sealed class CopyingStream(Stream file, MemoryStream copy) : SaveFileStream(file)
     {
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => throw new NotSupportedException();
-        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-        public override void Flush() => inner.Flush();
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-
         public override void Write(byte[] buffer, int offset, int count)
         {
-            inner.Write(buffer, offset, count);
+            Target.Write(buffer, offset, count);
             copy.Write(buffer, offset, count);
         }
     }
@@ -114,25 +102,7 @@ public sealed class GameStateLockTests
             GameFixture.SetProduction(new BigNumber(5, 3));
             var player = new SceneObject("Player").AddComponent<Player>();
 
-            // The worker's passes keep pace with the frames, as in play (100 passes and 30 frames a second), so
-            // that the player's doings spread over all of them.
-            var worker = new Thread(() =>
-            {
-                for (int done = 0; done < Passes;)
-                {
-                    if (done >= PassesPerFrame * (player.Frames + 1))
-                    {
-                        Thread.Yield();
-                        continue;
-                    }
-                    ThreadControl.script.RunTicks(1);
-                    done++;
-                }
-            }) { Name = "Test worker" };
-
-            worker.Start();
-            while (worker.IsAlive) f.Frame();
-            worker.Join();
+            RunBesideFrames(f, Passes);
             SaveLoad.DoSaveThreadWork();
 
             Assert.Equal(Passes + 2, ThreadControl.script.ticks);
@@ -175,6 +145,49 @@ public sealed class GameStateLockTests
             SaveLoad.FileLayer = layer;
             SaveLoad.FreeSpaceQuery = () => DiskUtils.CheckAvailableSpace(true);
         }
+    }
+
+    [Fact]
+    public void OnTheMainScreenTheWorkersJobsLeaveTheInterfaceToTheFrame()
+    {
+        using var f = new GameFixture(screens: GameScenes.Main);
+        f.Frames(3);
+        Assert.True(f.Game.gameLoaded);
+        ErrorReporter.ForgetReports();
+        using var log = new LogCapture();
+        // Beyond tick 1006 every job has run at least twice, the 503-tick refresh of the statistics included; in a
+        // debug build a job that changed the interface would fail on the main-thread check and be reported.
+        MenuControl.script.ShowStatsPanel();
+        RunBesideFrames(f, 1010);
+        Assert.Empty(ErrorReporter.ErrorList);
+        Assert.Empty(ErrorReporter.ThreadJobs);
+        Assert.Equal(0, log.CountContaining(" failed "));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="passes"/> worker passes on a thread of their own while the fixture runs frames. The
+    /// passes keep pace with the frames, as in play (100 passes and 30 frames a second), so that what the frames
+    /// do spreads over all of them.
+    /// </summary>
+    private static void RunBesideFrames(GameFixture f, int passes)
+    {
+        int first = Time.FrameCount;
+        var worker = new Thread(() =>
+        {
+            for (int done = 0; done < passes;)
+            {
+                if (done >= PassesPerFrame * (Time.FrameCount - first + 1))
+                {
+                    Thread.Yield();
+                    continue;
+                }
+                ThreadControl.script.RunTicks(1);
+                done++;
+            }
+        }) { Name = "Test worker" };
+        worker.Start();
+        while (worker.IsAlive) f.Frame();
+        worker.Join();
     }
 
     private static void CheckTotals(StatsData stats, string name) =>
