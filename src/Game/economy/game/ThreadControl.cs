@@ -71,8 +71,12 @@ public sealed class ThreadControl : Behaviour
     private int m_resumeJob;
     private int m_failedAttempts;
 
-    /// <summary>The file work of the save written in this pass, done once the pass has released the game-state lock.</summary>
-    private SaveLoad.SaveWrite? m_saveFileWork;
+    /// <summary>
+    /// The file work of the save made in the pass that runs on this thread, done once the pass has released the
+    /// game-state lock (a worker told to stop may still be finishing its pass while the next one starts).
+    /// </summary>
+    [ThreadStatic]
+    private static SaveLoad.SaveWrite? t_saveFileWork;
 
     public ThreadControl()
     {
@@ -308,19 +312,19 @@ public sealed class ThreadControl : Behaviour
     /// The save job: the write stage's part under the game-state lock (the pending snapshot's records taken
     /// afresh and made into JSON text). Its file work waits for the end of the pass (<see cref="FinishSave"/>).
     /// </summary>
-    private void BeginSave()
+    private static void BeginSave()
     {
         SaveLoad.IsSaving = true;
-        m_saveFileWork = SaveLoad.BeginWrite();
-        if (m_saveFileWork is null) SaveLoad.IsSaving = false;
+        t_saveFileWork = SaveLoad.BeginWrite();
+        if (t_saveFileWork is null) SaveLoad.IsSaving = false;
     }
 
     /// <summary>The digest, compression and file write of the save made in the pass, with the game-state lock released.</summary>
-    private void FinishSave()
+    private static void FinishSave()
     {
-        var work = m_saveFileWork;
+        var work = t_saveFileWork;
         if (work is null) return;
-        m_saveFileWork = null;
+        t_saveFileWork = null;
         try
         {
             work.Finish();
