@@ -79,6 +79,8 @@ public static class Program
             DataFolder = dataFolder,
             Version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",
         });
+        // The desktop's notification service shows the game's notifications while its window has no focus.
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) engine.Notifications.Desktop = DBusNotifications.ForSessionBus(RaylibBackend.Title);
         void MainScreenShown()
         {
             if (engine.Scenes.ActiveScene?.Name != GameScenes.Main) return;

@@ -33,6 +33,7 @@ public static class RaylibHost
                 if (focused != engine.HasFocus) engine.SetFocus(focused);
                 if (minimised)
                 {
+                    engine.RunIdle();
                     RaylibBackend.Idle();
                     last = clock.Elapsed.TotalSeconds;
                     continue;

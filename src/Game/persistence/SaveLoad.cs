@@ -345,6 +345,9 @@ public static partial class SaveLoad
         while ((count = src.Read(block, 0, block.Length)) > 0) dest.Write(block, 0, count);
     }
 
+    /// <summary>Written 1 once the player refused the write-storage permission for good; nothing reads it.</summary>
+    public const string STORAGE_PERMISSION_DENIED_KEY = "storage_permission_denied";
+
     /// <summary>Asks for a save (the write-storage permission was granted).</summary>
     public static void OnAllowWriteExternalStorage() => Save(false);
 
@@ -359,7 +362,7 @@ public static partial class SaveLoad
     public static void OnDenyAndNeverAskAgainWriteExternalStorage()
     {
         Log.Info("Write permission denied forever");
-        Prefs.SetInt("storage_permission_denied", 1);
+        Prefs.SetInt(STORAGE_PERMISSION_DENIED_KEY, 1);
         Prefs.Save();
         LogAnalyticsControl.LogEvent(62, ["dontask"]);
     }

@@ -42,6 +42,7 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager();
         World = new WorldSystem();
         Settings = new StoredSettings(Path.Combine(options.DataFolder, StoredSettings.FileName));
+        Notifications = new NotificationScheduler();
     }
 
     public static Engine? Current { get; private set; }
@@ -58,6 +59,7 @@ public sealed class Engine : IDisposable
         MainThread.Claim();
         Time.Reset();
         Input.Reset();
+        Resources.Reset();
         Sprites.Reset();
         ObjectPool.Reset();
         var engine = new Engine(backend, options);
@@ -87,6 +89,9 @@ public sealed class Engine : IDisposable
     public SceneManager Scenes { get; }
 
     public StoredSettings Settings { get; }
+
+    /// <summary>The local notifications of this run: shown in the game, or on the desktop while the window has no focus.</summary>
+    public NotificationScheduler Notifications { get; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -212,12 +217,14 @@ public sealed class Engine : IDisposable
         {
             if (!_firstFrameDone) RunBeforeFirstScene();
             Scenes.ProcessPending();
+            Resources.Step();
 
             Interface?.BeforeUpdate();
             foreach (var s in Systems) s.BeforeUpdate();
             Lifecycle.RunStarts();
             Lifecycle.RunUpdates();
             Timers.Fire();
+            Notifications.Update(Clock.Now, HasFocus);
             RoutineRunner.Step(endOfFrame: false);
             Lifecycle.RunStarts();
             Lifecycle.RunLateUpdates();
@@ -255,6 +262,16 @@ public sealed class Engine : IDisposable
             ExitGate();
         }
         _firstFrameDone = true;
+    }
+
+    /// <summary>
+    /// The host's call while the window is minimised and no frames run: due notifications still go to the
+    /// desktop. Nothing of the scenes runs.
+    /// </summary>
+    public void RunIdle()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Notifications.UpdateWhileIdle(Clock.Now);
     }
 
     /// <summary>The application went to the background (minimised) or came back.</summary>
@@ -330,6 +347,7 @@ public sealed class Engine : IDisposable
         foreach (var s in Systems) s.Dispose();
         Interface?.Dispose();
         Systems.Clear();
+        Notifications.Dispose();
         Settings.Save();
         App.Detach(this);
         if (Current == this) Current = null;
