@@ -67,7 +67,7 @@ public sealed class SettingsScenarioTests : IDisposable
         using (var h = Start())
         {
             // A count large enough for its two forms to differ.
-            lock (BacteriaControl.CountLock) BacteriaControl.script.data.BacteriaCount = new BigNumber(123_456);
+            BacteriaControl.script.data.BacteriaCount = new BigNumber(123_456);
             Assert.Contains("K", Shown(h, Count), StringComparison.Ordinal);
 
             OpenSettings(h);
