@@ -101,6 +101,8 @@ public sealed partial class GameControl : Behaviour
         random = new SubtractiveGenerator(Environment.TickCount);
         seededRandoms = [];
         gameLoaded = false;
+        // A game that starts has written no save yet: the text of the one before it must not go to its cloud slot.
+        SaveLoad.ForgetLastWrite();
         App.KeepScreenOn = true;
         data.saveGameVersion = VERSION_NUMBER;
     }
