@@ -216,8 +216,8 @@ public sealed class SaveFileSync : Behaviour
 
     /// <summary>
     /// Reads a list answer into <see cref="saveFileDictionary"/>: one save a line (id, age in seconds, planet text,
-    /// separated by "|"). The first line that does not read (too few parts, an id that is no slot id or is listed
-    /// already, an age that is no number of seconds, a planet text past <see cref="MAX_PLANET_TEXT"/>) ends the list;
+    /// separated by "|"). The first line that does not read (too few parts, an id that is not 1 to 20 letters and digits or
+    /// is listed already, an age that is no number of seconds, a planet text past <see cref="MAX_PLANET_TEXT"/>) ends the list;
     /// the saves before it stay. At most <see cref="MAX_LISTED_SAVES"/> are taken.
     /// </summary>
     public void ParseSaveList(string reply)
@@ -231,7 +231,7 @@ public sealed class SaveFileSync : Behaviour
             }
             string line = raw.EndsWith('\r') ? raw[..^1] : raw;
             string[] parts = line.Split('|');
-            if (parts.Length < 3 || !IsSlotId(parts[0]) || saveFileDictionary.ContainsKey(parts[0]) || parts[2].Length > MAX_PLANET_TEXT
+            if (parts.Length < 3 || !IsListedId(parts[0]) || saveFileDictionary.ContainsKey(parts[0]) || parts[2].Length > MAX_PLANET_TEXT
                 || !double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double age) || !(age >= 0 && age <= MAX_AGE_SECONDS))
                 return;
             string time = Utilities.DateTimeToTimeAgo(Clock.Now - TimeSpan.FromSeconds(age));
@@ -436,6 +436,9 @@ public sealed class SaveFileSync : Behaviour
         parts = text.Split(' ');
         return parts.Length == count && IsSlotId(parts[0]) && IsSlotId(parts[1]);
     }
+
+    /// <summary>An id of a listed save, sent back to download it: 1 to 20 ASCII letters and digits.</summary>
+    public static bool IsListedId(string text) => text.Length is >= 1 and <= MAX_ID_DIGITS && text.All(char.IsAsciiLetterOrDigit);
 
     /// <summary>A slot id: 1 to 20 decimal digits.</summary>
     public static bool IsSlotId(string text) => text.Length is >= 1 and <= MAX_ID_DIGITS && text.All(char.IsAsciiDigit);

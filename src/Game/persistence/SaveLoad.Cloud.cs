@@ -37,18 +37,31 @@ public static partial class SaveLoad
     /// Puts <paramref name="envelope"/> (a checked save text) in the main save file's place, as plain text: the file
     /// there now is copied to a backup first ("qm-savefile-backup-" + UTC time + ".json", the newest
     /// <see cref="BackupsKept"/> kept), then the new text is written beside it and moved over it. Throws the file
-    /// system's failure when the backup or the replacement cannot be written; the main save file is then as it was.
+    /// system's failure when the backup or the replacement cannot be written; the main save file is then as it was,
+    /// and the copy made for it is gone.
     /// </summary>
     public static void ReplaceMainSave(string envelope)
     {
         ArgumentNullException.ThrowIfNull(envelope);
         string main = MainSaveFilePath;
+        string? backup = null;
         if (File.Exists(main))
         {
-            AtomicFile.WriteAllBytes(BackupPath(), File.ReadAllBytes(main));
-            PruneBackups();
+            backup = BackupPath();
+            AtomicFile.WriteAllBytes(backup, File.ReadAllBytes(main));
         }
-        AtomicFile.WriteAllText(main, envelope);
+        byte[] bytes = Encoding.UTF8.GetBytes(envelope);
+        try
+        {
+            AtomicFile.Write(main, stream => FileLayer(stream).Write(bytes, 0, bytes.Length));
+        }
+        catch (Exception e) when (backup is not null && e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // Nothing was replaced: the copy is not a backup of anything.
+            TryDelete(backup);
+            throw;
+        }
+        if (backup is not null) PruneBackups();
     }
 
     /// <summary>Forgets the last written text: the game it was made of has ended, and its text must not go to a cloud slot of the next one.</summary>
@@ -58,6 +71,18 @@ public static partial class SaveLoad
         {
             totalDataString = null;
             hash = null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The copy " + path + " could not be deleted: " + e.Message);
         }
     }
 
