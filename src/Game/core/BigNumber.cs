@@ -170,29 +170,67 @@ public struct BigNumber : IEquatable<BigNumber>
         normalize();
     }
 
+    /// <summary>The largest power taken with one call of the floating power function: its result stays below 10^300.</summary>
+    internal const int POW_CHUNK = 300;
+
     /// <summary>
-    /// Integer power. Positive powers are taken in chunks of at most 300 so that the mantissa's power stays
-    /// inside the double range; a negative power is done in one step.
+    /// Integer power. A power from −300 to 300 is the mantissa's power and the exponent's product in one step.
+    /// A larger one splits into chunks of 300 and a remainder: the chunk c = m^300 is taken once and c^q comes
+    /// from q × log10 c, split into a whole power of ten and a fraction, so the cost does not grow with the
+    /// power; a negative power is the reciprocal of the positive one. A result whose exponent lies beyond the
+    /// exponent's range raises the infinity error when it is too large and is 0 when it is too small.
     /// </summary>
     public readonly BigNumber Pow(int power)
     {
-        var result = new BigNumber(1);
-        while (power != 0)
+        if (power == 0) return new BigNumber(1);
+        var x = new BigNumber(this);
+        if (power >= -POW_CHUNK && power <= POW_CHUNK) return FromWide(Math.Pow(x.m_a, power), (long)x.m_e * power);
+        if (double.IsNaN(x.m_a)) return new BigNumber(double.NaN, 0);
+        if (x.m_a == 0)
         {
-            var chunk = new BigNumber(this);
-            int step = power >= 300 ? 300 : power;
-            chunk.m_a = Math.Pow(chunk.m_a, step);
-            chunk.m_e *= step;
-            power -= step;
-            chunk.normalize();
-            result *= chunk;
+            if (power < 0) ThrowInfinity();
+            return zero;
         }
-        return result;
+        long p = Math.Abs((long)power);
+        long q = p / POW_CHUNK;
+        int rest = (int)(p % POW_CHUNK);
+        double magnitude = Math.Abs(x.m_a);
+        // The chunk: m^300 below 10^300, brought to 1 ≤ c < 10 with its decade k.
+        double chunk = Math.Pow(magnitude, POW_CHUNK);
+        int k = DecadeOf(chunk);
+        chunk /= PowerOf10[k];
+        long chunkExponent = ((long)x.m_e * POW_CHUNK) + k;
+        double decades = q * Math.Log10(chunk);
+        double whole = Math.Floor(decades);
+        double mantissa = Math.Pow(10, decades - whole) * Math.Pow(magnitude, rest);
+        long exponent = (long)whole + (chunkExponent * q) + ((long)x.m_e * rest);
+        if (x.m_a < 0 && (p & 1) == 1) mantissa = -mantissa;
+        return power > 0 ? FromWide(mantissa, exponent) : FromWide(1 / mantissa, -exponent);
     }
 
     /// <summary>
-    /// The n-th root by Newton's iteration on big numbers, starting from 1, until two estimates differ by
-    /// less than 10^−6 of the estimate's power of ten (10^−6 itself below 10).
+    /// mantissa × 10^exponent, normalised, for an exponent that may lie outside the int range: beyond it the
+    /// infinity error (too large) or 0 (too small).
+    /// </summary>
+    private static BigNumber FromWide(double mantissa, long exponent)
+    {
+        var r = new BigNumber(mantissa, 0);
+        if (r.m_a == 0) return r;
+        long e = exponent + r.m_e;
+        if (e > int.MaxValue) ThrowInfinity();
+        if (e < int.MinValue) return zero;
+        r.m_e = (int)e;
+        return r;
+    }
+
+    /// <summary>The most steps the root's iteration takes from its estimate; from there it needs one or two.</summary>
+    private const int MAX_ROOT_STEPS = 64;
+
+    /// <summary>
+    /// The n-th root by Newton's iteration on big numbers, until two estimates differ by less than 10^−6 of the
+    /// estimate's power of ten (10^−6 itself below 10). It starts from 10^((log10 m + e) / n), so that it stops
+    /// after a step or two whatever the size of the value (it never takes more than 64). Zero starts from 1 (its
+    /// estimate, 0, would divide 0 by 0); a negative value of odd degree is the negative root of its magnitude.
     /// A value without a real n-th root (negative with an even n, or not a number) and a negative n have no
     /// estimate to converge to and are refused; n = 0 raises the infinity error.
     /// </summary>
@@ -202,11 +240,20 @@ public struct BigNumber : IEquatable<BigNumber>
         if (n < 0) throw new ArgumentOutOfRangeException(nameof(n), n, "The root's degree must not be negative.");
         if (m_a < 0 && n > 0 && n % 2 == 0)
             throw new ArgumentOutOfRangeException(nameof(n), n, "A negative value has no root of even degree.");
-        var x = new BigNumber(this);
-        var guess = new BigNumber(1);
         var inverse = new BigNumber(1.0 / n);
         var lower = new BigNumber((double)(n - 1));
-        while (true)
+        if (m_a < 0) return -Abs().NthRoot(n);
+        var x = new BigNumber(this);
+        if (x.m_a == 0) return RootFrom(x, new BigNumber(1), inverse, lower, n, int.MaxValue);
+        double decades = (Math.Log10(x.m_a) + x.m_e) / n;
+        double whole = Math.Floor(decades);
+        return RootFrom(x, new BigNumber(Math.Pow(10, decades - whole), (int)whole), inverse, lower, n, MAX_ROOT_STEPS);
+    }
+
+    /// <summary>Newton's iteration for the n-th root of <paramref name="x"/> from <paramref name="guess"/>, at most <paramref name="steps"/> steps.</summary>
+    private static BigNumber RootFrom(BigNumber x, BigNumber guess, BigNumber inverse, BigNumber lower, int n, int steps)
+    {
+        for (int step = 0; step < steps; step++)
         {
             var next = inverse * ((lower * guess) + (x / guess.Pow(n - 1)));
             var diff = (next - guess).Abs();
@@ -214,35 +261,16 @@ public struct BigNumber : IEquatable<BigNumber>
             // above 0, read as a number: the same value as this pair.
             var tolerance = new BigNumber(0.000001, next.m_e > 0 ? next.m_e : 0);
             guess = next;
-            if (diff < tolerance) return guess;
+            if (diff < tolerance) break;
         }
+        return guess;
     }
 
     /// <summary>
-    /// log10 of the value: log10(m_a) plus the exponent, a positive exponent being added in steps of at most 9.
-    /// Meant for values of 1 and more; a negative exponent is added in one step.
+    /// log10 of the value: log10(m_a) + m_e in one step (for exponents up to 15 the same double as adding the
+    /// exponent 9 at a time, and within a unit in the last place beyond). Meant for values of 1 and more.
     /// </summary>
-    public readonly double Log10()
-    {
-        double result = Math.Log10(m_a);
-        if (m_e < 1) return result + m_e;
-        int added = 0;
-        while (added < m_e)
-        {
-            int remaining = m_e - added;
-            if (remaining >= 9)
-            {
-                result += 9;
-                added += 9;
-            }
-            else
-            {
-                result += Math.Log10(GetPowerOf10(remaining));
-                added += remaining;
-            }
-        }
-        return result;
-    }
+    public readonly double Log10() => Math.Log10(m_a) + m_e;
 
     public readonly double Log2() => Log10() / LOG_BASE_10_OF_2;
 
