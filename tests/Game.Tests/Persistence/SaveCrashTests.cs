@@ -25,6 +25,13 @@ public sealed class SaveCrashTests : IDisposable
         return Path.Combine(root, "SaveCrashChild", "bin", configuration, framework, "SaveCrashChild.dll");
     }
 
+    /// <summary>The save id in the save file.</summary>
+    private long SavedId()
+    {
+        string text = SaveLoad.Unzip(File.ReadAllBytes(_f.SavePath));
+        return (long)Newtonsoft.Json.Linq.JObject.Parse(text[(text.IndexOf(SaveLoad.HASH_DELIMITER, StringComparison.Ordinal) + 3)..])["gameData"]!["saveID"]!;
+    }
+
     [Fact]
     public void AChildKilledAtRandomMomentsDuring200SavesAlwaysLeavesASaveThatLoads()
     {
@@ -70,11 +77,13 @@ public sealed class SaveCrashTests : IDisposable
 
             // The save id of the file as the kill left it (loading may write the file again: a planet without
             // people is replaced and saved at once).
-            string text = SaveLoad.Unzip(File.ReadAllBytes(_f.SavePath));
-            long loaded = (long)Newtonsoft.Json.Linq.JObject.Parse(text[(text.IndexOf(SaveLoad.HASH_DELIMITER, StringComparison.Ordinal) + 3)..])["gameData"]!["saveID"]!;
+            long loaded = SavedId();
             Assert.True(SaveLoad.Load(), "run " + run.ToString(CultureInfo.InvariantCulture) + ": the save did not load");
             Assert.True(loaded == lastWritten || loaded == writing, "loaded save " + loaded.ToString(CultureInfo.InvariantCulture) + ", last written " + lastWritten.ToString(CultureInfo.InvariantCulture) + ", in progress " + writing.ToString(CultureInfo.InvariantCulture));
             Assert.False(File.Exists(Path.Combine(_f.Folder, "qm-savefile-error.json")));
+            // The file as it is now is the last save the next run may leave in place: a write in progress may have
+            // finished just before the kill.
+            lastWritten = SavedId();
         }
     }
 }
