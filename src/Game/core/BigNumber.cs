@@ -227,10 +227,12 @@ public struct BigNumber : IEquatable<BigNumber>
     private const int MAX_ROOT_STEPS = 64;
 
     /// <summary>
-    /// The n-th root by Newton's iteration on big numbers, until two estimates differ by less than 10^−6 of the
-    /// estimate's power of ten (10^−6 itself below 10). It starts from 10^((log10 m + e) / n), so that it stops
-    /// after a step or two whatever the size of the value (it never takes more than 64). Zero starts from 1 (its
-    /// estimate, 0, would divide 0 by 0); a negative value of odd degree is the negative root of its magnitude.
+    /// The n-th root by Newton's iteration, g' = (1/n) × ((n − 1) × g + x / g^(n − 1)), until two estimates differ
+    /// by less than 10^−6 of the estimate's power of ten (10^−6 itself below 10). It starts from the estimate
+    /// 10^((log10 m + e) / n), so that it stops after a step or two whatever the size of the value (it never takes
+    /// more than 64); those steps work on the mantissas scaled to the estimate's power of ten. Zero starts from 1
+    /// with every step a big-number operation (its estimate, 0, would divide 0 by 0); the first degree is the value
+    /// itself; a negative value of odd degree is the negative root of its magnitude.
     /// A value without a real n-th root (negative with an even n, or not a number) and a negative n have no
     /// estimate to converge to and are refused; n = 0 raises the infinity error.
     /// </summary>
@@ -240,30 +242,81 @@ public struct BigNumber : IEquatable<BigNumber>
         if (n < 0) throw new ArgumentOutOfRangeException(nameof(n), n, "The root's degree must not be negative.");
         if (m_a < 0 && n > 0 && n % 2 == 0)
             throw new ArgumentOutOfRangeException(nameof(n), n, "A negative value has no root of even degree.");
-        var inverse = new BigNumber(1.0 / n);
-        var lower = new BigNumber((double)(n - 1));
-        if (m_a < 0) return -Abs().NthRoot(n);
+        if (n == 0) ThrowInfinity();
         var x = new BigNumber(this);
-        if (x.m_a == 0) return RootFrom(x, new BigNumber(1), inverse, lower, n, int.MaxValue);
+        if (n == 1) return x;
+        if (x.m_a < 0) return -x.Abs().NthRoot(n);
+        if (x.m_a == 0) return RootFrom(x, new BigNumber(1), n, int.MaxValue);
         double decades = (Math.Log10(x.m_a) + x.m_e) / n;
         double whole = Math.Floor(decades);
-        return RootFrom(x, new BigNumber(Math.Pow(10, decades - whole), (int)whole), inverse, lower, n, MAX_ROOT_STEPS);
+        return RootFromEstimate(x, new BigNumber(Math.Pow(10, decades - whole), (int)whole), n);
     }
 
-    /// <summary>Newton's iteration for the n-th root of <paramref name="x"/> from <paramref name="guess"/>, at most <paramref name="steps"/> steps.</summary>
-    private static BigNumber RootFrom(BigNumber x, BigNumber guess, BigNumber inverse, BigNumber lower, int n, int steps)
+    /// <summary>Newton's iteration in big-number operations for the n-th root of <paramref name="x"/> from <paramref name="guess"/>, at most <paramref name="steps"/> steps.</summary>
+    private static BigNumber RootFrom(BigNumber x, BigNumber guess, int n, int steps)
     {
+        var inverse = new BigNumber(1.0 / n);
+        var lower = new BigNumber((double)(n - 1));
         for (int step = 0; step < steps; step++)
         {
             var next = inverse * ((lower * guess) + (x / guess.Pow(n - 1)));
             var diff = (next - guess).Abs();
-            // The tolerance is the text "0.000001", with "E+" and the estimate's exponent when that is
-            // above 0, read as a number: the same value as this pair.
-            var tolerance = new BigNumber(0.000001, next.m_e > 0 ? next.m_e : 0);
+            var tolerance = RootTolerance(next.m_e);
             guess = next;
             if (diff < tolerance) break;
         }
         return guess;
+    }
+
+    /// <summary>
+    /// Newton's iteration for the n-th root of a positive <paramref name="x"/> from an estimate close to it: the
+    /// quotient x / g^(n − 1) then lies within a power of ten or so of g, and each step is worked on the mantissas
+    /// scaled to g's power of ten, the stop tested against the same tolerance. A quotient far from g (never from
+    /// the estimate) goes on in big-number operations.
+    /// </summary>
+    private static BigNumber RootFromEstimate(BigNumber x, BigNumber guess, int n)
+    {
+        for (int step = 0; step < MAX_ROOT_STEPS; step++)
+        {
+            double power;
+            long powerExponent;
+            if (n - 1 <= POW_CHUNK)
+            {
+                power = Math.Pow(guess.m_a, n - 1);
+                powerExponent = (long)guess.m_e * (n - 1);
+            }
+            else
+            {
+                var p = guess.Pow(n - 1);
+                power = p.m_a;
+                powerExponent = p.m_e;
+            }
+            long shift = x.m_e - powerExponent - guess.m_e;
+            if (shift > 300 || shift < -300 || power == 0) return RootFrom(x, guess, n, MAX_ROOT_STEPS - step);
+            double quotient = x.m_a / power * GetPowerOf10((int)shift);
+            double scaled = (((n - 1) * guess.m_a) + quotient) / n;
+            double diff = Math.Abs(scaled - guess.m_a);
+            var next = new BigNumber(scaled, guess.m_e);
+            // diff × 10^g.e below 10^(t − 6), t the estimate's exponent when above 0.
+            long decades = (next.m_e > 0 ? next.m_e : 0) - 6L - guess.m_e;
+            bool done = decades > 308 || (decades >= -330 && diff < GetPowerOf10((int)decades));
+            guess = next;
+            if (done) break;
+        }
+        return guess;
+    }
+
+    /// <summary>
+    /// The root's tolerance for an estimate of exponent <paramref name="exponent"/>: the text "0.000001", with "E+"
+    /// and the exponent when that is above 0, read as a number, which normalises to exactly 1 × 10^(exponent − 6)
+    /// (10^−6 for an exponent of 0 or less).
+    /// </summary>
+    internal static BigNumber RootTolerance(int exponent)
+    {
+        BigNumber tolerance = default;
+        tolerance.m_a = 1;
+        tolerance.m_e = (exponent > 0 ? exponent : 0) - 6;
+        return tolerance;
     }
 
     /// <summary>

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
+using Bacteria.Platform;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Newtonsoft.Json.Serialization;
 
 namespace Bacteria;
 
@@ -106,6 +108,65 @@ public static class StringSerializationAPI
                 t_busy = false;
             }
         }
+    }
+
+    private static readonly Lazy<Task> s_prepared = new(() => Task.Run(PrepareNow));
+
+    /// <summary>
+    /// The serializer's set-up for the save's records, once per process and on the thread pool, so that neither
+    /// the first frame nor the first save or load pays for it: the contracts of every record type the save reaches,
+    /// and one write and read of a fresh instance of each (which makes the members' accessors and compiles the
+    /// writing and reading code). It touches no record of the game. Later calls return the same task.
+    /// </summary>
+    public static Task Prepare() => s_prepared.Value;
+
+    private static void PrepareNow()
+    {
+        foreach (var type in RecordTypes(typeof(SaveData)))
+        {
+            try
+            {
+                if (s_resolver.ResolveContract(type) is not JsonObjectContract { DefaultCreator: { } create }) continue;
+                Deserialize(type, Serialize(type, create()));
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException or NullReferenceException)
+            {
+                Log.Info("The serializer's set-up skipped " + type.Name + ": " + e.Message);
+            }
+        }
+    }
+
+    /// <summary>The record types reachable from <paramref name="root"/> through the members, items and values the serializer writes.</summary>
+    private static List<Type> RecordTypes(Type root)
+    {
+        var found = new List<Type>();
+        var seen = new HashSet<Type>();
+        var pending = new Queue<Type>();
+        pending.Enqueue(root);
+        while (pending.Count > 0)
+        {
+            var type = Nullable.GetUnderlyingType(pending.Peek()) ?? pending.Peek();
+            pending.Dequeue();
+            if (type.IsPrimitive || type.IsEnum || type == typeof(string) || !seen.Add(type)) continue;
+            switch (s_resolver.ResolveContract(type))
+            {
+                case JsonObjectContract record when record.Converter is null:
+                    found.Add(type);
+                    foreach (var property in record.Properties)
+                    {
+                        if (!property.Ignored && property.PropertyType is { } member) pending.Enqueue(member);
+                    }
+                    break;
+                case JsonArrayContract { CollectionItemType: { } item }:
+                    pending.Enqueue(item);
+                    break;
+                case JsonDictionaryContract dictionary:
+                    if (dictionary.DictionaryKeyType is { } key) pending.Enqueue(key);
+                    if (dictionary.DictionaryValueType is { } value) pending.Enqueue(value);
+                    break;
+            }
+        }
+        return found;
     }
 
     /// <summary>A new <typeparamref name="T"/> read from the JSON text; see <see cref="Deserialize(Type, string)"/>.</summary>

@@ -166,6 +166,21 @@ public sealed class BigNumberAtEverySizeTests
     }
 
     [Theory]
+    [InlineData(-5)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(981)]
+    [InlineData(int.MaxValue)]
+    public void TheRootsToleranceIsItsTextReadAsANumber(int exponent)
+    {
+        string text = "0.000001" + (exponent > 0 ? "E+" + exponent.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
+        var parsed = new BigNumber(text);
+        var tolerance = BigNumber.RootTolerance(exponent);
+        Assert.Equal((parsed.a, parsed.e), (tolerance.a, tolerance.e));
+    }
+
+    [Theory]
     [InlineData(1, 2_000_000_000, 10, 1, 200_000_000)]
     [InlineData(1, 2_000_000_000, 2, 1, 1_000_000_000)]
     [InlineData(1, 300_000_000, 10, 1, 30_000_000)]
