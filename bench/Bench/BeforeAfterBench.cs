@@ -80,16 +80,57 @@ public class AttackPreviewBench : EngineBench
 
 /// <summary>
 /// "max" on all 25 colony rows of the late game with cold caches (every row's price cache and remembered walk
-/// forgotten first), at a budget of 10^1000 and 10^100000: the walk unit by unit with every price kept (before)
-/// and the walk of 1,000 units with the rest in closed form. Budget: under 3 ms at any budget. A short job: the
-/// walk before takes seconds and gigabytes at 10^100000.
+/// forgotten first), at a budget of 10^1000 and 10^100000: the walk of 1,000 units with the rest in closed form.
+/// Budget: under 3 ms at any budget. <see cref="ColonyMaxBeforeBench"/> is the walk it replaced.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
 public class ColonyMaxBench
 {
     private GameFixture? _game;
     private List<Manager> _rows = [];
+
+    [Params(1000, 100_000)]
+    public int BudgetDecades { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _game = new GameFixture();
+        LateGame.Fill();
+        var list = ManagerControl.script;
+        _rows = [list.clickingManagerComponent, .. list.productionManagerComponentList];
+        BacteriaControl.script.data.BacteriaCount = new BigNumber(3.7, BudgetDecades);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _game?.Dispose();
+
+    [Benchmark]
+    public long After()
+    {
+        long units = 0;
+        foreach (var row in _rows)
+        {
+            row.CachedPrices.Clear();
+            row.cppriceMultiplier = -1;
+            row.cpNumberOwned = -1;
+            row.maxBuyAmount = 0;
+            row.RecalculateMaxBuyAmount();
+            units += row.maxBuyAmount;
+        }
+        return units;
+    }
+}
+
+/// <summary>
+/// The walk that <see cref="ColonyMaxBench"/> replaced, unit by unit with every price kept, on the same rows and
+/// budgets. A short job (one walk an iteration): at 10^100000 a walk takes seconds and gigabytes.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
+public class ColonyMaxBeforeBench
+{
+    private GameFixture? _game;
     private List<ColonyWalkBefore> _before = [];
     private BigNumber _budget;
 
@@ -102,10 +143,8 @@ public class ColonyMaxBench
         _game = new GameFixture();
         LateGame.Fill();
         var list = ManagerControl.script;
-        _rows = [list.clickingManagerComponent, .. list.productionManagerComponentList];
-        _before = [.. _rows.Select(r => new ColonyWalkBefore(r))];
+        _before = [new ColonyWalkBefore(list.clickingManagerComponent), .. list.productionManagerComponentList.Select(r => new ColonyWalkBefore(r))];
         _budget = new BigNumber(3.7, BudgetDecades);
-        BacteriaControl.script.data.BacteriaCount = _budget;
     }
 
     [GlobalCleanup]
@@ -120,22 +159,6 @@ public class ColonyMaxBench
             walk.Clear();
             walk.Recalculate(_budget, Manager.MAX_BUY_REQUEST);
             units += walk.MaxBuyAmount;
-        }
-        return units;
-    }
-
-    [Benchmark]
-    public long After()
-    {
-        long units = 0;
-        foreach (var row in _rows)
-        {
-            row.CachedPrices.Clear();
-            row.cppriceMultiplier = -1;
-            row.cpNumberOwned = -1;
-            row.maxBuyAmount = 0;
-            row.RecalculateMaxBuyAmount();
-            units += row.maxBuyAmount;
         }
         return units;
     }
@@ -206,7 +229,7 @@ public class FirstUseBench
     private GameFixture? _game;
     private SaveData _snapshot = new();
 
-    [GlobalSetup(Targets = [nameof(FirstSaveBefore), nameof(FirstSave), nameof(FirstReadBefore), nameof(FirstRead), nameof(FirstLoad)])]
+    [GlobalSetup(Targets = [nameof(FirstSaveBefore), nameof(FirstSave), nameof(FirstReadBefore), nameof(FirstRead), nameof(FirstLoad), nameof(SetUpOnThePool)])]
     public void Setup()
     {
         _game = new GameFixture();
@@ -223,7 +246,7 @@ public class FirstUseBench
     public void SetupPrepared()
     {
         Setup();
-        StringSerializationAPI.Prepare().GetAwaiter().GetResult();
+        SetUpOnThePool();
     }
 
     [GlobalCleanup]
@@ -245,6 +268,13 @@ public class FirstUseBench
         string json = SaveJsonBefore.Serialize(typeof(SaveData), snapshot);
         string envelope = Utilities.CalculateMD5Hash(json) + SaveLoad.HASH_DELIMITER + json;
         Bacteria.Platform.AtomicFile.WriteAllBytes(SaveLoad.JsonSaveFilePath("", false), SaveLoad.Zip(envelope));
+    }
+
+    /// <summary>The set-up itself, as the program runs it on the thread pool while the loader shows.</summary>
+    [Benchmark]
+    public void SetUpOnThePool()
+    {
+        if (!StringSerializationAPI.Prepare().Wait(TimeSpan.FromMinutes(1))) throw new TimeoutException("The serializer's set-up did not finish.");
     }
 
     [Benchmark]

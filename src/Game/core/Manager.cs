@@ -169,36 +169,45 @@ public partial class Manager : Behaviour
         }
 
         int walked = Math.Min(wanted, WALKED_UNITS);
-        bool stopped = false;
-        while (maxBuyAmount < walked && (!maxMode || remaining >= BigNumber.zero))
+        bool more;
+        if (maxMode)
         {
-            var price = prices.At(next);
-            if (maxMode && NeverEnds(price, next))
+            // As many as the bacteria pay: a unit counts when the budget left after it is not negative, and the walk
+            // stops after the first that does not.
+            while (maxBuyAmount < walked && AtLeastZero(remaining))
             {
-                stopped = true;
-                break;
+                var price = prices.At(next);
+                if (NeverEnds(price, next)) break;
+                remaining -= price;
+                if (AtLeastZero(remaining))
+                {
+                    total += price;
+                    maxBuyAmount++;
+                }
+                next++;
             }
-            remaining -= price;
-            if (!maxMode || remaining >= BigNumber.zero)
-            {
-                total += price;
-                maxBuyPrice += price;
-                maxBuyAmount++;
-            }
-            next++;
+            more = maxBuyAmount == WALKED_UNITS && AtLeastZero(remaining);
+        }
+        else
+        {
+            for (; maxBuyAmount < walked; maxBuyAmount++) total += prices.At(next++);
+            more = maxBuyAmount == WALKED_UNITS;
         }
 
-        if (maxBuyAmount == WALKED_UNITS && wanted > WALKED_UNITS && !stopped && (!maxMode || remaining >= BigNumber.zero))
+        if (more && wanted > WALKED_UNITS)
         {
             var first = prices.At(owned + WALKED_UNITS);
-            if (maxMode && first <= BigNumber.zero) return total;
-            var series = new PriceSeries(this, owned + WALKED_UNITS, first);
-            int rest = wanted - WALKED_UNITS;
-            int more = maxMode ? series.LargestAffordable(total, bacteriaCount, rest) : rest;
-            total += series.Sum(more);
-            maxBuyPrice = total;
-            maxBuyAmount += more;
+            if (!maxMode || !NeverEnds(first, owned + WALKED_UNITS))
+            {
+                var series = new PriceSeries(this, owned + WALKED_UNITS, first);
+                int rest = wanted - WALKED_UNITS;
+                int count = maxMode ? series.LargestAffordable(total, bacteriaCount, rest) : rest;
+                total += series.Sum(count);
+                maxBuyAmount += count;
+            }
         }
+        // The walk's total and the remembered one grow by the same prices from the same start.
+        maxBuyPrice = total;
         return total;
     }
 
@@ -251,7 +260,16 @@ public partial class Manager : Behaviour
     /// A unit after the gun's free first one that costs nothing (a record with a price factor of 0 or less): a walk
     /// for as many units as the bacteria pay would never end, so it stops there.
     /// </summary>
-    private static bool NeverEnds(BigNumber price, int unit) => unit > 0 && price <= BigNumber.zero;
+    private static bool NeverEnds(BigNumber price, int unit) => unit > 0 && AtMostZero(price);
+
+    /// <summary>
+    /// x ≥ 0 as the comparison gives it for a normalised value, without aligning: zero, or positive with an exponent
+    /// of at least −308 (below that the aligned mantissa is 0, which is not above 0).
+    /// </summary>
+    private static bool AtLeastZero(in BigNumber x) => x.a == 0 || (x.a > 0 && x.e >= -308);
+
+    /// <summary>x ≤ 0 as the comparison gives it for a normalised value: zero, or negative with an exponent of at least −308.</summary>
+    private static bool AtMostZero(in BigNumber x) => x.a == 0 || (x.a < 0 && x.e >= -308);
 
     /// <summary>
     /// Clears the price cache when a price key changed, moves its start to unit <paramref name="owned"/> (the prices

@@ -65,6 +65,12 @@ internal sealed class SaveContractResolver : DefaultContractResolver
         return contract;
     }
 
+    /// <summary>
+    /// Members are read and set by reflection rather than by code generated for each of them: a save touches each
+    /// member a few times, and generating the code cost more at the first save or load of a process than it saves.
+    /// </summary>
+    protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => new ReflectionValueProvider(member);
+
     protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
     {
         var property = base.CreateProperty(member, memberSerialization);

@@ -110,7 +110,7 @@ public static class StringSerializationAPI
         }
     }
 
-    private static readonly Lazy<Task> s_prepared = new(() => Task.Run(PrepareNow));
+    private static readonly Lazy<Task> s_prepared = new(() => Task.Run(() => PrepareNow()));
 
     /// <summary>
     /// The serializer's set-up for the save's records, once per process and on the thread pool, so that neither
@@ -120,20 +120,26 @@ public static class StringSerializationAPI
     /// </summary>
     public static Task Prepare() => s_prepared.Value;
 
-    private static void PrepareNow()
+    /// <summary>The set-up itself (see <see cref="Prepare"/>): returns the record types it wrote and read, and those it had to skip.</summary>
+    internal static (List<Type> Prepared, List<string> Skipped) PrepareNow()
     {
+        var prepared = new List<Type>();
+        var skipped = new List<string>();
         foreach (var type in RecordTypes(typeof(SaveData)))
         {
             try
             {
                 if (s_resolver.ResolveContract(type) is not JsonObjectContract { DefaultCreator: { } create }) continue;
                 Deserialize(type, Serialize(type, create()));
+                prepared.Add(type);
             }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException or NullReferenceException)
+            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException or InvalidCastException or NullReferenceException)
             {
+                skipped.Add(type.Name + ": " + e.Message);
                 Log.Info("The serializer's set-up skipped " + type.Name + ": " + e.Message);
             }
         }
+        return (prepared, skipped);
     }
 
     /// <summary>The record types reachable from <paramref name="root"/> through the members, items and values the serializer writes.</summary>
