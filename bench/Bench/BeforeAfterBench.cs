@@ -1,7 +1,11 @@
+using Bacteria.Bench.Before;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
+using Bacteria.Research;
+using Bacteria.Tests.Support;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Bacteria.Bench.Before;
-using Bacteria.Tests.Support;
 
 namespace Bacteria.Bench;
 
@@ -95,11 +99,17 @@ public class ColonyMaxBench
     [GlobalSetup]
     public void Setup()
     {
-        _game = new GameFixture();
+        (_game, _rows) = LateGameRows();
+        BacteriaControl.script.data.BacteriaCount = new BigNumber(3.7, BudgetDecades);
+    }
+
+    /// <summary>The late game and its 25 colony rows, the gun first.</summary>
+    internal static (GameFixture Game, List<Manager> Rows) LateGameRows()
+    {
+        var game = new GameFixture();
         LateGame.Fill();
         var list = ManagerControl.script;
-        _rows = [list.clickingManagerComponent, .. list.productionManagerComponentList];
-        BacteriaControl.script.data.BacteriaCount = new BigNumber(3.7, BudgetDecades);
+        return (game, [list.clickingManagerComponent, .. list.productionManagerComponentList]);
     }
 
     [GlobalCleanup]
@@ -140,10 +150,8 @@ public class ColonyMaxBeforeBench
     [GlobalSetup]
     public void Setup()
     {
-        _game = new GameFixture();
-        LateGame.Fill();
-        var list = ManagerControl.script;
-        _before = [new ColonyWalkBefore(list.clickingManagerComponent), .. list.productionManagerComponentList.Select(r => new ColonyWalkBefore(r))];
+        (_game, var rows) = ColonyMaxBench.LateGameRows();
+        _before = [.. rows.Select(r => new ColonyWalkBefore(r))];
         _budget = new BigNumber(3.7, BudgetDecades);
     }
 
@@ -161,59 +169,6 @@ public class ColonyMaxBeforeBench
             units += walk.MaxBuyAmount;
         }
         return units;
-    }
-}
-
-/// <summary>
-/// The late game's save: the write stage (JSON, digest, gzip, file) and the reading of its file (gzip, digest, JSON
-/// into the records) through the token tree (before) and the streaming writer and reader, and the whole load (both
-/// stages, the hand-over and the fix-ups). Budgets: write stage and load under 2 ms.
-/// </summary>
-[MemoryDiagnoser]
-public class SaveJsonBench
-{
-    private GameFixture? _game;
-    private SaveData _snapshot = new();
-    private byte[] _file = [];
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        _game = new GameFixture();
-        LateGame.Fill();
-        SaveLoad.FreeSpaceQuery = () => int.MaxValue;
-        SaveLoad.PrepareWorkaroundVariablesBeforeSaving(GameControl.script.data);
-        _snapshot = new SaveData();
-        _snapshot.GetObjectData();
-        SaveLoad.Write(_snapshot);
-        _file = File.ReadAllBytes(_game.SavePath);
-        string now = StringSerializationAPI.Serialize(typeof(SaveData), _snapshot);
-        string before = SaveJsonBefore.Serialize(typeof(SaveData), _snapshot);
-        Console.WriteLine("// Late-game save: " + _file.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes in the file, "
-            + now.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes of JSON; the two writers agree: " + (now == before ? "yes" : "NO"));
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _game?.Dispose();
-
-    [Benchmark]
-    public void WriteStageBefore() => FirstUseBench.WriteBefore(_snapshot);
-
-    [Benchmark]
-    public void WriteStage() => SaveLoad.Write(_snapshot);
-
-    [Benchmark]
-    public object? ReadFileBefore() => SaveJsonBefore.Deserialize(typeof(SaveData), FirstUseBench.JsonOf(_file));
-
-    [Benchmark]
-    public object? ReadFile() => StringSerializationAPI.Deserialize(typeof(SaveData), FirstUseBench.JsonOf(_file));
-
-    [Benchmark]
-    public bool Load()
-    {
-        bool loaded = SaveLoad.Load();
-        SaveLoad.DropPendingSnapshot();
-        return loaded;
     }
 }
 

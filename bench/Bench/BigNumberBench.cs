@@ -1,3 +1,4 @@
+using Bacteria.Numbers;
 using BenchmarkDotNet.Attributes;
 
 namespace Bacteria.Bench;

@@ -1,6 +1,12 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
+using Bacteria.Dish;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Scenes;
+using BenchmarkDotNet.Attributes;
 
 namespace Bacteria.Bench;
 

@@ -1,3 +1,4 @@
+using Bacteria.Art;
 using BenchmarkDotNet.Attributes;
 
 namespace Bacteria.Bench;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using BenchmarkDotNet.Attributes;
 
 namespace Bacteria.Bench;

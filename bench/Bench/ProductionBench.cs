@@ -1,5 +1,12 @@
-using BenchmarkDotNet.Attributes;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
+using BenchmarkDotNet.Attributes;
 
 namespace Bacteria.Bench;
 

@@ -1,3 +1,4 @@
+using Bacteria.Catalogue;
 using BenchmarkDotNet.Attributes;
 
 namespace Bacteria.Bench;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Bacteria.Interface;
 using Bacteria.Platform;
 using BenchmarkDotNet.Attributes;
 

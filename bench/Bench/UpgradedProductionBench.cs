@@ -1,3 +1,5 @@
+using Bacteria.Economy;
+using Bacteria.Numbers;
 using BenchmarkDotNet.Attributes;
 
 namespace Bacteria.Bench;

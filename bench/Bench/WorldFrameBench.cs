@@ -1,6 +1,6 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
 using Bacteria.Platform;
+using BenchmarkDotNet.Attributes;
 
 namespace Bacteria.Bench;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bacteria.Economy;
 
 namespace Bacteria.Desktop;
 

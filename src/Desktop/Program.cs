@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Bacteria.Economy;
 using Bacteria.Platform;
 using Bacteria.Platform.Raylib;
+using Bacteria.Scenes;
 
 namespace Bacteria.Desktop;
 

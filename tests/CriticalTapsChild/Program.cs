@@ -1,4 +1,5 @@
-using Bacteria;
+using Bacteria.Dish;
+using Bacteria.Economy;
 using Bacteria.Platform;
 
 // Runs the desktop program with the same arguments; before its first scene loads, an object that survives scene

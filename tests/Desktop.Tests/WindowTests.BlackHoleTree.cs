@@ -1,5 +1,9 @@
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Xunit;
 
 namespace Bacteria.Desktop.Tests;

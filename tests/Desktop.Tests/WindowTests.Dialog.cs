@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
+using Bacteria.Art;
 using Bacteria.Platform;
 using Bacteria.Platform.Raylib;
+using Bacteria.Scenes;
 using Xunit;
-using Look = Bacteria.PopupLayout.Look;
+using Look = Bacteria.Scenes.PopupLayout.Look;
 
 namespace Bacteria.Desktop.Tests;
 

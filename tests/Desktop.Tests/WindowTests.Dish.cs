@@ -1,5 +1,10 @@
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Xunit;
 
 namespace Bacteria.Desktop.Tests;

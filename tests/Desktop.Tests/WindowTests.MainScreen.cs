@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Bacteria.Art;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Xunit;
 
 namespace Bacteria.Desktop.Tests;

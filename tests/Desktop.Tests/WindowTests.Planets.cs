@@ -1,7 +1,9 @@
 using System.Numerics;
+using Bacteria.Art;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Xunit;
-using Look = Bacteria.PopupLayout.Look;
+using Look = Bacteria.Scenes.PopupLayout.Look;
 
 namespace Bacteria.Desktop.Tests;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Bacteria.Art;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Xunit;
 
 namespace Bacteria.Desktop.Tests;

@@ -1,3 +1,4 @@
+using Bacteria.Art;
 using Bacteria.Platform.Raylib;
 using Xunit;
 

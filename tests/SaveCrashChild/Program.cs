@@ -1,6 +1,10 @@
 using System.Globalization;
-using Bacteria;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
 
 // Saves a growing game again and again into the data folder given, as the write stage does: first save id
 // FIRST, then one more each time. Before each write it prints "writing N", after it "wrote N".

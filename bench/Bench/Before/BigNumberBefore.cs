@@ -1,3 +1,5 @@
+using Bacteria.Numbers;
+
 namespace Bacteria.Bench.Before;
 
 /// <summary>

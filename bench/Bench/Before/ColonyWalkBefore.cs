@@ -1,3 +1,6 @@
+using Bacteria.Economy;
+using Bacteria.Numbers;
+
 namespace Bacteria.Bench.Before;
 
 /// <summary>

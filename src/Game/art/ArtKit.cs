@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Art;
 
 /// <summary>A small seeded generator for the drawings: the same seed gives the same picture on every machine.</summary>
 internal struct ArtRandom

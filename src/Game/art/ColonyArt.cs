@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Art;
 
 /// <summary>
 /// The bacterium colonies: a cluster of cells on a soft halo, drawn from the colony's index. The index picks

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Art;
 
 /// <summary>
 /// The pictures of the dish's bodies, drawn in code and registered by name on first use: the moving

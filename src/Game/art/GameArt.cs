@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Art;
 
 /// <summary>
 /// The game's pictures, drawn in code from fixed seeds: each is registered in <see cref="Sprites"/> as a

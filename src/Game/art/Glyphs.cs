@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Art;
 
 /// <summary>
 /// Simple vector emblems, each drawn around a centre at a size <c>s</c> (the emblem fits a square of about

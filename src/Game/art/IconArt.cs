@@ -1,7 +1,8 @@
 using System.Numerics;
+using Bacteria.Economy;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Art;
 
 /// <summary>The menu bar's buttons and the currency and rate icons of the top bar.</summary>
 public enum MenuIcon

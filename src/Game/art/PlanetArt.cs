@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Art;
 
 /// <summary>
 /// The planets: shaded noise spheres lit from the upper left, with an atmosphere's glow, some with craters,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Art;
 
 /// <summary>The Petri dish of the main screen and the Black Hole.</summary>
 internal static class SceneryArt

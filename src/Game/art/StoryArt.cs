@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Art;
 
 /// <summary>
 /// The pictures of the story popups and of the loading tips, 512 × 320: small scenes in space or in the

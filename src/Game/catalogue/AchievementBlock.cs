@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 /// <summary>
 /// One chain of achievements, shown as one row of the achievements list: a ladder of the same goal, in display order.

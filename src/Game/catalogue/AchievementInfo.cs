@@ -1,4 +1,6 @@
-namespace Bacteria;
+using Bacteria.Progression;
+
+namespace Bacteria.Catalogue;
 
 /// <summary>
 /// One achievement: a one-off goal that pays diamonds and, for a few, a permanent BPS bonus.

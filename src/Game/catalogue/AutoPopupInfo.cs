@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 /// <summary>
 /// One story popup (or Black Hole teaser) that the game offers as planets are destroyed; a catalogue record,

@@ -1,4 +1,6 @@
-namespace Bacteria;
+using Bacteria.Economy;
+
+namespace Bacteria.Catalogue;
 
 /// <summary>One node of the Black Hole tree, bought with Dark Matter. Built by <see cref="Values.GetBHTreeInfo"/>.</summary>
 public sealed class BHTreeInfo

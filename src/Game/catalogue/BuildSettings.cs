@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 /// <summary>Settings of the build (Directory.Build.props): the addresses the game's texts use and the digest constant.</summary>
 public static class BuildSettings

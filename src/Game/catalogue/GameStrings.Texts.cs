@@ -1,4 +1,7 @@
-namespace Bacteria;
+using Bacteria.Progression;
+using Bacteria.Scenes;
+
+namespace Bacteria.Catalogue;
 
 // The named interface texts, in declaration order; each field is looked up with its text id when a table is built.
 // Ids shared by two fields carry the same English text: 191, 590, 603, 604 and 752.

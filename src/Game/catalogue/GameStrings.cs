@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 /// <summary>
 /// The table of named interface texts in the current language. Read a text at the moment it is needed, as

@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 /// <summary>
 /// One producer of the catalogue: the bacteria gun or a colony. The colony irradiation research keeps a copy

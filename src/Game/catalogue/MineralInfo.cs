@@ -1,4 +1,6 @@
-namespace Bacteria;
+using Bacteria.Research;
+
+namespace Bacteria.Catalogue;
 
 /// <summary>
 /// One mineral: a permanent production multiplier, found on planets (regular, IDs 1 to 32) or made by fusion

@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 /// <summary>One daily-quest definition: what to count, its texts and the amount to reach at one difficulty tier.</summary>
 public sealed class QuestInfo

@@ -1,4 +1,6 @@
-namespace Bacteria;
+using Bacteria.Economy;
+
+namespace Bacteria.Catalogue;
 
 /// <summary>One reward a daily quest of a tier can pay: a kind and an amount.</summary>
 public sealed class QuestReward

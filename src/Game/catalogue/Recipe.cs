@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 /// <summary>One fusion recipe: the minerals it consumes and the melted mineral it makes. Built by <see cref="Values.GetRecipes"/>.</summary>
 public sealed class Recipe

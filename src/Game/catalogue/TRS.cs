@@ -1,8 +1,9 @@
 using System.Globalization;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 using Newtonsoft.Json.Linq;
 
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 /// <summary>
 /// Text lookup: turns a text id and its English default into the text of the current language. One shared

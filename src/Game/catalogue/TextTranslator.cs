@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 /// <summary>
 /// Keeps a label authored in the scene in the current language: on its first frame, and on the first frame

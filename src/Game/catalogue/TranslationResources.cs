@@ -1,7 +1,7 @@
 using System.Text;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 /// <summary>
 /// Finds and reads the translation resource of a language: "translation_" + code + ".json" in a folder

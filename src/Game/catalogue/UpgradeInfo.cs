@@ -1,4 +1,6 @@
-namespace Bacteria;
+using Bacteria.Economy;
+
+namespace Bacteria.Catalogue;
 
 /// <summary>
 /// One upgrade of the catalogue: how it is paid, what unlocks it, how its requirement, cost and effect grow

@@ -1,6 +1,7 @@
-using static Bacteria.AchievementControl.achievement_types;
+using Bacteria.Progression;
+using static Bacteria.Progression.AchievementControl.achievement_types;
 
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 public static partial class Values
 {

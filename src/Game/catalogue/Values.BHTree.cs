@@ -1,6 +1,7 @@
-using static Bacteria.BHTreeControl.bh_bonus_type;
+using Bacteria.Economy;
+using static Bacteria.Economy.BHTreeControl.bh_bonus_type;
 
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 public static partial class Values
 {

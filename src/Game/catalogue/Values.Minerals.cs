@@ -1,6 +1,7 @@
-using static Bacteria.MineralControl.mineral_bonus_type;
+using Bacteria.Research;
+using static Bacteria.Research.MineralControl.mineral_bonus_type;
 
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 public static partial class Values
 {

@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 public static partial class Values
 {

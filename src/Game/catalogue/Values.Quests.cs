@@ -1,7 +1,7 @@
-using static Bacteria.QuestInfo.Task_Types;
-using static Bacteria.QuestReward.Reward_Type;
+using static Bacteria.Catalogue.QuestInfo.Task_Types;
+using static Bacteria.Catalogue.QuestReward.Reward_Type;
 
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 public static partial class Values
 {

@@ -1,6 +1,6 @@
-using Kind = Bacteria.TokenInfo.UpgradeType;
+using Kind = Bacteria.Catalogue.TokenInfo.UpgradeType;
 
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 public static partial class Values
 {

@@ -1,7 +1,8 @@
-using static Bacteria.UpgradeControl.upgrade_type;
-using static Bacteria.Values.manager_type;
+using Bacteria.Economy;
+using static Bacteria.Economy.UpgradeControl.upgrade_type;
+using static Bacteria.Catalogue.Values.manager_type;
 
-namespace Bacteria;
+namespace Bacteria.Catalogue;
 
 public static partial class Values
 {

@@ -1,4 +1,6 @@
-namespace Bacteria;
+using Bacteria.Rewards;
+
+namespace Bacteria.Catalogue;
 
 /// <summary>
 /// The content catalogue: builders that return fresh tables, and the static tables filled once per process

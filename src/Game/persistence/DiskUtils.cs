@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Persistence;
 
 /// <summary>The free-space query asked before every save.</summary>
 public static class DiskUtils

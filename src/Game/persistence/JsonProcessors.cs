@@ -1,4 +1,8 @@
-namespace Bacteria;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Research;
+
+namespace Bacteria.Persistence;
 
 /// <summary>
 /// A processor of the serializer for one record type: it names the keys that are left out of the JSON while they

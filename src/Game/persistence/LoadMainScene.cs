@@ -1,7 +1,10 @@
 using System.Collections;
+using Bacteria.Catalogue;
+using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 
-namespace Bacteria;
+namespace Bacteria.Persistence;
 
 /// <summary>
 /// The loader scene's script: shows a tip for the player's progress, writes the sound settings on the very

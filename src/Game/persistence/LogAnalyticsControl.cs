@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Text;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Persistence;
 
 /// <summary>
 /// The game's own event log. An event is recorded only when its id is asked for (<see cref="EventsToLog"/>; id

@@ -1,7 +1,10 @@
 using System.Globalization;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Persistence;
 
 /// <summary>
 /// The local notifications: a schedule of one pending notification per kind. Showing a notification when it

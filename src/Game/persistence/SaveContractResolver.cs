@@ -3,13 +3,15 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Research;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
 
-namespace Bacteria;
+namespace Bacteria.Persistence;
 
 /// <summary>
 /// How the game's records map to JSON: their public fields and read-write properties by name, with the converters

@@ -1,7 +1,11 @@
+using Bacteria.Economy;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
 using Newtonsoft.Json;
 
-namespace Bacteria;
+namespace Bacteria.Persistence;
 
 /// <summary>
 /// The save snapshot: references to the live records of the controllers (not copies), taken on the main

@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Persistence;
 
 /// <summary>One cloud slot of the cloud-save list. So far the event of its load button.</summary>
 public static class SaveFileElement

@@ -1,6 +1,7 @@
+using Bacteria.Economy;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Persistence;
 
 /// <summary>
 /// The cloud save slots. So far the new slot of a new game and the upload requests; the web service's slots

@@ -1,7 +1,13 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
 
-namespace Bacteria;
+namespace Bacteria.Persistence;
 
 /// <summary>Loading a save: the check stage, the loading stage with its hand-over and fix-ups, and the failure paths.</summary>
 public static partial class SaveLoad

@@ -1,9 +1,14 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Text;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
 
-namespace Bacteria;
+namespace Bacteria.Persistence;
 
 /// <summary>
 /// The save. A save is taken in two stages: the snapshot (<see cref="Save"/>, main thread) collects references

@@ -5,7 +5,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
 
-namespace Bacteria;
+namespace Bacteria.Persistence;
 
 /// <summary>
 /// The one place where game records become JSON text and back: the save, the error reports, the translation

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Bacteria.Economy;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Persistence;
 
 /// <summary>
 /// The identifiers every web request carries: the device id, the id of this run of the program (renewed each

@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Research;
 
 /// <summary>The species collection. So far the controller the loader calls; the collection is not built yet.</summary>
 public sealed class BacteriaCollectionsControl : Behaviour

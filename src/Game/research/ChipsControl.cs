@@ -1,7 +1,10 @@
 using System.Globalization;
+using Bacteria.Economy;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
 
-namespace Bacteria;
+namespace Bacteria.Research;
 
 /// <summary>One chip: a timed production multiplier (BPS or BPC) or a time skip, or a stack of equal ones in the inventory.</summary>
 public sealed class Chip

@@ -1,6 +1,7 @@
+using Bacteria.Economy;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Research;
 
 /// <summary>One discovery made on the current planet: its kind and its factor (1 + the amount drawn).</summary>
 public sealed class DiscoveryInfo

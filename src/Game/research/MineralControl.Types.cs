@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Research;
 
 /// <summary>The production multiplier a mineral changes.</summary>
 public sealed partial class MineralControl : Behaviour

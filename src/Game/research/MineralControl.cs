@@ -1,4 +1,8 @@
-namespace Bacteria;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Progression;
+
+namespace Bacteria.Research;
 
 /// <summary>The saved record of the minerals.</summary>
 public sealed class MineralData

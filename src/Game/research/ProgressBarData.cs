@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Research;
 
 /// <summary>The saved state of one lab timer. The public fields are its JSON keys in the save.</summary>
 public sealed class ProgressBarData

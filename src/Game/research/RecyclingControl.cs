@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Research;
 
 /// <summary>The saved state of recycling. The public fields are its JSON keys in the save.</summary>
 public sealed class RecyclingData

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Bacteria;
+namespace Bacteria.Research;
 
 /// <summary>
 /// One evolved bacterium: its species, rarity, level, the ten stat bonuses (each a fraction, 0 when the

@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Research;
 
 /// <summary>The evolved bacteria around a Black Hole entry: the two chosen survivors and the slots they leave.</summary>
 public sealed partial class RelicsControl

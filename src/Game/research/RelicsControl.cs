@@ -1,7 +1,9 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Research;
 
 /// <summary>
 /// The evolved bacteria. So far the record, its post-load repairs, the cache of the active set and the controls

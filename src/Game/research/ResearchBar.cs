@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Research;
 
 /// <summary>
 /// The older single research timer. Nothing starts it any more; its record is still saved and loaded, moved

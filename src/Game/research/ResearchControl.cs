@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Research;
 
 /// <summary>
 /// A research lab. So far its lock, its timer record and the redraw of its options; the research itself is

@@ -1,4 +1,6 @@
-namespace Bacteria;
+using Bacteria.Catalogue;
+
+namespace Bacteria.Research;
 
 /// <summary>
 /// One research: an option of a lab as the scene sets it, or the private copy a running timer keeps (and the

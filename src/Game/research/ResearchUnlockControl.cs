@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Research;
 
 /// <summary>One category of labs and when it unlocks.</summary>
 public sealed class ResearchCategory

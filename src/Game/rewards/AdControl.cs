@@ -1,7 +1,14 @@
 using System.Globalization;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
 
-namespace Bacteria;
+namespace Bacteria.Rewards;
 
 /// <summary>
 /// The rewarded offers hub. So far the red-bacteria offer's cooldown and the boost offer, which the player is

@@ -1,6 +1,10 @@
+using Bacteria.Dish;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Rewards;
 
 /// <summary>
 /// The red bacterium's first spawn try and its offer. The tries start when the controller starts (their

@@ -1,6 +1,9 @@
+using Bacteria.Catalogue;
+using Bacteria.Dish;
+using Bacteria.Economy;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Rewards;
 
 /// <summary>
 /// The red-bacteria bonus offers. So far the total of the bonus weights that the weighted choice draws from and

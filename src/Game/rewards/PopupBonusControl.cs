@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Rewards;
 
 /// <summary>The red-bacteria bonus offers. So far only the kinds of bonus, which the catalogue's weights are keyed by.</summary>
 public sealed partial class PopupBonusControl

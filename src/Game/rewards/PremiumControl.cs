@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Rewards;
 
 /// <summary>The saved record of the diamond shop. The public members are its JSON keys in the save.</summary>
 public sealed class PremiumControlData

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The Black Hole's bottom panel and its popup. The panel shows the hole turning slowly, the progress of the

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The Dark Matter Institute: the Black Hole tree's secondary panel. Two tabs switch between the production

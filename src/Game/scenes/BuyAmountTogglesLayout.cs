@@ -1,6 +1,7 @@
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The colonies' buy-amount switches: five segments side by side ("x1", "x10", "x25", "x100", "Max") in one

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The colony panel: the buy-amount switches over a list of the gun's row and the 24 colony rows (only those

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Dish;
+using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The dish of the main screen, built whole under a parent: the spawner with its templates and containers,

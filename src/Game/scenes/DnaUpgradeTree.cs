@@ -1,6 +1,8 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The upgrades of the DNA panel, as the panel holds them: four upgrades in two branches that join. Prices are

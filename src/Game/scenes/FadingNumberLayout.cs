@@ -1,7 +1,9 @@
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The floating numbers of taps: an element over the whole canvas that holds them, and their template, a small

@@ -1,6 +1,8 @@
+using Bacteria.Economy;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>The game's scenes as the program knows them: which to register and which comes first.</summary>
 public static class GameScenes

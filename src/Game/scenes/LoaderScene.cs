@@ -1,6 +1,9 @@
+using Bacteria.Art;
+using Bacteria.Catalogue;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The loader scene, the first of the program: the game's name over a plain dish, a tip, and a bar with the

@@ -1,7 +1,18 @@
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Catalogue;
+using Bacteria.Dish;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
+using Bacteria.SpaceMap;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The main scene: every controller of the game, the dish on the "Background" layer, and the main canvas with

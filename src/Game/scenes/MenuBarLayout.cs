@@ -1,6 +1,9 @@
+using Bacteria.Art;
+using Bacteria.Catalogue;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The menu bar along the bottom edge: one button for each bottom panel, with its picture, its label and its

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The panels of the main screen: where the layers lie on the 720 × 1280 canvas, the slide and fade of the

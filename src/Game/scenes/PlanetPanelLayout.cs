@@ -1,6 +1,11 @@
+using Bacteria.Art;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.SpaceMap;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The planet screens of the main screen: the objective panel at the foot of the main panel, the planets

@@ -1,6 +1,7 @@
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>The sound controller with its four channels and the game's sounds: music and its mix channel, and two effect channels.</summary>
 public static class SoundsControlLayout

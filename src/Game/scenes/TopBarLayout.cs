@@ -1,7 +1,10 @@
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Catalogue;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The top bar of the main screen: the bacteria count in the middle with BPS and BPC below it, the Gene

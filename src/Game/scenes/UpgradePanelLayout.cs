@@ -1,7 +1,11 @@
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The upgrades panel's content: two tabs (the bacteria-paid upgrades and the Gene Strand upgrades) with their

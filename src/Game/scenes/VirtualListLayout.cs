@@ -1,7 +1,8 @@
 using System.Numerics;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// A vertical scroll view whose content is a <see cref="VirtualListView"/>: "Viewport" clips "Viewport/Content",

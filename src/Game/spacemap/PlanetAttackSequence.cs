@@ -1,6 +1,10 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.SpaceMap;
 
 /// <summary>
 /// The attack as the main screen plays it while the game has no space map, in the map's order: the attack

@@ -1,6 +1,7 @@
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.SpaceMap;
 
 /// <summary>The space map's controller. So far whether the map is shown and its planets button; the map is not built yet.</summary>
 public sealed class PlanetView_PathController : Behaviour

@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.SpaceMap;
 
 /// <summary>The space map's interface. So far the attack action that the map gives the attack popup's button; the map is not built yet.</summary>
 public sealed class PlanetView_UIController : Behaviour

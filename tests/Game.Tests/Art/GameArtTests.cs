@@ -1,3 +1,7 @@
+using Bacteria.Art;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
 using Bacteria.Tests.Platform;
 using Bacteria.Tests.Support;

@@ -1,6 +1,7 @@
-using Bacteria;
+using Bacteria.Catalogue;
+using Bacteria.Progression;
 using Xunit;
-using static Bacteria.AchievementControl.achievement_types;
+using static Bacteria.Progression.AchievementControl.achievement_types;
 
 namespace Bacteria.Tests.Catalogue;
 

@@ -1,3 +1,4 @@
+using Bacteria.Catalogue;
 using Xunit;
 
 namespace Bacteria.Tests.Catalogue;

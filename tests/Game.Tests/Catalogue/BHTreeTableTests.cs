@@ -1,6 +1,7 @@
-using Bacteria;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
 using Xunit;
-using static Bacteria.BHTreeControl.bh_bonus_type;
+using static Bacteria.Economy.BHTreeControl.bh_bonus_type;
 
 namespace Bacteria.Tests.Catalogue;
 

@@ -1,6 +1,7 @@
+using Bacteria.Catalogue;
 using Xunit;
-using Kind = Bacteria.TokenInfo.UpgradeType;
-using Colony = Bacteria.Values.manager_type;
+using Kind = Bacteria.Catalogue.TokenInfo.UpgradeType;
+using Colony = Bacteria.Catalogue.Values.manager_type;
 
 namespace Bacteria.Tests.Catalogue;
 

@@ -1,4 +1,4 @@
-using Bacteria;
+using Bacteria.Catalogue;
 using Xunit;
 
 namespace Bacteria.Tests.Catalogue;

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Bacteria;
+using Bacteria.Catalogue;
 using Xunit;
-using static Bacteria.MineralControl.mineral_bonus_type;
+using static Bacteria.Research.MineralControl.mineral_bonus_type;
 
 namespace Bacteria.Tests.Catalogue;
 

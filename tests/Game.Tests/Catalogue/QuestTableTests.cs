@@ -1,11 +1,12 @@
-using Bacteria;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
 using Bacteria.Platform;
 using Xunit;
-using static Bacteria.QuestInfo.Difficulty_Tiers;
-using static Bacteria.QuestInfo.Task_Types;
-using static Bacteria.QuestReward.Reward_Type;
-using Task = Bacteria.QuestInfo.Task_Types;
-using Tier = Bacteria.QuestInfo.Difficulty_Tiers;
+using static Bacteria.Catalogue.QuestInfo.Difficulty_Tiers;
+using static Bacteria.Catalogue.QuestInfo.Task_Types;
+using static Bacteria.Catalogue.QuestReward.Reward_Type;
+using Task = Bacteria.Catalogue.QuestInfo.Task_Types;
+using Tier = Bacteria.Catalogue.QuestInfo.Difficulty_Tiers;
 
 namespace Bacteria.Tests.Catalogue;
 

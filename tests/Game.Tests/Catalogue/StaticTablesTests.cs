@@ -1,6 +1,7 @@
+using Bacteria.Catalogue;
 using Xunit;
-using static Bacteria.Values;
-using Bonus = Bacteria.PopupBonusControl.bonus_type;
+using static Bacteria.Catalogue.Values;
+using Bonus = Bacteria.Rewards.PopupBonusControl.bonus_type;
 
 namespace Bacteria.Tests.Catalogue;
 

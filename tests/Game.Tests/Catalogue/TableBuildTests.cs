@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Reflection;
-using Bacteria;
+using Bacteria.Catalogue;
 using Xunit;
 
 namespace Bacteria.Tests.Catalogue;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Bacteria;
+using Bacteria.Catalogue;
 using Xunit;
 
 namespace Bacteria.Tests.Catalogue;

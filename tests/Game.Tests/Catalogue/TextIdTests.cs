@@ -1,4 +1,5 @@
 using System.Text;
+using Bacteria.Catalogue;
 using Xunit;
 
 namespace Bacteria.Tests.Catalogue;

@@ -1,4 +1,5 @@
 using System.Text;
+using Bacteria.Catalogue;
 using Bacteria.Platform;
 using Xunit;
 

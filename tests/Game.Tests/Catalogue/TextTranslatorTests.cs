@@ -1,3 +1,4 @@
+using Bacteria.Catalogue;
 using Bacteria.Platform;
 using Xunit;
 

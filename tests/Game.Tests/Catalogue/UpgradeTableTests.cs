@@ -1,9 +1,10 @@
-using Bacteria;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
 using Xunit;
-using static Bacteria.UpgradeControl.upgrade_type;
-using static Bacteria.Values.manager_type;
-using Kind = Bacteria.UpgradeControl.upgrade_type;
-using Producer = Bacteria.Values.manager_type;
+using static Bacteria.Economy.UpgradeControl.upgrade_type;
+using static Bacteria.Catalogue.Values.manager_type;
+using Kind = Bacteria.Economy.UpgradeControl.upgrade_type;
+using Producer = Bacteria.Catalogue.Values.manager_type;
 
 namespace Bacteria.Tests.Catalogue;
 

@@ -1,4 +1,10 @@
 using System.Collections;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
 using Bacteria.Tests.Support;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;

@@ -1,4 +1,11 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Rewards;
 using Bacteria.Tests.Support;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Bacteria.Persistence;
 using Bacteria.Tests.Support;
 using Xunit;
 

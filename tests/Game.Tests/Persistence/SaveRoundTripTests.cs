@@ -1,4 +1,7 @@
 using System.Text.RegularExpressions;
+using Bacteria.Economy;
+using Bacteria.Persistence;
+using Bacteria.Research;
 using Bacteria.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Xunit;

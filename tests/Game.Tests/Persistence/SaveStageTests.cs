@@ -1,5 +1,9 @@
 using System.Collections;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
 using Bacteria.Tests.Support;
 using Newtonsoft.Json.Linq;
 using Xunit;

@@ -1,3 +1,4 @@
+using Bacteria.Persistence;
 using Bacteria.Platform;
 using Bacteria.Tests.Support;
 using Xunit;

@@ -1,4 +1,7 @@
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
 using Bacteria.Tests.Support;
 using Xunit;
 

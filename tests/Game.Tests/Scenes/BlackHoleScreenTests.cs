@@ -1,4 +1,10 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Research;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
 
@@ -17,7 +23,7 @@ public sealed class BlackHoleScreenTests : IDisposable
     private const string Info = Content + "InfoPanel/";
     private const string Dialog = "Popups/Windows/DialogCloseablePopup/Window/";
 
-    private readonly MainScreenHarness _h = new();
+    private readonly GameFixture _h = new(screens: GameScenes.Main);
 
     public BlackHoleScreenTests() => _h.Seconds(1);
 
@@ -154,7 +160,7 @@ public sealed class BlackHoleScreenTests : IDisposable
         // The first planet after the first Black Hole tells of the Dark Matter, and its OK leads into the institute.
         Assert.Equal(GameStrings.Get.gene_strands_transformed, _h.Text("Popups/Windows/AutoPopup/Window/Title"));
         _h.Click("Popups/Windows/AutoPopup/Window/OK");
-        Assert.Same(_h.Find(Tree).GetComponent<global::Bacteria.Panel>(), MenuControl.script.SecondaryOpenedPanel);
+        Assert.Same(_h.Find(Tree).GetComponent<global::Bacteria.Interface.Panel>(), MenuControl.script.SecondaryOpenedPanel);
         Settle();
         Assert.True(_h.IsShown(NodeButton(1001)));
 
@@ -176,17 +182,17 @@ public sealed class BlackHoleScreenTests : IDisposable
         Assert.False(_h.IsShown(NodeButton(3001)));
 
         _h.Click(Content + "ResearchTab");
-        Assert.Equal(global::Bacteria.Panel.RESEARCH_BRANCH_PANEL, tabs.GetInteger(global::Bacteria.Panel.SHOWED_PANEL_PARAMETER));
+        Assert.Equal(global::Bacteria.Interface.Panel.RESEARCH_BRANCH_PANEL, tabs.GetInteger(global::Bacteria.Interface.Panel.SHOWED_PANEL_PARAMETER));
         _h.Frames(2);
         Assert.True(_h.IsShown(NodeButton(3020)));
         Assert.False(_h.IsShown(NodeButton(1001)));
-        Assert.Equal(global::Bacteria.Panel.ActiveTabColor, TreeControl.researchBranchButtonImage!.Color);
-        Assert.Equal(global::Bacteria.Panel.InactiveTabColor, TreeControl.productionBranchButtonImage!.Color);
+        Assert.Equal(global::Bacteria.Interface.Panel.ActiveTabColor, TreeControl.researchBranchButtonImage!.Color);
+        Assert.Equal(global::Bacteria.Interface.Panel.InactiveTabColor, TreeControl.productionBranchButtonImage!.Color);
         // A hidden page takes no presses.
         Assert.Throws<InvalidOperationException>(() => _h.Click(NodeButton(1001)));
 
         _h.Click(Content + "ProductionTab");
-        Assert.Equal(global::Bacteria.Panel.PRODUCTION_BRANCH_PANEL, tabs.GetInteger(global::Bacteria.Panel.SHOWED_PANEL_PARAMETER));
+        Assert.Equal(global::Bacteria.Interface.Panel.PRODUCTION_BRANCH_PANEL, tabs.GetInteger(global::Bacteria.Interface.Panel.SHOWED_PANEL_PARAMETER));
         _h.Frames(2);
         Assert.True(_h.IsShown(NodeButton(1001)));
         Assert.False(_h.IsShown(NodeButton(3001)));
@@ -196,7 +202,7 @@ public sealed class BlackHoleScreenTests : IDisposable
         _h.Click(Tree + "/Close");
         Assert.Null(MenuControl.script.SecondaryOpenedPanel);
         _h.Click(BhPanel + "Institute");
-        Assert.Equal(global::Bacteria.Panel.PRODUCTION_BRANCH_PANEL, tabs.GetInteger(global::Bacteria.Panel.SHOWED_PANEL_PARAMETER));
+        Assert.Equal(global::Bacteria.Interface.Panel.PRODUCTION_BRANCH_PANEL, tabs.GetInteger(global::Bacteria.Interface.Panel.SHOWED_PANEL_PARAMETER));
     }
 
     [Fact]

@@ -1,6 +1,14 @@
 using System.Globalization;
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
 
@@ -14,7 +22,7 @@ public sealed class ColonyPanelTests : IDisposable
     private const string Switches = Panel + "/Content/BuyAmount/";
     private const string ColoniesButton = MenuBarLayout.BarPath + MenuBarLayout.ColoniesButton;
 
-    private readonly MainScreenHarness _h = new();
+    private readonly GameFixture _h = new(screens: GameScenes.Main);
 
     public ColonyPanelTests() => _h.Seconds(1);
 

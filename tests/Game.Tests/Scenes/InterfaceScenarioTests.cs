@@ -1,4 +1,8 @@
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
 
@@ -27,30 +31,30 @@ public sealed class InterfaceScenarioTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
     }
 
-    private static MainScreenHarness Start(string folder)
+    private static GameFixture Start(string folder)
     {
-        var h = new MainScreenHarness(GameScenes.First, folder);
+        var h = new GameFixture(folder, screens: GameScenes.First);
         h.Play(1);
         Assert.Equal(GameScenes.Main, h.Engine.Scenes.ActiveScene!.Name);
         return h;
     }
 
-    private static void Tap(MainScreenHarness h, int times)
+    private static void Tap(GameFixture h, int times)
     {
         for (int i = 0; i < times; i++) h.Click(Dish);
     }
 
-    private static void Toggle(MainScreenHarness h)
+    private static void Toggle(GameFixture h)
     {
         h.Click(ColoniesButton);
         h.Play(PanelLayout.SlideTime + 0.6);
     }
 
-    private static bool CanBuy(MainScreenHarness h, string row) => h.Find(row + "/Content/Buy").GetComponent<UiButton>()!.Interactable;
+    private static bool CanBuy(GameFixture h, string row) => h.Find(row + "/Content/Buy").GetComponent<UiButton>()!.Interactable;
 
-    private static int ShownNumber(MainScreenHarness h) => int.Parse(Shown(h, Count), System.Globalization.CultureInfo.InvariantCulture);
+    private static int ShownNumber(GameFixture h) => int.Parse(Shown(h, Count), System.Globalization.CultureInfo.InvariantCulture);
 
-    private static string Shown(MainScreenHarness h, string path)
+    private static string Shown(GameFixture h, string path)
     {
         h.Play(0.1);
         return h.Text(path);

@@ -1,4 +1,8 @@
+using Bacteria.Catalogue;
+using Bacteria.Interface;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
 
@@ -32,7 +36,7 @@ public sealed class LoaderTests : IDisposable
     [Fact]
     public void TheFirstRunShowsTheMainGoalWritesBothSoundSettingsAndPlaysTheIntro()
     {
-        using var h = new MainScreenHarness(GameScenes.First, _folder);
+        using var h = new GameFixture(_folder, screens: GameScenes.First);
         h.Frames();
         Assert.Equal(GameStrings.Get.loader_main_goal, h.Text(Tip));
         Assert.Equal(1, Prefs.GetInt(LoadMainScene.MUSIC_KEY, -1));
@@ -48,7 +52,7 @@ public sealed class LoaderTests : IDisposable
     public void WithProgressAndTheMusicOffATipShowsNoMusicPlaysAndNothingIsWritten()
     {
         Stored((LoadMainScene.PROGRESS_NUMBER_KEY, 5), (LoadMainScene.MUSIC_KEY, 0));
-        using var h = new MainScreenHarness(GameScenes.First, _folder);
+        using var h = new GameFixture(_folder, screens: GameScenes.First);
         h.Frames();
         string tip = h.Text(Tip);
         Assert.Contains(tip, LoadMainScene.RelevantTips(Values.LoadingScreenTips, 5).Select(t => t.tip));
@@ -61,7 +65,7 @@ public sealed class LoaderTests : IDisposable
     public void ASoundSettingAlreadyStoredIsKeptOnTheFirstRun()
     {
         Stored((LoadMainScene.MUSIC_KEY, 0));
-        using var h = new MainScreenHarness(GameScenes.First, _folder);
+        using var h = new GameFixture(_folder, screens: GameScenes.First);
         h.Frames();
         Assert.Equal(0, Prefs.GetInt(LoadMainScene.MUSIC_KEY, -1));
         Assert.Equal(1, Prefs.GetInt(LoadMainScene.SOUND_KEY, -1));
@@ -104,7 +108,7 @@ public sealed class LoaderTests : IDisposable
     [Fact]
     public void TheMainSceneBecomesActiveAndTheLoaderGoesWithTheBarFull()
     {
-        using var h = new MainScreenHarness(GameScenes.First, _folder);
+        using var h = new GameFixture(_folder, screens: GameScenes.First);
         h.Frames();
         Assert.Equal(GameScenes.First, h.Engine.Scenes.ActiveScene!.Name);
         var percents = new List<string>();

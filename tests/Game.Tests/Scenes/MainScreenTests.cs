@@ -1,5 +1,11 @@
 using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
 
@@ -12,7 +18,7 @@ public sealed class MainScreenTests : IDisposable
     private const string Count = "Canvas/TopBar/BacteriaCount";
     private const string Dialog = "Popups/Windows/DialogPopup";
 
-    private readonly MainScreenHarness _h = new();
+    private readonly GameFixture _h = new(screens: GameScenes.Main);
 
     public MainScreenTests()
     {

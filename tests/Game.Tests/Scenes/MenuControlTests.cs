@@ -1,4 +1,12 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Research;
+using Bacteria.Scenes;
+using Bacteria.SpaceMap;
 using Bacteria.Tests.Support;
 using Xunit;
 
@@ -16,7 +24,7 @@ public sealed class MenuControlTests : IDisposable
     private const string MainPanel = "Canvas/MainPanel";
     private const string Dialog = "Popups/Windows/DialogPopup";
 
-    private readonly MainScreenHarness _h = new();
+    private readonly GameFixture _h = new(screens: GameScenes.Main);
 
     public MenuControlTests()
     {

@@ -1,4 +1,8 @@
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
 using static Bacteria.Tests.Scenes.PlanetScreenTests;
@@ -20,9 +24,9 @@ public sealed class PlanetScenarioTests : IDisposable
     }
 
     /// <summary>The program started on the data folder: the loader, then the main scene with its windows closed.</summary>
-    private MainScreenHarness Start()
+    private GameFixture Start()
     {
-        var h = new MainScreenHarness(GameScenes.First, _folder);
+        var h = new GameFixture(_folder, screens: GameScenes.First);
         for (int i = 0; i < 300 && h.Engine.Scenes.ActiveScene?.Name != GameScenes.Main; i++) h.Frames();
         Assert.Equal(GameScenes.Main, h.Engine.Scenes.ActiveScene!.Name);
         h.Seconds(1);

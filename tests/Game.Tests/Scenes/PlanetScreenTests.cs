@@ -1,4 +1,10 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
 
@@ -20,7 +26,7 @@ public sealed class PlanetScreenTests : IDisposable
     internal const string NewPlanet = Windows + "NewPlanetInfoPopup/Window/";
     internal const string PlanetWindow = Windows + "PlanetInfoPopup/Window/";
 
-    private readonly MainScreenHarness _h = new();
+    private readonly GameFixture _h = new(screens: GameScenes.Main);
 
     public PlanetScreenTests()
     {

@@ -1,7 +1,13 @@
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Research;
+using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
-using static Bacteria.Values.manager_type;
+using static Bacteria.Catalogue.Values.manager_type;
 
 namespace Bacteria.Tests.Scenes;
 
@@ -28,11 +34,11 @@ public sealed class UpgradePanelTests : IDisposable
     private const int Hibernation = 2002;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "bacteria-tests-" + Guid.NewGuid().ToString("N"));
-    private MainScreenHarness _h;
+    private GameFixture _h;
 
     public UpgradePanelTests()
     {
-        _h = new MainScreenHarness(dataFolder: _folder);
+        _h = new GameFixture(_folder, screens: GameScenes.Main);
         _h.Seconds(1);
     }
 
@@ -234,7 +240,7 @@ public sealed class UpgradePanelTests : IDisposable
         // The next start puts the stored switch back.
         _h.Click(HideBought);
         _h.Dispose();
-        _h = new MainScreenHarness(dataFolder: _folder);
+        _h = new GameFixture(_folder, screens: GameScenes.Main);
         _h.Frames(2);
         Assert.True(Upgrades.m_hideBoughtPrestigeUpgrades);
         Assert.True(_h.Find(HideBought).GetComponent<UiToggle>()!.IsOn);
@@ -270,7 +276,7 @@ public sealed class UpgradePanelTests : IDisposable
         GameControl.script.data.PlanetsDestroyed = 4;
         GameControl.script.SaveGame(false, true);
         _h.Dispose();
-        _h = new MainScreenHarness(dataFolder: _folder);
+        _h = new GameFixture(_folder, screens: GameScenes.Main);
         _h.Frames(2);
         Assert.Equal(4, GameControl.script.data.PlanetsDestroyed);
         Assert.True(_h.Find(BuyAllPanel).ActiveSelf);

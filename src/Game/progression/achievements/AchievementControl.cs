@@ -1,6 +1,7 @@
+using Bacteria.Catalogue;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Progression;
 
 /// <summary>
 /// The achievements. So far the saved record, with a fresh state for every catalogue ID in catalogue order, and

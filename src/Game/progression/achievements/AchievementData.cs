@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Progression;
 
 /// <summary>The saved state of one achievement.</summary>
 public sealed class AchievementUserInfo

@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Progression;
 
 /// <summary>The awards' tiles. So far the controller the loader calls; the tiles are not built yet.</summary>
 public sealed class AwardsControl : Behaviour

@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Progression;
 
 /// <summary>The daily bonus. Not built yet: the check is only logged.</summary>
 public sealed class DailyBonusControl : Behaviour

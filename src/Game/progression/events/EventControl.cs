@@ -1,6 +1,8 @@
+using Bacteria.Economy;
 using Bacteria.Platform;
+using Bacteria.Research;
 
-namespace Bacteria;
+namespace Bacteria.Progression;
 
 /// <summary>
 /// The timed event game. So far the flags that every subsystem reads about it, the three helpers that adapt

@@ -1,4 +1,6 @@
-namespace Bacteria;
+using Bacteria.Numbers;
+
+namespace Bacteria.Progression;
 
 /// <summary>
 /// The announced (or running) timed event, as the web service describes it, with the player's progress in

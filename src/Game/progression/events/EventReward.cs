@@ -1,4 +1,6 @@
-namespace Bacteria;
+using Bacteria.Research;
+
+namespace Bacteria.Progression;
 
 /// <summary>One reward of one planet of a timed event.</summary>
 public sealed class EventReward

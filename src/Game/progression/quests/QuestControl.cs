@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Progression;
 
 /// <summary>
 /// The daily quests. So far the saved record and its check after a load; drawing the day's quests, their

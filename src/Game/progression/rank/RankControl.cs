@@ -1,7 +1,11 @@
 using System.Globalization;
+using Bacteria.Economy;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Research;
+using Bacteria.Rewards;
 
-namespace Bacteria;
+namespace Bacteria.Progression;
 
 /// <summary>
 /// The rank score ("power"): one number for the strength of the economy on a logarithmic scale, about 100 points

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Text;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Research;
 
-namespace Bacteria;
+namespace Bacteria.Progression;
 
 /// <summary>
 /// Owns the lifetime statistics: keeps the record, builds the text of the stats panel, computes the total

@@ -1,6 +1,8 @@
+using Bacteria.Economy;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Progression;
 
 /// <summary>
 /// The player's lifetime counters. Every operation that causes a counted event adds to its field directly;

@@ -1,4 +1,6 @@
-namespace Bacteria;
+using Bacteria.Economy;
+
+namespace Bacteria.Progression;
 
 /// <summary>Conversions between a planet record and its short history form.</summary>
 public static class StatsExtensions

@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Progression;
 
 /// <summary>
 /// The tutorials. So far the confirmation at the start of a run, which records that the intro has been passed;

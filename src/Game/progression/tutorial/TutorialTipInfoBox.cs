@@ -1,6 +1,6 @@
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Progression;
 
 /// <summary>The box that explains BPS or BPC once, after the first purchase of a colony or of a gun; it hides itself after 5 s.</summary>
 public sealed class TutorialTipInfoBox : Behaviour

@@ -1,4 +1,4 @@
-namespace Bacteria;
+namespace Bacteria.Progression;
 
 /// <summary>The step tutorial's machine. So far without steps: its step id is empty.</summary>
 public sealed class Tutorial_Controller

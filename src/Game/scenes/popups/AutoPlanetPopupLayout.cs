@@ -1,6 +1,8 @@
+using Bacteria.Catalogue;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>A story window: a title, a picture when the story has one, its text and an "OK" button.</summary>
 public static class AutoPlanetPopupLayout

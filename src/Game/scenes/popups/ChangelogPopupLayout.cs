@@ -1,6 +1,8 @@
+using Bacteria.Catalogue;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>The changelog window: a scrolling list of a version's title and its changes, and an "OK" button.</summary>
 public static class ChangelogPopupLayout

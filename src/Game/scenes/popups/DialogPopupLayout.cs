@@ -1,6 +1,8 @@
+using Bacteria.Catalogue;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The question window: a title, the question, and two options, "Cancel" on the left and "OK" on the right.

@@ -1,6 +1,8 @@
+using Bacteria.Catalogue;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>The information window: a title, a text, an "OK" button that closes it, and a background that may close it too.</summary>
 public static class InfoPopupLayout

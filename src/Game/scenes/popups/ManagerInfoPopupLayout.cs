@@ -1,6 +1,8 @@
+using Bacteria.Catalogue;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>A colony's window: its picture with the guild badge, its name, description, count and production.</summary>
 public static class ManagerInfoPopupLayout

@@ -1,6 +1,8 @@
+using Bacteria.Catalogue;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>The planet windows: a planet's information, a new planet, a destroyed planet, the attack and its result.</summary>
 public static class PlanetPopupLayouts

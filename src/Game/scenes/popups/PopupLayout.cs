@@ -1,6 +1,8 @@
+using Bacteria.Art;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The parts every popup window is made of, in the laboratory look: a dimmed screen behind, a rounded window

@@ -1,6 +1,7 @@
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The canvas over every screen that holds the popup controller, its windows and the toasts: "Popups/Windows"

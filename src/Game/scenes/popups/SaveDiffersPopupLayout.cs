@@ -1,6 +1,7 @@
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>The window that asks what to do when the cloud slot holds a save made elsewhere: keep this progress, or load another save.</summary>
 public static class SaveDiffersPopupLayout

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>
 /// The toast template: a container that fills its parent, holding a rounded strip with the message; its own

@@ -1,6 +1,8 @@
+using Bacteria.Catalogue;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
-namespace Bacteria;
+namespace Bacteria.Scenes;
 
 /// <summary>The welcome-back window: the time away, the bacteria earned meanwhile, and the two ways to collect them.</summary>
 public static class WelcomeBackPopupLayout

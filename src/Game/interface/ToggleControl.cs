@@ -1,0 +1,117 @@
+using Bacteria.Economy;
+using Bacteria.Platform;
+
+namespace Bacteria.Interface;
+
+/// <summary>
+/// The on/off switches of the screens, kept in step with the state they control. So far the colonies'
+/// buy-amount switches (1, 10, 25, 100 or as many as affordable); the achievements' hide-completed switch and
+/// the evolved-bacteria filters come with their screens.
+/// </summary>
+public sealed class ToggleControl : Behaviour
+{
+    /// <summary>The kind of a switch change.</summary>
+    public enum ToggleType
+    {
+        MANAGER_AMOUNT,
+        HIDE_ACHIEVEMENTS,
+        FILTER_EVOLVED,
+    }
+
+    /// <summary>The stored index of the selected buy switch: 0 for 1, 1 for 10, 2 for 25, 3 for 100, 4 for "max".</summary>
+    public const string SELECTED_MANAGER_AMOUNT_KEY = "toggle_selected_manager_amount";
+
+    /// <summary>The colonies bought per tap by the first four buy switches.</summary>
+    public static readonly IReadOnlyList<double> BuyAmounts = [1, 10, 25, 100];
+
+    /// <summary>The index of the "max" buy switch.</summary>
+    public const int MAX_TOGGLE = 4;
+
+    public static ToggleControl script = null!;
+
+    /// <summary>The five buy switches in order 1, 10, 25, 100, "max"; one exclusive group in the screen.</summary>
+    public List<UiToggle> buyToggles = [];
+
+    // The listener of each buy switch, kept so that it can be detached.
+    private readonly Dictionary<UiToggle, Action<bool>> m_listeners = [];
+
+    protected override void Awake() => script = this;
+
+    protected override void OnDestroy()
+    {
+        if (script == this) script = null!;
+    }
+
+    protected override void Start()
+    {
+        SetToggles();
+        if (!Prefs.HasKey(SELECTED_MANAGER_AMOUNT_KEY)) return;
+        int index = Prefs.GetInt(SELECTED_MANAGER_AMOUNT_KEY);
+        if (index < 0 || index >= buyToggles.Count)
+        {
+            Log.Warning("The stored buy amount " + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " names no switch; the default is kept.");
+            return;
+        }
+        if (buyToggles[index].IsOn) ChangeToggle(true, buyToggles[index], ToggleType.MANAGER_AMOUNT);
+        else buyToggles[index].IsOn = true;
+    }
+
+    /// <summary>Loads the switches from the state without reacting to the change.</summary>
+    public void SetToggles()
+    {
+        RemoveListeners();
+        SetListeners();
+    }
+
+    /// <summary>Attaches every switch's listener.</summary>
+    public void SetListeners()
+    {
+        foreach (var toggle in buyToggles)
+        {
+            if (m_listeners.ContainsKey(toggle)) continue;
+            var t = toggle;
+            Action<bool> listener = on => ChangeToggle(on, t, ToggleType.MANAGER_AMOUNT);
+            m_listeners[toggle] = listener;
+            toggle.AddListener(listener);
+        }
+    }
+
+    /// <summary>Detaches every switch's listener.</summary>
+    public void RemoveListeners()
+    {
+        foreach (var (toggle, listener) in m_listeners) toggle.RemoveListener(listener);
+        m_listeners.Clear();
+    }
+
+    /// <summary>
+    /// Marks the species filter of the planet's weakness in green. The evolved-bacteria filters come with their
+    /// screen: no filter is shown to mark yet.
+    /// </summary>
+    public void SetPlanetaryWeaknessName(int id) { }
+
+    /// <summary>
+    /// The reaction to one switch change. A buy switch that turns on sets the colonies' buy amount (or buying as
+    /// many as affordable), stores its index and flushes the settings, and redraws the colony rows; the switch
+    /// that turns off in the group is ignored. Every change asks for a save.
+    /// </summary>
+    public void ChangeToggle(bool isSelected, UiToggle t, ToggleType type)
+    {
+        switch (type)
+        {
+            case ToggleType.MANAGER_AMOUNT:
+                int index = buyToggles.IndexOf(t);
+                if (!isSelected || index < 0) break;
+                var colonies = ManagerControl.script;
+                colonies.showBuyMax = index == MAX_TOGGLE;
+                if (index < BuyAmounts.Count) colonies.buyAmount = BuyAmounts[index];
+                Prefs.SetInt(SELECTED_MANAGER_AMOUNT_KEY, index);
+                Prefs.Save();
+                colonies.UpdateManagerButtons();
+                break;
+            default:
+                Log.Info("The " + type + " switches come with their screen.");
+                break;
+        }
+        GameControl.script.shouldSaveGame = true;
+    }
+}

@@ -1,0 +1,118 @@
+namespace Bacteria.Tests.Architecture;
+
+/// <summary>
+/// The game's subsystems and which may use which: the table the architecture tests hold the built code to, and
+/// the one docs/architecture.md shows. It changes only on purpose, together with that document.
+/// </summary>
+internal static class Dependencies
+{
+    /// <summary>
+    /// A subsystem: its namespace (Bacteria.<paramref name="Name"/>), its folder under src/Game, the subsystems
+    /// its code may use, and the views among its types (rows, buttons, panels, pictures on the dish), which
+    /// its controllers and records may not use but through a named use below. A subsystem that is all views
+    /// says so with <paramref name="IsView"/>.
+    /// </summary>
+    public sealed record Subsystem(string Name, string Folder, string[] Uses, bool IsView = false, string[]? Views = null)
+    {
+        public string Namespace => "Bacteria." + Name;
+
+        public IReadOnlyList<string> ViewTypes => Views ?? [];
+    }
+
+    /// <summary>
+    /// A use the table names on its own: code of <paramref name="From"/> (a subsystem, or a type of it, or with
+    /// <paramref name="Member"/> one member of that type) may use <paramref name="To"/> (a type, with its nested
+    /// types; a nested type is written Outer.Inner), for the reason given.
+    /// </summary>
+    public sealed record NamedUse(string From, string To, string Why, string? Member = null);
+
+    /// <summary>The game's logic: its controllers and records work together and open the interface's popups and panels.</summary>
+    private static readonly string[] LogicSubsystems = ["Numbers", "Catalogue", "Interface", "Economy", "Research", "Progression", "Rewards", "Persistence"];
+
+    /// <summary>The logic subsystems but <paramref name="self"/>.</summary>
+    private static string[] Logic(string self) => [.. LogicSubsystems.Where(s => s != self)];
+
+    public static readonly Subsystem[] Subsystems =
+    [
+        new("Numbers", "numbers", []),
+        new("Catalogue", "catalogue", ["Numbers"]),
+        new("Art", "art", ["Numbers", "Catalogue"], IsView: true),
+        new("Economy", "economy", Logic("Economy"), Views:
+        [
+            "UpgradeElement", "UpgradeBuyButton", "GeneStrandsPanelShowingScript",
+            "ManagerRowView", "ManagerBuyButton",
+            "PlanetInfo", "PlanetObjectivePanel", "PlanetPanel", "PlanetScroller", "_PlanetDragTest", "PlanetSpawner", "PlanetSphereControl",
+            "BHTreeElement", "BlackHoleScript",
+            "DNAInfo", "DNAUpgrade",
+            "ComboElement", "BoostProductionButton", "BoostProductionPopup", "BonusSelection", "BonusSelectionContent",
+        ]),
+        new("Research", "research", Logic("Research")),
+        new("Progression", "progression", Logic("Progression")),
+        new("Rewards", "rewards", Logic("Rewards")),
+        new("Persistence", "persistence", ["Numbers", "Catalogue", "Economy", "Research", "Progression", "Rewards"]),
+        new("Interface", "interface", [.. Logic("Interface"), "Art"]),
+        new("Dish", "dish", [.. Logic("Dish"), "Art", "SpaceMap"], IsView: true),
+        new("SpaceMap", "spacemap", [.. Logic("SpaceMap"), "Art", "Dish"], IsView: true),
+        new("Scenes", "scenes", [.. Logic("Scenes"), "Art", "Dish", "SpaceMap"], IsView: true),
+    ];
+
+    /// <summary>The enumerations the catalogue's records are written in, which the controllers that read them nest.</summary>
+    private const string ContentEnum = "the catalogue's records are written in the enumeration its controller nests";
+
+    public static readonly NamedUse[] NamedUses =
+    [
+        // Numbers
+        new("BigNumber", "ErrorReporter", "a number that overflows to infinity is reported once, as any error"),
+        new("CurrencyConverter", "SettingsControl", "the player's choice of the scientific form", Member: "ScientificFormat"),
+
+        // Catalogue: the records it builds, in the enumerations of the controllers that read them.
+        new("Catalogue", "UpgradeControl.upgrade_type", ContentEnum),
+        new("Catalogue", "UpgradeControl.upgrade_payment_type", ContentEnum),
+        new("Catalogue", "UpgradeControl.upgrade_requirement_type", ContentEnum),
+        new("Catalogue", "PopupBonusControl.bonus_type", ContentEnum),
+        new("Catalogue", "BHTreeControl.bh_bonus_type", ContentEnum),
+        new("Catalogue", "MineralControl.mineral_bonus_type", ContentEnum),
+        new("Catalogue", "AchievementControl.achievement_types", ContentEnum),
+        new("QuestReward", "BHTreeControl", "a quest's nanobot reward grows with the tree's multiplyNanobotsAwarded", Member: "NanobotsAwardedMultiplier"),
+        new("QuestReward", "BHTreeData", "a quest's nanobot reward grows with the tree's multiplyNanobotsAwarded", Member: "NanobotsAwardedMultiplier"),
+        new("TRS", "StringSerializationAPI", "a language's texts are read with the game's one JSON serializer", Member: "SetLanguage"),
+
+        // Art: the upgrades' icons follow their kind.
+        new("Art", "UpgradeControl.upgrade_type", "an upgrade's icon is drawn for its kind"),
+        new("Art", "UpgradeControl.upgrade_payment_type", "an upgrade's icon is drawn for its currency"),
+
+        // Persistence: its own screen, and the popups of the save, the load, the error report and the notifications.
+        new("LoadMainScene", "SoundsControl", "the loader, persistence's own screen, starts the music"),
+        new("SaveLoad", "PopupControl", "the save's warning popup and the failed load's popup"),
+        new("SaveLoad", "ToggleControl", "the load's fix-ups set the settings' toggles", Member: "FixUps"),
+        new("ErrorReporter", "PopupControl", "an error report is shown in a popup", Member: "Process"),
+        new("LogAnalyticsControl", "PopupControl", "the development build shows each logged event", Member: "LogEvent"),
+        new("MobileNotificationsControl", "PopupControl", "a due notification is shown in the game", Member: "Schedule"),
+
+        // Controllers that reach a view through the field the design names.
+        new("BacteriaControl", "BacteriaSpawner", "a tap, a restart and the stream spawn their bacteria on the dish (BacteriaSpawner.script)"),
+        new("GameControl", "BacteriaSpawner", "the Black Hole clears the dish (BacteriaSpawner.script)", Member: "EnterBlackHole"),
+        new("PlanetControl", "BacteriaSpawner", "an attack clears the dish's bonus bacteria (BacteriaSpawner.script)", Member: "AttackPlanet"),
+        new("PopupBonusControl", "BacteriaSpawner", "the red bacterium is spawned on the dish (BacteriaSpawner.script)"),
+        new("PopupBonusControl", "SpawnedBonus", "the bonus is handed to the red bacterium's part (bonus)", Member: "SetBonusForSpawnedBacteria"),
+        new("DisplayValues", "BacteriaSpawner", "the production's colour shows the idle bonus the dish runs", Member: "ProductionColor"),
+        new("BHTreeControl", "BHTreeElement", "the tree's nodes (elements, selectedElement)"),
+        new("ComboControl", "ComboElement", "the combo's fill bar (comboElement)"),
+        new("DNAControl", "DNAUpgrade", "the DNA panel's upgrades (allDNAUpgrades)"),
+        new("GameControl", "PlanetObjectivePanel", "the planet's objective panel is set up at the start (PlanetObjectivePanel.script)", Member: "Start"),
+        new("PlanetControl", "PlanetObjectivePanel", "the current planet's objective panel (PlanetObjectivePanel.script)"),
+        new("Manager", "ManagerBuyButton", "a colony's row (the row's buyButton)"),
+        new("Manager", "ManagerRowView", "a colony's row (view)"),
+        new("ManagerControl", "ManagerRowView", "the colony list's rows (the row template's view)"),
+        new("UpgradeControl", "UpgradeElement", "the upgrade list's rows"),
+        new("UpgradeControl", "GameArt", "an upgrade row's icon", Member: "DrawRow"),
+        new("PopupControl", "BlackHoleScript", "the Black Hole popup replays the hole's animation (BlackHoleScript.script)", Member: "Dispatch"),
+        new("PopupControl", "PlanetView_UIController", "the attack popup is filled from the space map's panel", Member: "ShowAttackPopup"),
+        new("MenuControl", "PlanetView_PathController", "the back key closes the space map first", Member: "HandleBackKey"),
+        new("AdControl", "BonusSelection", "a watched advert grants the boost the chooser offered"),
+        new("AdControl", "BoostProductionPopup", "a watched advert adds time to the production boost", Member: "GrantBoost"),
+        new("BlackHoleControl", "PlanetView_PathController", "the Dark Matter experience is shown on the space map (planetMapController)"),
+        new("BlackHoleControl", "PlanetView_UIController", "the Dark Matter experience is shown on the space map (planetMapUIController)"),
+        new("GameControl", "PlanetView_PathController", "a new planet moves the space map on (planetViewController)"),
+    ];
+}
