@@ -187,12 +187,7 @@ public class FirstUseBench
     [GlobalSetup(Targets = [nameof(FirstSaveBefore), nameof(FirstSave), nameof(FirstReadBefore), nameof(FirstRead), nameof(FirstLoad), nameof(SetUpOnThePool)])]
     public void Setup()
     {
-        _game = new GameFixture();
-        LateGame.Fill();
-        SaveLoad.FreeSpaceQuery = () => int.MaxValue;
-        SaveLoad.PrepareWorkaroundVariablesBeforeSaving(GameControl.script.data);
-        _snapshot = new SaveData();
-        _snapshot.GetObjectData();
+        (_game, _snapshot) = SaveBench.LateGameSnapshot();
         string json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "late-game-save.json"));
         File.WriteAllBytes(_game.SavePath, SaveLoad.Zip(Utilities.CalculateMD5Hash(json) + SaveLoad.HASH_DELIMITER + json));
     }

@@ -24,18 +24,25 @@ public class SaveBench
     [GlobalSetup]
     public void Setup()
     {
-        _game = new GameFixture();
-        LateGame.Fill();
-        SaveLoad.FreeSpaceQuery = () => int.MaxValue;
-        SaveLoad.PrepareWorkaroundVariablesBeforeSaving(GameControl.script.data);
-        _snapshot = new SaveData();
-        _snapshot.GetObjectData();
+        (_game, _snapshot) = LateGameSnapshot();
         SaveLoad.Write(_snapshot);
         _file = File.ReadAllBytes(_game.SavePath);
         string json = _game.SavedJson();
         bool agree = json == SaveJsonBefore.Serialize(typeof(SaveData), _snapshot);
         Console.WriteLine("// Late-game save: " + _file.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes in the file, "
             + json.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes of JSON; the token tree gives the same text: " + (agree ? "yes" : "NO"));
+    }
+
+    /// <summary>The late game and a snapshot of it, as the save takes one.</summary>
+    internal static (GameFixture Game, SaveData Snapshot) LateGameSnapshot()
+    {
+        var game = new GameFixture();
+        LateGame.Fill();
+        SaveLoad.FreeSpaceQuery = () => int.MaxValue;
+        SaveLoad.PrepareWorkaroundVariablesBeforeSaving(GameControl.script.data);
+        var snapshot = new SaveData();
+        snapshot.GetObjectData();
+        return (game, snapshot);
     }
 
     [GlobalCleanup]

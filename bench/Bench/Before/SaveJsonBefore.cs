@@ -1,12 +1,9 @@
 using System.Globalization;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Bacteria.Economy;
-using Bacteria.Numbers;
 using Bacteria.Persistence;
 using Bacteria.Research;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Converters;
 using Newtonsoft.Json.Linq;
 using Newtonsoft.Json.Serialization;
 
@@ -16,28 +13,15 @@ namespace Bacteria.Bench.Before;
 /// The save's JSON as the game wrote and read it before the streaming path, kept here only so that the save benches
 /// can show both side by side: the serializer built a tree of JSON values, the processors changed the finished tree
 /// (they removed the keys holding defaults), and the tree was printed; reading parsed the text into a tree first.
-/// The converters, the reference ids and the finite-number reading are the game's own, which did not change.
+/// The converters, the reference ids, the finite-number reading and the presets before reading are the game's own,
+/// which did not change.
 /// </summary>
 public static class SaveJsonBefore
 {
     private static readonly object sync = new();
     private static readonly ResolverBefore s_resolver = new();
     private static readonly SnapshotReferences s_references = new();
-    private static readonly JsonSerializer _serializer = JsonSerializer.Create(new JsonSerializerSettings
-    {
-        ContractResolver = s_resolver,
-        ReferenceResolverProvider = () => s_references,
-        PreserveReferencesHandling = PreserveReferencesHandling.Objects,
-        ReferenceLoopHandling = ReferenceLoopHandling.Serialize,
-        ObjectCreationHandling = ObjectCreationHandling.Replace,
-        DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind,
-        DateParseHandling = DateParseHandling.None,
-        FloatParseHandling = FloatParseHandling.Double,
-        FloatFormatHandling = FloatFormatHandling.String,
-        MissingMemberHandling = MissingMemberHandling.Ignore,
-        NullValueHandling = NullValueHandling.Include,
-        Culture = CultureInfo.InvariantCulture,
-    });
+    private static readonly JsonSerializer _serializer = StringSerializationAPI.CreateSerializer(s_resolver, s_references);
 
     [ThreadStatic]
     private static TokenWriterBefore? t_writer;
@@ -107,56 +91,24 @@ public static class SaveJsonBefore
 
     internal static void ExpectProcessed(ProcessorBefore processor, Type type, object instance) => t_writer?.Expect(processor, type, instance);
 
-    /// <summary>The contracts as they were: the game's converters, with the processors run on the finished tree.</summary>
-    private sealed class ResolverBefore : DefaultContractResolver
+    /// <summary>
+    /// The contracts as they were: the game's, but with code generated for each member's access, no key skipped
+    /// while writing, and each processed record marked for its processor to run on the finished tree.
+    /// </summary>
+    private sealed class ResolverBefore : SaveContractResolver
     {
-        private static readonly JsonConverter BigNumbers = new BigNumberSerializationConverter();
-        private static readonly JsonConverter Enums = new StringEnumConverter();
-        private static readonly JsonConverter KeyValueDictionaries = new KeyValueDictionaryConverter();
-        private static readonly JsonConverter FiniteItems = new FiniteNumberItemConverter();
         private static readonly ProcessorBefore[] Processors = [new PlanetProcessorBefore(), new RelicProcessorBefore()];
 
-        protected override JsonContract CreateContract(Type objectType)
-        {
-            var contract = base.CreateContract(objectType);
-            var type = Nullable.GetUnderlyingType(objectType) ?? objectType;
-            if (type == typeof(BigNumber)) contract.Converter = BigNumbers;
-            else if (type.IsEnum) contract.Converter = Enums;
-            else if (contract is JsonDictionaryContract { DictionaryKeyType: { } key } && key != typeof(string)) contract.Converter = KeyValueDictionaries;
-            return contract;
-        }
+        protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => new DynamicValueProvider(member);
 
         protected override JsonObjectContract CreateObjectContract(Type objectType)
         {
             var contract = base.CreateObjectContract(objectType);
             var processor = Array.Find(Processors, p => p.CanProcess(objectType));
             if (processor is null) return contract;
-            var create = contract.DefaultCreator;
-            contract.DefaultCreator = () =>
-            {
-                object instance = objectType == typeof(Relic) ? RuntimeHelpers.GetUninitializedObject(objectType) : create!();
-                processor.Preset(instance);
-                return instance;
-            };
-            contract.DefaultCreatorNonPublic = false;
+            foreach (var property in contract.Properties) property.ShouldSerialize = null;
             contract.OnSerializingCallbacks.Add((o, _) => ExpectProcessed(processor, objectType, o));
             return contract;
-        }
-
-        protected override JsonArrayContract CreateArrayContract(Type objectType)
-        {
-            var contract = base.CreateArrayContract(objectType);
-            if (contract.CollectionItemType == typeof(double) || contract.CollectionItemType == typeof(float)) contract.ItemConverter = FiniteItems;
-            return contract;
-        }
-
-        protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
-        {
-            var property = base.CreateProperty(member, memberSerialization);
-            var type = property.PropertyType;
-            if (property.ValueProvider is { } inner && (type == typeof(double) || type == typeof(float) || type == typeof(BigNumber)))
-                property.ValueProvider = new FiniteValueProvider(inner, member.DeclaringType?.Name + "." + member.Name);
-            return property;
         }
     }
 
@@ -213,8 +165,6 @@ internal abstract class ProcessorBefore
 
     public abstract void AfterSerialize(JObject o);
 
-    public abstract void Preset(object instance);
-
     protected static void RemoveNumber(JObject o, string key, double value)
     {
         if (o[key] is JValue { Type: JTokenType.Integer or JTokenType.Float } number && Convert.ToDouble(number.Value, CultureInfo.InvariantCulture) == value)
@@ -241,8 +191,6 @@ internal sealed class PlanetProcessorBefore : ProcessorBefore
         RemoveNumber(o, "InitResistance", 0);
         RemoveNumber(o, "SpriteIdx", 0);
     }
-
-    public override void Preset(object instance) => new PlanetDataProcessor().OnBeforeDeserializeAfterInstanceCreation(typeof(PlanetData), instance);
 }
 
 internal sealed class RelicProcessorBefore : ProcessorBefore
@@ -265,6 +213,4 @@ internal sealed class RelicProcessorBefore : ProcessorBefore
         RemoveNumber(o, "borderIdx", -1);
         RemoveString(o, "rarity", nameof(RelicsControl.relics_rarity.COMMON));
     }
-
-    public override void Preset(object instance) => new RelicProcessor().OnBeforeDeserializeAfterInstanceCreation(typeof(Relic), instance);
 }

@@ -18,7 +18,7 @@ namespace Bacteria.Persistence;
 /// of <see cref="BigNumber"/>, enumerations and dictionaries set on the contracts, the processors of
 /// <see cref="PlanetData"/> and <see cref="Relic"/>, and non-finite numbers read as the value the fresh record holds.
 /// </summary>
-internal sealed class SaveContractResolver : DefaultContractResolver
+internal class SaveContractResolver : DefaultContractResolver
 {
     private static readonly JsonConverter BigNumbers = new BigNumberSerializationConverter();
     private static readonly JsonConverter Enums = new StringEnumConverter();
@@ -300,15 +300,7 @@ internal sealed class SnapshotJsonWriter : JsonTextWriter
         Culture = CultureInfo.InvariantCulture;
     }
 
-    public override void WritePropertyName(string name)
-    {
-        if (name == "$id")
-        {
-            _idPending = true;
-            return;
-        }
-        base.WritePropertyName(name);
-    }
+    public override void WritePropertyName(string name) => WritePropertyName(name, true);
 
     public override void WritePropertyName(string name, bool escape)
     {

@@ -25,10 +25,13 @@ public static class StringSerializationAPI
     private static readonly object sync = new();
     private static readonly SaveContractResolver s_resolver = new();
     private static readonly SnapshotReferences s_references = new();
-    private static readonly JsonSerializer _serializer = JsonSerializer.Create(new JsonSerializerSettings
+    private static readonly JsonSerializer _serializer = CreateSerializer(s_resolver, s_references);
+
+    /// <summary>A serializer with the game's settings over <paramref name="resolver"/>'s contracts and one snapshot's references.</summary>
+    internal static JsonSerializer CreateSerializer(IContractResolver resolver, IReferenceResolver references) => JsonSerializer.Create(new JsonSerializerSettings
     {
-        ContractResolver = s_resolver,
-        ReferenceResolverProvider = () => s_references,
+        ContractResolver = resolver,
+        ReferenceResolverProvider = () => references,
         PreserveReferencesHandling = PreserveReferencesHandling.Objects,
         ReferenceLoopHandling = ReferenceLoopHandling.Serialize,
         ObjectCreationHandling = ObjectCreationHandling.Replace,
