@@ -154,8 +154,8 @@ public static class StringSerializationAPI
         pending.Enqueue(root);
         while (pending.Count > 0)
         {
-            var type = Nullable.GetUnderlyingType(pending.Peek()) ?? pending.Peek();
-            pending.Dequeue();
+            var next = pending.Dequeue();
+            var type = Nullable.GetUnderlyingType(next) ?? next;
             if (type.IsPrimitive || type.IsEnum || type == typeof(string) || !seen.Add(type)) continue;
             switch (s_resolver.ResolveContract(type))
             {
