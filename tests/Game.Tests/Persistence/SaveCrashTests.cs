@@ -17,7 +17,7 @@ public sealed class SaveCrashTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     /// <summary>The child program's build beside this test project's: same configuration, same framework.</summary>
-    private static string ChildPath()
+    internal static string ChildPath()
     {
         string tests = Path.GetDirectoryName(typeof(SaveCrashTests).Assembly.Location)!;
         string framework = Path.GetFileName(tests);
@@ -26,7 +26,7 @@ public sealed class SaveCrashTests : IDisposable
         return Path.Combine(root, "SaveCrashChild", "bin", configuration, framework, "SaveCrashChild.dll");
     }
 
-    /// <summary>The save id in the save file.</summary>
+    /// <summary>The save id of the file as it is now.</summary>
     private long SavedId()
     {
         string text = SaveLoad.Unzip(File.ReadAllBytes(_f.SavePath));
@@ -82,8 +82,8 @@ public sealed class SaveCrashTests : IDisposable
             Assert.True(SaveLoad.Load(), "run " + run.ToString(CultureInfo.InvariantCulture) + ": the save did not load");
             Assert.True(loaded == lastWritten || loaded == writing, "loaded save " + loaded.ToString(CultureInfo.InvariantCulture) + ", last written " + lastWritten.ToString(CultureInfo.InvariantCulture) + ", in progress " + writing.ToString(CultureInfo.InvariantCulture));
             Assert.False(File.Exists(Path.Combine(_f.Folder, "qm-savefile-error.json")));
-            // The file as it is now is the last save the next run may leave in place: a write in progress may have
-            // finished just before the kill.
+            // Whatever the file holds now is the last save written, also when the write that a kill cut short had
+            // reached the file, or the load wrote it again: a next run killed before its first write leaves it.
             lastWritten = SavedId();
         }
     }
