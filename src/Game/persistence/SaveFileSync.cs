@@ -134,15 +134,8 @@ public sealed class SaveFileSync : Behaviour
         if (!WebService.IsOnline || upload is not null) return;
         if (GameControl.script is not { gameLoaded: true } || SaveLoad.totalDataString is null) return;
         EventHasChanged = false;
-        try
-        {
-            upload = WebService.Post(UploadAddress(), BuildUploadForm());
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or UriFormatException)
-        {
-            Log.Warning("Error during upload: " + e.Message);
-            return;
-        }
+        upload = Post(UploadAddress(), BuildUploadForm());
+        if (upload is null) return;
         s_uploadShowsOverlay = !inBackground;
         if (!inBackground) script?.ShowLoadingScreen();
     }
@@ -198,20 +191,12 @@ public sealed class SaveFileSync : Behaviour
     public static void FetchSaveList()
     {
         if (!WebService.IsOnline || fetch is not null) return;
-        try
-        {
-            fetch = WebService.Post(LIST_PATH + "?rnd=" + UserControl.TimeStamp, new WebForm()
-                .AddField("mid", UserControl.DeviceId)
-                .AddField("uid", "")
-                .AddField("googleID", "")
-                .AddField("version", GameControl.VERSION_NUMBER));
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or UriFormatException)
-        {
-            Log.Warning("Error: " + e.Message);
-            return;
-        }
-        script?.ShowLoadingScreen();
+        fetch = Post(LIST_PATH + "?rnd=" + UserControl.TimeStamp, new WebForm()
+            .AddField("mid", UserControl.DeviceId)
+            .AddField("uid", "")
+            .AddField("googleID", "")
+            .AddField("version", GameControl.VERSION_NUMBER));
+        if (fetch is not null) script?.ShowLoadingScreen();
     }
 
     /// <summary>
@@ -278,19 +263,12 @@ public sealed class SaveFileSync : Behaviour
     {
         if (!WebService.IsOnline || download is not null) return;
         EventHasChanged = false;
-        try
-        {
-            download = WebService.Post(DOWNLOAD_PATH, new WebForm()
-                .AddField("svid", svid)
-                .AddField("mid", UserControl.DeviceId)
-                .AddField("uid", "")
-                .AddField("googleID", ""));
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or UriFormatException)
-        {
-            Log.Warning("Error: " + e.Message);
-            return;
-        }
+        download = Post(DOWNLOAD_PATH, new WebForm()
+            .AddField("svid", svid)
+            .AddField("mid", UserControl.DeviceId)
+            .AddField("uid", "")
+            .AddField("googleID", ""));
+        if (download is null) return;
         Log.Info("Savefile download requested!");
         script?.ShowLoadingScreen();
     }
@@ -302,18 +280,25 @@ public sealed class SaveFileSync : Behaviour
     {
         ArgumentNullException.ThrowIfNull(row);
         if (!WebService.IsOnline || m_removals.Exists(r => r.Row == row)) return;
+        var request = Post(REMOVE_PATH, new WebForm()
+            .AddField("mid", UserControl.DeviceId)
+            .AddField("svid", row.savefile_id)
+            .AddField("uid", "0")
+            .AddField("googleID", ""));
+        if (request is not null) m_removals.Add((request, row));
+    }
+
+    /// <summary>Posts a form to a path of the web service; none, logged, when the request cannot be made.</summary>
+    private static WebRequest? Post(string path, WebForm form)
+    {
         try
         {
-            var request = WebService.Post(REMOVE_PATH, new WebForm()
-                .AddField("mid", UserControl.DeviceId)
-                .AddField("svid", row.savefile_id)
-                .AddField("uid", "0")
-                .AddField("googleID", ""));
-            m_removals.Add((request, row));
+            return WebService.Post(path, form);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or UriFormatException)
         {
             Log.Warning("Error: " + e.Message);
+            return null;
         }
     }
 

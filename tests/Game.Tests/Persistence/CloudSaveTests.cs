@@ -211,6 +211,18 @@ public sealed class CloudSaveTests
         Assert.Equal(3, Uploads());
     }
 
+    [Theory]
+    [InlineData(120, true, 0)]
+    [InlineData(120.5, true, 1)]
+    [InlineData(121, false, 0)]
+    public void TimeAwayOverTwoMinutesUploadsTheSaveWhenItShouldSave(double seconds, bool shouldSave, int uploads)
+    {
+        using var online = Started();
+        BacteriaControl.script.AddBacteriaSeconds(TimeSpan.FromSeconds(seconds), shouldSave);
+        online.Settle();
+        Assert.Equal(uploads, online.Server.To(StandInServer.SaveUpload).Count);
+    }
+
     [Fact]
     public void OfflineNoTimerRunsAndNothingIsAsked()
     {
