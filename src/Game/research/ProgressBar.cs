@@ -348,7 +348,7 @@ public sealed class ProgressBar : Behaviour
     {
         if (!double.IsFinite(seconds)) return;
         NormalizeStartTime(data);
-        long ticks = data.startTime.Ticks - (long)Math.Clamp(seconds * TimeSpan.TicksPerSecond, -DateTime.MaxValue.Ticks, DateTime.MaxValue.Ticks);
+        long ticks = data.startTime.Ticks - (long)Math.Round(Math.Clamp(seconds * TimeSpan.TicksPerSecond, -DateTime.MaxValue.Ticks, DateTime.MaxValue.Ticks));
         data.startTime = new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
         data.timePassed = Elapsed();
     }

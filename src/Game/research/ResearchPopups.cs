@@ -45,7 +45,8 @@ public abstract class ResearchWindow : Popup
         var end = GameControl.script.data.researchAdCooldownEnd;
         var now = Clock.Now;
         if (end <= now) return;
-        if (!IsInvoking(SetAdPanelVisibility)) Invoke(SetAdPanelVisibility, (float)Math.Min((end - now).TotalSeconds, float.MaxValue / 2));
+        // A moment after the end, so that the end has passed when the switch looks.
+        if (!IsInvoking(SetAdPanelVisibility)) Invoke(SetAdPanelVisibility, (float)Math.Min((end - now).TotalSeconds + 0.05, float.MaxValue / 2));
         if (!IsInvoking(UpdateCooldownBar)) InvokeRepeating(UpdateCooldownBar, 0.03f, 1f);
     }
 

@@ -322,7 +322,7 @@ public static class ResearchPanelLayout
         finishLabel.Text = "Finish";
         finishLabel.Alignment = UiAlignment.MiddleLeft;
         finishLabel.Wrap = false;
-        var price = Label(finish.Object, "Price", UiPlace.Inset(110, 0, 46, 0), "", 26, Theme.Gold, UiAlignment.MiddleRight);
+        var price = Label(finish.Object, "Price", UiPlace.Inset(100, 0, 64, 0), "", 26, Theme.Gold, UiAlignment.MiddleRight);
         price.Wrap = false;
         var diamond = UiBuilder.Image(finish.Object, "Diamond", UiPlace.Anchored(new Vector2(1, 0.5f), -24, 0, 34, 34), GameArt.MenuIcon(MenuIcon.Diamonds, true));
         diamond.AcceptsTaps = false;

@@ -15,9 +15,9 @@ namespace Bacteria.Scenes;
 /// </summary>
 public static class ResearchPopupLayouts
 {
-    public const float InfoHeight = 680;
+    public const float InfoHeight = 630;
     public const float OptionHeight = 700;
-    public const float EvolvedHeight = 940;
+    public const float EvolvedHeight = 890;
     public const float FailHeight = 580;
     public const float RadiationHeight = 560;
     public const float PictureSide = 170;
@@ -97,7 +97,7 @@ public static class ResearchPopupLayouts
         label.Text = "Finish now";
         label.Alignment = UiAlignment.MiddleLeft;
         label.Wrap = false;
-        var price = UiBuilder.Text(finish.Object, "Price", UiPlace.Inset(200, 0, 74, 0), "", 32, UiAlignment.MiddleRight, PopupLayout.Look.Gold);
+        var price = UiBuilder.Text(finish.Object, "Price", UiPlace.Inset(200, 0, 88, 0), "", 32, UiAlignment.MiddleRight, PopupLayout.Look.Gold);
         price.AcceptsTaps = false;
         price.Wrap = false;
         UiBuilder.Image(finish.Object, "Diamond", UiPlace.Anchored(new Vector2(1, 0.5f), -34, 0, 44, 44), GameArt.MenuIcon(MenuIcon.Diamonds, true)).AcceptsTaps = false;
