@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Bacteria.Catalogue;
 using Bacteria.Interface;
 using Bacteria.Platform;
@@ -53,6 +54,8 @@ public sealed class ResearchBoosterController : Behaviour
     protected override void Update()
     {
         if (researchControl is null) return;
+        // A figure that was not animating (its panel closed) catches up with the state.
+        if (activeResearchSkeleton is { IsInitialized: true } skeleton && GetAnimationName(m_currentState) is { } name && !skeleton.IsInState(name)) skeleton.Play(name);
         var timer = researchControl.progressBar;
         if (timer.data.isTimerActive)
         {
@@ -108,7 +111,8 @@ public sealed class ResearchBoosterController : Behaviour
         m_boostStartTime = Time.GameTime;
         timer.SetBoost(boostingTime);
         string seconds = Math.Round(m_totalBoostAmount, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
-        fadingNumber?.SpawnFadingText("-" + seconds + GameStrings.Get.time_s, false);
+        // The seconds rise from the figure's feet and fade before they leave it.
+        if (GetComponent<UiRect>() is { } rect) fadingNumber?.SpawnFadingText("-" + seconds + GameStrings.Get.time_s, false, Screen.CanvasToScreen(new Vector2(rect.Rect.Center.X, rect.Rect.Bottom - 40)));
         ResearchControl.RaiseResearchSpeedUp(ResearchControl.ResearchSpeedupType.AnimationTap);
         activeResearchAnimation?.StopAnimation();
         m_curBoostAmount += boostStep;

@@ -117,6 +117,7 @@ public static class ResearchPanelLayout
 
         // The seconds a boost cuts float over the lab panels.
         var numbers = FadingNumberLayout.Build(refs.SecondaryLayer, "BoosterNumbers");
+        numbers.offset = Vector3.Zero;
         foreach (var panel in panels) panel.Object.GetComponentInChildren<ResearchBoosterController>(includeInactive: true)!.fadingNumber = numbers;
     }
 
@@ -185,6 +186,7 @@ public static class ResearchPanelLayout
         BuildRunning(content, lab, look);
         BuildIdle(content, lab, look, pictures);
         BuildOptions(content, lab, look, pictures);
+        panel.Object.AddComponent<AnimateWhileOpen>().animators.AddRange(content.GetComponentsInChildren<Animator>(includeInactive: true));
     }
 
     /// <summary>The scientist who boosts the running research: a rig of four parts, one animation state per booster state.</summary>
@@ -223,10 +225,8 @@ public static class ResearchPanelLayout
         {
             if (o.GetComponent<UiImage>() is { } image) image.Color = image.Color.WithAlpha(a);
         }
-        static void Bob(SceneObject o, float y)
-        {
-            if (o.GetComponent<UiRect>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
-        }
+        // Turns and scales only: they change how the parts are drawn, never the layout.
+        static void Nod(SceneObject o, float angle) => o.Transform.LocalRotationZ = angle;
         static void Turn(SceneObject o, float angle) => o.Transform.LocalRotationZ = angle;
         AnimationClip Loop(string name, float period, Action<AnimationClip> tracks)
         {
@@ -237,19 +237,19 @@ public static class ResearchPanelLayout
         Curve Wave(float a, float b, float period) => new Curve().Add(0, a, Ease.InOutQuad).Add(period / 2, b, Ease.InOutQuad).Add(period, a);
         var controller = new AnimatorController("Booster");
         var idle = controller.AddState("Idle", Loop("Idle", 2.4f, c => c
-            .Float(Wave(-46, -42, 2.4f), Bob, "Head")
+            .Float(Wave(-3, 3, 2.4f), Nod, "Head")
             .Float(Curve.Constant(0), Alpha, "Glow")
             .Float(Curve.Constant(0), Turn, "Arm")));
         controller.AddState("Charging", Loop("Charging", 1.6f, c => c
-            .Float(Wave(-46, -43, 1.6f), Bob, "Head")
+            .Float(Wave(-4, 4, 1.6f), Nod, "Head")
             .Float(Wave(0.05f, 0.2f, 1.6f), Alpha, "Glow")
             .Float(Wave(0, 12, 1.6f), Turn, "Arm")));
         controller.AddState("Full", Loop("Full", 0.9f, c => c
-            .Float(Wave(-46, -40, 0.9f), Bob, "Head")
+            .Float(Wave(-6, 6, 0.9f), Nod, "Head")
             .Float(Wave(0.45f, 1f, 0.9f), Alpha, "Glow")
             .Float(Wave(20, 30, 0.9f), Turn, "Arm")));
         controller.AddState("Boosting", Loop("Boosting", 0.24f, c => c
-            .Float(Wave(-46, -44, 0.24f), Bob, "Head")
+            .Float(Wave(-8, 8, 0.24f), Nod, "Head")
             .Float(Curve.Constant(1), Alpha, "Glow")
             .Float(Wave(-18, 34, 0.24f), Turn, "Arm")));
         controller.EntryState = idle;
@@ -271,6 +271,7 @@ public static class ResearchPanelLayout
         var picture = UiBuilder.Image(block, "Picture", UiPlace.TopLeft(12, 12, 88, 88), null);
         picture.AcceptsTaps = false;
         picture.PreserveAspect = true;
+        picture.Enabled = false;
         element.imageSprite = picture;
         float textX = 112;
         float textWidth = BlockWidth - textX - 12;
@@ -349,15 +350,12 @@ public static class ResearchPanelLayout
         lab.inactiveResearchSkeleton = idle;
     }
 
-    /// <summary>A slow rise and fall of the idle picture.</summary>
+    /// <summary>A slow swell of the idle picture (a scale, which leaves the layout alone).</summary>
     private static AnimatorController Float()
     {
         var controller = new AnimatorController("IdleFloat");
         var clip = new AnimationClip("Float", 3f) { Loop = true };
-        clip.Float(new Curve().Add(0, 0, Ease.InOutQuad).Add(1.5f, -8, Ease.InOutQuad).Add(3f, 0), static (o, y) =>
-        {
-            if (o.GetComponent<UiRect>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
-        });
+        clip.Float(new Curve().Add(0, 1, Ease.InOutQuad).Add(1.5f, 1.05f, Ease.InOutQuad).Add(3f, 1), static (o, k) => o.Transform.LocalScale = new Vector3(k, k, 1));
         controller.EntryState = controller.AddState("Float", clip);
         return controller;
     }
@@ -489,7 +487,10 @@ public static class ResearchPanelLayout
     }
 }
 
-/// <summary>Gives the research screens' pictures their drawings a few a frame once the screen is up, so that they do not delay its first frame.</summary>
+/// <summary>
+/// Gives the research screens' pictures their drawings a few a frame once the screen is up, so that they do not
+/// delay its first frame; then the labs redraw their running views, which take their pictures from the options.
+/// </summary>
 public sealed class ResearchPictures : Behaviour
 {
     public const int PerFrame = 4;
@@ -514,6 +515,23 @@ public sealed class ResearchPictures : Behaviour
             yield return null;
         }
         m_pending.Clear();
+        foreach (var lab in ResearchControl.AllLabs()) lab.SetActiveResearch();
+    }
+}
+
+/// <summary>Runs a secondary panel's animations only while it is the open secondary panel: hidden, they would move nothing anyone sees.</summary>
+public sealed class AnimateWhileOpen : Behaviour
+{
+    public readonly List<Animator> animators = [];
+
+    private bool? m_running;
+
+    protected override void Update()
+    {
+        bool open = MenuControl.script is { } menu && menu.SecondaryOpenedPanel is { } panel && panel.Object == Object;
+        if (m_running == open) return;
+        m_running = open;
+        foreach (var animator in animators) animator.Enabled = open;
     }
 }
 

@@ -44,7 +44,7 @@ public static class ResearchPopupLayouts
         var popup = root.AddComponent<ResearchInfoPopup>();
         popup.closeButton = PopupLayout.CornerClose(window, popup).Object;
         popup.titleText = PopupLayout.Title(window);
-        popup.titleText.Rect.Place(UiPlace.TopLeft(PopupLayout.Padding, PopupLayout.Padding, PopupLayout.InnerWidth - 70, 54));
+        popup.titleText.Rect.Place(UiPlace.TopLeft(PopupLayout.Padding + 70, PopupLayout.Padding, PopupLayout.InnerWidth - 140, 54));
         popup.researchImage = PopupLayout.Picture(window, "Picture", 104, PictureSide);
         Actions(window, popup, 300);
         return popup;
@@ -56,7 +56,8 @@ public static class ResearchPopupLayouts
         var root = PopupLayout.Frame(windows, name, height, out var window);
         var popup = root.AddComponent<ResearchOptionPopup>();
         var title = PopupLayout.Title(window);
-        title.Rect.Place(UiPlace.TopLeft(PopupLayout.Padding, PopupLayout.Padding, PopupLayout.InnerWidth - 70, 54));
+        // Clear of the corner's close button, and as far from the other edge.
+        if (running) title.Rect.Place(UiPlace.TopLeft(PopupLayout.Padding + 70, PopupLayout.Padding, PopupLayout.InnerWidth - 140, 54));
         popup.titleText = title;
         popup.researchImage = PopupLayout.Picture(window, "Picture", 104, PictureSide);
         var s = GameStrings.Get;
