@@ -33,6 +33,9 @@ public sealed partial class PopupControl
     public AttackPopup? attackPopup;
     public AfterAttackPopup? afterAttackPopup;
 
+    /// <summary>The language window, opened directly from the settings panel.</summary>
+    public LanguagePopup? languagePopup;
+
     // ----- the general windows -----
 
     /// <summary>The information window: title, text, whether a background tap closes it; the callback runs after its close control closes it.</summary>
@@ -114,6 +117,14 @@ public sealed partial class PopupControl
         autoPopup!.Set(title, content, imageName);
         SetCloseCallback(autoPopup, d);
         return ShowAndRecord(autoPopup);
+    }
+
+    /// <summary>The language window, shown and recorded directly (outside the queue) with the languages found now.</summary>
+    public bool ShowLanguagePopup()
+    {
+        if (Missing(languagePopup, nameof(languagePopup))) return false;
+        languagePopup!.Refresh();
+        return ShowAndRecord(languagePopup);
     }
 
     /// <summary>The rating window. It shows nothing.</summary>

@@ -65,6 +65,7 @@ public static class MainScene
         Add<SettingsControl>("SettingsControl");
         Add<CurrencyConverter>("CurrencyConverter");
         Add<EventControl>("EventControl");
+        Add<EventsUIControl>("EventsUIControl");
         Add<StatsControl>("StatsControl");
         var bacteria = Add<BacteriaControl>("BacteriaControl");
         Add<PlanetControl>("PlanetControl");
@@ -84,6 +85,7 @@ public static class MainScene
         Add<LogAnalyticsControl>("LogAnalyticsControl");
         Add<MobileNotificationsControl>("MobileNotificationsControl");
         Add<UserControl>("UserControl");
+        Add<SystemCallbacksHandler>("SystemCallbacksHandler");
         SoundsControlLayout.Build();
         Add<MenuControl>("MenuControl");
         Add<LeftScreenButtonControl>("LeftScreenButtonControl");
@@ -175,6 +177,7 @@ public static class MainScene
         PlanetPanelLayout.Build(refs, buttons[MenuBarLayout.PlanetsButton], PlanetsPanelName, s.planets);
         BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups);
         BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);
+        SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
     }
 
     private static void BuildDish(SceneObject parent)

@@ -40,6 +40,7 @@ public sealed class UiText : UiGraphic
         get => _text;
         set
         {
+            MainThread.Check("UiText.Text");
             value ??= "";
             if (_text == value) return;
             _text = value;

@@ -88,7 +88,7 @@ public sealed class ResearchScenarioTests : IDisposable
             Assert.False(h.IsShown(Option(EvolutionPanel, "e1")));
             Assert.Equal("Natural selection", h.Text(EvolutionPanel + "/Content/ActiveResearch/Title"));
             Assert.Equal(1, GameControl.script.data.laborantsAvailable);
-            Assert.True(MobileNotificationsControl.script!.scheduled.ContainsKey(MobileNotificationsControl.notification_type.BACTERIA_RESEARCH_FINISHED));
+            Assert.NotNull(ResearchTimerTests.Pending(MobileNotificationsControl.notification_type.BACTERIA_RESEARCH_FINISHED));
 
             // Back on the main screen the evolution's icon shows its progress; it opens the lab again.
             h.Click(EvolutionPanel + "/Close");
@@ -117,7 +117,7 @@ public sealed class ResearchScenarioTests : IDisposable
             Assert.Single(RelicsControl.script.data.allRelics);
             Assert.Equal(2, StatsControl.script.data.FinishedResearchCount);
             Assert.Equal(2, GameControl.script.data.laborantsAvailable);
-            Assert.False(MobileNotificationsControl.script!.scheduled.ContainsKey(MobileNotificationsControl.notification_type.BACTERIA_RESEARCH_FINISHED));
+            Assert.Null(ResearchTimerTests.Pending(MobileNotificationsControl.notification_type.BACTERIA_RESEARCH_FINISHED));
             h.Play(0.5);
             Assert.True(h.IsShown(Option(EvolutionPanel, "e1") + "/Start"));
 

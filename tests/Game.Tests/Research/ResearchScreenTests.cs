@@ -140,8 +140,8 @@ public sealed class ResearchScreenTests : IDisposable
         Assert.Equal(2, Game.researchAdsLeftBeforeCooldown);
         Assert.InRange((Game.researchAdCooldownEnd - Clock.Now).TotalSeconds, 7190, 7200);
         Assert.Equal([Speedup.WatchAd, Speedup.WatchAd], _speedUps);
-        var notice = MobileNotificationsControl.script!.scheduled[MobileNotificationsControl.notification_type.COLONIES_RESEARCH_FINISHED];
-        Assert.InRange((notice.date - Clock.Now).TotalSeconds, 7190, 7200);
+        var notice = ResearchTimerTests.Pending(MobileNotificationsControl.notification_type.COLONIES_RESEARCH_FINISHED)!;
+        Assert.InRange((notice.FireTime - Clock.Now).TotalSeconds, 7190, 7200);
         // The button's next refresh sees the cooldown.
         _h.Seconds(ActiveResearchElement.AD_BUTTON_PERIOD);
         Assert.False(_h.Find(Block + "/ReduceHour").GetComponent<UiButton>()!.Interactable);
@@ -207,7 +207,6 @@ public sealed class ResearchScreenTests : IDisposable
     public void CancelAsksFirstAndOnlyTheConfirmedCancelEndsTheResearchWithoutOutcome()
     {
         StartIrradiation();
-        var notices = MobileNotificationsControl.script!.scheduled;
 
         OpenInfo();
         _h.Click(Info + "/Window/Cancel");
@@ -216,14 +215,14 @@ public sealed class ResearchScreenTests : IDisposable
         Assert.Equal("You are about to cancel the research!", _h.Text(Dialog + "/Window/Content"));
         _h.Click(Dialog + "/Window/Option2");
         Assert.True(Timer.data.isTimerActive);
-        Assert.Contains(MobileNotificationsControl.notification_type.COLONIES_RESEARCH_FINISHED, notices.Keys);
+        Assert.NotNull(ResearchTimerTests.Pending(MobileNotificationsControl.notification_type.COLONIES_RESEARCH_FINISHED));
 
         OpenInfo();
         _h.Click(Info + "/Window/Cancel");
         _h.Frames(2);
         _h.Click(Dialog + "/Window/Option1");
         Assert.False(Timer.data.isTimerActive);
-        Assert.DoesNotContain(MobileNotificationsControl.notification_type.COLONIES_RESEARCH_FINISHED, notices.Keys);
+        Assert.Null(ResearchTimerTests.Pending(MobileNotificationsControl.notification_type.COLONIES_RESEARCH_FINISHED));
         Assert.Equal(0, ManagerControl.script.GetManagerByID(2)!.data.guildAmount);
         Assert.Equal(2, Game.laborantsAvailable);
         _h.Seconds(0.5);

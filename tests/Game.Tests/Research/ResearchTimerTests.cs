@@ -68,6 +68,9 @@ public sealed class ResearchTimerTests : IDisposable
         return lab;
     }
 
+    /// <summary>The pending notification of a kind, or none.</summary>
+    internal static LocalNotification? Pending(Notice type) => MobileNotificationsControl.Pending.FirstOrDefault(n => n.Id == (int)type);
+
     /// <summary>Moves the wall clock on and lets a poll come.</summary>
     private void Pass(double seconds)
     {
@@ -227,21 +230,20 @@ public sealed class ResearchTimerTests : IDisposable
         var data = Option(type, 5400, named: rarity is not null);
         if (rarity is { } r) data.Relic!.rarity = r;
         else if (type == Kind.BACTERIA_RESEARCH) data.Relic = null;
-        var scheduled = MobileNotificationsControl.script!.scheduled;
-        scheduled.Clear();
+        MobileNotificationsControl.CancelAll();
         var lab = Start(data);
 
         if (notice is not { } kind)
         {
-            Assert.Empty(scheduled);
+            Assert.Empty(MobileNotificationsControl.Pending);
             return;
         }
-        var n = Assert.Single(scheduled);
-        Assert.Equal(kind, n.Key);
-        Assert.Equal((title, state), (n.Value.title, n.Value.state));
-        Assert.Equal(Clock.Now.AddSeconds(5400), n.Value.date);
+        var n = Assert.Single(MobileNotificationsControl.Pending);
+        Assert.Equal((int)kind, n.Id);
+        Assert.Equal((title, state), (n.Title, n.UserData![MobileNotificationsControl.STATE_KEY]));
+        Assert.Equal(Clock.Now.AddSeconds(5400), n.FireTime);
         ResearchControl.CancelResearchNotification(lab.progressBar.data.activeResearch);
-        Assert.Empty(scheduled);
+        Assert.Empty(MobileNotificationsControl.Pending);
     }
 
     // ----- the mends of the timer -----

@@ -147,6 +147,7 @@ public sealed partial class GameControl
         LogAnalyticsControl.LogEvent(54, [lang]);
         Prefs.SetString(TRS.LanguageSettingKey, lang);
         TRS.GetInstance().SetLanguage();
+        if (PopupControl.script is { } popups && popups.currentOpenedPopup is { } open && open == popups.languagePopup) open.ClosePopUp(false);
         Values.Initialize();
         EventControl.PlayEvent = false;
         onSetLanguage?.Invoke();
