@@ -6,26 +6,30 @@ using Bacteria.Platform;
 
 namespace Bacteria.Research;
 
-/// <summary>The evolution lab: its options evolve new bacteria, each with the odds of its column.</summary>
-public sealed class BacteriaResearch : ResearchControl
+/// <summary>A lab of its own kind: the one instance of its class, in its static <see cref="script"/> field.</summary>
+public abstract class ResearchLab<T> : ResearchControl where T : ResearchLab<T>
 {
-    public static BacteriaResearch script = null!;
+    public static T script = null!;
 
     protected override void Awake()
     {
-        script = this;
+        script = (T)this;
         base.Awake();
-    }
-
-    protected override void Start()
-    {
-        base.Start();
-        UpdateResearchRarityTexts();
     }
 
     protected override void OnDestroy()
     {
         if (script == this) script = null!;
+    }
+}
+
+/// <summary>The evolution lab: its options evolve new bacteria, each with the odds of its column.</summary>
+public sealed class BacteriaResearch : ResearchLab<BacteriaResearch>
+{
+    protected override void Start()
+    {
+        base.Start();
+        UpdateResearchRarityTexts();
     }
 
     /// <summary>Every option's rarity labels show the odds of its column at the current odds row, as "0.##%".</summary>
@@ -40,22 +44,9 @@ public sealed class BacteriaResearch : ResearchControl
 }
 
 /// <summary>The colony irradiation lab: a success gives the research's colony a guild.</summary>
-public sealed class ColoniesResearch : ResearchControl
+public sealed class ColoniesResearch : ResearchLab<ColoniesResearch>
 {
-    public static ColoniesResearch script = null!;
-
     protected override float TickPeriod => 0.301f;
-
-    protected override void Awake()
-    {
-        script = this;
-        base.Awake();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (script == this) script = null!;
-    }
 
     /// <summary>The research's colony gains a guild and is redrawn; the result waits on the main screen.</summary>
     protected internal override void ResearchSucceeded(ResearchData research)
@@ -72,21 +63,8 @@ public sealed class ColoniesResearch : ResearchControl
 }
 
 /// <summary>The nanobot lab: its nanobots are paid while it runs.</summary>
-public sealed class NanoResearch : ResearchControl
+public sealed class NanoResearch : ResearchLab<NanoResearch>
 {
-    public static NanoResearch script = null!;
-
-    protected override void Awake()
-    {
-        script = this;
-        base.Awake();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (script == this) script = null!;
-    }
-
     /// <summary>
     /// Pays the nanobots due at completion fraction <paramref name="coef"/>. The payment comes with the nanobot
     /// lab's own screen; until then a nanobot research pays none.
@@ -102,21 +80,8 @@ public sealed class NanoResearch : ResearchControl
 }
 
 /// <summary>The mutation lab, whose research is the cleanup after a mutation.</summary>
-public sealed class MutationsResearch : ResearchControl
+public sealed class MutationsResearch : ResearchLab<MutationsResearch>
 {
-    public static MutationsResearch script = null!;
-
-    protected override void Awake()
-    {
-        script = this;
-        base.Awake();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (script == this) script = null!;
-    }
-
     /// <summary>The lab is clean: the mutation lab is emptied and no cleanup is pending.</summary>
     protected internal override void ResearchSucceeded(ResearchData research)
     {
@@ -126,44 +91,18 @@ public sealed class MutationsResearch : ResearchControl
 }
 
 /// <summary>The bacteria irradiation lab.</summary>
-public sealed class BacteriaIrradiationResearch : ResearchControl
+public sealed class BacteriaIrradiationResearch : ResearchLab<BacteriaIrradiationResearch>
 {
-    public static BacteriaIrradiationResearch script = null!;
-
     protected override float TickPeriod => 0.303f;
-
-    protected override void Awake()
-    {
-        script = this;
-        base.Awake();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (script == this) script = null!;
-    }
 
     /// <summary>Shows the slot's bacterium and its stats. The lab's screen is not built yet: nothing to show.</summary>
     public void SpawnParameters() { }
 }
 
 /// <summary>The planetary research: soil samples on the planet and the scientists' travel.</summary>
-public sealed class PlanetaryResearch : ResearchControl
+public sealed class PlanetaryResearch : ResearchLab<PlanetaryResearch>
 {
-    public static PlanetaryResearch script = null!;
-
     protected override float TickPeriod => 0.303f;
-
-    protected override void Awake()
-    {
-        script = this;
-        base.Awake();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (script == this) script = null!;
-    }
 
     /// <summary>Soil samples make a discovery; a travel brings its scientists to the planet or back.</summary>
     protected internal override void ResearchSucceeded(ResearchData research)
@@ -174,25 +113,12 @@ public sealed class PlanetaryResearch : ResearchControl
 }
 
 /// <summary>The bacteria engineering lab.</summary>
-public sealed class BacteriaEngineeringResearch : ResearchControl
+public sealed class BacteriaEngineeringResearch : ResearchLab<BacteriaEngineeringResearch>
 {
-    public static BacteriaEngineeringResearch script = null!;
-
     /// <summary>The panels wait for the player's decision on a reroll; only the scene sets it.</summary>
     public bool RerollDecisionPending;
 
     protected override float TickPeriod => 0.303f;
-
-    protected override void Awake()
-    {
-        script = this;
-        base.Awake();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (script == this) script = null!;
-    }
 
     /// <summary>Shows the slot's bacterium and its stats. The lab's screen is not built yet: nothing to show.</summary>
     public void SpawnParameters() { }

@@ -302,20 +302,15 @@ public static class ResearchPanelLayout
         element.timeLeftText = time;
         lab.progressBar.textList.Add(time);
 
-        var barBack = UiBuilder.Panel(block, "Bar", UiPlace.TopLeft(12, 124, BlockWidth - 24, BarHeight), Theme.Surface, BarHeight / 2);
-        barBack.AcceptsTaps = false;
-        barBack.Rect.ClipChildren = true;
-        var fill = UiBuilder.Panel(barBack.Object, "Fill", UiPlace.Fill, FillColour, BarHeight / 2);
-        fill.AcceptsTaps = false;
-        fill.Type = UiImageType.Filled;
-        fill.FillMethod = UiFillMethod.Horizontal;
-        fill.FillAmount = 0;
+        var fill = Bar(block, "Bar", UiPlace.TopLeft(12, 124, BlockWidth - 24, BarHeight));
+        var barBack = fill.Object.Parent!.GetComponent<UiRect>()!;
+        barBack.ClipChildren = true;
         var glow = UiBuilder.Panel(barBack.Object, "Glow", new UiPlace(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(60, 0)),
             Theme.PaleGreen.WithAlpha(0.7f), BarHeight / 2);
         glow.AcceptsTaps = false;
         lab.progressBar.imageList.Add(fill);
         lab.progressBar.glowHighlightImages.Add(glow.Rect);
-        lab.progressBar.viewportHighlightMask = barBack.Rect;
+        lab.progressBar.viewportHighlightMask = barBack;
 
         var finish = UiBuilder.Button(block, "Finish", UiPlace.TopLeft(12, 156, 216, 52), "", lab.FinishResearchForDiamonds, FinishColour, 16, 24);
         var finishLabel = finish.Object.Find("Label")!.GetComponent<UiText>()!;
@@ -474,11 +469,12 @@ public static class ResearchPanelLayout
         return label;
     }
 
-    private static UiImage Bar(SceneObject parent, string name, UiPlace place)
+    /// <summary>A rounded bar (named <paramref name="name"/>) and its fill from the left ("Fill", empty at first), which it returns.</summary>
+    internal static UiImage Bar(SceneObject parent, string name, UiPlace place, Color? colour = null)
     {
         var back = UiBuilder.Panel(parent, name, place, Theme.Surface, place.SizeDelta.Y / 2);
         back.AcceptsTaps = false;
-        var fill = UiBuilder.Panel(back.Object, "Fill", UiPlace.Fill, FillColour, place.SizeDelta.Y / 2);
+        var fill = UiBuilder.Panel(back.Object, "Fill", UiPlace.Fill, colour ?? FillColour, place.SizeDelta.Y / 2);
         fill.AcceptsTaps = false;
         fill.Type = UiImageType.Filled;
         fill.FillMethod = UiFillMethod.Horizontal;

@@ -109,14 +109,7 @@ public static class ResearchPopupLayouts
             popup.ReduceResearchTimeWithAd, Theme.DarkGreen, 20, PopupLayout.ButtonTextSize);
         popup.adContainer = ad.Object;
         var cooldown = UiBuilder.Panel(window, "Cooldown", UiPlace.TopLeft(PopupLayout.Padding, adTop, width, PopupLayout.ButtonHeight), PopupLayout.Look.Inset, 20).Object;
-        var bar = UiBuilder.Panel(cooldown, "Bar", UiPlace.TopLeft(20, 54, width - 40, 14), Theme.Surface, 7);
-        bar.AcceptsTaps = false;
-        var fill = UiBuilder.Panel(bar.Object, "Fill", UiPlace.Fill, Theme.DarkGreen, 7);
-        fill.AcceptsTaps = false;
-        fill.Type = UiImageType.Filled;
-        fill.FillMethod = UiFillMethod.Horizontal;
-        fill.FillAmount = 0;
-        popup.cooldownFill = fill;
+        popup.cooldownFill = ResearchPanelLayout.Bar(cooldown, "Bar", UiPlace.TopLeft(20, 54, width - 40, 14), Theme.DarkGreen);
         var caption = UiBuilder.Text(cooldown, "Caption", UiPlace.TopLeft(20, 6, 200, 44), "−1 h", 28, UiAlignment.MiddleLeft, PopupLayout.Look.MutedText);
         caption.AcceptsTaps = false;
         caption.Wrap = false;
