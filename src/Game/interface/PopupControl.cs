@@ -254,6 +254,8 @@ public sealed partial class PopupControl : Behaviour
                 return ShowResearchFailPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4));
             case popup_types.RADIATION_SUCCESS:
                 return ShowRadiationSuccessPopup(Text(p, 1), (Sprite?)p[2]);
+            case popup_types.PRIVACY_POLICY:
+                return ShowPrivacyPolicyPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4), d0, d.Length >= 2 ? d[1] : null);
             default:
                 Log.Info("Popup " + kind + " is not shown yet: its window comes with its own screen.");
                 return false;

@@ -85,6 +85,14 @@ public static class MainScene
         Add<LogAnalyticsControl>("LogAnalyticsControl");
         Add<MobileNotificationsControl>("MobileNotificationsControl");
         Add<UserControl>("UserControl");
+        Add<ErrorReporter>("ErrorReporter");
+        Add<ServerSync>("ServerSync");
+        Add<PrivacyPolicyControl>("PrivacyPolicyControl");
+        Add<ReferrerTracker>("ReferrerTracker");
+        Add<FeedbackControl>("FeedbackControl");
+        Add<FacebookControl>("FacebookControl");
+        Add<PlayServicesControl>("PlayServicesControl");
+        Add<GPGControl>("GPGControl");
         Add<SystemCallbacksHandler>("SystemCallbacksHandler");
         SoundsControlLayout.Build();
         Add<MenuControl>("MenuControl");

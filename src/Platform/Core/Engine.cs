@@ -345,6 +345,8 @@ public sealed class Engine : IDisposable
         Lifecycle.Clear();
         Timers.Clear();
         RoutineRunner.Clear();
+        // Nothing is left to poll the requests still running.
+        Web.AbortAll();
         foreach (var s in Systems) s.Dispose();
         Interface?.Dispose();
         Systems.Clear();

@@ -94,6 +94,11 @@ internal static class Dependencies
         new("MobileNotificationsControl", "PopupControl", "the development build shows each notification scheduled", Member: "Schedule"),
         new("MobileNotificationsControl", "PopupControl", "a notification due while the window has the focus is shown as a toast", Member: "OnNotificationReceived"),
         new("SettingsControl", "SoundsControl", "the music switch starts and stops the music", Member: "ToggleMusic"),
+        new("PrivacyPolicyControl", "PopupControl", "the privacy question's steps are popups of their own kind"),
+        new("PrivacyPolicyControl", "DialogPopup", "the last step marks the privacy window as the one on screen", Member: "ShowPopup"),
+        new("PrivacyPolicyControl", "Popup", "the last step marks the privacy window as the one on screen", Member: "ShowPopup"),
+        new("ServerSync", "PopupControl", "the support team's gifts are listed in a popup", Member: "ReceiveGifts"),
+        new("ServerSync", "BonusSelection", "the configuration sets the boost chooser's cooldown", Member: "PassData"),
 
         // Controllers that reach a view through the field the design names.
         new("BacteriaControl", "BacteriaSpawner", "a tap, a restart and the stream spawn their bacteria on the dish (BacteriaSpawner.script)"),

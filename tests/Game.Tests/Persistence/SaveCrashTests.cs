@@ -17,7 +17,7 @@ public sealed class SaveCrashTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     /// <summary>The child program's build beside this test project's: same configuration, same framework.</summary>
-    private static string ChildPath()
+    internal static string ChildPath()
     {
         string tests = Path.GetDirectoryName(typeof(SaveCrashTests).Assembly.Location)!;
         string framework = Path.GetFileName(tests);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bacteria.Catalogue;
 using Bacteria.Economy;
 using Bacteria.Interface;
 using Bacteria.Persistence;
@@ -220,7 +221,11 @@ public sealed class SettingsControlTests
         var settings = SettingsControl.script;
         Assert.Equal("", settings.termsOfServiceUrl);
         Assert.False(settings.termsOfServiceButton!.ActiveSelf);
-        Assert.False(settings.privacyPolicyButton!.ActiveSelf);
+        // The build gives the privacy policy an address (the privacy question links to it too).
+        Assert.Equal(BuildSettings.PrivacyPolicyUrl.Length > 0, settings.privacyPolicyButton!.ActiveSelf);
+        settings.privacyPolicyUrl = "";
+        settings.SetButtons();
+        Assert.False(settings.privacyPolicyButton.ActiveSelf);
 
         settings.privacyPolicyUrl = "https://pages.morbixa.example/privacy";
         settings.SetButtons();

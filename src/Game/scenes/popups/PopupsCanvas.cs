@@ -33,6 +33,7 @@ public static class PopupsCanvas
         control.planetDestroyedPopup = PlanetPopupLayouts.BuildDestroyed(windows);
         control.attackPopup = PlanetPopupLayouts.BuildAttack(windows);
         control.afterAttackPopup = PlanetPopupLayouts.BuildAfterAttack(windows);
+        control.privacyPolicyPopup = PrivacyPolicyPopupLayout.Build(windows);
         control.languagePopup = LanguagePopupLayout.Build(windows);
         ResearchPopupLayouts.Build(windows, control);
         UiBuilder.Rect(canvas, "Notifications", UiPlace.Fill);
