@@ -159,7 +159,7 @@ public sealed partial class GameControl : Behaviour
             ChipsControl.script.SpawnChipElements();
             ManagerControl.script.managersByType[Values.manager_type._1_PETRI_DISH].data.NumberOwned = 1;
             // The totals of the new records, as an attack's restart has them: until the worker's first refresh
-            // (after it has prepared its serializer) the player's taps would pay the totals' initial 0.
+            // (its fifth pass, a tenth of a second or more after it starts) the player's taps would pay 0.
             BacteriaControl.script.CalculateAutomaticVariables();
         }
 
