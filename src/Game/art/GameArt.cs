@@ -12,7 +12,7 @@ namespace Bacteria.Art;
 /// factory under its own name, drawn the first time it is asked for and kept until memory runs short.
 /// The same index or name always gives the same picture. Main thread only, as <see cref="Sprites"/>.
 /// </summary>
-public static class GameArt
+public static partial class GameArt
 {
     /// <summary>The number of planet pictures; <see cref="Planet"/> takes 0 to this − 1 and wraps other numbers.</summary>
     public const int PlanetPictureCount = PlanetArt.Count;
