@@ -110,6 +110,9 @@ public sealed class Relic
         set => m_useWeaknessInBonusString = value;
     }
 
+    /// <summary>The chance to survive the Black Hole: the added chance and the base chance.</summary>
+    public double GetTotalSurvivingProbability() => addSurvivingProb + RelicsControl.ENTER_BLACK_HOLE_RELICS_COEF;
+
     /// <summary>
     /// After a Black Hole, a bacterium that survived without being chosen loses some of its extra survival
     /// chance. The decrease rows come with the evolution lab: until then the chance is kept.

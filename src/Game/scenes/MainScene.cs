@@ -49,6 +49,14 @@ public static class MainScene
         var popups = AddControllers(root, withDish: true);
         var refs = BuildScreen(root, popups);
         BuildPanels(refs, root.Find("BacteriaControl")!.GetComponent<BacteriaControl>()!, root.Find("ManagerControl")!.GetComponent<ManagerControl>()!);
+        BuildMainPanelEdges(refs, root);
+    }
+
+    /// <summary>The main panel's left column of notification buttons, the planet picture, and the mini panel's help and debug buttons.</summary>
+    private static void BuildMainPanelEdges(MainSceneRefs refs, SceneObject root)
+    {
+        LeftButtonsLayout.Build(refs, root);
+        MiniPanelLayout.Build(refs, root.Find("GameControl")!.GetComponent<GameControl>()!);
     }
 
     /// <summary>
@@ -79,6 +87,9 @@ public static class MainScene
         Add<TokenTreeControl>("TokenTreeControl");
         Add<AchievementControl>("AchievementControl");
         Add<DailyBonusControl>("DailyBonusControl");
+        Add<TipsControl>("TipsControl");
+        Add<CustomStandaloneInputModule>("EventSystem");
+        SpriteLibraryLayout.Build(root);
         Add<TutorialControl>("TutorialControl").tutorialTipBox = Add<TutorialTipInfoBox>("TutorialTipBox");
         Add<RankControl>("RankControl");
         Add<SaveFileSync>("SaveFileSync");
@@ -139,6 +150,7 @@ public static class MainScene
         BuildDish(background);
 
         var canvas = UiBuilder.Canvas("Canvas");
+        canvas.Object.AddComponent<DragThresholdFix>();
         bacteria.canvas = canvas;
         var front = canvas.Object;
         var body = PanelLayout.BodyArea;
@@ -183,8 +195,9 @@ public static class MainScene
         bacteria.researchPanel = PanelLayout.CreateBottomPanel(refs, ResearchPanelName, s.research_labs, buttons[MenuBarLayout.ResearchButton]);
         ResearchPanelLayout.Build(refs, bacteria.researchPanel, bacteria.Object.Parent!);
         PlanetPanelLayout.Build(refs, buttons[MenuBarLayout.PlanetsButton], PlanetsPanelName, s.planets);
-        BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups);
+        BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups, bacteria.Object.Parent!);
         BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);
+        bacteria.ChipsPanel = ChipsPanelLayout.Build(refs);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
         CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
     }
@@ -203,6 +216,7 @@ public static class MainScene
     {
         var camera = new SceneObject("MainCamera", root);
         camera.AddComponent<Camera2D>();
+        EffectsLayout.AddBloom(camera);
         root.Find("GameControl")!.GetComponent<GameControl>()!.mainCamera = camera;
         DishLayout.Build(root, DishPlace, round: true);
     }

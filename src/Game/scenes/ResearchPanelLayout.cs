@@ -361,6 +361,8 @@ public static class ResearchPanelLayout
         var list = UiBuilder.ScrollList(content, "Options", UiPlace.Inset(SidePadding, ListTop, SidePadding, 0), RowSpacing);
         list.Content!.Object.GetComponent<UiVerticalLayout>()!.Padding = new UiPadding(0, 0, 0, 16);
         lab.researchListRect = list;
+        list.Object.AddComponent<ScrollerScript>();
+        list.Object.AddComponent<ScrollContent>();
         foreach (var option in ResearchOptions.For(look.Type))
         {
             var row = BuildRow(list.Content.Object, option, look, pictures);
