@@ -93,8 +93,11 @@ public sealed class ChipsControl : Behaviour
     /// <summary>The starting chips of a new game. The chips are not built yet: none is given.</summary>
     public void AddInitialChips() => Log.Info("Starting chips not given: the chips are not built yet.");
 
-    /// <summary>Rebuilds the chip views. The chip screen is not built yet: nothing to show.</summary>
-    public void SpawnChipElements() { }
+    /// <summary>Raised when the chip views are to be rebuilt.</summary>
+    public event Action? ChipViewsChanged;
+
+    /// <summary>Rebuilds the chip views: the chips panel's list of running chips (the chip screen comes later).</summary>
+    public void SpawnChipElements() => ChipViewsChanged?.Invoke();
 
     /// <summary>
     /// Adds <paramref name="count"/> chips to the inventory: to the stack of equal kind, multiplier and minutes,

@@ -43,7 +43,16 @@ public sealed class ChipsPanelView : Behaviour
 
     public UiText? activeText;
 
-    protected override void Start() => InvokeRepeating(Refresh, 0, REFRESH_PERIOD);
+    protected override void Start()
+    {
+        if (ChipsControl.script is { } chips) chips.ChipViewsChanged += Refresh;
+        InvokeRepeating(Refresh, 0, REFRESH_PERIOD);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ChipsControl.script is { } chips) chips.ChipViewsChanged -= Refresh;
+    }
 
     public void Refresh()
     {
