@@ -58,7 +58,7 @@ public static class LeftButtonsLayout
         picture.Object.AddComponent<MainScreenImage>().planetImage = planet;
 
         var column = UiBuilder.ScrollList(main, ColumnName, UiPlace.TopLeft(ColumnArea.X, ColumnArea.Y, ColumnArea.Width, ColumnArea.Height), ButtonGap);
-        column.GetComponent<UiImage>()!.AcceptsTaps = false;
+        // The column's clear surface takes the wheel and a drag between its buttons too.
         column.Inertia = true;
         var content = column.Content!.Object;
         content.GetComponent<UiVerticalLayout>()!.Padding = new UiPadding(0, ColumnPadding, 0, ColumnPadding);
