@@ -32,8 +32,13 @@ public sealed class BloomEffect : ImageEffect
     public override bool IsEffectOn =>
         base.IsEffectOn && bloomShader is { IsUsable: true } && App.QualityLevel == App.QualityNames.Length - 1;
 
-    protected override void OnRenderImage(RenderImage source, ImagePasses passes)
+    protected override void OnRenderImage(RenderImage source, ImagePasses passes) => Render(source, passes);
+
+    /// <summary>The bloom of <paramref name="source"/> laid over it in the frame, through <paramref name="passes"/>.</summary>
+    public void Render(RenderImage source, ImagePasses passes)
     {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(passes);
         if (bloomShader is null) return;
         m_bloom ??= new Material(bloomShader);
         m_bloom.SetFloat("_Threshold", threshold);
