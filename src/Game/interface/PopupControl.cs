@@ -254,6 +254,12 @@ public sealed partial class PopupControl : Behaviour
                 return ShowResearchFailPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4));
             case popup_types.RADIATION_SUCCESS:
                 return ShowRadiationSuccessPopup(Text(p, 1), (Sprite?)p[2]);
+            case popup_types.NEW_RELIC:
+                return ShowRelicElementPopup((int)p[1]!, true);
+            case popup_types.RELIC_ELLEMENT_POPUP:
+                return ShowRelicElementPopup((int)p[1]!, false);
+            case popup_types.ALL_RELICS:
+                return ShowAllRelicsPopup((int)p[1]!, (Bacteria.Research.RelicsControl.relic_selection_type)p[2]!);
             case popup_types.PRIVACY_POLICY:
                 return ShowPrivacyPolicyPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4), d0, d.Length >= 2 ? d[1] : null);
             default:
