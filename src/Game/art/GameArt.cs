@@ -121,6 +121,18 @@ public static partial class GameArt
     /// <summary>The Petri dish of the main screen, 640 px square: glass rim, faint agar, clear around it.</summary>
     public static Sprite Dish() => Get(Prefix + "Dish", SceneryArt.Dish);
 
+    /// <summary>The dish of the loading overlay, 640 px square: the Petri dish with three colonies on one side, so that its turn shows.</summary>
+    public static Sprite LoadingDish() => Get(Prefix + "LoadingDish", () =>
+    {
+        var img = SceneryArt.Dish();
+        float n = SceneryArt.DishSize;
+        var c = new System.Numerics.Vector2(n / 2, n / 2);
+        img.FillCircle(c + new System.Numerics.Vector2(0, -n * 0.3f), n * 0.07f, Theme.Colony);
+        img.FillCircle(c + new System.Numerics.Vector2(n * 0.2f, -n * 0.22f), n * 0.05f, Theme.PaleGreen);
+        img.FillCircle(c + new System.Numerics.Vector2(n * 0.28f, -n * 0.05f), n * 0.035f, Theme.Colony);
+        return img;
+    });
+
     /// <summary>
     /// Registers the factories of every picture that code looks up by name (the story pictures under
     /// "PopupImages/", colonies, planets, icons, the dish and the Black Hole), so that <see cref="Sprites.Get"/>

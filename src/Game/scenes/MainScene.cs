@@ -186,6 +186,7 @@ public static class MainScene
         BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups);
         BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
+        CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
     }
 
     private static void BuildDish(SceneObject parent)

@@ -85,7 +85,7 @@ internal static class Dependencies
         new("Art", "UpgradeControl.upgrade_type", "an upgrade's icon is drawn for its kind"),
         new("Art", "UpgradeControl.upgrade_payment_type", "an upgrade's icon is drawn for its currency"),
 
-        // Persistence: its own screen, the popups of the save, the load, the error report and the notifications, and the music switch.
+        // Persistence: its own screen, the popups of the save, the load, the cloud saves, the error report and the notifications, and the music switch.
         new("LoadMainScene", "SoundsControl", "the loader, persistence's own screen, starts the music"),
         new("SaveLoad", "PopupControl", "the save's warning popup and the failed load's popup"),
         new("SaveLoad", "ToggleControl", "the load's fix-ups set the settings' toggles", Member: "FixUps"),
@@ -99,6 +99,9 @@ internal static class Dependencies
         new("PrivacyPolicyControl", "Popup", "the last step marks the privacy window as the one on screen", Member: "ShowPopup"),
         new("ServerSync", "PopupControl", "the support team's gifts are listed in a popup", Member: "ReceiveGifts"),
         new("ServerSync", "BonusSelection", "the configuration sets the boost chooser's cooldown", Member: "PassData"),
+        new("SaveFileSync", "PopupControl", "the cloud slots' connection toast, the question about other cloud saves and the conflict popup"),
+        new("SaveFileSync", "MenuControl", "the cloud-save list is the top panel the menu opens", Member: "SpawnSaveFileList"),
+        new("SaveFileElement", "PopupControl", "a cloud save's removal is confirmed in a dialog", Member: "AskConfirmDelete"),
 
         // Controllers that reach a view through the field the design names.
         new("BacteriaControl", "BacteriaSpawner", "a tap, a restart and the stream spawn their bacteria on the dish (BacteriaSpawner.script)"),

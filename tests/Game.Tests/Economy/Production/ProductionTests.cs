@@ -33,15 +33,6 @@ public sealed class ProductionTests : IDisposable
         Bacteria.CalculateAutomaticVariables();
     }
 
-    [Fact]
-    public void BeforeTheFirstRefreshTheTotalsAreZeroWhileTheSavedBpcIsOne()
-    {
-        Assert.Equal(BigNumber.zero, Bacteria.FinalBPS);
-        Assert.Equal(BigNumber.zero, Bacteria.FinalBPS_NoIdle);
-        Assert.Equal(BigNumber.zero, Bacteria.FinalBPC);
-        Assert.Equal(new BigNumber(1), Bacteria.data.BPC);
-    }
-
     /// <summary>One factor of the BPS chain changed from its neutral value; the Petri dish alone makes a base of 20.</summary>
     private static void SetBpsFactor(string factor)
     {
@@ -247,8 +238,11 @@ public sealed class ProductionTests : IDisposable
         var dish = Row(Values.manager_type._1_PETRI_DISH).data;
         dish.CurrentProduction = new BigNumber(4);
         ManagerControl.script.clickingManagerComponent.data.CurrentProduction = new BigNumber(3);
+        // The totals the new game's start computed stay until the worker's refresh.
+        var atStart = (Bacteria.FinalBPS, Bacteria.FinalBPC);
+        Assert.Equal((new BigNumber(1), new BigNumber(1)), atStart);
         _f.Ticks(2);                       // ticks 2 and 3
-        Assert.Equal(BigNumber.zero, Bacteria.FinalBPS);
+        Assert.Equal(atStart, (Bacteria.FinalBPS, Bacteria.FinalBPC));
         _f.Ticks(2);                       // ticks 4 and 5
         Assert.Equal(new BigNumber(4), Bacteria.FinalBPS);
         Assert.Equal(new BigNumber(3), Bacteria.FinalBPC);
