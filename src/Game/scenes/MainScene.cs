@@ -48,6 +48,7 @@ public static class MainScene
         var root = new SceneObject("Main");
         var popups = AddControllers(root, withDish: true);
         var refs = BuildScreen(root, popups);
+        RelicSlotsLayout.Build(refs.MainPanel, root.Find("RelicsControl")!.GetComponent<RelicsControl>()!);
         BuildPanels(refs, root.Find("BacteriaControl")!.GetComponent<BacteriaControl>()!, root.Find("ManagerControl")!.GetComponent<ManagerControl>()!);
     }
 
@@ -107,7 +108,7 @@ public static class MainScene
         Add<ResearchBar>("ResearchBar");
         Add<ChipsControl>("ChipsControl");
         Add<DiscoveryControl>("DiscoveryControl");
-        Add<RelicsControl>("RelicsControl");
+        var relics = Add<RelicsControl>("RelicsControl");
         Add<MineralControl>("MineralControl");
         Add<AdControl>("AdControl");
         Add<PremiumControl>("PremiumControl");
@@ -121,6 +122,7 @@ public static class MainScene
         Add<BacteriaCollectionsControl>("BacteriaCollectionsControl");
         game.planetViewController = Add<PlanetView_PathController>("PlanetView");
         var popups = PopupsCanvas.Build();
+        RelicPopupLayouts.Bind(popups, relics);
         bacteria.notificationContainer = PopupsCanvas.Notifications(popups);
         game.tapFingerParent = new SceneObject("TapFingerParent", root);
         return popups;

@@ -36,6 +36,7 @@ public static class PopupsCanvas
         control.privacyPolicyPopup = PrivacyPolicyPopupLayout.Build(windows);
         control.languagePopup = LanguagePopupLayout.Build(windows);
         ResearchPopupLayouts.Build(windows, control);
+        RelicPopupLayouts.Build(windows, control);
         UiBuilder.Rect(canvas, "Notifications", UiPlace.Fill);
         control.notificationTextContainer = ToastLayout.Build();
         return control;
