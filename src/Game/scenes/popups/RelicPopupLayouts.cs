@@ -14,7 +14,7 @@ namespace Bacteria.Scenes;
 /// </summary>
 public static class RelicPopupLayouts
 {
-    public const float DetailHeight = 760;
+    public const float DetailHeight = 700;
     public const float ListHeight = 1100;
     public const float PictureSide = 170;
     public const uint RowHeight = 170;
@@ -128,7 +128,7 @@ public static class RelicPopupLayouts
         var badgeHolder = UiBuilder.Rect(card, "BadgeHolder", UiPlace.TopLeft(16 + textWidth - BadgeSize, 8, BadgeSize, BadgeSize)).Object;
         (element.badge, element.badgeText) = Badge(badgeHolder, new Vector2(0, 0), 0, 0);
 
-        var description = UiBuilder.Text(card, "Description", UiPlace.TopLeft(16, 52, textWidth, RowHeight - 52 - 40), "", 19, UiAlignment.UpperLeft, Theme.MutedText);
+        var description = UiBuilder.Text(card, "Description", UiPlace.TopLeft(16, 50, textWidth, RowHeight - 50 - 40), "", 21, UiAlignment.UpperLeft, Theme.MutedText);
         description.AcceptsTaps = false;
         description.AutoSize = true;
         description.MinFontSize = 12;
