@@ -88,6 +88,11 @@ public static class GameArt
         return Get(Prefix + "Menu/" + icon.ToString() + (active ? "/on" : "/off"), () => IconArt.Menu(icon, active));
     }
 
+    /// <summary>The picture of a node of the Black Hole's tree: the emblem of what it raises, 96 px square.</summary>
+    public static Sprite TreeNode(TreeEmblem emblem) =>
+        Get(Prefix + "Tree/" + (Enum.IsDefined(emblem) ? emblem : TreeEmblem.Research).ToString(),
+            () => TreeArt.Draw(Enum.IsDefined(emblem) ? emblem : TreeEmblem.Research));
+
     /// <summary>
     /// The picture of a story popup or loading tip by its name (with or without the "PopupImages/" folder),
     /// 512 × 320. A name without a picture gets the neutral laboratory picture and one log line.
