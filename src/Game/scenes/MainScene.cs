@@ -197,8 +197,11 @@ public static class MainScene
         DnaPanelLayout.Build(refs, bacteria.Object.Parent!);
     }
 
-    /// <summary>The colour the dish flashes at a critical tap, fading back to its own over <see cref="ChangeColorOnCritical.tintTime"/>.</summary>
-    public static readonly Color CriticalTint = Theme.Gold;
+    /// <summary>
+    /// The colour the dish flashes at a critical tap, fading back to its own over <see cref="ChangeColorOnCritical.tintTime"/>:
+    /// a dull gold, against which the bright critical bacterium stands out.
+    /// </summary>
+    public static readonly Color CriticalTint = Color.Hex("#8C7A2C");
 
     private static void BuildDish(SceneObject parent)
     {
