@@ -10,8 +10,11 @@ namespace Bacteria.Scenes;
 /// </summary>
 public static class TreePlacement
 {
-    /// <summary>Rows with more nodes than this keep the order of their parents' places instead of trying every order.</summary>
+    /// <summary>Rows with more places than this keep the order of their parents' places instead of trying every order.</summary>
     public const int MaxPermutedRow = 6;
+
+    /// <summary>How many times the search goes down the rows; the trees of this game need one.</summary>
+    public const int Sweeps = 1;
 
     /// <summary>
     /// The row and the horizontal centre of each node, for <paramref name="nodes"/> in table order with their
@@ -24,161 +27,217 @@ public static class TreePlacement
     {
         ArgumentNullException.ThrowIfNull(nodes);
         ArgumentNullException.ThrowIfNull(parents);
-        var inTree = new HashSet<T>(nodes);
-        var parentsOf = nodes.ToDictionary(n => n, n => parents(n).Where(inTree.Contains).Distinct().ToList());
-        var depth = new Dictionary<T, int>();
-        int Depth(T node)
+        var index = new Dictionary<T, int>();
+        foreach (var n in nodes) index.TryAdd(n, index.Count);
+        var parentsOf = nodes.Select(n => parents(n).Where(index.ContainsKey).Select(p => index[p]).Distinct().ToList()).ToList();
+        var depth = new int[nodes.Count];
+        var state = new byte[nodes.Count]; // 0 not seen, 1 being seen (a loop in the table stops there), 2 done
+        int Depth(int n)
         {
-            if (depth.TryGetValue(node, out int known)) return known;
-            depth[node] = 0; // a loop in the table stops here instead of recursing for ever
-            int d = parentsOf[node].Select(p => Depth(p) + 1).DefaultIfEmpty(0).Max();
-            depth[node] = d;
+            if (state[n] != 0) return state[n] == 2 ? depth[n] : 0;
+            state[n] = 1;
+            int d = 0;
+            foreach (int p in parentsOf[n]) d = Math.Max(d, Depth(p) + 1);
+            depth[n] = d;
+            state[n] = 2;
             return d;
         }
-        foreach (var n in nodes) Depth(n);
-        int rowCount = nodes.Count == 0 ? 0 : depth.Values.Max() + 1;
+        for (int n = 0; n < nodes.Count; n++) Depth(n);
+        int rowCount = nodes.Count == 0 ? 0 : depth.Max() + 1;
 
-        // The rows hold the nodes and, where a line passes a row between its ends, a stand-in that keeps its place.
-        var rows = Enumerable.Range(0, rowCount).Select(_ => new List<Slot<T>>()).ToList();
-        var slotOf = new Dictionary<T, Slot<T>>();
-        foreach (var n in nodes)
+        // The places: the nodes first (a place's number is the node's), then a stand-in wherever a line passes a
+        // row between its ends, which keeps its place in that row.
+        var rows = Enumerable.Range(0, rowCount).Select(_ => new List<int>()).ToList();
+        var above = new List<List<int>>();
+        for (int n = 0; n < nodes.Count; n++)
         {
-            var slot = new Slot<T>(n);
-            slotOf[n] = slot;
-            rows[depth[n]].Add(slot);
+            rows[depth[n]].Add(n);
+            above.Add([]);
         }
-        foreach (var n in nodes)
+        for (int n = 0; n < nodes.Count; n++)
         {
-            foreach (var p in parentsOf[n])
+            foreach (int p in parentsOf[n])
             {
-                var above = slotOf[p];
+                int from = p;
                 for (int r = depth[p] + 1; r < depth[n]; r++)
                 {
-                    var passing = new Slot<T>(default) { Parents = [above] };
+                    int passing = above.Count;
+                    above.Add([from]);
                     rows[r].Add(passing);
-                    above = passing;
+                    from = passing;
                 }
-                slotOf[n].Parents.Add(above);
+                above[n].Add(from);
             }
         }
-
-        // The order inside the rows: first below the parents' places, then the fewest crossings, two rows at a time,
-        // the row under them following below its parents.
-        for (int r = 1; r < rowCount; r++) rows[r] = BelowParents(rows[r], rows[r - 1]);
-        for (int sweep = 0; sweep < 2; sweep++)
-        {
-            for (int r = 0; r < rowCount; r++)
-            {
-                int next = Math.Min(r + 1, rowCount - 1);
-                var (bestA, bestB, bestC) = (rows[r], rows[next], next + 1 < rowCount ? rows[next + 1] : null);
-                int best = int.MaxValue;
-                foreach (var a in Orders(rows[r]))
-                {
-                    foreach (var b in next == r ? [a] : Orders(rows[next]))
-                    {
-                        rows[r] = a;
-                        rows[next] = b;
-                        if (bestC is not null) rows[next + 1] = BelowParents(rows[next + 1], b);
-                        int cost = Crossings(rows, r) + Crossings(rows, r + 1) + Crossings(rows, r + 2);
-                        if (cost < best)
-                        {
-                            best = cost;
-                            (bestA, bestB) = (a, b);
-                            if (bestC is not null) bestC = rows[next + 1];
-                        }
-                    }
-                }
-                rows[r] = bestA;
-                rows[next] = bestB;
-                if (bestC is not null) rows[next + 1] = bestC;
-            }
-        }
+        var search = new OrderSearch(rows.Select(r => r.ToArray()).ToArray(), [.. above.Select(a => a.ToArray())]);
+        search.Run();
 
         int widest = rows.Select(r => r.Count).DefaultIfEmpty(1).Max();
         float slotWidth = width / Math.Max(1, widest);
+        var x = new float[above.Count];
         for (int r = 0; r < rowCount; r++)
         {
-            var row = rows[r];
-            var xs = new float[row.Count];
-            for (int i = 0; i < row.Count; i++)
-                xs[i] = row[i].Parents.Count > 0 ? row[i].Parents.Average(p => p.X) : left + (width * (i + 0.5f) / row.Count);
+            int[] row = search.Rows[r];
+            var xs = new float[row.Length];
+            for (int i = 0; i < row.Length; i++)
+                xs[i] = above[row[i]].Count > 0 ? above[row[i]].Average(p => x[p]) : left + (width * (i + 0.5f) / row.Length);
             // Apart by a slot at least, inside the area: pushed right from the left edge, then back from the right one.
             float least = left + (slotWidth / 2), most = left + width - (slotWidth / 2);
             for (int i = 0; i < xs.Length; i++) xs[i] = Math.Max(xs[i], i == 0 ? least : xs[i - 1] + slotWidth);
             for (int i = xs.Length - 1; i >= 0; i--) xs[i] = Math.Min(xs[i], i == xs.Length - 1 ? most : xs[i + 1] - slotWidth);
-            for (int i = 0; i < row.Count; i++) row[i].X = xs[i];
+            for (int i = 0; i < row.Length; i++) x[row[i]] = xs[i];
         }
         var places = new Dictionary<T, (int Row, float X)>();
-        foreach (var n in nodes) places[n] = (depth[n], slotOf[n].X);
+        foreach (var (node, n) in index) places[node] = (depth[n], x[n]);
         return (places, rowCount);
     }
 
-    /// <summary>A place in a row: a node, or a stand-in for a line passing the row (no node), with what stands above it.</summary>
-    private sealed class Slot<T>(T? node)
+    /// <summary>
+    /// The order inside the rows: first below the parents' places, then the fewest crossings, two rows at a time
+    /// (every order of both), the row under them following below its parents. Rows and places are numbers, and the
+    /// search allocates nothing once it has started.
+    /// </summary>
+    private sealed class OrderSearch(int[][] rows, int[][] above)
     {
-        public T? Node { get; } = node;
-        public List<Slot<T>> Parents { get; init; } = [];
-        public float X { get; set; }
-    }
+        public int[][] Rows { get; } = rows;
 
-    /// <summary>A row in the order of its parents' places in the row above (ties in the order it had).</summary>
-    private static List<Slot<T>> BelowParents<T>(List<Slot<T>> row, List<Slot<T>> above) => [.. row.OrderBy(s => Barycentre(s.Parents, above))];
+        /// <summary>Each place's index in its row.</summary>
+        private readonly int[] _position = new int[above.Length];
 
-    /// <summary>The mean place of a slot's parents in the row above, or the middle of it when none stands there.</summary>
-    private static float Barycentre<T>(List<Slot<T>> parents, List<Slot<T>> above)
-    {
-        var at = parents.Select(p => above.IndexOf(p)).Where(i => i >= 0).ToList();
-        return at.Count > 0 ? (float)at.Average() : (above.Count - 1) / 2f;
-    }
+        private readonly float[] _key = new float[above.Length];
 
-    /// <summary>The pairs of lines between row <paramref name="r"/> − 1 and row <paramref name="r"/> that cross.</summary>
-    private static int Crossings<T>(List<List<Slot<T>>> rows, int r)
-    {
-        if (r <= 0 || r >= rows.Count) return 0;
-        var above = rows[r - 1];
-        var lines = new List<(int From, int To)>();
-        for (int i = 0; i < rows[r].Count; i++)
+        public void Run()
         {
-            foreach (var p in rows[r][i].Parents)
+            for (int r = 0; r < Rows.Length; r++) Index(r);
+            for (int r = 1; r < Rows.Length; r++) BelowParents(r);
+            int longest = Rows.Select(r => r.Length).DefaultIfEmpty(0).Max();
+            var bestA = new int[longest];
+            var bestB = new int[longest];
+            var bestC = new int[longest];
+            for (int sweep = 0; sweep < Sweeps; sweep++)
             {
-                int from = above.IndexOf(p);
-                if (from >= 0) lines.Add((from, i));
+                for (int r = 0; r < Rows.Length; r++)
+                {
+                    int next = Math.Min(r + 1, Rows.Length - 1);
+                    bool third = next + 1 < Rows.Length;
+                    int best = int.MaxValue;
+                    foreach (bool _ in Orders(Rows[r], r))
+                    {
+                        foreach (bool __ in next == r ? Once() : Orders(Rows[next], next))
+                        {
+                            if (third) BelowParents(next + 1);
+                            int cost = Crossings(r) + Crossings(r + 1) + Crossings(r + 2);
+                            if (cost >= best) continue;
+                            best = cost;
+                            Rows[r].CopyTo(bestA, 0);
+                            Rows[next].CopyTo(bestB, 0);
+                            if (third) Rows[next + 1].CopyTo(bestC, 0);
+                        }
+                    }
+                    Array.Copy(bestA, Rows[r], Rows[r].Length);
+                    Array.Copy(bestB, Rows[next], Rows[next].Length);
+                    if (third) Array.Copy(bestC, Rows[next + 1], Rows[next + 1].Length);
+                    Index(r);
+                    Index(next);
+                    if (third) Index(next + 1);
+                }
             }
         }
-        int crossings = 0;
-        for (int a = 0; a < lines.Count; a++)
+
+        private void Index(int r)
         {
-            for (int b = a + 1; b < lines.Count; b++)
+            var row = Rows[r];
+            for (int i = 0; i < row.Length; i++) _position[row[i]] = i;
+        }
+
+        /// <summary>Orders row <paramref name="r"/> by its places' parents' places in the row above (ties in the order it had).</summary>
+        private void BelowParents(int r)
+        {
+            var row = Rows[r];
+            float middle = (Rows[r - 1].Length - 1) / 2f;
+            foreach (int s in row)
             {
-                if ((lines[a].From - lines[b].From) * (lines[a].To - lines[b].To) < 0) crossings++;
+                var ps = above[s];
+                float sum = 0;
+                foreach (int p in ps) sum += _position[p];
+                _key[s] = ps.Length > 0 ? sum / ps.Length : middle;
             }
+            // A stable insertion sort: the rows are short.
+            for (int i = 1; i < row.Length; i++)
+            {
+                int s = row[i];
+                int j = i - 1;
+                for (; j >= 0 && _key[row[j]] > _key[s]; j--) row[j + 1] = row[j];
+                row[j + 1] = s;
+            }
+            Index(r);
         }
-        return crossings;
-    }
 
-    /// <summary>Every order of a row's nodes, the current one first; a row too long for that keeps its order.</summary>
-    private static IEnumerable<List<T>> Orders<T>(List<T> row)
-    {
-        if (row.Count > MaxPermutedRow)
+        /// <summary>The pairs of lines between row <paramref name="r"/> − 1 and row <paramref name="r"/> that cross.</summary>
+        private int Crossings(int r)
         {
-            yield return row;
-            yield break;
+            if (r <= 0 || r >= Rows.Length) return 0;
+            var row = Rows[r];
+            int crossings = 0;
+            for (int i = 0; i < row.Length; i++)
+            {
+                foreach (int p in above[row[i]])
+                {
+                    int from = _position[p];
+                    // Against every line from a later place of this row: crossed when it comes from an earlier place above.
+                    for (int k = i + 1; k < row.Length; k++)
+                    {
+                        foreach (int q in above[row[k]])
+                        {
+                            if (_position[q] < from) crossings++;
+                        }
+                    }
+                }
+            }
+            return crossings;
         }
-        foreach (var order in Permutations(row, 0)) yield return order;
-    }
 
-    private static IEnumerable<List<T>> Permutations<T>(List<T> items, int from)
-    {
-        if (from >= items.Count - 1)
+        private static IEnumerable<bool> Once()
         {
-            yield return [.. items];
-            yield break;
+            yield return true;
         }
-        for (int i = from; i < items.Count; i++)
+
+        /// <summary>
+        /// Every order of a row in turn, in place, the order it has first (a row too long for that keeps its order);
+        /// the places' indices follow each order.
+        /// </summary>
+        private IEnumerable<bool> Orders(int[] row, int r)
         {
-            var swapped = new List<T>(items);
-            (swapped[from], swapped[i]) = (swapped[i], swapped[from]);
-            foreach (var p in Permutations(swapped, from + 1)) yield return p;
+            if (row.Length > MaxPermutedRow)
+            {
+                yield return true;
+                yield break;
+            }
+            var start = (int[])row.Clone();
+            // Heap's algorithm: each step swaps two places.
+            var c = new int[row.Length];
+            Index(r);
+            yield return true;
+            int i = 1;
+            while (i < row.Length)
+            {
+                if (c[i] < i)
+                {
+                    int j = i % 2 == 0 ? 0 : c[i];
+                    (row[j], row[i]) = (row[i], row[j]);
+                    Index(r);
+                    yield return true;
+                    c[i]++;
+                    i = 1;
+                }
+                else
+                {
+                    c[i] = 0;
+                    i++;
+                }
+            }
+            start.CopyTo(row, 0);
+            Index(r);
         }
     }
 }
