@@ -65,6 +65,7 @@ public sealed class BoostProductionButton : Behaviour
         if (!running)
         {
             name = m_nameLabelLiterals[0];
+            m_secondsShown = double.NaN;
         }
         else
         {
@@ -79,8 +80,17 @@ public sealed class BoostProductionButton : Behaviour
                 name = bps > 0 ? m_nameLabelLiterals[2] : m_nameLabelLiterals[1];
                 left = bps > 0 ? bps : bpc;
             }
-            if (timeLeftText is not null) timeLeftText.Text = Utilities.SecondsToString(left, false);
+            // The text changes once a second: it is made only then, not every frame.
+            double shown = Math.Ceiling(left);
+            if (timeLeftText is not null && shown != m_secondsShown)
+            {
+                m_secondsShown = shown;
+                timeLeftText.Text = Utilities.SecondsToString(left, false);
+            }
         }
-        if (nameLabel is not null) nameLabel.Text = name;
+        if (nameLabel is not null && !ReferenceEquals(nameLabel.Text, name)) nameLabel.Text = name;
     }
+
+    /// <summary>The whole seconds the time label shows now.</summary>
+    private double m_secondsShown = double.NaN;
 }
