@@ -87,10 +87,13 @@ public static class BlackHoleTreeLayout
 
         var infos = Values.GetBHTreeInfo();
         var nodes = new List<BHTreeElement>();
+        var pictures = panel.Object.AddComponent<TreePictures>();
+        pictures.panel = panel.Object;
         nodes.AddRange(PlaceNodes(productionPage, [.. infos.Where(i => BranchOf(i.ID) == 1)], 0, width / 2, ProductionNodeSize));
         nodes.AddRange(PlaceNodes(productionPage, [.. infos.Where(i => BranchOf(i.ID) == 2)], width / 2, width / 2, ProductionNodeSize));
         nodes.AddRange(PlaceNodes(researchPage, [.. infos.Where(i => BranchOf(i.ID) == 3)], 0, width, ResearchNodeSize));
         tree.elements = nodes;
+        pictures.emblems = [.. nodes.Select(n => (n.ButtonImage!, NodeEmblem(infos.First(i => i.ID == n.ID).bonusType)))];
 
         string reset = "Reset · " + BHTreeControl.RESET_DM_PRICE.ToString(CultureInfo.InvariantCulture) + " " + s.diamonds;
         tree.returnBPSButton = ReturnButton(productionPage, "ReturnBPS", reset, BHTreeControl.RETURN_PRODUCTION);
@@ -183,8 +186,9 @@ public static class BlackHoleTreeLayout
 
         bool tall = size.Y >= ProductionNodeSize.Y;
         float emblem = tall ? 52 : 36;
-        var picture = UiBuilder.Image(border.Object, "Button", UiPlace.TopLeft((size.X - emblem) / 2, tall ? 6 : 4, emblem, emblem),
-            GameArt.TreeNode(NodeEmblem(info.bonusType)), BHTreeControl.unavailableColor);
+        // The emblem is drawn when the institute first shows (TreePictures), not while the scene is built.
+        var picture = UiBuilder.Image(border.Object, "Button", UiPlace.TopLeft((size.X - emblem) / 2, tall ? 6 : 4, emblem, emblem), null,
+            BHTreeControl.unavailableColor);
         var button = picture.Object.AddComponent<UiButton>();
         button.TargetImage = picture;
         button.AddLayoutListener(node.SelectElement);
@@ -279,6 +283,23 @@ public static class BlackHoleTreeLayout
         text.MinFontSize = 16;
         text.Overflow = UiTextOverflow.Truncate;
         return text;
+    }
+}
+
+/// <summary>
+/// The emblems of the institute's nodes, given to their pictures when the institute first shows: drawing them is
+/// left out of the main scene's build, which the player waits for.
+/// </summary>
+public sealed class TreePictures : Behaviour
+{
+    public SceneObject? panel;
+    public List<(UiImage Image, TreeEmblem Emblem)> emblems = [];
+
+    protected override void LateUpdate()
+    {
+        if (panel is null || !MenuControl.IsShown(panel)) return;
+        foreach (var (image, emblem) in emblems) image.Sprite = GameArt.TreeNode(emblem);
+        Enabled = false;
     }
 }
 
