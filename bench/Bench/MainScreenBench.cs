@@ -35,14 +35,26 @@ public class MainScreenBench : EngineBench
         _engine = CreateEngine();
         Register(_engine.Scenes);
         _engine.LoadFirstScene(GameScenes.Main);
-        for (int i = 0; i < 30; i++) _engine.RunFrame(1f / 30);
-        LateGame.Fill();
-        var colonies = ManagerControl.script;
-        colonies.data.VisibleProductionManagers = ManagerControl.LAST_PRODUCTION_ROW;
-        colonies.ShowManagersCount(ManagerControl.LAST_PRODUCTION_ROW);
-        colonies.RecalculateManagerBPSPercents();
-        MenuControl.script.ShowBottomPanel(BacteriaControl.script.managersPanel);
-        for (int i = 0; i < 90; i++) _engine.RunFrame(1f / 30);
+        ShowLateGame(_engine);
+    }
+
+    /// <summary>
+    /// Runs the main scene's first second, fills in the late game with every colony row revealed, opens the colony
+    /// panel and runs three more seconds. The records are changed under the game-state lock, as a frame would.
+    /// </summary>
+    internal static void ShowLateGame(Engine engine)
+    {
+        for (int i = 0; i < 30; i++) engine.RunFrame(1f / 30);
+        using (GameStateLock.Instance.EnterScope())
+        {
+            LateGame.Fill();
+            var colonies = ManagerControl.script;
+            colonies.data.VisibleProductionManagers = ManagerControl.LAST_PRODUCTION_ROW;
+            colonies.ShowManagersCount(ManagerControl.LAST_PRODUCTION_ROW);
+            colonies.RecalculateManagerBPSPercents();
+            MenuControl.script.ShowBottomPanel(BacteriaControl.script.managersPanel);
+        }
+        for (int i = 0; i < 90; i++) engine.RunFrame(1f / 30);
         if (MenuControl.script.OpenedPanel != BacteriaControl.script.managersPanel) throw new InvalidOperationException("The colony panel is not open.");
     }
 

@@ -14,7 +14,8 @@ internal sealed class CommandLine
                                (default: $XDG_DATA_HOME/bacteria, else ~/.local/share/bacteria)
           --frames N           quit after N frames
           --screenshot FILE    write a PNG of the last frame to FILE
-          --server URL         the web service's address (http or https); without it the game runs offline
+          --server URL         the web service's address: https, or http to this machine (127.0.0.1,
+                               ::1, localhost); without it the game runs offline
           --help               show this help and exit
         """;
 
@@ -141,10 +142,11 @@ internal sealed class CommandLine
 
     private string? SetServer(string value)
     {
-        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || !StartOptions.IsServerAddress(uri))
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || uri.Host.Length == 0)
         {
             return "--server needs an absolute http or https address, not \"" + value + "\"";
         }
+        if (!StartOptions.IsServerAddress(uri, out string reason)) return "--server: " + reason;
         Server = uri;
         return null;
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Bacteria.Economy;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 using Bacteria.Platform.Raylib;
 using Bacteria.Scenes;
@@ -12,6 +13,9 @@ public static class Program
 {
     private const int UsageError = 2;
     private const int Failure = 1;
+
+    /// <summary>What a second start on a data folder in use says.</summary>
+    public const string AlreadyRunning = "The game is already running with this data folder";
 
     public static int Main(string[] args)
     {
@@ -47,11 +51,22 @@ public static class Program
             Console.Error.WriteLine("bacteria: the data folder " + dataFolder + " cannot be used: " + e.Message);
             return UsageError;
         }
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("bacteria: the data folder " + dataFolder + " cannot be used: " + e.Message);
+            return UsageError;
+        }
+        if (folderLock is null) return RefuseSecondStart(options, dataFolder);
         StartOptions.SetServer(options.Server);
 
         try
         {
-            return Run(options, dataFolder);
+            using (folderLock) return Run(options, dataFolder);
         }
         catch (Exception e)
         {
@@ -79,6 +94,11 @@ public static class Program
             DataFolder = dataFolder,
             Version = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",
         });
+        // This program holds the folder now: what an earlier one left half written is no one's.
+        int stale = AtomicFile.RemoveStaleTemporaryFiles(dataFolder);
+        if (stale > 0) Log.Info("Removed " + stale.ToString(CultureInfo.InvariantCulture) + " temporary files left by programs that ended while writing.");
+        // The desktop's notification service shows the game's notifications while its window has no focus.
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) engine.Notifications.Desktop = DBusNotifications.ForSessionBus(RaylibBackend.Title);
         void MainScreenShown()
         {
             if (engine.Scenes.ActiveScene?.Name != GameScenes.Main) return;
@@ -90,23 +110,47 @@ public static class Program
         engine.LoadFirstScene(GameScenes.First);
         RaylibHost.Run(engine, backend, options.Frames);
 
-        if (options.Screenshot is null) return 0;
+        // A save that could not be read ends the game without a game: the run failed, whatever else went well.
+        int success = 0;
+        if (SaveLoad.UnreadableSave is { } unreadable)
+        {
+            Console.Error.WriteLine("bacteria: the save file " + unreadable.Path + " could not be read (" + unreadable.Reason + "); the game ended without changing it.");
+            success = Failure;
+        }
+        if (options.Screenshot is null) return success;
         byte[]? png = backend.LastFramePng();
         if (png is null)
         {
             Console.Error.WriteLine("bacteria: no frame was drawn, so no screenshot was written.");
             return Failure;
         }
+        return WriteScreenshot(options.Screenshot, png) ? success : Failure;
+    }
+
+    /// <summary>
+    /// Another program holds the data folder: says so, on standard error and in a small window, and ends with the
+    /// usage error's code, having written nothing.
+    /// </summary>
+    private static int RefuseSecondStart(CommandLine options, string dataFolder)
+    {
+        Console.Error.WriteLine("bacteria: " + AlreadyRunning + " (" + dataFolder + ").");
+        byte[]? png = RaylibMessageWindow.Show(RaylibBackend.Title, AlreadyRunning + ".", dataFolder, options.Frames, options.Screenshot is not null);
+        if (options.Screenshot is not null && png is not null) WriteScreenshot(options.Screenshot, png);
+        return UsageError;
+    }
+
+    private static bool WriteScreenshot(string path, byte[] png)
+    {
         try
         {
-            File.WriteAllBytes(options.Screenshot, png);
+            File.WriteAllBytes(path, png);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("bacteria: the screenshot could not be written to " + options.Screenshot + ": " + e.Message);
-            return Failure;
+            Console.Error.WriteLine("bacteria: the screenshot could not be written to " + path + ": " + e.Message);
+            return false;
         }
-        return 0;
     }
 
     private static void StopOnSignal(PosixSignalContext context)

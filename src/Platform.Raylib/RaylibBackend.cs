@@ -8,8 +8,9 @@ namespace Bacteria.Platform.Raylib;
 
 /// <summary>
 /// The engine's backend in a native window: a resizable portrait window drawn in render pixels (so that it
-/// is sharp on high-density screens), mouse and keyboard input in the same pixels, raylib's audio device
-/// (silent when there is none) and the system's opener for web addresses.
+/// is sharp on high-density screens), mouse and keyboard input in the same pixels (polled while the frame loop
+/// waits between frames, see <see cref="RaylibInput"/>), raylib's audio device (silent when there is none) and
+/// the system's opener for web addresses.
 /// </summary>
 public sealed unsafe class RaylibBackend : IBackend, IDisposable
 {
@@ -17,6 +18,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
 
     private readonly DrawListRenderer _renderer = new();
     private readonly RaylibAudioOutput? _audio;
+    private readonly RaylibInput _input;
     private byte[]? _capture;
     private bool _disposed;
 
@@ -31,8 +33,10 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape is the game's back key, not a way out of the program.
         Rl.SetExitKey(KeyboardKey.Null);
-        Rl.SetTargetFPS(App.TargetFrameRate);
+        // The frame loop paces the frames itself, polling the input while it waits (raylib would sleep).
+        Rl.SetTargetFPS(0);
         TargetFrameRate = App.TargetFrameRate;
+        _input = new RaylibInput(X11Buttons.TryOpen());
         _audio = RaylibAudioOutput.TryOpen();
         Audio = _audio is null ? new SilentAudioOutput() : _audio;
     }
@@ -52,8 +56,11 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
 
     public IAudioOutput Audio { get; }
 
-    /// <summary>The frame rate raylib paces to now.</summary>
+    /// <summary>The frame rate the frame loop paces to now.</summary>
     internal int TargetFrameRate { get; private set; }
+
+    /// <summary>True when every press and release comes from the X server's raw events (see <see cref="RaylibInput"/>).</summary>
+    internal bool HasRawButtons => _input.HasRawButtons;
 
     /// <summary>When true, every presented frame is read back, so that <see cref="LastFramePng"/> can encode it.</summary>
     public bool KeepLastFrame { get; set; }
@@ -71,25 +78,10 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     /// <summary>The last presented frame as a PNG, or null when no frame was kept.</summary>
     public byte[]? LastFramePng() => _capture is null ? null : PngWriter.Encode(_capture, _captureWidth, _captureHeight);
 
-    public void PollInput(InputState state)
-    {
-        // raylib reports the mouse in screen units; the engine works in the render pixels it is told of.
-        int sw = Math.Max(1, Rl.GetScreenWidth()), sh = Math.Max(1, Rl.GetScreenHeight());
-        var scale = new Vector2(ScreenWidth / (float)sw, ScreenHeight / (float)sh);
-        state.MousePosition = Rl.GetMousePosition() * scale;
-        state.MouseButtons[0] = Rl.IsMouseButtonDown(MouseButton.Left);
-        state.MouseButtons[1] = Rl.IsMouseButtonDown(MouseButton.Right);
-        state.MouseButtons[2] = Rl.IsMouseButtonDown(MouseButton.Middle);
-        state.Wheel = Rl.GetMouseWheelMoveV();
-        state.MouseInWindow = Rl.IsCursorOnScreen();
-        state.KeysHeld.Clear();
-        foreach (var (key, raylibKey) in KeyMap.Pairs)
-        {
-            if (Rl.IsKeyDown(raylibKey)) state.KeysHeld.Add(key);
-            if ((Rl.IsKeyPressed(raylibKey) || Rl.IsKeyPressedRepeat(raylibKey)) && !state.KeysPressed.Contains(key)) state.KeysPressed.Add(key);
-        }
-        for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed()) AppendCodepoint(state.Characters, c);
-    }
+    public void PollInput(InputState state) => _input.TakeInto(state);
+
+    /// <summary>Polls the input until <paramref name="deadline"/> (a <see cref="Stopwatch"/> time stamp), the start of the next frame.</summary>
+    internal void WaitUntil(long deadline) => _input.PumpUntil(deadline);
 
     internal static void AppendCodepoint(List<char> characters, int codepoint)
     {
@@ -106,16 +98,13 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
 
     public void Present(DrawList list)
     {
-        if (App.TargetFrameRate != TargetFrameRate && App.TargetFrameRate > 0)
-        {
-            TargetFrameRate = App.TargetFrameRate;
-            Rl.SetTargetFPS(TargetFrameRate);
-        }
+        if (App.TargetFrameRate > 0) TargetFrameRate = App.TargetFrameRate;
         int width = ScreenWidth, height = ScreenHeight;
         Rl.BeginDrawing();
         _renderer.Draw(list, width, height);
         if (KeepLastFrame) ReadBack(width, height);
         Rl.EndDrawing();
+        _input.AfterPoll();
         if (!_presentedAny)
         {
             _presentedAny = true;
@@ -124,11 +113,12 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         FramePresented?.Invoke();
     }
 
-    /// <summary>Lets a frame pass without drawing (while the window is minimised): events are read and the pace is kept.</summary>
-    internal static void Idle()
+    /// <summary>Lets a frame pass without drawing (while the window is minimised): it waits for the window's next event.</summary>
+    internal void Idle()
     {
         Rl.BeginDrawing();
         Rl.EndDrawing();
+        _input.DropRaw();
     }
 
     private void ReadBack(int width, int height)
@@ -188,6 +178,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _input.Dispose();
         _audio?.Dispose();
         _renderer.Dispose();
         Rl.CloseWindow();

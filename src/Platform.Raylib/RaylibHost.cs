@@ -5,7 +5,7 @@ namespace Bacteria.Platform.Raylib;
 
 /// <summary>
 /// The frame loop of the desktop program: one engine frame per window frame at the target rate, until the
-/// window is closed, the game quits or a frame limit is reached. A minimised window is the application's
+/// window is closed, the game quits or a frame limit is reached; between frames it polls the input. A minimised window is the application's
 /// pause: no frames run until it is restored, and the time away is not fed to the frame clock.
 /// </summary>
 public static class RaylibHost
@@ -33,14 +33,17 @@ public static class RaylibHost
                 if (focused != engine.HasFocus) engine.SetFocus(focused);
                 if (minimised)
                 {
-                    RaylibBackend.Idle();
+                    engine.RunIdle();
+                    backend.Idle();
                     last = clock.Elapsed.TotalSeconds;
                     continue;
                 }
+                long start = Stopwatch.GetTimestamp();
                 double now = clock.Elapsed.TotalSeconds;
                 engine.RunFrame((float)(now - last));
                 last = now;
                 frames++;
+                backend.WaitUntil(start + (Stopwatch.Frequency / Math.Max(1, backend.TargetFrameRate)));
             }
         }
         finally

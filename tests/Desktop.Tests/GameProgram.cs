@@ -34,9 +34,15 @@ public static class GameProgram
     /// A start of the program with these arguments. The environment is the test's own, with DISPLAY and
     /// XDG_DATA_HOME removed unless <paramref name="environment"/> sets them (a null value removes a variable).
     /// With <paramref name="everyTapCritical"/> it is the same program with the critical-tap override held on.
+    /// In a run with a display that answers, the player of a data folder given with --data-dir has answered the privacy question
+    /// already (Confirmed), unless <paramref name="askConsent"/> is set or the folder's settings hold an answer.
     /// </summary>
-    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool everyTapCritical = false)
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool everyTapCritical = false,
+        bool askConsent = false)
     {
+        args = [.. args];
+        if (!askConsent && environment is not null && environment.TryGetValue("DISPLAY", out string? display) && DisplayAnswers(display))
+            AnswerConsent(args);
         string folder = everyTapCritical ? CriticalTapsFolder : OutputFolder;
         string program = everyTapCritical ? "CriticalTapsChild" : "bacteria";
         string apphost = Path.Combine(folder, OperatingSystem.IsWindows() ? program + ".exe" : program);
@@ -68,6 +74,30 @@ public static class GameProgram
             }
         }
         return info;
+    }
+
+    /// <summary>True for a local X display (":N") whose socket exists, so that the program will open its window there.</summary>
+    private static bool DisplayAnswers(string? display)
+    {
+        if (string.IsNullOrEmpty(display) || display[0] != ':') return false;
+        string number = display[1..].Split('.')[0];
+        return number.Length > 0 && File.Exists(Path.Combine("/tmp/.X11-unix", "X" + number));
+    }
+
+    /// <summary>The stored settings of the data folder named by --data-dir get the answer to the privacy question, unless they hold one.</summary>
+    private static void AnswerConsent(IEnumerable<string> args)
+    {
+        var list = args.ToList();
+        int at = list.IndexOf("--data-dir");
+        string? folder = at >= 0 && at + 1 < list.Count ? list[at + 1]
+            : list.FirstOrDefault(a => a.StartsWith("--data-dir=", StringComparison.Ordinal))?["--data-dir=".Length..];
+        if (string.IsNullOrEmpty(folder) || File.Exists(folder)) return;
+        Directory.CreateDirectory(folder);
+        var settings = new Bacteria.Platform.StoredSettings(Path.Combine(folder, Bacteria.Platform.StoredSettings.FileName));
+        settings.Load();
+        if (settings.HasKey("privacy_status")) return;
+        settings.SetInt("privacy_status", 1);
+        settings.Save();
     }
 
     /// <summary>Runs the program to its end (killing it after <paramref name="timeout"/>, which fails the test).</summary>

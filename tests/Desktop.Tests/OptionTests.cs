@@ -43,6 +43,8 @@ public sealed class OptionTests : IDisposable
         { ["--server", "ftp://example.org/"], "--server needs an absolute http or https address, not \"ftp://example.org/\"" },
         { ["--server", "example.org"], "--server needs an absolute http or https address, not \"example.org\"" },
         { ["--server", "/srv/game"], "--server needs an absolute http or https address, not \"/srv/game\"" },
+        { ["--server", "http://bacteria.example/"], "--server: http (without encryption) goes only to this machine (127.0.0.1, ::1, localhost); use https for bacteria.example" },
+        { ["--server", "http://10.1.2.3:8080"], "--server: http (without encryption) goes only to this machine (127.0.0.1, ::1, localhost); use https for 10.1.2.3" },
         { ["--help=yes"], "--help takes no value" },
         { ["--data-dir="], "--data-dir needs a path" },
         { ["--data-dir", "{folder}/a-file"], "--data-dir: \"{folder}/a-file\" is a file, not a folder" },

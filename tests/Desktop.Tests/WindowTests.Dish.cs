@@ -76,6 +76,39 @@ public sealed partial class WindowTests
         Assert.True(saved.bacteriaData.BacteriaCount >= stats.TotalBacteriaFromClicking, "the count " + saved.bacteriaData.BacteriaCount.ToString() + " has not risen by the taps' payments");
     }
 
+    /// <summary>
+    /// A hundred plain clicks on the dish, as xdotool sends them: each one's press and release in the same
+    /// millisecond, the clicks back to back (0) or 20 ms apart. Every one is a tap in the save written on quitting.
+    /// A click that lands on a critical bacterium also taps that (once it bursts), which counts a click more and
+    /// pays five taps: the dish's own taps are what is left of the clicks counted once those are taken out.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(0)]
+    [InlineData(20)]
+    public async Task EveryPlainClickOnTheDishIsATap(int apart)
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see the main screen in the window");
+        string name = "clicks-" + Text(apart);
+
+        await PlayAsync(name, async window =>
+        {
+            var sized = await LookUntilAsync(window, IsMainScreen) ?? throw new Xunit.Sdk.XunitException("The main screen was not shown.");
+            var (x, y) = Pixels.Point(sized, CriticalTapPoint);
+            await _display.XdoToolAsync("mousemove", "--window", window, Text(x), Text(y));
+            await _display.XdoToolAsync("click", "--repeat", "100", "--delay", Text(apart), "1");
+            // The critical bacteria the clicks tapped burst (and pay) two seconds after their tap.
+            await Task.Delay(2500);
+        });
+
+        var saved = SavedGame(Path.Combine(_folder, name));
+        var stats = saved.statsData!;
+        var taps = stats.TotalBacteriaFromClicking / saved.bacteriaData!.BPC;
+        double paid = taps.a * Math.Pow(10, taps.e);
+        double criticalTaps = (paid - stats.TotalClicks) / (BacteriaControl.CRITICAL_TAP_MULTIPLIER - 1);
+        Assert.Equal(100, stats.TotalClicks - criticalTaps, 6);
+    }
+
     /// <summary>The save file in a data folder, read as the next start reads it.</summary>
     private static SaveData SavedGame(string dataFolder)
     {

@@ -25,11 +25,15 @@ public sealed class GameFixture : Harness
 
     private double m_tickDebt;
 
-    public GameFixture(string? folder = null, bool background = false, Action<Scene>? extra = null, bool start = true, Action<StoredSettings>? settings = null, string? screens = null)
+    public GameFixture(string? folder = null, bool background = false, Action<Scene>? extra = null, bool start = true, Action<StoredSettings>? settings = null, string? screens = null,
+        bool askConsent = false)
         : base(folder, version: "9.9.9")
     {
         Background = background;
         Extra = extra;
+        // The player has answered the privacy question before (Confirmed), unless the test asks it or the folder holds an answer.
+        if (!askConsent && !Engine.Settings.HasKey(PrivacyPolicyControl.PRIVACY_STATUS_KEY))
+            Engine.Settings.SetInt(PrivacyPolicyControl.PRIVACY_STATUS_KEY, (int)PrivacyPolicyControl.PolicyStateType.Confirmed);
         settings?.Invoke(Engine.Settings);
         if (screens is null)
         {

@@ -6,6 +6,20 @@ using Bacteria.Platform;
 using Bacteria.Progression;
 using Bacteria.Research;
 
+// "fatal FOLDER": the error reporter in a scene of the data folder given, then an exception no code catches, on a
+// thread of its own, which ends the process.
+if (args.Length == 2 && args[0] == "fatal")
+{
+    using var crashing = Engine.Create(new HeadlessBackend(), new EngineOptions { DataFolder = args[1] });
+    crashing.Scenes.Register("crash", _ => new SceneObject("Main").AddComponent<ErrorReporter>());
+    crashing.LoadFirstScene("crash");
+    crashing.RunFrame(1 / 64f);
+    var thread = new Thread(() => throw new InvalidOperationException("the incubator overheated"));
+    thread.Start();
+    thread.Join();
+    return 0;
+}
+
 // Saves a growing game again and again into the data folder given, as the write stage does: first save id
 // FIRST, then one more each time. Before each write it prints "writing N", after it "wrote N".
 if (args.Length != 3

@@ -93,6 +93,17 @@ public static class GameArt
         Get(Prefix + "Tree/" + (Enum.IsDefined(emblem) ? emblem : TreeEmblem.Research).ToString(),
             () => TreeArt.Draw(Enum.IsDefined(emblem) ? emblem : TreeEmblem.Research));
 
+    /// <summary>An emblem of the settings panel's rows, 96 px square on a clear background.</summary>
+    public static Sprite SettingsIcon(SettingsIcon icon) => Get(Prefix + "Settings/" + icon.ToString(), () => SettingsArt.Icon(icon));
+
+    /// <summary>The pill of a settings switch, 240 × 120 px: green with the knob right when on, grey with the knob left when off.</summary>
+    public static Sprite SwitchPill(bool on) => Get(Prefix + "Settings/Pill" + (on ? "On" : "Off"), () => SettingsArt.Pill(on));
+
+    /// <summary>The colours of a settings switch that is on and off, for those who check what is drawn.</summary>
+    public static Color SwitchOnColour => SettingsArt.PillOn;
+
+    public static Color SwitchOffColour => SettingsArt.PillOff;
+
     /// <summary>
     /// The picture of a story popup or loading tip by its name (with or without the "PopupImages/" folder),
     /// 512 × 320. A name without a picture gets the neutral laboratory picture and one log line.

@@ -16,6 +16,12 @@ public static class BuildSettings
     public static readonly string TwitterPage = Read("TwitterPage");
     public static readonly string InstagramPage = Read("InstagramPage");
 
+    /// <summary>The address of the terms of service; empty when the build has none (the settings panel then shows no row for it).</summary>
+    public static readonly string TermsOfServiceUrl = ReadOptional("TermsOfServiceUrl");
+
+    /// <summary>The address of the privacy policy; empty when the build has none.</summary>
+    public static readonly string PrivacyPolicyUrl = ReadOptional("PrivacyPolicyUrl");
+
     /// <summary>
     /// The seven ASCII letters appended to a text before its integrity digest is taken (saves, reports and the
     /// web service's answers). One value for every digest; it is never written to a log.
@@ -30,6 +36,16 @@ public static class BuildSettings
         if (salt.Length != 7 || !salt.All(char.IsAsciiLetter))
             throw new InvalidOperationException("The build setting SaveDigestSalt must be exactly 7 ASCII letters: correct it in Directory.Build.props.");
         return salt;
+    }
+
+    /// <summary>A setting the build may leave empty: its value, or "".</summary>
+    private static string ReadOptional(string key)
+    {
+        foreach (var attribute in typeof(BuildSettings).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
+        {
+            if (attribute.Key == key) return attribute.Value ?? "";
+        }
+        return "";
     }
 
     private static string Read(string key)

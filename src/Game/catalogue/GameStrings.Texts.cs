@@ -129,6 +129,7 @@ public sealed partial class GameStrings
     public readonly string earth = T(599, "Earth");
     public readonly string error = T(600, "Error");
     public readonly string error_savefile = T(601, "Error loading savefile! Please contact support!");
+    public readonly string savefile_unreadable = T(3160, "The savefile could not be read:<br>{0}<br><br>{1}<br><br>The game closes without changing it, so that none of your progress is lost. Start the game again once the file can be read.");
     public readonly string event_bacteria_galaxy = T(2239, "Bacteria Galaxy");
     public readonly string event_treasure_galaxy = T(2388, "Treasure Galaxy");
     public readonly string event_mushroom_universe = T(2466, "Mushroom Universe");

@@ -36,6 +36,37 @@ internal static class TranslationResources
     public static bool IsValidCode(string code) =>
         code.Length is > 0 and <= 16 && code.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
+    /// <summary>
+    /// The languages a player can choose: English, and each language with a translation resource in one of the
+    /// folders (a file whose name holds no valid code is passed over), each once.
+    /// </summary>
+    public static IReadOnlyList<string> AvailableLanguages()
+    {
+        var codes = new List<string> { TRS.DefaultLanguage };
+        foreach (string folder in Folders())
+        {
+            string[] files;
+            try
+            {
+                if (!Directory.Exists(folder)) continue;
+                files = Directory.GetFiles(folder, NamePrefix + "*" + Extension);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("The translations in " + folder + " cannot be listed: " + e.Message);
+                continue;
+            }
+            Array.Sort(files, StringComparer.Ordinal);
+            foreach (string file in files)
+            {
+                string name = Path.GetFileName(file);
+                string code = name[NamePrefix.Length..^Extension.Length];
+                if (IsValidCode(code) && !codes.Contains(code, StringComparer.OrdinalIgnoreCase)) codes.Add(code);
+            }
+        }
+        return codes;
+    }
+
     /// <summary>The whole text of the resource of <paramref name="code"/>.</summary>
     /// <exception cref="MissingException">No folder holds the resource.</exception>
     /// <exception cref="InvalidDataException">The code is not a valid one, the file is too large or not UTF-8.</exception>

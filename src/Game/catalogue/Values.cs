@@ -21,6 +21,10 @@ public static partial class Values
     public static int ADD_BACTERIA_WEIGHT = 25;
     public static int ADD_DIAMONDS_WEIGHT = 10;
     public static int RECUCE_RESEARCH_WEIGHT = 20;
+
+    /// <summary>Puts the five weights the web service may set back to the game's own.</summary>
+    public static void ResetRedBonusWeights() =>
+        (BPC_BONUS_WEIGHT, BPS_BONUS_WEIGHT, ADD_BACTERIA_WEIGHT, ADD_DIAMONDS_WEIGHT, RECUCE_RESEARCH_WEIGHT) = (20, 20, 25, 10, 20);
     public static int FIND_EVOLVED_WEIGHT = 0;
     public static int FIND_MINERAL_WEIGHT = 0;
 

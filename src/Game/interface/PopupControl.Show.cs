@@ -32,6 +32,10 @@ public sealed partial class PopupControl
     public PlanetDestroyedPopup? planetDestroyedPopup;
     public AttackPopup? attackPopup;
     public AfterAttackPopup? afterAttackPopup;
+    public DialogPopup? privacyPolicyPopup;
+
+    /// <summary>The language window, opened directly from the settings panel.</summary>
+    public LanguagePopup? languagePopup;
 
     // ----- the general windows -----
 
@@ -114,6 +118,29 @@ public sealed partial class PopupControl
         autoPopup!.Set(title, content, imageName);
         SetCloseCallback(autoPopup, d);
         return ShowAndRecord(autoPopup);
+    }
+
+    /// <summary>
+    /// A step of the privacy question: title, text (with its partner links), and two options, each running its own
+    /// callback before the window closes.
+    /// </summary>
+    public bool ShowPrivacyPolicyPopup(string title, string content, string option1Title, string option2Title, NoParamDelegate? d1 = null,
+        NoParamDelegate? d2 = null)
+    {
+        if (Missing(privacyPolicyPopup, nameof(privacyPolicyPopup))) return false;
+        var dialog = privacyPolicyPopup!;
+        dialog.Set(title, content, option1Title, option2Title);
+        if (d1 is not null) SetOptionCallback(dialog, dialog.option1Btn, d1);
+        if (d2 is not null) SetOptionCallback(dialog, dialog.option2Btn, d2);
+        return ShowAndRecord(dialog);
+    }
+
+    /// <summary>The language window, shown and recorded directly (outside the queue) with the languages found now.</summary>
+    public bool ShowLanguagePopup()
+    {
+        if (Missing(languagePopup, nameof(languagePopup))) return false;
+        languagePopup!.Refresh();
+        return ShowAndRecord(languagePopup);
     }
 
     /// <summary>The rating window. It shows nothing.</summary>

@@ -246,6 +246,8 @@ public sealed partial class PopupControl : Behaviour
                 return ShowBoostProductionPopup();
             case popup_types.RATE_POPUP:
                 return ShowRatePopup();
+            case popup_types.PRIVACY_POLICY:
+                return ShowPrivacyPolicyPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4), d0, d.Length >= 2 ? d[1] : null);
             default:
                 Log.Info("Popup " + kind + " is not shown yet: its window comes with its own screen.");
                 return false;

@@ -16,6 +16,30 @@ public static partial class SaveLoad
     public const string EVENT_PLANETS_DESTROYED_KEY = "eventPlanetsDestroyed";
     public const string CLEAR_EVENT_ON_LOAD_KEY = "clearEventOnLoad";
 
+    /// <summary>The largest save file that is read: a save of a long game holds some tens of kilobytes.</summary>
+    public const int MaxSaveFileBytes = 16 << 20;
+
+    /// <summary>The largest text a save file may inflate to.</summary>
+    public const int MaxSaveTextBytes = 16 << 20;
+
+    /// <summary>How many times a save file that cannot be read now is tried, <see cref="ReadRetryInterval"/> apart, before the load gives up.</summary>
+    public const int ReadAttempts = 20;
+
+    public static readonly TimeSpan ReadRetryInterval = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>The wait between two tries of a save file that cannot be read now (tests put one of their own in its place).</summary>
+    internal static Action<TimeSpan> WaitBeforeRetry = Thread.Sleep;
+
+    /// <summary>Opens a save file for reading (tests put one of their own in its place, for refusals this system cannot make).</summary>
+    internal static Func<string, Stream> OpenForReading = static path => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+
+    /// <summary>
+    /// Set when the last load found a save file it could not read (the file system refused it, not its content):
+    /// the file and why. Nothing was loaded, nothing was written, and the game must not start over the file. Null
+    /// after a load that read its file, or found none.
+    /// </summary>
+    public static SaveReadFailure? UnreadableSave { get; private set; }
+
     /// <summary>
     /// The check stage: reads the save file of the current game mode and tests its digest and JSON, then runs the
     /// loading stage. True when a saved game was loaded; false for a new game (no file, an empty file, or a file
@@ -26,12 +50,14 @@ public static partial class SaveLoad
     {
         string path = JsonSaveFilePath("", false);
         var attempt = new LoadAttempt();
+        UnreadableSave = null;
         if (File.Exists(path))
         {
             Log.Info("Load data from: " + path);
             try
             {
-                attempt.Text = Unzip(File.ReadAllBytes(path));
+                attempt.Bytes = ReadSaveFile(path);
+                attempt.Text = Unzip(attempt.Bytes);
                 if (attempt.Text.Length == 0)
                 {
                     Log.Info("Error: empty savefile");
@@ -39,6 +65,11 @@ public static partial class SaveLoad
                     return false;
                 }
                 attempt.Checked = ReadSave(attempt.Text);
+            }
+            catch (Exception e) when (IsReadFailure(e))
+            {
+                Refuse(path, e);
+                return false;
             }
             catch (Exception e)
             {
@@ -84,6 +115,7 @@ public static partial class SaveLoad
     private static bool LoadStage(string modePath, string filePath, LoadAttempt attempt)
     {
         ControllerRecords? before = null;
+        bool refused = false;
         try
         {
             if (!File.Exists(modePath))
@@ -94,7 +126,8 @@ public static partial class SaveLoad
             var save = attempt.Checked;
             if (save is null || filePath != modePath)
             {
-                attempt.Text = Unzip(File.ReadAllBytes(filePath));
+                if (attempt.Bytes is null || filePath != modePath) attempt.Bytes = ReadSaveFile(filePath);
+                attempt.Text = Unzip(attempt.Bytes);
                 save = ReadSave(attempt.Text);
             }
             if (save.gameData is null)
@@ -106,6 +139,12 @@ public static partial class SaveLoad
             Apply(save);
             return true;
         }
+        catch (Exception e) when (before is null && IsReadFailure(e))
+        {
+            refused = true;
+            Refuse(filePath, e);
+            return false;
+        }
         catch (Exception e)
         {
             LoadingStageFailed(e, modePath, attempt);
@@ -114,8 +153,64 @@ public static partial class SaveLoad
         }
         finally
         {
-            FinishLoading(modePath);
+            if (!refused) FinishLoading(modePath);
         }
+    }
+
+    /// <summary>A failure of the file system to give the file's bytes (locked, no permission, an I/O error), as opposed to bytes that are no save.</summary>
+    private static bool IsReadFailure(Exception e) => e is IOException or UnauthorizedAccessException;
+
+    /// <summary>
+    /// The bytes of a save file. One that is larger than <see cref="MaxSaveFileBytes"/> is no save (its bytes are not
+    /// read). One that the file system refuses (locked by another program, not readable for this user, an I/O error)
+    /// is tried again, <see cref="ReadAttempts"/> times <see cref="ReadRetryInterval"/> apart, and then the last
+    /// refusal goes to the caller.
+    /// </summary>
+    private static byte[] ReadSaveFile(string path)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return ReadBounded(path);
+            }
+            catch (Exception e) when (IsReadFailure(e) && attempt < ReadAttempts)
+            {
+                if (attempt == 1) Log.Warning("The save file " + path + " cannot be read now (" + e.Message + "); it is tried again for a few seconds.");
+                WaitBeforeRetry(ReadRetryInterval);
+            }
+        }
+    }
+
+    private static byte[] ReadBounded(string path)
+    {
+        using var stream = OpenForReading(path);
+        long length = stream.CanSeek ? stream.Length : 0;
+        if (length > MaxSaveFileBytes) throw TooLarge(length);
+        using var bytes = new MemoryStream((int)Math.Max(0, length));
+        byte[] block = new byte[4096];
+        int count;
+        while ((count = stream.Read(block, 0, block.Length)) > 0)
+        {
+            // The file may grow while it is read.
+            if (bytes.Length + count > MaxSaveFileBytes) throw TooLarge(bytes.Length + count);
+            bytes.Write(block, 0, count);
+        }
+        return bytes.ToArray();
+    }
+
+    private static SaveTooLargeException TooLarge(long bytes) =>
+        new("The save file holds " + bytes.ToString(CultureInfo.InvariantCulture) + " bytes, more than any save ("
+            + MaxSaveFileBytes.ToString(CultureInfo.InvariantCulture) + " at most).");
+
+    /// <summary>
+    /// A save file that could not be read: nothing is loaded and nothing is written (no error copy, no save, and the
+    /// game does not count as loaded), so that the file stays as it is; <see cref="UnreadableSave"/> tells the caller.
+    /// </summary>
+    private static void Refuse(string path, Exception e)
+    {
+        UnreadableSave = new SaveReadFailure(path, e.Message);
+        Log.Error("The save file " + path + " could not be read (" + e.Message + "); nothing was loaded and nothing is written over it.");
     }
 
     /// <summary>
@@ -202,7 +297,10 @@ public static partial class SaveLoad
         if (save.chipData is { } chips) ChipsControl.script.data = chips;
     }
 
-    /// <summary>The clicker row takes element 0, production row i - 1 element i; a list longer than the rows fails the load.</summary>
+    /// <summary>
+    /// The clicker row takes element 0, production row i - 1 element i; a list longer than the rows fails the load.
+    /// The rows' texts are written when the colony list next shows them (see <see cref="Manager.InstallLoaded"/>).
+    /// </summary>
     private static void InstallColonyRows(List<ManagerData>? rows)
     {
         if (rows is null) return;
@@ -217,8 +315,8 @@ public static partial class SaveLoad
                 Log.Warning("The save's colony row " + i.ToString(CultureInfo.InvariantCulture) + " is empty; the row keeps its state.");
                 continue;
             }
-            if (i == 0) managers.clickingManagerComponent.data = row;
-            else managers.productionManagerComponentList[i - 1].data = row;
+            if (i == 0) managers.clickingManagerComponent.InstallLoaded(row);
+            else managers.productionManagerComponentList[i - 1].InstallLoaded(row);
         }
     }
 
@@ -381,9 +479,14 @@ public static partial class SaveLoad
         string errorPath = ErrorCopyPath(path);
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
             if (File.Exists(errorPath)) File.Move(errorPath, AsidePath(errorPath));
-            AtomicFile.WriteAllBytes(errorPath, bytes);
+            // The bytes the load read; a file too large to read is copied through a stream.
+            if (attempt.Bytes is { } bytes) AtomicFile.WriteAllBytes(errorPath, bytes);
+            else AtomicFile.Write(errorPath, copy =>
+            {
+                using var source = OpenForReading(path);
+                source.CopyTo(copy);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -435,6 +538,9 @@ public static partial class SaveLoad
     /// <summary>What one load has read and done so far.</summary>
     private sealed class LoadAttempt
     {
+        /// <summary>The save file's bytes, once read.</summary>
+        public byte[]? Bytes;
+
         /// <summary>The save text read (empty until read), for the error report.</summary>
         public string Text = "";
 
@@ -486,5 +592,26 @@ public static partial class SaveLoad
             foreach (var (row, data) in _rows) row.data = data;
             foreach (var (lab, data) in _timers) lab.progressBar.data = data;
         }
+    }
+}
+
+/// <summary>A save file that the file system would not give (its path, and why).</summary>
+public sealed record SaveReadFailure(string Path, string Reason);
+
+/// <summary>A save file, or its inflated text, larger than any save: it is treated as broken without being read whole.</summary>
+public sealed class SaveTooLargeException : Exception
+{
+    public SaveTooLargeException()
+    {
+    }
+
+    public SaveTooLargeException(string message)
+        : base(message)
+    {
+    }
+
+    public SaveTooLargeException(string message, Exception inner)
+        : base(message, inner)
+    {
     }
 }

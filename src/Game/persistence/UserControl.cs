@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Bacteria.Economy;
 using Bacteria.Platform;
@@ -31,8 +32,14 @@ public sealed class UserControl : Behaviour
     /// <summary>The device number: <see cref="Utilities.GetIntFromMID"/> of <see cref="DeviceId"/>.</summary>
     public static int DeviceInt { get; private set; }
 
-    /// <summary>The current UTC time as whole UNIX seconds (truncated to 32 bits), in decimal.</summary>
-    public static string TimeStamp => ((int)Clock.UtcNow.Subtract(DateTime.UnixEpoch).TotalSeconds).ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The current UTC time as whole UNIX seconds, in decimal. Kept in 64 bits, so that it does not turn negative
+    /// in 2038; until then the text is the same as a 32-bit one.
+    /// </summary>
+    public static string TimeStamp => ((long)Math.Floor(Clock.UtcNow.Subtract(DateTime.UnixEpoch).TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The device's model as the web requests name it: a desktop computer and its processor's kind (never the machine's name).</summary>
+    public static string DeviceModel => "Desktop " + RuntimeInformation.OSArchitecture.ToString();
 
     protected override void Awake()
     {
@@ -44,7 +51,8 @@ public sealed class UserControl : Behaviour
     protected override void Start()
     {
         SessionId = TimeStamp;
-        if (Prefs.HasKey(USER_ID_KEY)) UserId = Prefs.GetString(USER_ID_KEY);
+        // A new scene (after a full reset too) knows only the stored id.
+        UserId = Prefs.HasKey(USER_ID_KEY) ? Prefs.GetString(USER_ID_KEY) : "";
     }
 
     protected override void OnApplicationFocus(bool hasFocus)

@@ -35,6 +35,10 @@ public sealed partial class PopupBonusControl : Behaviour
     protected override void Awake()
     {
         script = this;
+        // A new scene starts from the game's own tuning until the web service's configuration arrives.
+        RANDOM_SPAWNING_MIN = DEFAULT_RANDOM_SPAWNING_MIN;
+        RANDOM_SPAWNING_MAX = DEFAULT_RANDOM_SPAWNING_MAX;
+        Values.ResetRedBonusWeights();
         CalculateBonusCumulativeWeight();
     }
 
@@ -63,9 +67,16 @@ public sealed partial class PopupBonusControl : Behaviour
     /// <summary>Seconds left of the running bonus (negative once it is over).</summary>
     public double GetBonusTimeLeft() => BonusEndingTime - Time.GameTime;
 
-    /// <summary>The bounds of the delay between two tries to spawn a red bacterium, in seconds, before the tree's factor.</summary>
-    public const float RANDOM_SPAWNING_MIN = 90f;
-    public const float RANDOM_SPAWNING_MAX = 180f;
+    /// <summary>The game's own bounds of the delay between two spawn tries, which each new scene starts from.</summary>
+    public const float DEFAULT_RANDOM_SPAWNING_MIN = 90f;
+    public const float DEFAULT_RANDOM_SPAWNING_MAX = 180f;
+
+    /// <summary>
+    /// The bounds of the delay between two tries to spawn a red bacterium, in seconds, before the tree's factor;
+    /// the web service's configuration may set them (within 10 ≤ min ≤ max ≤ 3600).
+    /// </summary>
+    public static float RANDOM_SPAWNING_MIN = DEFAULT_RANDOM_SPAWNING_MIN;
+    public static float RANDOM_SPAWNING_MAX = DEFAULT_RANDOM_SPAWNING_MAX;
 
     /// <summary>
     /// The delay before the next spawn try for a uniform draw <paramref name="r"/> in [0, 1]: from

@@ -73,6 +73,7 @@ public static class DishLayout
         var button = image.Object.AddComponent<UiButton>();
         button.TargetImage = image;
         button.NormalColor = Color.Clear;
+        button.HighlightedColor = Color.Clear;
         button.PressedColor = Color.Clear;
         button.DisabledColor = Color.Clear;
         button.AddLayoutListener(() => BacteriaControl.script.ClickBacteria());

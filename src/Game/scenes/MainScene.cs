@@ -85,6 +85,7 @@ public static class MainScene
         Add<SettingsControl>("SettingsControl");
         Add<CurrencyConverter>("CurrencyConverter");
         Add<EventControl>("EventControl");
+        Add<EventsUIControl>("EventsUIControl");
         Add<StatsControl>("StatsControl");
         var bacteria = Add<BacteriaControl>("BacteriaControl");
         Add<PlanetControl>("PlanetControl");
@@ -104,6 +105,15 @@ public static class MainScene
         Add<LogAnalyticsControl>("LogAnalyticsControl");
         Add<MobileNotificationsControl>("MobileNotificationsControl");
         Add<UserControl>("UserControl");
+        Add<ErrorReporter>("ErrorReporter");
+        Add<ServerSync>("ServerSync");
+        Add<PrivacyPolicyControl>("PrivacyPolicyControl");
+        Add<ReferrerTracker>("ReferrerTracker");
+        Add<FeedbackControl>("FeedbackControl");
+        Add<FacebookControl>("FacebookControl");
+        Add<PlayServicesControl>("PlayServicesControl");
+        Add<GPGControl>("GPGControl");
+        Add<SystemCallbacksHandler>("SystemCallbacksHandler");
         SoundsControlLayout.Build();
         Add<MenuControl>("MenuControl");
         Add<LeftScreenButtonControl>("LeftScreenButtonControl");
@@ -195,6 +205,7 @@ public static class MainScene
         BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups);
         BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);
         DnaPanelLayout.Build(refs, bacteria.Object.Parent!);
+        SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
     }
 
     /// <summary>

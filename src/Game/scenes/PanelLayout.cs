@@ -90,6 +90,19 @@ public static class PanelLayout
         return CreateSheet<Panel>(refs.SecondaryLayer, objectName, title);
     }
 
+    /// <summary>
+    /// A top panel: a sheet over the body area with its title and a round "×" that closes it, opened by
+    /// <see cref="MenuControl.ShowTopPanel"/> over the main panel.
+    /// </summary>
+    public static Panel CreateTopPanel(MainSceneRefs refs, string objectName, string title)
+    {
+        ArgumentNullException.ThrowIfNull(refs);
+        var panel = CreateSheet<Panel>(refs.TopLayer, objectName, title);
+        var close = UiBuilder.Button(panel.Object, "Close", UiPlace.Anchored(new Vector2(1, 0), -16, 6, 64, 64), "×", null, Theme.Neutral, 32, 36);
+        close.AddLayoutListener(() => MenuControl.script?.CloseTopPanel(panel));
+        return panel;
+    }
+
     /// <summary>The object a panel's screen code fills: the sheet below its title.</summary>
     public static SceneObject Content(Panel panel)
     {

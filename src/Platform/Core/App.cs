@@ -9,15 +9,20 @@ namespace Bacteria.Platform;
 public static class App
 {
     private static Engine? s_engine;
-    private static int s_quality = 2;
+    private static int s_quality = HighestQuality;
     private static double s_lastMemoryCheck;
 
-    public static readonly string[] QualityNames = ["Low", "Medium", "High"];
+    /// <summary>The graphics quality levels by number, lowest first.</summary>
+    public static readonly string[] QualityNames = ["Low", "Medium", "High", "Very high"];
+
+    /// <summary>The number of the highest quality level.</summary>
+    public const int HighestQuality = 3;
 
     internal static void Attach(Engine engine)
     {
         s_engine = engine;
         TargetFrameRate = 30;
+        s_quality = HighestQuality;
     }
 
     internal static void Detach(Engine engine)
@@ -86,16 +91,22 @@ public static class App
 
     public static bool IsQuitting => s_engine?.QuitRequested ?? false;
 
+    /// <summary>Whether the window has the input focus (true without a window).</summary>
+    public static bool HasFocus => s_engine?.HasFocus ?? true;
+
     /// <summary>The frame rate the host aims at.</summary>
     public static int TargetFrameRate { get; set; } = 30;
 
     public static bool VSync { get; set; }
 
-    /// <summary>The graphics quality level, 0 (low) to 2 (high).</summary>
+    /// <summary>
+    /// The graphics quality level, 0 (the lowest) to <see cref="HighestQuality"/>; a value outside is taken as the
+    /// nearest level. The desktop draws every level alike: the level tells the game how much to draw.
+    /// </summary>
     public static int QualityLevel
     {
         get => s_quality;
-        set => s_quality = Math.Clamp(value, 0, QualityNames.Length - 1);
+        set => s_quality = Math.Clamp(value, 0, HighestQuality);
     }
 
     /// <summary>The graphics tier of the machine, 0 (lowest) to 2. A desktop counts as the highest.</summary>

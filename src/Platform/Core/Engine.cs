@@ -19,6 +19,7 @@ public sealed class EngineOptions
 /// The frame loop. One engine runs at a time (<see cref="Current"/>); a backend drives it by calling
 /// <see cref="RunFrame"/> once a frame. A frame: time → input → scene loads → interface events →
 /// Start → Update → timers → routines → LateUpdate → removal of destroyed objects → layout → drawing.
+/// From the scene loads to the layout the frame holds <see cref="FrameGate"/>, when one is set.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -27,6 +28,9 @@ public sealed class Engine : IDisposable
     private bool _firstFrameDone;
     private bool _beforeFirstSceneRan;
     private bool _disposed;
+    private IFrameGate? _frameGate;
+    private IFrameGate? _heldGate;
+    private int _gatedDepth;
 
     private Engine(IBackend backend, EngineOptions options)
     {
@@ -38,6 +42,7 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager();
         World = new WorldSystem();
         Settings = new StoredSettings(Path.Combine(options.DataFolder, StoredSettings.FileName));
+        Notifications = new NotificationScheduler();
     }
 
     public static Engine? Current { get; private set; }
@@ -51,8 +56,10 @@ public sealed class Engine : IDisposable
         ArgumentNullException.ThrowIfNull(backend);
         ArgumentNullException.ThrowIfNull(options);
         Current?.Dispose();
+        MainThread.Claim();
         Time.Reset();
         Input.Reset();
+        Resources.Reset();
         Sprites.Reset();
         ObjectPool.Reset();
         var engine = new Engine(backend, options);
@@ -83,6 +90,9 @@ public sealed class Engine : IDisposable
 
     public StoredSettings Settings { get; }
 
+    /// <summary>The local notifications of this run: shown in the game, or on the desktop while the window has no focus.</summary>
+    public NotificationScheduler Notifications { get; }
+
     internal Lifecycle Lifecycle { get; }
 
     internal TimerQueue Timers { get; }
@@ -105,6 +115,43 @@ public sealed class Engine : IDisposable
 
     /// <summary>Systems that take part in every frame besides the interface (world drawing, particles, audio).</summary>
     internal List<IFrameSystem> Systems { get; } = [];
+
+    /// <summary>
+    /// The lock that the program's own threads share with the frame: held on the main thread from before the
+    /// scene loads (which run creation and destruction) to the end of the interface's late update, and around
+    /// the pause, focus and shutdown handlers; left while the frame is drawn and presented, which read only the
+    /// interface tree and the sprites that the frame's update set. A gate set while that part of a frame runs
+    /// (by a component as it is created) is held from then on to the end of that part.
+    /// </summary>
+    public IFrameGate? FrameGate
+    {
+        get => _frameGate;
+        set
+        {
+            if (_frameGate == value) return;
+            _frameGate = value;
+            if (_gatedDepth > 0 && _heldGate is null && value is not null && MainThread.IsCurrent)
+            {
+                value.Enter();
+                _heldGate = value;
+            }
+        }
+    }
+
+    private void EnterGate()
+    {
+        if (_gatedDepth++ > 0) return;
+        _heldGate = _frameGate;
+        _heldGate?.Enter();
+    }
+
+    private void ExitGate()
+    {
+        if (--_gatedDepth > 0) return;
+        var held = _heldGate;
+        _heldGate = null;
+        held?.Exit();
+    }
 
     /// <summary>The display list of the last frame.</summary>
     public DrawList LastDrawList { get; private set; } = new();
@@ -136,14 +183,23 @@ public sealed class Engine : IDisposable
     /// <summary>Loads the first scene now (running the before-first-scene hooks first).</summary>
     public Scene LoadFirstScene(string name)
     {
-        RunBeforeFirstScene();
-        return Scenes.Load(name);
+        EnterGate();
+        try
+        {
+            RunBeforeFirstScene();
+            return Scenes.Load(name);
+        }
+        finally
+        {
+            ExitGate();
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void RunFrame(float realDelta)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        MainThread.Claim();
         if (float.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
         float delta = Options.MaxDeltaTime > 0 ? Math.Min(realDelta, Options.MaxDeltaTime) : realDelta;
         Time.FrameCount++;
@@ -156,22 +212,33 @@ public sealed class Engine : IDisposable
         Input.BeginPoll();
         Backend.PollInput(Input.State);
         Input.EndPoll();
-        if (!_firstFrameDone) RunBeforeFirstScene();
-        Scenes.ProcessPending();
+        EnterGate();
+        try
+        {
+            if (!_firstFrameDone) RunBeforeFirstScene();
+            Scenes.ProcessPending();
+            Resources.Step();
 
-        Interface?.BeforeUpdate();
-        foreach (var s in Systems) s.BeforeUpdate();
-        Lifecycle.RunStarts();
-        Lifecycle.RunUpdates();
-        Timers.Fire();
-        RoutineRunner.Step(endOfFrame: false);
-        Lifecycle.RunStarts();
-        Lifecycle.RunLateUpdates();
-        RoutineRunner.Step(endOfFrame: true);
-        Lifecycle.FlushDetached();
+            Interface?.BeforeUpdate();
+            foreach (var s in Systems) s.BeforeUpdate();
+            Lifecycle.RunStarts();
+            Lifecycle.RunUpdates();
+            Interface?.AfterUpdate();
+            Timers.Fire();
+            Notifications.Update(Clock.Now, HasFocus);
+            RoutineRunner.Step(endOfFrame: false);
+            Lifecycle.RunStarts();
+            Lifecycle.RunLateUpdates();
+            RoutineRunner.Step(endOfFrame: true);
+            Lifecycle.FlushDetached();
 
-        foreach (var s in Systems) s.AfterLateUpdate();
-        Interface?.AfterLateUpdate();
+            foreach (var s in Systems) s.AfterLateUpdate();
+            Interface?.AfterLateUpdate();
+        }
+        finally
+        {
+            ExitGate();
+        }
 
         var list = _spare;
         list.Clear(Backend.ScreenWidth, Backend.ScreenHeight);
@@ -184,9 +251,28 @@ public sealed class Engine : IDisposable
         LastDrawList = list;
         Backend.Present(list);
         Backend.Audio.Update();
-        if (Settings.IsDirty) Settings.Save();
-        App.CheckMemory();
+        Settings.SaveWhenDue(Time.UnscaledTime);
+        // The low-memory signal runs the program's handlers.
+        EnterGate();
+        try
+        {
+            App.CheckMemory();
+        }
+        finally
+        {
+            ExitGate();
+        }
         _firstFrameDone = true;
+    }
+
+    /// <summary>
+    /// The host's call while the window is minimised and no frames run: due notifications still go to the
+    /// desktop. Nothing of the scenes runs.
+    /// </summary>
+    public void RunIdle()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Notifications.UpdateWhileIdle(Clock.Now);
     }
 
     /// <summary>The application went to the background (minimised) or came back.</summary>
@@ -194,14 +280,30 @@ public sealed class Engine : IDisposable
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Lifecycle.Broadcast(b => b.InvokePause(paused));
+        EnterGate();
+        try
+        {
+            Lifecycle.Broadcast(b => b.InvokePause(paused));
+        }
+        finally
+        {
+            ExitGate();
+        }
     }
 
     public void SetFocus(bool focused)
     {
         if (HasFocus == focused) return;
         HasFocus = focused;
-        Lifecycle.Broadcast(b => b.InvokeFocus(focused));
+        EnterGate();
+        try
+        {
+            Lifecycle.Broadcast(b => b.InvokeFocus(focused));
+        }
+        finally
+        {
+            ExitGate();
+        }
     }
 
     /// <summary>Asks the host to end the program after the current frame.</summary>
@@ -211,14 +313,23 @@ public sealed class Engine : IDisposable
     public void Shutdown()
     {
         if (_disposed) return;
-        Lifecycle.Broadcast(b => b.InvokeQuit());
-        Dispose();
+        EnterGate();
+        try
+        {
+            Lifecycle.Broadcast(b => b.InvokeQuit());
+            Dispose();
+        }
+        finally
+        {
+            ExitGate();
+        }
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        EnterGate();
         try
         {
             Scenes.UnloadEverything();
@@ -227,12 +338,19 @@ public sealed class Engine : IDisposable
         {
             Log.Exception(e);
         }
+        finally
+        {
+            ExitGate();
+        }
         Lifecycle.Clear();
         Timers.Clear();
         RoutineRunner.Clear();
+        // Nothing is left to poll the requests still running.
+        Web.AbortAll();
         foreach (var s in Systems) s.Dispose();
         Interface?.Dispose();
         Systems.Clear();
+        Notifications.Dispose();
         Settings.Save();
         App.Detach(this);
         if (Current == this) Current = null;
@@ -244,6 +362,11 @@ internal interface IFrameSystem : IDisposable
 {
     /// <summary>After input is polled, before Start and Update (interface events are dispatched here).</summary>
     void BeforeUpdate();
+
+    /// <summary>After Update, before the timers and LateUpdate (interface events left over from <see cref="BeforeUpdate"/>).</summary>
+    void AfterUpdate()
+    {
+    }
 
     /// <summary>After LateUpdate (layout is rebuilt here).</summary>
     void AfterLateUpdate();

@@ -57,6 +57,27 @@ public sealed class HeadlessBackend : IBackend
         _buttons[button] = false;
     });
 
+    /// <summary>
+    /// <paramref name="count"/> whole clicks at a point, all between two frames, as quick clicks of a real mouse
+    /// fall: the next frame gets each press and release, and the button is up again after it.
+    /// </summary>
+    public void QuickClicks(Vector2 position, int count = 1, int button = 0) =>
+        SendEdges([.. Enumerable.Range(0, 2 * count).Select(i => new MouseEdge(button, i % 2 == 0, position))]);
+
+    /// <summary>
+    /// The next frame gets these presses and releases as they stand (the engine makes them consistent, as it does
+    /// a window's); the mouse ends at the last one's point and each button as its last edge left it.
+    /// </summary>
+    public void SendEdges(params MouseEdge[] edges) => _pending.Enqueue(s =>
+    {
+        foreach (var edge in edges)
+        {
+            s.MouseEdges.Add(edge);
+            _mouse = edge.Position;
+            if (edge.Button is >= 0 and < 3) _buttons[edge.Button] = edge.Down;
+        }
+    });
+
     public void Wheel(Vector2 delta) => _pending.Enqueue(s => s.Wheel += delta);
 
     /// <summary>A key goes down at the next frame and up at the frame after it.</summary>

@@ -99,6 +99,7 @@ public sealed class SceneObject
 
     public void SetActive(bool active)
     {
+        MainThread.Check("SceneObject.SetActive");
         if (_activeSelf == active) return;
         _activeSelf = active;
         RefreshActive();

@@ -40,6 +40,12 @@ public enum TouchPhase
 /// <summary>One touch of this frame. The mouse's left button is reported as the touch with finger id −1.</summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase, bool IsStylus = false);
 
+/// <summary>
+/// A mouse button went down (<paramref name="Down"/>) or up at a window point. Buttons: 0 left, 1 right,
+/// 2 middle.
+/// </summary>
+public readonly record struct MouseEdge(int Button, bool Down, Vector2 Position);
+
 /// <summary>The raw input of one frame, filled by the backend.</summary>
 public sealed class InputState
 {
@@ -48,6 +54,13 @@ public sealed class InputState
 
     /// <summary>Left, right and middle mouse buttons held now.</summary>
     public bool[] MouseButtons { get; } = new bool[3];
+
+    /// <summary>
+    /// Every press and release since the last frame, in order, where the backend knows them. A backend that only
+    /// knows what is held leaves this empty: the change of <see cref="MouseButtons"/> then counts as one edge at
+    /// <see cref="MousePosition"/>.
+    /// </summary>
+    public List<MouseEdge> MouseEdges { get; } = [];
 
     /// <summary>Wheel movement this frame (y positive away from the user).</summary>
     public Vector2 Wheel { get; set; }
@@ -67,6 +80,7 @@ public sealed class InputState
     internal void ClearFrameEvents()
     {
         Wheel = Vector2.Zero;
+        MouseEdges.Clear();
         KeysPressed.Clear();
         Characters.Clear();
     }
@@ -74,13 +88,17 @@ public sealed class InputState
 
 /// <summary>
 /// Input of the current frame: mouse, wheel, keys, and touches. A desktop has no touch screen, so the
-/// mouse's left button is reported as one touch (finger id −1): began in the frame of the press, moved or
-/// stationary while held, ended in the frame of the release. Escape is the back key.
+/// mouse's left button is reported as a touch (finger id −1): began in the frame of the press, moved or
+/// stationary while held, ended in the frame of the release. Presses and releases that fell between two
+/// frames all come in the next one, in order (<see cref="MouseEdges"/>): a whole click there is a touch that
+/// begins and one that ends in the same frame. Escape is the back key.
 /// </summary>
 public static class Input
 {
-    private static readonly bool[] s_previousButtons = new bool[3];
     private static readonly bool[] s_buttons = new bool[3];
+    private static readonly bool[] s_wentDown = new bool[3];
+    private static readonly bool[] s_wentUp = new bool[3];
+    private static readonly List<MouseEdge> s_edges = [];
     private static readonly HashSet<Key> s_previousKeys = [];
     private static readonly List<Touch> s_touches = [];
     private static Vector2 s_previousMouse;
@@ -95,9 +113,17 @@ public static class Input
 
     public static bool GetMouseButton(int button) => button is >= 0 and < 3 && s_buttons[button];
 
-    public static bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && s_buttons[button] && !s_previousButtons[button];
+    /// <summary>The button went down in this frame (it may be up again already, after a quick click).</summary>
+    public static bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && s_wentDown[button];
 
-    public static bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && !s_buttons[button] && s_previousButtons[button];
+    /// <summary>The button went up in this frame.</summary>
+    public static bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && s_wentUp[button];
+
+    /// <summary>
+    /// The presses and releases of this frame, in order: each button alternates down and up, starting from its
+    /// state in the previous frame.
+    /// </summary>
+    public static IReadOnlyList<MouseEdge> MouseEdges => s_edges;
 
     public static bool GetKey(Key key) => State.KeysHeld.Contains(key);
 
@@ -122,27 +148,56 @@ public static class Input
     {
         MousePosition = State.MousePosition;
         MouseScrollDelta = State.Wheel;
+        TakeEdges();
         s_touches.Clear();
-        bool down = State.MouseButtons[0];
-        if (down && !s_buttons[0])
+        bool edges = false;
+        foreach (var edge in s_edges)
         {
-            s_touches.Add(new Touch(-1, MousePosition, Vector2.Zero, TouchPhase.Began));
+            if (edge.Button != 0) continue;
+            s_touches.Add(new Touch(-1, edge.Position, edge.Position - s_previousMouse, edge.Down ? TouchPhase.Began : TouchPhase.Ended));
+            s_previousMouse = edge.Position;
+            edges = true;
         }
-        else if (down)
+        if (!edges && s_buttons[0])
         {
             var d = MousePosition - s_previousMouse;
             s_touches.Add(new Touch(-1, MousePosition, d, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
         }
-        else if (s_buttons[0])
-        {
-            s_touches.Add(new Touch(-1, MousePosition, MousePosition - s_previousMouse, TouchPhase.Ended));
-        }
-        for (int i = 0; i < 3; i++)
-        {
-            s_previousButtons[i] = s_buttons[i];
-            s_buttons[i] = State.MouseButtons[i];
-        }
         s_previousMouse = MousePosition;
+    }
+
+    /// <summary>
+    /// The backend's edges, made consistent: a press of a button already down is dropped, a release of one
+    /// that is up counts as a press and a release there (the press fell where the backend could not see it),
+    /// and a held state that the edges do not reach is reached by one more edge at the mouse's position.
+    /// </summary>
+    private static void TakeEdges()
+    {
+        s_edges.Clear();
+        Array.Clear(s_wentDown);
+        Array.Clear(s_wentUp);
+        foreach (var edge in State.MouseEdges)
+        {
+            if (edge.Button is < 0 or >= 3) continue;
+            if (edge.Down == s_buttons[edge.Button])
+            {
+                if (edge.Down) continue;
+                AddEdge(edge with { Down = true });
+            }
+            AddEdge(edge);
+        }
+        for (int b = 0; b < 3; b++)
+        {
+            if (State.MouseButtons[b] != s_buttons[b]) AddEdge(new MouseEdge(b, State.MouseButtons[b], State.MousePosition));
+        }
+    }
+
+    private static void AddEdge(MouseEdge edge)
+    {
+        s_edges.Add(edge);
+        s_buttons[edge.Button] = edge.Down;
+        if (edge.Down) s_wentDown[edge.Button] = true;
+        else s_wentUp[edge.Button] = true;
     }
 
     /// <summary>Called by the backend before it fills the state of a new frame.</summary>
@@ -156,8 +211,10 @@ public static class Input
     internal static void Reset()
     {
         State = new InputState();
-        Array.Clear(s_previousButtons);
         Array.Clear(s_buttons);
+        Array.Clear(s_wentDown);
+        Array.Clear(s_wentUp);
+        s_edges.Clear();
         s_previousKeys.Clear();
         s_touches.Clear();
         s_previousMouse = Vector2.Zero;

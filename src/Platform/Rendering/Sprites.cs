@@ -1,12 +1,10 @@
-using System.Globalization;
-
 namespace Bacteria.Platform;
 
 /// <summary>
 /// The pictures of the game by name. A sprite is registered as it is, or as a factory that draws it
-/// the first time it is asked for; the result is kept. When the machine runs short of memory
-/// (<see cref="App.LowMemory"/>) the kept factory-made sprites are dropped and their textures
-/// released, and a full garbage collection runs; the next request draws them again. Sprites
+/// the first time it is asked for; the result is kept. The registry is a cache of
+/// <see cref="Resources"/>: an unload of unused pictures drops the kept factory-made sprites that no
+/// live object shows and releases their textures; the next request draws them again. Sprites
 /// registered as they are stay. Main thread only. Each engine starts with an empty registry.
 /// </summary>
 public static class Sprites
@@ -102,23 +100,37 @@ public static class Sprites
         return dropped;
     }
 
-    private static void OnLowMemory()
+    /// <summary>Drops the kept factory-made sprites that are not in <paramref name="live"/>; returns how many.</summary>
+    private static int ReleaseUnused(IReadOnlySet<Sprite> live)
     {
-        int dropped = ReleaseCached();
-        Log.Info("Low memory: " + dropped.ToString(CultureInfo.InvariantCulture) + " pictures released.");
+        int dropped = 0;
+        foreach (var entry in s_entries.Values)
+        {
+            if (entry.Factory is null || entry.Sprite is null || live.Contains(entry.Sprite)) continue;
+            entry.Sprite.Texture.Release();
+            entry.Sprite = null;
+            dropped++;
+        }
+        return dropped;
     }
+
+    private sealed class Cache : IReleasableCache
+    {
+        public int ReleaseUnused(IReadOnlySet<Sprite> live) => Sprites.ReleaseUnused(live);
+    }
+
+    private static readonly Cache s_cache = new();
 
     private static void ReportOnce(string name, string message)
     {
         if (s_reported.Add(name)) Log.Warning(message);
     }
 
-    /// <summary>Empties the registry for a new engine and listens for its low-memory signal.</summary>
+    /// <summary>Empties the registry for a new engine and registers it as a cache of <see cref="Resources"/>.</summary>
     internal static void Reset()
     {
         s_entries.Clear();
         s_reported.Clear();
-        App.LowMemory -= OnLowMemory;
-        App.LowMemory += OnLowMemory;
+        Resources.RegisterCache(s_cache);
     }
 }

@@ -10,15 +10,21 @@ namespace Bacteria.Platform;
 /// data folder. A key holds one kind of value; reading it as another kind gives the default. Changes are
 /// written (atomically) by <see cref="Save"/>, which the engine also calls at the end of every frame in
 /// which something changed. A broken file is kept aside, the defaults are used, and one log line says so.
-/// Safe to use from any thread.
+/// A write that fails keeps the changes pending: each distinct failure is logged once, and the frames try
+/// again quietly, once every <see cref="RetryDelay"/>, until a write succeeds. Safe to use from any thread.
 /// </summary>
 public sealed class StoredSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>How long (in the engine's unscaled seconds) the frames wait after a failed write before they try again.</summary>
+    public const double RetryDelay = 1;
+
     private readonly object _gate = new();
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _failuresLogged = new(StringComparer.Ordinal);
     private bool _dirty;
+    private double _retryAt = double.NegativeInfinity;
 
     public StoredSettings(string path) => FilePath = path;
 
@@ -91,8 +97,20 @@ public sealed class StoredSettings
         }
     }
 
-    /// <summary>Writes the file now when something changed. A failure is logged and the change stays pending.</summary>
-    public void Save()
+    /// <summary>Writes the file now when something changed. A failure is logged (once for each distinct failure) and the change stays pending.</summary>
+    public void Save() => Save(double.NegativeInfinity);
+
+    /// <summary>The frame's save: writes when something changed, unless a write failed less than <see cref="RetryDelay"/> before <paramref name="now"/>.</summary>
+    internal void SaveWhenDue(double now)
+    {
+        lock (_gate)
+        {
+            if (!_dirty || now < _retryAt) return;
+        }
+        Save(now);
+    }
+
+    private void Save(double now)
     {
         string json;
         lock (_gate)
@@ -107,9 +125,24 @@ public sealed class StoredSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("The settings could not be written to " + FilePath + ": " + e.Message);
-            lock (_gate) _dirty = true;
+            bool first;
+            lock (_gate)
+            {
+                _dirty = true;
+                _retryAt = now + RetryDelay;
+                first = _failuresLogged.Add(e.GetType().Name + ": " + e.Message);
+            }
+            if (first) Log.Error("The settings could not be written to " + FilePath + ": " + e.Message + " (the game tries again; this is said once).");
+            return;
         }
+        bool recovered;
+        lock (_gate)
+        {
+            recovered = _failuresLogged.Count > 0;
+            _failuresLogged.Clear();
+            _retryAt = double.NegativeInfinity;
+        }
+        if (recovered) Log.Info("The settings were written to " + FilePath + " again.");
     }
 
     /// <summary>Reads the file. A missing file gives an empty store; a broken one is moved aside.</summary>

@@ -63,6 +63,9 @@ internal interface IPotentialDragHandler
 /// </summary>
 public sealed class UiPointer
 {
+    /// <summary>The id of the mouse's pointer.</summary>
+    public const int MouseId = -1;
+
     internal UiPointer(int id) => Id = id;
 
     public int Id { get; }
@@ -161,9 +164,10 @@ public static class UiEvents
 /// <summary>Turns the mouse of each frame into the pointer events of the interface.</summary>
 internal sealed class UiEventSystem
 {
-    private const int MouseId = -1;
+    private const int MouseId = UiPointer.MouseId;
     private readonly Dictionary<int, UiPointer> _pointers = [];
     private bool _mouseSeen;
+    private int _nextEdge;
 
     public float DragThreshold { get; set; } = 10;
 
@@ -180,25 +184,83 @@ internal sealed class UiEventSystem
         return p;
     }
 
+    /// <summary>
+    /// The frame's pointer events, before the game's updates: the presses and releases of the frame in order, up
+    /// to and with its first press; then, when no edge is left, the move to where the mouse is now. The edges
+    /// after the first press wait for <see cref="ProcessRest"/>, so that the game's updates see that press
+    /// before its release can click anything (a handler that takes the press away with
+    /// <see cref="UiPointer.Consume"/> keeps it from clicking, as it does when the release comes a frame later).
+    /// </summary>
     public void Process(UiSystem system)
     {
         var p = GetPointer(MouseId);
-        var position = Input.MousePosition;
-        p.Delta = _mouseSeen ? position - p.Position : Vector2.Zero;
-        p.Position = position;
-        p.ScrollDelta = Input.MouseScrollDelta;
-        p.Used = false;
+        if (!_mouseSeen) p.Position = Input.MousePosition;
         _mouseSeen = true;
-        bool held = Input.GetMouseButton(0);
-        p.CurrentHit = Input.MouseInWindow || p.IsPressed ? Raycast(system, position) : null;
-        UpdateHover(p, p.CurrentHit);
-        if (held && !p.IsPressed) Press(p);
-        if (p.IsPressed) Move(p);
-        if (p.IsPressed && !held) Release(p);
+        p.Used = false;
+        p.ScrollDelta = Input.MouseScrollDelta;
+        _nextEdge = 0;
+        var edges = Input.MouseEdges;
+        while (_nextEdge < edges.Count)
+        {
+            var edge = edges[_nextEdge++];
+            if (edge.Button != 0) continue;
+            Step(system, p, edge);
+            if (edge.Down) break;
+        }
+        if (!HasEdgesLeft()) Settle(system, p);
         if (p.ScrollDelta != Vector2.Zero && FindHandler<IScrollHandler>(p.CurrentHit) is { } scroll)
         {
             Send<IScrollHandler>(scroll, p, static (h, e) => h.OnScroll(e));
         }
+    }
+
+    /// <summary>The frame's pointer events after the game's updates: the edges that <see cref="Process"/> left, then the move to where the mouse is now.</summary>
+    public void ProcessRest(UiSystem system)
+    {
+        var p = GetPointer(MouseId);
+        var edges = Input.MouseEdges;
+        while (_nextEdge < edges.Count)
+        {
+            var edge = edges[_nextEdge++];
+            if (edge.Button == 0) Step(system, p, edge);
+        }
+        Settle(system, p);
+    }
+
+    /// <summary>The pointer goes to where the mouse is now; a press whose release this pointer never saw ends there.</summary>
+    private void Settle(UiSystem system, UiPointer p)
+    {
+        MoveTo(system, p, Input.MousePosition);
+        if (p.IsPressed && !Input.GetMouseButton(0)) Release(p);
+    }
+
+    /// <summary>Edges of the left button that <see cref="Process"/> left for <see cref="ProcessRest"/>.</summary>
+    public bool HasEdgesLeft()
+    {
+        var edges = Input.MouseEdges;
+        for (int i = _nextEdge; i < edges.Count; i++)
+        {
+            if (edges[i].Button == 0) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The pointer goes to the edge's point, then presses or releases there.</summary>
+    private void Step(UiSystem system, UiPointer p, MouseEdge edge)
+    {
+        MoveTo(system, p, edge.Position);
+        if (edge.Down && !p.IsPressed) Press(p);
+        else if (!edge.Down && p.IsPressed) Release(p);
+    }
+
+    /// <summary>The pointer goes to a point: what it hits there, the enter and exit events, and the drag of a held press.</summary>
+    private void MoveTo(UiSystem system, UiPointer p, Vector2 position)
+    {
+        p.Delta = position - p.Position;
+        p.Position = position;
+        p.CurrentHit = Input.MouseInWindow || p.IsPressed ? Raycast(system, position) : null;
+        UpdateHover(p, p.CurrentHit);
+        if (p.IsPressed) Move(p);
     }
 
     public SceneObject? Raycast(UiSystem system, Vector2 screen)

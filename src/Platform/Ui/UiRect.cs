@@ -86,6 +86,7 @@ public sealed class UiRect : Behaviour
     /// <summary>Sets anchors, pivot, position and size in one step.</summary>
     public void Place(UiPlace place)
     {
+        MainThread.Check("UiRect.Place");
         _anchorMin = place.AnchorMin;
         _anchorMax = place.AnchorMax;
         _pivot = place.Pivot;
@@ -95,7 +96,11 @@ public sealed class UiRect : Behaviour
     }
 
     /// <summary>Rebuilds the layout of this element's canvas now, so that sizes and positions can be read at once.</summary>
-    public void ForceRebuild() => RootCanvas()?.Rebuild();
+    public void ForceRebuild()
+    {
+        MainThread.Check("UiRect.ForceRebuild");
+        RootCanvas()?.Rebuild();
+    }
 
     /// <summary>Rebuilds the canvas's layout now when something has changed since the last pass.</summary>
     internal void EnsureLayout() => RootCanvas()?.EnsureLayout();
@@ -202,6 +207,7 @@ public sealed class UiRect : Behaviour
     /// <summary>Marks the layout of this element's canvas as out of date; the next pass rebuilds it.</summary>
     internal void MarkLayoutDirty()
     {
+        MainThread.Check("The interface's layout");
         if (Object is null) return;
         var canvas = RootCanvas();
         if (canvas is not null) canvas.LayoutDirty = true;
@@ -259,6 +265,7 @@ public sealed class UiRect : Behaviour
 
     private void Set(ref Vector2 field, Vector2 value)
     {
+        MainThread.Check("UiRect's layout");
         if (field == value) return;
         field = value;
         MarkLayoutDirty();

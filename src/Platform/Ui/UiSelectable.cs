@@ -2,8 +2,9 @@ namespace Bacteria.Platform;
 
 /// <summary>
 /// The common part of buttons, toggles and input fields: whether they react to the pointer, and their
-/// look, a colour tint of a target image: normal, pressed (while a press that began on it is over it)
-/// and disabled (when not interactable, or below a canvas group that is not interactable).
+/// look, a colour tint of a target image: normal, highlighted (while the mouse is over it), pressed (while a
+/// press that began on it is over it) and disabled (when not interactable, or below a canvas group that is not
+/// interactable).
 /// </summary>
 public abstract class UiSelectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -11,6 +12,7 @@ public abstract class UiSelectable : Behaviour, IPointerDownHandler, IPointerUpH
     private bool _targetChosen;
     private bool _pointerDown;
     private bool _pointerInside;
+    private UiPointer? _mouseInside;
 
     public bool Interactable { get; set; } = true;
 
@@ -33,6 +35,9 @@ public abstract class UiSelectable : Behaviour, IPointerDownHandler, IPointerUpH
 
     public Color NormalColor { get; set; } = Color.White;
 
+    /// <summary>The tint while the mouse is over the element and no press is held on it; it brightens the image's colour.</summary>
+    public Color HighlightedColor { get; set; } = new(1.25f, 1.25f, 1.25f);
+
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
@@ -40,11 +45,18 @@ public abstract class UiSelectable : Behaviour, IPointerDownHandler, IPointerUpH
     /// <summary>True while a press that began on this element is held over it.</summary>
     public bool IsPressed => _pointerDown && _pointerInside;
 
+    /// <summary>
+    /// True while the mouse is over this element and holds no press (a press held on it shows the pressed look;
+    /// one that began elsewhere shows nothing here). A touch (a pointer other than the mouse) highlights nothing:
+    /// a finger lifted off a control does not stay over it.
+    /// </summary>
+    public bool IsHighlighted => _mouseInside is { IsPressed: false } && !_pointerDown;
+
     /// <summary>True when it is on, <see cref="Interactable"/>, and no canvas group above it forbids interaction.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && UiCanvasGroup.AllowInteraction(Object);
 
     /// <summary>The tint of the current look.</summary>
-    internal Color CurrentTint => !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    internal Color CurrentTint => !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : IsHighlighted ? HighlightedColor : NormalColor;
 
     private void ChooseTarget(UiImage? image)
     {
@@ -58,9 +70,17 @@ public abstract class UiSelectable : Behaviour, IPointerDownHandler, IPointerUpH
 
     public virtual void OnPointerUp(UiPointer pointer) => _pointerDown = false;
 
-    public virtual void OnPointerEnter(UiPointer pointer) => _pointerInside = true;
+    public virtual void OnPointerEnter(UiPointer pointer)
+    {
+        _pointerInside = true;
+        _mouseInside = pointer.Id == UiPointer.MouseId ? pointer : null;
+    }
 
-    public virtual void OnPointerExit(UiPointer pointer) => _pointerInside = false;
+    public virtual void OnPointerExit(UiPointer pointer)
+    {
+        _pointerInside = false;
+        _mouseInside = null;
+    }
 
     protected override void Awake() => _ = TargetImage;
 
@@ -68,6 +88,7 @@ public abstract class UiSelectable : Behaviour, IPointerDownHandler, IPointerUpH
     {
         _pointerDown = false;
         _pointerInside = false;
+        _mouseInside = null;
     }
 
     protected override void OnDestroy()
@@ -79,6 +100,7 @@ public abstract class UiSelectable : Behaviour, IPointerDownHandler, IPointerUpH
     {
         _pointerDown = false;
         _pointerInside = false;
+        _mouseInside = null;
         // The copied target reference already points at the copy's image; claim it for this copy.
         if (_targetImage is not null) _targetImage.TintOwner = this;
     }

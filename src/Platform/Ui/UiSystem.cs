@@ -92,6 +92,14 @@ internal sealed class UiSystem : IFrameSystem
         Events.Process(this);
     }
 
+    public void AfterUpdate()
+    {
+        if (!Events.HasEdgesLeft()) return;
+        CheckScreen();
+        EnsureLayouts();
+        Events.ProcessRest(this);
+    }
+
     public void AfterLateUpdate()
     {
         CheckScreen();

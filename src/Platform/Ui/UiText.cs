@@ -3,7 +3,9 @@ namespace Bacteria.Platform;
 /// <summary>
 /// A label in DejaVu Sans. The font size is in canvas units and measures a line from the highest ascender
 /// to the lowest descender. Texts may carry tags (<see cref="RichText"/>): &lt;b&gt;, &lt;color=…&gt;,
-/// &lt;size=N&gt; and &lt;br&gt;; other tags are shown as written. After layout every character of
+/// &lt;size=N&gt;, &lt;br&gt;, &lt;link=id&gt; (drawn in <see cref="LinkColor"/>; a <see cref="UiTextLinks"/> on the
+/// label reports a press on it), &lt;margin-left=…&gt;, &lt;indent=…&gt; and &lt;noparse&gt;; other tags are shown
+/// as written, and <see cref="Escape"/> makes any text show as written. After layout every character of
 /// <see cref="PlainText"/> has a box (<see cref="TryGetCharacterRect"/>), and the text gives its
 /// preferred size to layout groups and content fitters. Each run of one style is drawn as one glyph run
 /// of the display list, labelled with its plain text.
@@ -40,6 +42,7 @@ public sealed class UiText : UiGraphic
         get => _text;
         set
         {
+            MainThread.Check("UiText.Text");
             value ??= "";
             if (_text == value) return;
             _text = value;
@@ -99,6 +102,44 @@ public sealed class UiText : UiGraphic
             Changed();
         }
     }
+
+    /// <summary>The colour of a link's characters that no colour tag inside the link sets.</summary>
+    public Color LinkColor { get; set; } = Color.Hex("#5AB4FF");
+
+    /// <summary>Raised with a link's id when a press on the label lands on the link (through <see cref="UiTextLinks"/>).</summary>
+    public event Action<string>? LinkPressed;
+
+    /// <summary>A text that shows as written whatever tags it holds, for texts from outside the game.</summary>
+    public static string Escape(string? text) => UiRichText.Escape(text);
+
+    /// <summary>
+    /// The id of the link whose character lies under a point of the label's layout space (as <see cref="UiRect.Rect"/>,
+    /// see <see cref="UiRect.ScreenToLocal"/>), or null.
+    /// </summary>
+    public string? LinkAt(System.Numerics.Vector2 point)
+    {
+        var parsed = Parsed;
+        if (!parsed.HasLinks) return null;
+        for (int i = 0; i < parsed.Plain.Length; i++)
+        {
+            if (parsed.Styles[parsed.StyleOf[i]].Link is { } link && TryGetCharacterRect(i, out var box) && box.Contains(point)) return link;
+        }
+        return null;
+    }
+
+    /// <summary>The box of the first shown character of a link, in the label's layout space; false when the link is not shown.</summary>
+    public bool TryGetLinkRect(string id, out RectF rect)
+    {
+        rect = default;
+        var parsed = Parsed;
+        for (int i = 0; i < parsed.Plain.Length; i++)
+        {
+            if (parsed.Styles[parsed.StyleOf[i]].Link == id && TryGetCharacterRect(i, out rect)) return true;
+        }
+        return false;
+    }
+
+    internal void ReportLink(string id) => LinkPressed?.Invoke(id);
 
     /// <summary>The text with its tags taken out; a &lt;br&gt; is a line break.</summary>
     public string PlainText => Parsed.Plain;
@@ -253,7 +294,9 @@ public sealed class UiText : UiGraphic
         var styles = Parsed.Styles;
         foreach (var run in layout.Runs)
         {
-            var c = styles[run.Style].Color is { } tag ? tag with { A = tag.A * colour.A } : colour;
+            var style = styles[run.Style];
+            var c = style.Color is { } tag ? tag with { A = tag.A * colour.A }
+                : style.Link is not null ? LinkColor with { A = LinkColor.A * colour.A } : colour;
             painter.Glyphs(layout.FaceOf(run.Style), layout.SizeOf(run.Style), c, layout.Glyphs.Slice(run.First, run.Count), r.X, r.Y, run.Label);
         }
     }

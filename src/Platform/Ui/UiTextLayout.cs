@@ -3,14 +3,27 @@ using System.Text;
 
 namespace Bacteria.Platform;
 
-/// <summary>The look of a run of characters: bold, a colour from a tag, a size from a tag (null: the text's own).</summary>
-internal readonly record struct UiTextStyle(bool Bold, Color? Color, float? Size);
+/// <summary>The look of a run of characters: bold, a colour from a tag, a size from a tag (null: the text's own), the link it is part of.</summary>
+internal readonly record struct UiTextStyle(bool Bold, Color? Color, float? Size, string? Link = null);
 
 /// <summary>
-/// A text with its tags taken out: the characters shown, and the style of each. The tags understood are
-/// &lt;b&gt;…&lt;/b&gt;, &lt;color=#RRGGBB&gt; or &lt;color=#RRGGBBAA&gt; or &lt;color=name&gt; …&lt;/color&gt;,
-/// &lt;size=N&gt;…&lt;/size&gt; (N in canvas units) and &lt;br&gt;; tag names are not case-sensitive. Anything
-/// else between angle brackets, and a closing tag with nothing open, is shown as written.
+/// Where the lines of a stretch of text begin: a left margin, and an indent from the margin that the text after
+/// an &lt;indent&gt; tag and the lines it wraps onto start at. Each is in em (times the font size) or in canvas units.
+/// </summary>
+internal readonly record struct UiTextBlock(float Margin, bool MarginEm, float Indent, bool IndentEm)
+{
+    public float MarginAt(float em, float scale) => Margin * (MarginEm ? em : scale);
+
+    public float IndentAt(float em, float scale) => Indent * (IndentEm ? em : scale);
+}
+
+/// <summary>
+/// A text with its tags taken out: the characters shown, and the style and block of each. The tags understood
+/// are &lt;b&gt;…&lt;/b&gt;, &lt;color=#RRGGBB&gt; or &lt;color=#RRGGBBAA&gt; or &lt;color=name&gt; …&lt;/color&gt;,
+/// &lt;size=N&gt;…&lt;/size&gt; (N in canvas units), &lt;br&gt;, &lt;link=id&gt;…&lt;/link&gt; (a link the label can
+/// report pressed), &lt;margin-left=N&gt;…&lt;/margin&gt; and &lt;indent=N&gt;…&lt;/indent&gt; (N in em, as "1em",
+/// or in canvas units), and &lt;noparse&gt;…&lt;/noparse&gt;, whose inside is shown as written; tag names are not
+/// case-sensitive. Anything else between angle brackets, and a closing tag with nothing open, is shown as written.
 /// </summary>
 internal sealed class UiRichText
 {
@@ -30,12 +43,32 @@ internal sealed class UiRichText
         ["yellow"] = Color.Hex("#FFFF00"),
     };
 
-    private UiRichText(string plain, int[] styleOf, List<UiTextStyle> styles)
+    private const string NoParse = "<noparse>";
+    private const string NoParseEnd = "</noparse>";
+
+    private UiRichText(string plain, int[] styleOf, List<UiTextStyle> styles, int[] blockOf, List<UiTextBlock> blocks)
     {
         Plain = plain;
         StyleOf = styleOf;
         Styles = styles;
+        BlockOf = blockOf;
+        Blocks = blocks;
     }
+
+    /// <summary>The index into <see cref="Blocks"/> of each character of <see cref="Plain"/>.</summary>
+    public int[] BlockOf { get; }
+
+    /// <summary>The blocks used; the first is always the text's own (no margin, no indent).</summary>
+    public List<UiTextBlock> Blocks { get; }
+
+    /// <summary>True when some character is part of a link.</summary>
+    public bool HasLinks => Styles.Exists(s => s.Link is not null);
+
+    /// <summary>
+    /// A text that shows as written whatever it holds: every "&lt;" is wrapped in &lt;noparse&gt;, so that no tag can
+    /// form. For texts that come from outside, such as the web service's.
+    /// </summary>
+    public static string Escape(string? text) => (text ?? "").Replace("<", NoParse + "<" + NoParseEnd, StringComparison.Ordinal);
 
     /// <summary>The characters shown; a &lt;br&gt; is a '\n' here.</summary>
     public string Plain { get; }
@@ -50,40 +83,57 @@ internal sealed class UiRichText
     {
         var plain = new StringBuilder(source.Length);
         var styleOf = new List<int>(source.Length);
+        var blockOf = new List<int>(source.Length);
         var styles = new List<UiTextStyle> { default };
+        var blocks = new List<UiTextBlock> { default };
         var state = new TagState();
-        int current = 0;
+        int current = 0, block = 0;
+        void Add(char c)
+        {
+            plain.Append(c);
+            styleOf.Add(current);
+            blockOf.Add(block);
+        }
         for (int i = 0; i < source.Length; i++)
         {
             char c = source[i];
             if (c == '\r') continue;
             if (rich && c == '<')
             {
+                if (string.CompareOrdinal(source, i, NoParse, 0, NoParse.Length) == 0
+                    || source.AsSpan(i).StartsWith(NoParse, StringComparison.OrdinalIgnoreCase))
+                {
+                    int from = i + NoParse.Length;
+                    int end = source.IndexOf(NoParseEnd, from, StringComparison.OrdinalIgnoreCase);
+                    int stop = end < 0 ? source.Length : end;
+                    for (int k = from; k < stop; k++)
+                    {
+                        if (source[k] != '\r') Add(source[k]);
+                    }
+                    i = end < 0 ? source.Length : end + NoParseEnd.Length - 1;
+                    continue;
+                }
                 int close = source.IndexOf('>', i + 1);
                 if (close > i && state.Apply(source.AsSpan(i + 1, close - i - 1), out bool lineBreak))
                 {
                     current = IndexOf(styles, state.Style);
-                    if (lineBreak)
-                    {
-                        plain.Append('\n');
-                        styleOf.Add(current);
-                    }
+                    block = IndexOf(blocks, state.Block);
+                    if (lineBreak) Add('\n');
                     i = close;
                     continue;
                 }
             }
-            plain.Append(c);
-            styleOf.Add(current);
+            Add(c);
         }
-        return new UiRichText(plain.ToString(), [.. styleOf], styles);
+        return new UiRichText(plain.ToString(), [.. styleOf], styles, [.. blockOf], blocks);
     }
 
-    private static int IndexOf(List<UiTextStyle> styles, UiTextStyle style)
+    private static int IndexOf<T>(List<T> list, T item)
     {
-        int i = styles.IndexOf(style);
+        int i = list.IndexOf(item);
         if (i >= 0) return i;
-        styles.Add(style);
-        return styles.Count - 1;
+        list.Add(item);
+        return list.Count - 1;
     }
 
     private static bool TryParseColour(ReadOnlySpan<char> value, out Color colour)
@@ -97,9 +147,23 @@ internal sealed class UiRichText
     {
         private readonly List<Color> _colours = [];
         private readonly List<float> _sizes = [];
+        private readonly List<string> _links = [];
+        private readonly List<(float Value, bool Em)> _margins = [];
+        private readonly List<(float Value, bool Em)> _indents = [];
         private int _bold;
 
-        public UiTextStyle Style => new(_bold > 0, _colours.Count > 0 ? _colours[^1] : null, _sizes.Count > 0 ? _sizes[^1] : null);
+        public UiTextStyle Style => new(_bold > 0, _colours.Count > 0 ? _colours[^1] : null, _sizes.Count > 0 ? _sizes[^1] : null,
+            _links.Count > 0 ? _links[^1] : null);
+
+        public UiTextBlock Block
+        {
+            get
+            {
+                var margin = _margins.Count > 0 ? _margins[^1] : default;
+                var indent = _indents.Count > 0 ? _indents[^1] : default;
+                return new UiTextBlock(margin.Value, margin.Em, indent.Value, indent.Em);
+            }
+        }
 
         /// <summary>Applies a tag (the text between the angle brackets); false when it is not one of ours.</summary>
         public bool Apply(ReadOnlySpan<char> tag, out bool lineBreak)
@@ -118,6 +182,28 @@ internal sealed class UiRichText
             }
             if (Is(tag, "/color")) return Pop(_colours);
             if (Is(tag, "/size")) return Pop(_sizes);
+            if (Is(tag, "/link")) return Pop(_links);
+            if (Is(tag, "/margin") || Is(tag, "/margin-left")) return Pop(_margins);
+            if (Is(tag, "/indent")) return Pop(_indents);
+            if (HasName(tag, "link", out var linkText))
+            {
+                string id = linkText.Trim().Trim('"').Trim('\'').ToString();
+                if (id.Length == 0) return false;
+                _links.Add(id);
+                return true;
+            }
+            if (HasName(tag, "margin-left", out var marginText) || HasName(tag, "margin", out marginText))
+            {
+                if (!TryParseLength(marginText, out var margin)) return false;
+                _margins.Add(margin);
+                return true;
+            }
+            if (HasName(tag, "indent", out var indentText))
+            {
+                if (!TryParseLength(indentText, out var indent)) return false;
+                _indents.Add(indent);
+                return true;
+            }
             if (HasName(tag, "color", out var colourText))
             {
                 if (!TryParseColour(colourText, out var colour)) return false;
@@ -135,6 +221,19 @@ internal sealed class UiRichText
         }
 
         private static bool Is(ReadOnlySpan<char> tag, string name) => tag.Equals(name, StringComparison.OrdinalIgnoreCase);
+
+        /// <summary>A length of a margin or an indent: "N" or "Nem", from 0 to 100 em (or 10,000 units).</summary>
+        private static bool TryParseLength(ReadOnlySpan<char> text, out (float Value, bool Em) length)
+        {
+            length = default;
+            text = text.Trim().Trim('"');
+            bool em = text.EndsWith("em", StringComparison.OrdinalIgnoreCase);
+            if (em) text = text[..^2];
+            if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !(value >= 0) || value > (em ? 100 : 10000))
+                return false;
+            length = (value, em);
+            return true;
+        }
 
         private static bool HasName(ReadOnlySpan<char> tag, string name, out ReadOnlySpan<char> value)
         {
@@ -184,6 +283,7 @@ internal sealed class UiTextLayout
     private float[] _styleSize = [];
     private float[] _styleAscent = [];
     private float[] _styleLineHeight = [];
+    private float[] _blockStart = [];
     private UiLocalGlyph[] _glyphs = [];
     private float _blockHeight;
 
@@ -233,7 +333,9 @@ internal sealed class UiTextLayout
         Grow(ref _advance, n);
         Grow(ref _lineOf, n);
         PrepareStyles(text.Styles, regular, bold, baseSize, sizeScale);
+        PrepareBlocks(text.Blocks, baseSize * sizeScale, sizeScale);
         var styleOf = text.StyleOf;
+        var blockOf = text.BlockOf;
         for (int i = 0; i < n; i++)
         {
             char c = plain[i];
@@ -267,6 +369,8 @@ internal sealed class UiTextLayout
                     break;
                 }
                 float a = _advance[j];
+                // A margin, and an indent from it, keep the text from starting further left.
+                x = Math.Max(x, _blockStart[blockOf[j]]);
                 if (wrap && j > lineStart && c != ' ' && !char.IsLowSurrogate(c) && x + a > wrapWidth + Epsilon)
                 {
                     end = lastBreak > lineStart ? lastBreak : j;
@@ -410,6 +514,12 @@ internal sealed class UiTextLayout
             _styleAscent[s] = size * face.AscentRatio;
             _styleLineHeight[s] = size * face.LineHeightRatio;
         }
+    }
+
+    private void PrepareBlocks(List<UiTextBlock> blocks, float em, float scale)
+    {
+        Grow(ref _blockStart, blocks.Count);
+        for (int b = 0; b < blocks.Count; b++) _blockStart[b] = blocks[b].MarginAt(em, scale) + blocks[b].IndentAt(em, scale);
     }
 
     private static int CodepointAt(string s, int i) =>

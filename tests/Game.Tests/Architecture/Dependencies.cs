@@ -83,13 +83,20 @@ internal static class Dependencies
         new("Art", "UpgradeControl.upgrade_type", "an upgrade's icon is drawn for its kind"),
         new("Art", "UpgradeControl.upgrade_payment_type", "an upgrade's icon is drawn for its currency"),
 
-        // Persistence: its own screen, and the popups of the save, the load, the error report and the notifications.
+        // Persistence: its own screen, the popups of the save, the load, the error report and the notifications, and the music switch.
         new("LoadMainScene", "SoundsControl", "the loader, persistence's own screen, starts the music"),
         new("SaveLoad", "PopupControl", "the save's warning popup and the failed load's popup"),
         new("SaveLoad", "ToggleControl", "the load's fix-ups set the settings' toggles", Member: "FixUps"),
         new("ErrorReporter", "PopupControl", "an error report is shown in a popup", Member: "Process"),
         new("LogAnalyticsControl", "PopupControl", "the development build shows each logged event", Member: "LogEvent"),
-        new("MobileNotificationsControl", "PopupControl", "a due notification is shown in the game", Member: "Schedule"),
+        new("MobileNotificationsControl", "PopupControl", "the development build shows each notification scheduled", Member: "Schedule"),
+        new("MobileNotificationsControl", "PopupControl", "a notification due while the window has the focus is shown as a toast", Member: "OnNotificationReceived"),
+        new("SettingsControl", "SoundsControl", "the music switch starts and stops the music", Member: "ToggleMusic"),
+        new("PrivacyPolicyControl", "PopupControl", "the privacy question's steps are popups of their own kind"),
+        new("PrivacyPolicyControl", "DialogPopup", "the last step marks the privacy window as the one on screen", Member: "ShowPopup"),
+        new("PrivacyPolicyControl", "Popup", "the last step marks the privacy window as the one on screen", Member: "ShowPopup"),
+        new("ServerSync", "PopupControl", "the support team's gifts are listed in a popup", Member: "ReceiveGifts"),
+        new("ServerSync", "BonusSelection", "the configuration sets the boost chooser's cooldown", Member: "PassData"),
 
         // Controllers that reach a view through the field the design names.
         new("BacteriaControl", "BacteriaSpawner", "a tap, a restart and the stream spawn their bacteria on the dish (BacteriaSpawner.script)"),

@@ -20,7 +20,7 @@ public sealed class GameStringsTests : IDisposable
     {
         var table = GameStrings.Get;
 
-        Assert.Equal(503, TextFields.Length);
+        Assert.Equal(504, TextFields.Length);
         Assert.All(TextFields, f => Assert.Equal(f.GetValue(GameStrings.English), f.GetValue(table)));
         Assert.Equal("BPS", table.bps);
         Assert.Equal("{0} days ago", table.time_ago_days);

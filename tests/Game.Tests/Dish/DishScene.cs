@@ -56,9 +56,19 @@ public sealed class DishScene : IDisposable
 
     public static Vector2 ScreenOf(Vector3 world) => Camera.WorldToScreen(world);
 
-    /// <summary>The mouse goes down at a window point and is held for <paramref name="held"/> frames, then goes up (one frame).</summary>
+    /// <summary>
+    /// The mouse goes down at a window point and is held for <paramref name="held"/> frames, then goes up (one
+    /// frame). With <paramref name="held"/> 0 it is a quick click: the press and the release fall between two
+    /// frames and come in one.
+    /// </summary>
     public void Tap(Vector2 screen, int held = 1)
     {
+        if (held == 0)
+        {
+            Backend.QuickClicks(screen);
+            Frame();
+            return;
+        }
         Backend.MouseDown(screen);
         Frames(held);
         Backend.MouseUp(screen);

@@ -47,21 +47,44 @@ public sealed class DishTests : IDisposable
         Assert.Equal(DishScene.Bodies.Count, ObjectPool.LiveCount(DishScene.Template));
     }
 
-    [Fact]
-    public void ATapShowsABodyAtThePointerAndPaysOnce()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void ATapShowsABodyAtThePointerAndPaysOnce(int held)
     {
+        // A generator whose first draw (0.726) makes no critical tap.
+        BacteriaControl.script.rand = new SubtractiveGenerator(0);
         BacteriaControl.script.FinalBPS = new BigNumber(0);
         BacteriaControl.script.FinalBPC = new BigNumber(7);
         var bacteria = DishScene.Bacteria;
         var at = new Vector3(1.5f, -2f, 0);
 
-        _d.TapWorld(at);
+        _d.TapWorld(at, held);
 
         Assert.Equal(bacteria + new BigNumber(7), DishScene.Bacteria);
         var body = Assert.Single(DishScene.Bodies);
         Assert.True(Vector3.Distance(at, body.Transform.Position) < 0.05f);
         Assert.Equal(Vector3.One, body.Transform.LocalScale);
         Assert.Same(BacteriaSpawner.MovingSprite(), body.GetComponent<SpriteRenderer>()!.Sprite);
+    }
+
+    /// <summary>Quick clicks that all fell between two frames: each one is a tap of its own.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void EveryQuickClickBetweenTwoFramesIsATap(int clicks)
+    {
+        BacteriaControl.script.FinalBPS = new BigNumber(0);
+        BacteriaControl.script.FinalBPC = new BigNumber(7);
+        var bacteria = DishScene.Bacteria;
+        double taps = StatsControl.script.data.TotalClicks;
+
+        _d.Backend.QuickClicks(DishScene.ScreenOf(new Vector3(1.5f, -2f, 0)), clicks);
+        _d.Frame();
+
+        Assert.Equal(taps + clicks, StatsControl.script.data.TotalClicks);
+        Assert.Equal(bacteria + new BigNumber(7 * clicks), DishScene.Bacteria);
+        Assert.Equal(clicks, DishScene.Bodies.Count);
     }
 
     [Fact]
@@ -215,17 +238,21 @@ public sealed class DishTests : IDisposable
         Assert.True(angles.Max() - angles.Min() > 0.8f * (most - least));
     }
 
-    [Fact]
-    public void ATappedNanobotCountsOnceAndShowsCollected()
+    /// <summary>A quick click (held 0: its press and release in one frame) on the nanobot is the nanobot's too, not the dish's.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void ATappedNanobotCountsOnceAndShowsCollected(int held)
     {
         double nanobots = GameControl.script.data.Nanobots;
         int tapped = StatsControl.script.data.TappedRedNanobots;
         var nano = Spawner.SpawnNano(1, -1, 0, true)!;
         DishScene.Hold(nano, new Vector3(1, -1, 0));
         var bacteria = DishScene.Bacteria;
+        double taps = StatsControl.script.data.TotalClicks;
 
-        _d.TapWorld(new Vector3(1.1f, -1, 0));
-        _d.TapWorld(new Vector3(1.1f, -1, 0));
+        _d.TapWorld(new Vector3(1.1f, -1, 0), held);
+        _d.TapWorld(new Vector3(1.1f, -1, 0), held);
 
         Assert.Equal(nanobots + 1, GameControl.script.data.Nanobots);
         Assert.Equal(tapped + 1, StatsControl.script.data.TappedRedNanobots);
@@ -233,9 +260,10 @@ public sealed class DishTests : IDisposable
         Assert.False(motion.isClickableNanobot);
         Assert.False(motion.tapsAccepted);
         Assert.Same(Spawner.nanobotLitAnimator, nano.GetComponent<Animator>()!.Controller);
-        // The collected copy at the same place, and the taps were the nanobot's, not the dish's.
+        // The collected copy at the same place; the first tap was the nanobot's, and only the second one tapped the dish.
         var nanobots2 = Spawner.spawnedBacteriaList.OfType<SceneObject>().Where(b => b.GetComponent<BacteriaAnimatorScript>()!.isNanobot).ToList();
         Assert.Equal(2, nanobots2.Count);
+        Assert.Equal(taps + 1, StatsControl.script.data.TotalClicks);
         Assert.Equal(bacteria + BacteriaControl.script.FinalBPC, DishScene.Bacteria);
     }
 

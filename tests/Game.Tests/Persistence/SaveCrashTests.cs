@@ -17,13 +17,20 @@ public sealed class SaveCrashTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     /// <summary>The child program's build beside this test project's: same configuration, same framework.</summary>
-    private static string ChildPath()
+    internal static string ChildPath()
     {
         string tests = Path.GetDirectoryName(typeof(SaveCrashTests).Assembly.Location)!;
         string framework = Path.GetFileName(tests);
         string configuration = Path.GetFileName(Path.GetDirectoryName(tests)!);
         string root = Path.GetFullPath(Path.Combine(tests, "..", "..", "..", ".."));
         return Path.Combine(root, "SaveCrashChild", "bin", configuration, framework, "SaveCrashChild.dll");
+    }
+
+    /// <summary>The save id of the file as it is now.</summary>
+    private long SavedId()
+    {
+        string text = SaveLoad.Unzip(File.ReadAllBytes(_f.SavePath));
+        return (long)Newtonsoft.Json.Linq.JObject.Parse(text[(text.IndexOf(SaveLoad.HASH_DELIMITER, StringComparison.Ordinal) + 3)..])["gameData"]!["saveID"]!;
     }
 
     [Fact]
@@ -71,11 +78,13 @@ public sealed class SaveCrashTests : IDisposable
 
             // The save id of the file as the kill left it (loading may write the file again: a planet without
             // people is replaced and saved at once).
-            string text = SaveLoad.Unzip(File.ReadAllBytes(_f.SavePath));
-            long loaded = (long)Newtonsoft.Json.Linq.JObject.Parse(text[(text.IndexOf(SaveLoad.HASH_DELIMITER, StringComparison.Ordinal) + 3)..])["gameData"]!["saveID"]!;
+            long loaded = SavedId();
             Assert.True(SaveLoad.Load(), "run " + run.ToString(CultureInfo.InvariantCulture) + ": the save did not load");
             Assert.True(loaded == lastWritten || loaded == writing, "loaded save " + loaded.ToString(CultureInfo.InvariantCulture) + ", last written " + lastWritten.ToString(CultureInfo.InvariantCulture) + ", in progress " + writing.ToString(CultureInfo.InvariantCulture));
             Assert.False(File.Exists(Path.Combine(_f.Folder, "qm-savefile-error.json")));
+            // Whatever the file holds now is the last save written, also when the write that a kill cut short had
+            // reached the file, or the load wrote it again: a next run killed before its first write leaves it.
+            lastWritten = SavedId();
         }
     }
 }

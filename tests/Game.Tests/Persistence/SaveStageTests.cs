@@ -175,6 +175,106 @@ public sealed class SaveStageTests : IDisposable
         Assert.Equal(2, Warnings().Count);
     }
 
+    /// <summary>
+    /// Passes the bytes of the save file on up to a limit and then fails, as a full disk or a pulled drive does:
+    /// after <c>failAfter</c> bytes, or, when it is negative, that many bytes before the end of the write.
+    /// </summary>
+    private sealed class FailingStream(Stream file, int failAfter) : SaveFileStream(file)
+    {
+        private long _written;
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            long limit = failAfter >= 0 ? failAfter : _written + count + failAfter;
+            int passed = (int)Math.Clamp(limit - _written, 0, count);
+            Target.Write(buffer, offset, passed);
+            _written += passed;
+            if (passed < count) throw new IOException("No space left on device");
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(512)]
+    [InlineData(-1)]
+    public void AWriteThatFailsPartWayLeavesTheOldSaveWholeAndLoadable(int failAfter)
+    {
+        _f.Game.data.Diamonds = 111;
+        SaveLoad.Save(true);
+        byte[] old = File.ReadAllBytes(_f.SavePath);
+        _f.Game.data.Diamonds = 222;
+        using var log = new LogCapture();
+        var layer = SaveLoad.FileLayer;
+        SaveLoad.FileLayer = stream => new FailingStream(stream, failAfter);
+        try
+        {
+            SaveLoad.Save(true);
+        }
+        finally
+        {
+            SaveLoad.FileLayer = layer;
+        }
+
+        Assert.Equal(1, log.CountContaining("[ERROR] No space left on device"));
+        Assert.Single(Warnings());
+        Assert.Equal(old, File.ReadAllBytes(_f.SavePath));
+        Assert.Empty(Directory.GetFiles(_f.Folder, "*" + AtomicFile.TempSuffix));
+        using var next = new GameFixture(_f.StopKeepingFolder());
+        Assert.Equal(111, next.Game.data.Diamonds);
+    }
+
+    /// <summary>Holds the first write of the save file until it is let go, as a slow disk does.</summary>
+    private sealed class HeldStream(Stream file, ManualResetEventSlim reached, ManualResetEventSlim letGo) : SaveFileStream(file)
+    {
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            reached.Set();
+            letGo.Wait();
+            Target.Write(buffer, offset, count);
+        }
+    }
+
+    [Fact]
+    public void TheWorkersFileWriteLeavesTheRecordsFreeAndAnImmediateSaveLandsAfterIt()
+    {
+        using var reached = new ManualResetEventSlim();
+        using var letGo = new ManualResetEventSlim();
+        var layer = SaveLoad.FileLayer;
+        int writes = 0;
+        SaveLoad.FileLayer = stream => Interlocked.Increment(ref writes) == 1 ? new HeldStream(stream, reached, letGo) : stream;
+        try
+        {
+            _f.Game.data.Diamonds = 1;
+            _f.Game.SaveGame(false, false);
+            var worker = new Thread(() => _f.Ticks(4));      // ticks 2 to 5: the save is written at tick 5
+            worker.Start();
+            Assert.True(reached.Wait(TimeSpan.FromMinutes(1)));
+
+            // The worker is writing the file: the text is made, the records are free for the frame.
+            Assert.True(GameStateLock.Instance.TryEnter(TimeSpan.Zero));
+            _f.Game.data.Diamonds = 2;
+            GameStateLock.Instance.Exit();
+            Assert.True(SaveLoad.IsSaving);
+
+            // An immediate save made now waits for the older text to be written, then writes its own.
+            var immediate = new Thread(() => SaveLoad.Save(true));
+            immediate.Start();
+            Assert.False(immediate.Join(TimeSpan.FromMilliseconds(300)));
+            letGo.Set();
+            Assert.True(worker.Join(TimeSpan.FromMinutes(1)));
+            Assert.True(immediate.Join(TimeSpan.FromMinutes(1)));
+        }
+        finally
+        {
+            letGo.Set();
+            SaveLoad.FileLayer = layer;
+        }
+        Assert.Equal(2, writes);
+        Assert.Equal(2.0, (double)SavedGame(_f.SavePath)["gameData"]!["Diamonds"]!);
+        Assert.False(SaveLoad.IsSaving);
+    }
+
     /// <summary>A list that fails when it is read, as one changed by another thread while the worker writes it.</summary>
     private sealed class FailingList : List<PlanetData>, IEnumerable<PlanetData>
     {

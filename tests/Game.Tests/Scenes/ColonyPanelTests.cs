@@ -311,7 +311,7 @@ public sealed class ColonyPanelTests : IDisposable
         StatsControl.script.data.TotalBacteria = BigNumber.zero;
 
         _h.Engine.SetPaused(true);
-        var notices = MobileNotificationsControl.script!.scheduled;
+        var notices = PendingNotifications.ByKind();
         Assert.Equal(scheduled, notices.ContainsKey(MobileNotificationsControl.notification_type.NEW_COLONY_AVAILABLE));
         if (scheduled)
         {
@@ -320,6 +320,6 @@ public sealed class ColonyPanelTests : IDisposable
             Assert.InRange((notice.date - Clock.Now).TotalSeconds, secondsAway - 2, secondsAway + 2);
         }
         _h.Engine.SetPaused(false);
-        Assert.False(notices.ContainsKey(MobileNotificationsControl.notification_type.NEW_COLONY_AVAILABLE));
+        Assert.False(PendingNotifications.ByKind().ContainsKey(MobileNotificationsControl.notification_type.NEW_COLONY_AVAILABLE));
     }
 }

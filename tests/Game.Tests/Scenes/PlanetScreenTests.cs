@@ -53,7 +53,7 @@ public sealed class PlanetScreenTests : IDisposable
 
     internal static void SetBacteria(BigNumber amount)
     {
-        lock (BacteriaControl.CountLock) BacteriaControl.script.data.BacteriaCount = amount;
+        BacteriaControl.script.data.BacteriaCount = amount;
     }
 
     internal static void OpenPlanetsPanel(Harness h)

@@ -52,27 +52,33 @@ public sealed class SpritesTests : EngineTest
     }
 
     [Fact]
-    public void LowMemoryReleasesFactorySpritesWhichAreMadeAgainLater()
+    public void AnUnloadOfUnusedPicturesDropsInTheNextFrameTheFactorySpritesNothingShowsWhichAreMadeAgainLater()
     {
         var fixedSprite = Draw("logo");
         Sprites.Register("logo", fixedSprite);
         Sprites.Register("planet", () => Draw("planet"));
-        var before = Sprites.Get("planet")!;
+        Sprites.Register("colony", () => Draw("colony"));
+        var planet = Sprites.Get("planet")!;
+        var colony = Sprites.Get("colony")!;
+        // The colony is shown by an image that is switched off: it still counts as used.
+        var shown = UiBuilder.Image(UiBuilder.Canvas("Canvas").Object, "Colony", UiPlace.Fill, colony);
+        shown.Object.SetActive(false);
         Texture.TakeReleased();
 
-        App.RaiseLowMemory();
+        var unload = Resources.UnloadUnusedAssets();
+        Assert.False(unload.IsDone);
+        Assert.Equal(2, Sprites.CachedCount);
+        Fixture.Frames();
 
-        Assert.Equal([before.Texture.Id], Texture.TakeReleased());
-        Assert.True(before.Texture.IsReleased);
-        Assert.Equal(0, Sprites.CachedCount);
+        Assert.True(unload.IsDone);
+        Assert.Equal(1, unload.Released);
+        Assert.Equal([planet.Texture.Id], Texture.TakeReleased());
+        Assert.Same(colony, Sprites.Get("colony"));
         Assert.Same(fixedSprite, Sprites.Get("logo"));
-        Assert.False(fixedSprite.Texture.IsReleased);
-
-        var after = Sprites.Get("planet");
-        Assert.NotNull(after);
-        Assert.NotSame(before, after);
-        Assert.False(after.Texture.IsReleased);
-        Assert.Equal(3, _made);
+        var again = Sprites.Get("planet");
+        Assert.NotNull(again);
+        Assert.NotSame(planet, again);
+        Assert.Equal(4, _made);
     }
 
     [Fact]

@@ -121,4 +121,43 @@ public sealed class StoredSettingsTests : IDisposable
         onDisk.Load();
         Assert.Equal(1, onDisk.GetInt("settings_sound_on"));
     }
+
+    /// <summary>
+    /// A settings file that cannot be written, first because a folder has its name, then because the data folder is
+    /// gone and a file has its name: each failure is logged once, the frames try again once a second without a
+    /// word, and once the way is clear the change is written and the log says so.
+    /// </summary>
+    [Fact]
+    public void AWriteThatFailsIsLoggedOnceForEachFailureAndTriedAgainUntilItSucceeds()
+    {
+        using var log = new LogCapture();
+        using var f = new Harness();
+        string path = Path.Combine(f.Folder, StoredSettings.FileName);
+        Directory.CreateDirectory(path);
+        Prefs.SetInt("settings_sound_on", 1);
+        int Failures() => log.CountContaining("The settings could not be written");
+
+        f.Frames(Harness.FrameRate * 5);
+        Assert.Equal(1, Failures());
+        Assert.True(f.Engine.Settings.IsDirty);
+        Assert.True(Directory.Exists(path));
+
+        string moved = f.Folder + "-moved";
+        Directory.Move(f.Folder, moved);
+        File.WriteAllText(f.Folder, "not a folder");
+        f.Frames(Harness.FrameRate * 5);
+        Assert.Equal(2, Failures());
+
+        File.Delete(f.Folder);
+        Directory.Move(moved, f.Folder);
+        Directory.Delete(path);
+        // The next try comes within a second.
+        f.Frames(Harness.FrameRate);
+        Assert.Equal(2, Failures());
+        Assert.False(f.Engine.Settings.IsDirty);
+        Assert.Equal(1, log.CountContaining("The settings were written to " + path + " again."));
+        var onDisk = new StoredSettings(path);
+        onDisk.Load();
+        Assert.Equal(1, onDisk.GetInt("settings_sound_on"));
+    }
 }

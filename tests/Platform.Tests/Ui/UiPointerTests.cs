@@ -353,25 +353,127 @@ public sealed class UiPointerTests : UiFixture
     }
 
     [Fact]
-    public void AButtonLooksPressedWhileAPressOnItIsHeldOverIt()
+    public void AButtonLooksHighlightedUnderTheMouseAndPressedWhileAPressOnItIsHeldOverIt()
     {
-        var button = UiBuilder.Button(Root, "B", UiPlace.TopLeft(0, 0, 200, 100), "B", null, Color.White);
+        var button = UiBuilder.Button(Root, "B", UiPlace.TopLeft(100, 100, 200, 100), "B", null, Color.Gray);
         Frames();
-        var corner = At(190, 95);
-        uint Shown() => Drawn.TopColorAt(corner)!.Value.ToRgba32();
-        Assert.Equal(button.NormalColor.ToRgba32(), Shown());
-        Press(At(100, 50));
-        Assert.True(button.IsPressed);
-        Assert.Equal(button.PressedColor.ToRgba32(), Shown());
-        Backend.MoveMouse(At(400, 400));
+        var corner = At(290, 195);
+        var over = At(200, 150);
+        string Shown()
+        {
+            uint c = Drawn.TopColorAt(corner)!.Value.ToRgba32();
+            var looks = new[] { ("normal", button.NormalColor), ("highlighted", button.HighlightedColor), ("pressed", button.PressedColor), ("disabled", button.DisabledColor) };
+            return looks.FirstOrDefault(l => (Color.Gray * l.Item2).ToRgba32() == c).Item1 ?? Color.FromRgba32(c).ToString();
+        }
+
+        void Step(string expected, Action act)
+        {
+            act();
+            Frames();
+            Assert.Equal(expected, Shown());
+        }
+
+        Assert.Equal("normal", Shown());
+        Step("highlighted", () => Backend.MoveMouse(over));
+        Step("pressed", () => Backend.MouseDown(over));
+        Step("normal", () => Backend.MoveMouse(At(400, 400)));
+        Step("pressed", () => Backend.MoveMouse(over));
+        Step("highlighted", () => Backend.MouseUp(over));
+        Step("normal", () => Backend.MoveMouse(At(400, 400)));
+        // A press that began elsewhere, held over the button, neither presses nor highlights it.
+        Step("normal", () => Backend.MouseDown(At(400, 400)));
+        Step("normal", () => Backend.MoveMouse(over));
+        Step("highlighted", () => Backend.MouseUp(over));
+        Step("disabled", () => button.Interactable = false);
+        Assert.Same(button.Object, UiEvents.GetPointer(UiPointer.MouseId).CurrentHit);
+    }
+
+    /// <summary>
+    /// The presses and releases of one frame, as a window's backend gives them after quick clicks ("D" down, "U"
+    /// up; at the button "b", away from it "o"; "R" the right button): what the button and the game's touches got.
+    /// </summary>
+    [Theory]
+    [InlineData("Db Ub", 1, 1, 1, false)]
+    [InlineData("Db Ub Db Ub Db Ub", 3, 3, 3, false)]
+    // A release without its press: the press fell where the backend could not see it, at the same point.
+    [InlineData("Ub", 1, 1, 1, false)]
+    [InlineData("Db Db Ub", 1, 1, 1, false)]
+    [InlineData("Db", 0, 1, 0, true)]
+    [InlineData("Db Uo", 0, 1, 1, false)]
+    [InlineData("Do Ub", 0, 1, 1, false)]
+    [InlineData("RDb RUb", 0, 0, 0, false)]
+    public void EveryPressAndReleaseBetweenTwoFramesReachesTheInterfaceAndTheGameInOrder(string edges, int clicks, int began, int ended, bool held)
+    {
+        int clicked = 0;
+        var button = UiBuilder.Button(Root, "B", UiPlace.TopLeft(100, 100, 200, 100), "B", () => clicked++);
+        var touches = new List<TouchPhase>();
+        new SceneObject("Probe").AddComponent<TouchRecorder>().Phases = touches;
         Frames();
-        Assert.False(button.IsPressed);
-        Assert.Equal(button.NormalColor.ToRgba32(), Shown());
-        Backend.MoveMouse(At(100, 50));
+        var on = CenterOf(button.GetComponent<UiRect>()!);
+        var off = At(600, 900);
+
+        Backend.SendEdges([.. edges.Split(' ').Select(e => new MouseEdge(e[0] == 'R' ? 1 : 0, e[^2] == 'D', e[^1] == 'b' ? on : off))]);
         Frames();
-        Assert.Equal(button.PressedColor.ToRgba32(), Shown());
-        Release(At(100, 50));
-        Assert.Equal(button.NormalColor.ToRgba32(), Shown());
+
+        Assert.Equal(clicks, clicked);
+        Assert.Equal(began, touches.Count(t => t == TouchPhase.Began));
+        Assert.Equal(ended, touches.Count(t => t == TouchPhase.Ended));
+        Assert.Equal(held, Input.GetMouseButton(0));
+        Assert.Equal(held, UiEvents.GetPointer(UiPointer.MouseId).IsPressed);
+        // What a frame of edges started, the next frame goes on with: only a held press leaves a touch.
+        touches.Clear();
+        Frames();
+        Assert.Equal(held ? [TouchPhase.Stationary] : [], touches);
+    }
+
+    /// <summary>Writes down the phases of the touches it sees in its updates.</summary>
+    private sealed class TouchRecorder : Behaviour
+    {
+        public List<TouchPhase> Phases = [];
+
+        protected override void Update()
+        {
+            foreach (var t in Input.Touches) Phases.Add(t.Phase);
+        }
+    }
+
+    /// <summary>Takes every new touch for the game, as the dish's nanobots do.</summary>
+    private sealed class TouchTaker : Behaviour
+    {
+        protected override void Update()
+        {
+            foreach (var t in Input.Touches)
+            {
+                if (t.Phase == TouchPhase.Began) UiEvents.GetPointer(t.FingerId).Consume();
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APressTheGameTakesInItsUpdateClicksNothingEvenWhenItsReleaseCameInTheSameFrame(bool quick)
+    {
+        int clicked = 0;
+        var button = UiBuilder.Button(Root, "B", UiPlace.TopLeft(100, 100, 200, 100), "B", () => clicked++);
+        var taker = new SceneObject("Taker").AddComponent<TouchTaker>();
+        Frames();
+        var on = CenterOf(button.GetComponent<UiRect>()!);
+
+        if (quick)
+        {
+            Backend.QuickClicks(on);
+            Frames();
+        }
+        else
+        {
+            Click(on);
+        }
+        Assert.Equal(0, clicked);
+        taker.Enabled = false;
+        Backend.QuickClicks(on);
+        Frames();
+        Assert.Equal(1, clicked);
     }
 
     [Fact]

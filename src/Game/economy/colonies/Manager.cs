@@ -64,6 +64,17 @@ public partial class Manager : Behaviour
         }
     }
 
+    /// <summary>
+    /// Installs a record read from a save without writing the row's texts (its price texts walk the unit prices
+    /// from the count owned, and a save may hold any count): they are written when the row is next refreshed, as
+    /// the colony list shows it, so that loading does no work that grows with the counts a save holds.
+    /// </summary>
+    public void InstallLoaded(ManagerData record)
+    {
+        m_data = record;
+        m_rewriteTextOnSet = false;
+    }
+
     /// <summary>Copies the catalogue fields into the row.</summary>
     public void SetInfo(ManagerInfo info)
     {

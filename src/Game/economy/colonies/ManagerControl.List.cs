@@ -244,16 +244,21 @@ public sealed partial class ManagerControl
     };
 
     /// <summary>
-    /// Makes the decoration's stages on first use (they go again on low memory), then shows the stage for the
-    /// rows revealed.
+    /// Makes the decoration's stages on first use, unless the machine is short of memory (the low-memory handler
+    /// may destroy them, so each is handed to it), then shows the stage for the rows revealed.
     /// </summary>
     public void SetBottomImage()
     {
-        if (bottomImages.Count == 0 && bottomImageTemplates.Count > 0 && bottomImageParent is not null)
+        if (bottomImages.Count == 0 && bottomImageTemplates.Count > 0 && bottomImageParent is not null && !SystemCallbacksHandler.isLowMemory)
         {
-            foreach (var template in bottomImageTemplates) bottomImages.Add(SceneObject.Instantiate(template, bottomImageParent));
+            foreach (var template in bottomImageTemplates)
+            {
+                var copy = SceneObject.Instantiate(template, bottomImageParent);
+                bottomImages.Add(copy);
+                SystemCallbacksHandler.ReleasableAssets.Push(copy);
+            }
         }
-        if (bottomImages.Count == 0 || bottomImages[0].IsDestroyed) return;
+        if (SystemCallbacksHandler.isLowMemory || bottomImages.Count == 0 || bottomImages[0].IsDestroyed) return;
         int stage = BottomStage(data.VisibleProductionManagers);
         for (int i = 0; i < bottomImages.Count; i++) bottomImages[i].SetActive(i == stage);
     }

@@ -173,8 +173,8 @@ public sealed partial class ManagerControl : Behaviour
     }
 
     /// <summary>The units owned, summed over the gun and every colony.</summary>
-    public int GetPurchasedManagersCount() =>
-        clickingManagerComponent.data.NumberOwned + productionManagerComponentList.Sum(m => m.data.NumberOwned);
+    public long GetPurchasedManagersCount() =>
+        clickingManagerComponent.data.NumberOwned + productionManagerComponentList.Sum(m => (long)m.data.NumberOwned);
 
     /// <summary>A record without its irradiation count gets the sum of the colonies' guilds.</summary>
     public void FixTotalIrradiations()

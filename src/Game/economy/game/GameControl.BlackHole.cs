@@ -135,7 +135,7 @@ public sealed partial class GameControl
         stats.PlanetsDestroyed = [];
 
         data.TotalTravelsTroughBlackhole += 1;
-        lock (BacteriaControl.CountLock) production.data.BacteriaCount = BigNumber.zero;
+        production.data.BacteriaCount = BigNumber.zero;
         production.CalculateAutomaticVariables();
         StartNewPlanet();
 

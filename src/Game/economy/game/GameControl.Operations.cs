@@ -147,6 +147,7 @@ public sealed partial class GameControl
         LogAnalyticsControl.LogEvent(54, [lang]);
         Prefs.SetString(TRS.LanguageSettingKey, lang);
         TRS.GetInstance().SetLanguage();
+        if (PopupControl.script is { } popups && popups.currentOpenedPopup is { } open && open == popups.languagePopup) open.ClosePopUp(false);
         Values.Initialize();
         EventControl.PlayEvent = false;
         onSetLanguage?.Invoke();
@@ -194,13 +195,21 @@ public sealed partial class GameControl
     /// <summary>The debug button that loads the save again.</summary>
     public void LoadGameFromBtn() => SaveLoad.Load();
 
+    /// <summary>The earliest server time taken: 2020-01-01 00:00 UTC, as UNIX seconds.</summary>
+    public const double EARLIEST_SERVER_TIME = 1_577_836_800;
+
     /// <summary>
-    /// Stores the web service's current time, given as UNIX seconds in decimal text. A text that is no number
-    /// raises the number reader's error to the caller, and nothing is stored.
+    /// Stores the web service's current time, given as UNIX seconds in decimal text. A text that is no number, or a
+    /// time before 2020 or past the year 9999, is logged and ignored.
     /// </summary>
     public void SetServerTime(string serverTime)
     {
-        double seconds = double.Parse(serverTime, NumberStyles.Float, CultureInfo.InvariantCulture);
+        if (!double.TryParse(serverTime, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
+            || !(seconds >= EARLIEST_SERVER_TIME) || seconds >= 253_402_300_800)
+        {
+            Log.Warning("The server time \"" + serverTime + "\" is no time since 2020: it is ignored.");
+            return;
+        }
         data.serverTimeUTC = Utilities.FromUNIXTimestamp(seconds);
         maybeNoInternet = false;
         foreach (var button in BacteriaControl.script.buttonsToDisable) button.Interactable = true;

@@ -122,7 +122,13 @@ public sealed partial class GameControl : Behaviour
         SetReleaseMode();
         SettingsControl.script.SetQuality();
 
-        if (LoadGame())
+        bool loaded = LoadGame();
+        if (SaveLoad.UnreadableSave is { } unreadable)
+        {
+            RefuseToStart(unreadable);
+            return;
+        }
+        if (loaded)
         {
             EventControl.CheckForValueChanges();
             if (data.lastAdShownTime == DateTime.MinValue) data.lastAdShownTime = Clock.Now;
@@ -205,6 +211,17 @@ public sealed partial class GameControl : Behaviour
 
     /// <summary>Loads the save: true when one was read and applied.</summary>
     public bool LoadGame() => SaveLoad.Load();
+
+    /// <summary>
+    /// The save file is there but could not be read: no game starts over it. The player is told what failed and
+    /// where, and closing the message ends the program; nothing was loaded, so nothing is saved on the way out.
+    /// </summary>
+    private static void RefuseToStart(SaveReadFailure unreadable)
+    {
+        var strings = GameStrings.Get;
+        PopupControl.script?.AddPopupQueue(App.Quit,
+            [PopupControl.popup_types.INFO, strings.warning, GameStrings.Format(s => s.savefile_unreadable, unreadable.Path, unreadable.Reason), false]);
+    }
 
     /// <summary>The migrations of saves written by older versions of the program.</summary>
     private void ApplyVersionMigrations()

@@ -1,24 +1,23 @@
+using Bacteria.Platform;
+
 namespace Bacteria.Economy;
 
 /// <summary>What the program was started with, for the game to read.</summary>
 public static class StartOptions
 {
     /// <summary>
-    /// The web service's address, used for both of its hosts (form posts and plain downloads): an absolute
-    /// http or https address, or null to run offline.
+    /// The web service's address, used for both of its hosts (form posts and plain downloads): an https address, or
+    /// an http one to this machine; null to run offline.
     /// </summary>
     public static Uri? Server { get; private set; }
 
-    /// <summary>Sets the web service's address. Anything but an absolute http or https address is refused.</summary>
+    /// <summary>Sets the web service's address. An address that the web layer would refuse is refused here.</summary>
     public static void SetServer(Uri? address)
     {
-        if (address is not null && !IsServerAddress(address))
-        {
-            throw new ArgumentException("The web service's address must be an absolute http or https address.", nameof(address));
-        }
+        if (address is not null && !IsServerAddress(address, out string reason)) throw new ArgumentException(reason, nameof(address));
         Server = address;
     }
 
-    public static bool IsServerAddress(Uri address) =>
-        address.IsAbsoluteUri && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps) && address.Host.Length > 0;
+    /// <summary>True for an address the game may talk to: https, or http to this machine's loopback. Otherwise why not.</summary>
+    public static bool IsServerAddress(Uri address, out string reason) => Web.IsAllowed(address, out reason);
 }

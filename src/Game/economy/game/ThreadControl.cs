@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Bacteria.Persistence;
 using Bacteria.Platform;
@@ -11,6 +12,8 @@ namespace Bacteria.Economy;
 /// <see cref="ticks"/> and, on fixed multiples of the count, recomputes the production totals, adds production,
 /// refreshes bonuses and writes the pending save. It starts once the game counts as loaded. The thread and its
 /// stop flag are process-wide and outlive a scene reload; the tick count belongs to this scene object.
+/// Each pass holds the <see cref="GameStateLock"/> for all the jobs of its tick (the frames hold it too, so the
+/// two never touch the records at once); the save's file work runs after the pass has released it.
 /// Tests run passes on their own thread with <see cref="RunTicks"/>, without the loop's sleep.
 /// </summary>
 public sealed class ThreadControl : Behaviour
@@ -36,8 +39,14 @@ public sealed class ThreadControl : Behaviour
     /// <summary>The longest <see cref="ExitThread"/> waits for the worker before it gives up on it.</summary>
     private static readonly TimeSpan ExitWaitLimit = TimeSpan.FromSeconds(10);
 
-    /// <summary>One pass runs at a time, whichever worker or test thread runs it.</summary>
-    private static readonly object PassGate = new();
+    /// <summary>How long the worker waits for the game-state lock in one try before it looks at its stop flags again.</summary>
+    private static readonly TimeSpan LockTry = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>Every worker thread not yet ended, the current one and any told to stop that is still finishing.</summary>
+    private static readonly List<Thread> s_liveThreads = [];
+
+    /// <summary>Told how long each pass of a worker thread waited for the game-state lock (the bench listens).</summary>
+    internal static Action<TimeSpan>? passLockWaited;
 
     public static ThreadControl script = null!;
 
@@ -62,6 +71,13 @@ public sealed class ThreadControl : Behaviour
     private int m_resumeJob;
     private int m_failedAttempts;
 
+    /// <summary>
+    /// The file work of the save made in the pass that runs on this thread, done once the pass has released the
+    /// game-state lock (a worker told to stop may still be finishing its pass while the next one starts).
+    /// </summary>
+    [ThreadStatic]
+    private static SaveLoad.SaveWrite? t_saveFileWork;
+
     public ThreadControl()
     {
         jobs =
@@ -76,11 +92,16 @@ public sealed class ThreadControl : Behaviour
             new(RelicsControlUpdateActiveRelicsFastTicks, "RelicsControl.UpdateActiveRelicsFast", () => RelicsControl.script.UpdateActiveRelicsFast()),
             new(StatsControlUpdateInvokeLongTicks, "StatsControl.UpdateInvokeLong", () => StatsControl.script.UpdateInvokeLong()),
             new(UpgradeControlUpdateBonusStatusTicks, "UpgradeControl.UpdateBonusStatus", () => UpgradeControl.script.UpdateBonusStatus()),
-            new(SaveFileTicks, "SaveLoad.DoSaveThreadWork", WriteSave),
+            new(SaveFileTicks, "SaveLoad.DoSaveThreadWork", BeginSave),
         ];
     }
 
-    protected override void Awake() => script = this;
+    protected override void Awake()
+    {
+        script = this;
+        // From now on the records are shared with a worker: the frames hold the game-state lock.
+        GameStateLock.AttachToFrames();
+    }
 
     protected override void OnEnable()
     {
@@ -122,31 +143,34 @@ public sealed class ThreadControl : Behaviour
         worker.Thread = thread;
         s_worker = worker;
         _Thread = thread;
+        lock (s_liveThreads) s_liveThreads.Add(thread);
         thread.Start();
     }
 
     /// <summary>
-    /// Asks the worker to stop and waits (in steps of 10 ms) until it has; at once when no worker is alive.
+    /// Asks the worker to stop and waits (in steps of 10 ms) until it has ended, and with it any worker told to
+    /// stop earlier that is still finishing a save; at once when no worker is alive. A worker waiting for the
+    /// game-state lock leaves without taking it, so this may be called from a frame, which holds the lock.
     /// </summary>
     public static void ExitThread()
     {
-        var thread = _Thread;
-        if (thread is null || !thread.IsAlive) return;
+        Thread[] threads;
+        lock (s_liveThreads) threads = [.. s_liveThreads.Where(t => t.IsAlive)];
+        if (threads.Length == 0) return;
         _ExitThread = true;
-        if (thread == Thread.CurrentThread) return;
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (_ExitThread && thread.IsAlive)
+        if (threads.Contains(Thread.CurrentThread)) return;
+        var waited = Stopwatch.StartNew();
+        foreach (var thread in threads)
         {
-            if (waited.Elapsed > ExitWaitLimit)
+            while (!thread.Join(LockTry))
             {
+                if (waited.Elapsed <= ExitWaitLimit) continue;
                 Log.Error("The worker did not stop within " + ExitWaitLimit.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s; it runs no further job.");
                 if (s_worker is { } worker) StopWithoutWaiting(worker);
-                break;
+                _ExitThread = false;
+                return;
             }
-            Thread.Sleep(10);
         }
-        // The worker clears the flag just before its loop ends; let it finish before reporting it stopped.
-        if (thread.IsAlive && !thread.Join(TimeSpan.FromSeconds(1))) Log.Warning("The worker was still ending its last pass.");
         _ExitThread = false;
     }
 
@@ -172,63 +196,108 @@ public sealed class ThreadControl : Behaviour
         if (s_worker == worker) s_worker = null;
     }
 
+    private static bool StopRequested(Worker worker) => _ExitThread || worker.Stopped;
+
     private void RunThread(Worker worker)
     {
-        while (!_ExitThread && !worker.Stopped)
+        try
         {
-            try
+            SaveLoad.PrepareSerializer();
+            while (!StopRequested(worker))
             {
-                RunPass(worker);
-            }
-            catch (Exception e)
-            {
-                // Nothing may end the worker; the pass is tried again.
-                Log.Exception(e);
-            }
-            Thread.Sleep(10);
-        }
-        if (!worker.Stopped) _ExitThread = false;
-    }
-
-    /// <summary>
-    /// One pass: each job whose modulus divides <see cref="ticks"/>, in order, then the count moves on. A job
-    /// that fails ends the pass without moving the count, and the next pass goes on from that job (the jobs
-    /// before it in the same tick have run and are not run twice). A job that fails
-    /// <see cref="MAX_FAILED_ATTEMPTS"/> times in a row is skipped for this tick, and the rest of the pass runs.
-    /// </summary>
-    private void RunPass(Worker? worker)
-    {
-        lock (PassGate)
-        {
-            int t = ticks;
-            for (int i = m_resumeJob; i < jobs.Count; i++)
-            {
-                var job = jobs[i];
-                if (t % job.Modulus != 0) continue;
-                if (worker is not null && worker.Stopped) return;
                 try
                 {
-                    job.Run();
-                    m_failedAttempts = 0;
+                    if (!RunPass(worker)) break;
                 }
                 catch (Exception e)
                 {
-                    ReportOnce(job, e);
-                    m_failedAttempts++;
-                    if (m_failedAttempts < MAX_FAILED_ATTEMPTS)
-                    {
-                        m_resumeJob = i;
-                        return;
-                    }
-                    Log.Warning(job.Name + " failed " + MAX_FAILED_ATTEMPTS.ToString(CultureInfo.InvariantCulture)
-                        + " times at tick " + t.ToString(CultureInfo.InvariantCulture) + "; the tick goes on without it.");
-                    m_failedAttempts = 0;
+                    // Nothing may end the worker; the pass is tried again.
+                    Log.Exception(e);
                 }
+                Thread.Sleep(10);
             }
-            m_resumeJob = 0;
-            m_failedAttempts = 0;
-            ticks = t + 1;
+            if (!worker.Stopped) _ExitThread = false;
         }
+        finally
+        {
+            lock (s_liveThreads) s_liveThreads.Remove(Thread.CurrentThread);
+        }
+    }
+
+    /// <summary>
+    /// One pass under the game-state lock, then the file work of a save made in it, outside the lock. A worker
+    /// thread takes the lock in tries of 10 ms and gives up, running nothing, as soon as it is asked to stop; once
+    /// it holds the lock it looks at both stop flags again before its first job. False when it gave up.
+    /// </summary>
+    private bool RunPass(Worker? worker)
+    {
+        if (!EnterForPass(worker)) return false;
+        try
+        {
+            if (worker is not null && StopRequested(worker)) return false;
+            RunJobs(worker);
+        }
+        finally
+        {
+            GameStateLock.Instance.Exit();
+            FinishSave();
+        }
+        return true;
+    }
+
+    private static bool EnterForPass(Worker? worker)
+    {
+        var gate = GameStateLock.Instance;
+        if (worker is null)
+        {
+            gate.Enter();
+            return true;
+        }
+        long start = Stopwatch.GetTimestamp();
+        while (!gate.TryEnter(LockTry))
+        {
+            if (StopRequested(worker)) return false;
+        }
+        passLockWaited?.Invoke(Stopwatch.GetElapsedTime(start));
+        return true;
+    }
+
+    /// <summary>
+    /// The jobs of the pass: each job whose modulus divides <see cref="ticks"/>, in order, then the count moves
+    /// on. A job that fails ends the pass without moving the count, and the next pass goes on from that job (the
+    /// jobs before it in the same tick have run and are not run twice). A job that fails
+    /// <see cref="MAX_FAILED_ATTEMPTS"/> times in a row is skipped for this tick, and the rest of the pass runs.
+    /// </summary>
+    private void RunJobs(Worker? worker)
+    {
+        int t = ticks;
+        for (int i = m_resumeJob; i < jobs.Count; i++)
+        {
+            var job = jobs[i];
+            if (t % job.Modulus != 0) continue;
+            if (worker is not null && worker.Stopped) return;
+            try
+            {
+                job.Run();
+                m_failedAttempts = 0;
+            }
+            catch (Exception e)
+            {
+                ReportOnce(job, e);
+                m_failedAttempts++;
+                if (m_failedAttempts < MAX_FAILED_ATTEMPTS)
+                {
+                    m_resumeJob = i;
+                    return;
+                }
+                Log.Warning(job.Name + " failed " + MAX_FAILED_ATTEMPTS.ToString(CultureInfo.InvariantCulture)
+                    + " times at tick " + t.ToString(CultureInfo.InvariantCulture) + "; the tick goes on without it.");
+                m_failedAttempts = 0;
+            }
+        }
+        m_resumeJob = 0;
+        m_failedAttempts = 0;
+        ticks = t + 1;
     }
 
     /// <summary>Hands a job's failure to the error reporter once per distinct failure, however often it recurs.</summary>
@@ -239,12 +308,26 @@ public sealed class ThreadControl : Behaviour
         ErrorReporter.Report(e, job.Name + ": " + e.StackTrace);
     }
 
-    private static void WriteSave()
+    /// <summary>
+    /// The save job: the write stage's part under the game-state lock (the pending snapshot's records taken
+    /// afresh and made into JSON text). Its file work waits for the end of the pass (<see cref="FinishSave"/>).
+    /// </summary>
+    private static void BeginSave()
     {
         SaveLoad.IsSaving = true;
+        t_saveFileWork = SaveLoad.BeginWrite();
+        if (t_saveFileWork is null) SaveLoad.IsSaving = false;
+    }
+
+    /// <summary>The digest, compression and file write of the save made in the pass, with the game-state lock released.</summary>
+    private static void FinishSave()
+    {
+        var work = t_saveFileWork;
+        if (work is null) return;
+        t_saveFileWork = null;
         try
         {
-            SaveLoad.DoSaveThreadWork();
+            work.Finish();
         }
         finally
         {

@@ -381,7 +381,7 @@ public sealed partial class PlanetControl : Behaviour
     public void DestroyPlanetAutomatically()
     {
         var bacteria = BacteriaControl.script;
-        lock (BacteriaControl.CountLock) bacteria.data.BacteriaCount = BacteriaNeeded() + new BigNumber(100);
+        bacteria.data.BacteriaCount = BacteriaNeeded() + new BigNumber(100);
         AttackPlanet();
         GameControl.script.StartNewPlanet();
     }

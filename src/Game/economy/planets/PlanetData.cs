@@ -6,7 +6,7 @@ namespace Bacteria.Economy;
 /// <summary>
 /// The saved record of one planet: the current planet, and each destroyed planet of the current Black Hole
 /// run in the statistics. The names are its JSON keys in the save. <see cref="PlanetTotalBacteria"/> is
-/// changed by the worker and the main thread: change it only under <see cref="BacteriaControl.CountLock"/>.
+/// changed by the worker and the main thread, each under the <see cref="GameStateLock"/>.
 /// </summary>
 public sealed class PlanetData
 {

@@ -64,7 +64,7 @@ public sealed partial class BacteriaControl
         InitBacteriaVariables();
         UpgradeControl.script.ReactivatePrestigeUpgrades();
         CalculateAutomaticVariables();
-        lock (CountLock) data.BacteriaCount = BigNumber.zero;
+        data.BacteriaCount = BigNumber.zero;
         GameControl.script.data.HumansKilled += killedCount;
         StatsControl.script.data.TotalPopulationKilled += killedCount;
         BacteriaSpawner.script.ResetSpawning();

@@ -26,32 +26,25 @@ public sealed partial class BacteriaControl : Behaviour
     /// <summary>How long a tap counts toward <see cref="CurrentBPS"/>, in seconds.</summary>
     public const float CLICK_SAVING_DURATION = 1.0f;
 
-    /// <summary>
-    /// The one short lock around every read-change-write of the counters that the worker and the main thread
-    /// both change: <see cref="BacteriaData.BacteriaCount"/>, the statistics' <c>TotalBacteria</c>,
-    /// <c>TotalBacteriaFromClicking</c> and <c>TotalBacteriaFromManagers</c>, and the planet's
-    /// <c>PlanetTotalBacteria</c>; and around the three totals, which the worker writes while the main thread
-    /// reads them. A big number is two fields, so an unguarded change can be torn or lost.
-    /// </summary>
-    public static readonly object CountLock = new();
-
     public static BacteriaControl script = null!;
 
     public BacteriaData data = new();
     public BacteriaData? mainData;          // the main game's record while an event runs
 
+    // The worker writes the three totals and the frame reads them, each under the game-state lock (a big number
+    // is two fields, so a read beside a write could be torn).
     private BigNumber m_finalBPS;
     private BigNumber m_finalBPS_NoIdle;
     private BigNumber m_finalBPC;
 
     /// <summary>Bacteria per second after every multiplier.</summary>
-    public BigNumber FinalBPS { get => Read(ref m_finalBPS); internal set => Write(ref m_finalBPS, value); }
+    public BigNumber FinalBPS { get => m_finalBPS; internal set => m_finalBPS = value; }
 
     /// <summary>Bacteria per second without the idle bonus, the discoveries, the minerals and the chips.</summary>
-    public BigNumber FinalBPS_NoIdle { get => Read(ref m_finalBPS_NoIdle); internal set => Write(ref m_finalBPS_NoIdle, value); }
+    public BigNumber FinalBPS_NoIdle { get => m_finalBPS_NoIdle; internal set => m_finalBPS_NoIdle = value; }
 
     /// <summary>Bacteria per tap after every multiplier.</summary>
-    public BigNumber FinalBPC { get => Read(ref m_finalBPC); internal set => Write(ref m_finalBPC, value); }
+    public BigNumber FinalBPC { get => m_finalBPC; internal set => m_finalBPC = value; }
 
     /// <summary>The production shown to the player: <see cref="FinalBPS"/> plus the taps of the last second.</summary>
     public BigNumber CurrentBPS;
@@ -116,25 +109,19 @@ public sealed partial class BacteriaControl : Behaviour
     /// <summary>Adds <paramref name="amount"/> to the wallet (a negative amount spends); no statistics change.</summary>
     public void AddBacteria(BigNumber amount)
     {
-        lock (CountLock) data.BacteriaCount += amount;
+        data.BacteriaCount += amount;
     }
 
-    /// <summary>
-    /// Adds produced bacteria to the wallet, the lifetime total, the planet's total and the total of their
-    /// source, in one step under <see cref="CountLock"/>.
-    /// </summary>
+    /// <summary>Adds produced bacteria to the wallet, the lifetime total, the planet's total and the total of their source.</summary>
     public void AddProducedBacteria(BigNumber amount, bool fromClicking)
     {
         var stats = StatsControl.script.data;
         var planet = PlanetControl.script.data;
-        lock (CountLock)
-        {
-            data.BacteriaCount += amount;
-            stats.TotalBacteria += amount;
-            if (fromClicking) stats.TotalBacteriaFromClicking += amount;
-            else stats.TotalBacteriaFromManagers += amount;
-            planet.PlanetTotalBacteria += amount;
-        }
+        data.BacteriaCount += amount;
+        stats.TotalBacteria += amount;
+        if (fromClicking) stats.TotalBacteriaFromClicking += amount;
+        else stats.TotalBacteriaFromManagers += amount;
+        planet.PlanetTotalBacteria += amount;
     }
 
     /// <summary>The worker's production step: unless the records are being switched, 0.2 s worth of production.</summary>
@@ -154,7 +141,7 @@ public sealed partial class BacteriaControl : Behaviour
     /// <summary>A developer's action: doubles the wallet.</summary>
     public void DebugDoubleBacteria()
     {
-        lock (CountLock) data.BacteriaCount *= new BigNumber(2);
+        data.BacteriaCount *= new BigNumber(2);
     }
 
     /// <summary>
@@ -184,15 +171,5 @@ public sealed partial class BacteriaControl : Behaviour
         if (camera is null) return;
         var corner = camera.Center + camera.HalfExtents;
         screen = new Vector3(corner.X + 0.5f, (corner.Y * 0.5f) + 3, 0);
-    }
-
-    private static BigNumber Read(ref BigNumber field)
-    {
-        lock (CountLock) return field;
-    }
-
-    private static void Write(ref BigNumber field, BigNumber value)
-    {
-        lock (CountLock) field = value;
     }
 }

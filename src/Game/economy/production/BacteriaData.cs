@@ -5,8 +5,8 @@ namespace Bacteria.Economy;
 /// <summary>
 /// The saved production record of the current run: the bacteria wallet, the away earnings waiting to be
 /// collected and the upgrade-fed production fields. The names are its JSON keys in the save.
-/// <see cref="BacteriaCount"/> is changed by the worker and the main thread: change it only under
-/// <see cref="BacteriaControl.CountLock"/> (<see cref="BacteriaControl.AddBacteria"/> does).
+/// <see cref="BacteriaCount"/> is changed by the worker and the main thread, each under the
+/// <see cref="GameStateLock"/>.
 /// </summary>
 public sealed class BacteriaData
 {

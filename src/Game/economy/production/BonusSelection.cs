@@ -24,8 +24,14 @@ public sealed class BonusSelection : Behaviour
     /// <summary>How long a chosen boost counts as running for the chooser, in seconds.</summary>
     public const int BONUS_TIME_SECONDS = 7200;
 
-    /// <summary>How long after a boost started the chooser offers the next one, in seconds (times the event factor).</summary>
-    public const int COOLDOWN_TIME_SECONDS = 7200;
+    /// <summary>The game's own cooldown of the chooser, which each new scene starts from.</summary>
+    public const int DEFAULT_COOLDOWN_TIME_SECONDS = 7200;
+
+    /// <summary>
+    /// How long after a boost started the chooser offers the next one, in seconds (times the event factor); the web
+    /// service's configuration sets it to its advert cooldown plus <see cref="BONUS_TIME_SECONDS"/>.
+    /// </summary>
+    public static int COOLDOWN_TIME_SECONDS = DEFAULT_COOLDOWN_TIME_SECONDS;
 
     public const int STATE_CREATED = -1;
     public const int STATE_READY = 0;
@@ -52,6 +58,7 @@ public sealed class BonusSelection : Behaviour
     {
         state = STATE_CREATED;
         script = this;
+        COOLDOWN_TIME_SECONDS = DEFAULT_COOLDOWN_TIME_SECONDS;
     }
 
     protected override void Start()

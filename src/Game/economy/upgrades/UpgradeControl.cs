@@ -47,17 +47,8 @@ public sealed partial class UpgradeControl
     /// <summary>The catalogue in table order: every walk over it visits the rows in this order.</summary>
     private List<UpgradeInfo> m_allUpgradeInfos = [];
 
-    /// <summary>Guards the idle countdown, which taps restart on the main thread while the worker counts it down.</summary>
-    private readonly object m_idleLock = new();
-
-    private double m_idleBonusTimeLeft;
-
-    /// <summary>Seconds left until the idle bonus starts.</summary>
-    public double IdleBonusTimeLeftUntilActivation
-    {
-        get { lock (m_idleLock) return m_idleBonusTimeLeft; }
-        set { lock (m_idleLock) m_idleBonusTimeLeft = value; }
-    }
+    /// <summary>Seconds left until the idle bonus starts (taps restart it in the frame, the worker counts it down).</summary>
+    public double IdleBonusTimeLeftUntilActivation { get; set; }
 
     /// <summary>The idle factor of the bought upgrades while the idle bonus is on, else 1.</summary>
     public double IdleBonusMultiply => data.IdleBonusActive ? data.CurrentIdleBonusCoef : 1;
@@ -104,22 +95,16 @@ public sealed partial class UpgradeControl
     /// <summary>Restarts the idle countdown (from 5 s if the idle bonus was on, else from 60 s) and ends the idle bonus.</summary>
     public void ResetIdleTimer()
     {
-        lock (m_idleLock)
-        {
-            m_idleBonusTimeLeft = data.IdleBonusActive ? IDLE_TIME_SHORT : IDLE_TIME;
-            data.IdleBonusActive = false;
-        }
+        IdleBonusTimeLeftUntilActivation = data.IdleBonusActive ? IDLE_TIME_SHORT : IDLE_TIME;
+        data.IdleBonusActive = false;
     }
 
     /// <summary>The worker's idle check: while the bonus is off, half a second off the countdown; at 0 the bonus starts.</summary>
     public void CheckIdleBonus()
     {
-        lock (m_idleLock)
-        {
-            if (data.IdleBonusActive) return;
-            m_idleBonusTimeLeft -= CHECK_INTERVAL;
-            if (m_idleBonusTimeLeft <= 0) data.IdleBonusActive = true;
-        }
+        if (data.IdleBonusActive) return;
+        IdleBonusTimeLeftUntilActivation -= CHECK_INTERVAL;
+        if (IdleBonusTimeLeftUntilActivation <= 0) data.IdleBonusActive = true;
     }
 
     /// <summary>The idle check of the worker's 60-tick job.</summary>

@@ -8,7 +8,7 @@ namespace Bacteria.Progression;
 /// The player's lifetime counters. Every operation that causes a counted event adds to its field directly;
 /// achievements, quests and the statistics panel read them. The field names are its JSON keys in the save.
 /// <see cref="TotalBacteria"/>, <see cref="TotalBacteriaFromClicking"/> and <see cref="TotalBacteriaFromManagers"/>
-/// are changed by the worker and the main thread: change them only under <see cref="BacteriaControl.CountLock"/>.
+/// are changed by the worker and the main thread, each under the <see cref="GameStateLock"/>.
 /// </summary>
 public sealed class StatsData
 {

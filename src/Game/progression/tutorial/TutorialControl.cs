@@ -15,6 +15,9 @@ public sealed class TutorialControl : Behaviour
 
     public static TutorialControl script = null!;
 
+    /// <summary>Which tutorial a new player gets: 1 the step tutorial, 2 the alternate one (the web service's configuration may set it).</summary>
+    public static int tutorialSkippingStatus = 2;
+
     /// <summary>The step tutorial's machine.</summary>
     public Tutorial_Controller alternateTutorial = new();
 

@@ -57,6 +57,7 @@ public static class PopupLayout
     public static UiButton BackgroundButton(Popup popup)
     {
         var button = popup.Object.Find("Background")!.AddComponent<UiButton>();
+        button.HighlightedColor = Color.White;
         button.PressedColor = Color.White;
         button.DisabledColor = Color.White;
         button.AddLayoutListener(popup.Close);

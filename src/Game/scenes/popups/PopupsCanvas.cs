@@ -33,6 +33,8 @@ public static class PopupsCanvas
         control.planetDestroyedPopup = PlanetPopupLayouts.BuildDestroyed(windows);
         control.attackPopup = PlanetPopupLayouts.BuildAttack(windows);
         control.afterAttackPopup = PlanetPopupLayouts.BuildAfterAttack(windows);
+        control.privacyPolicyPopup = PrivacyPolicyPopupLayout.Build(windows);
+        control.languagePopup = LanguagePopupLayout.Build(windows);
         UiBuilder.Rect(canvas, "Notifications", UiPlace.Fill);
         control.notificationTextContainer = ToastLayout.Build();
         return control;

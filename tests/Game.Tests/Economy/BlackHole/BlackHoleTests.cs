@@ -239,7 +239,7 @@ public sealed class BlackHoleTests : IDisposable
         DNAControl.script.data.purchasedDnaUpgrades = [1, 2];
         ComboControl.script.data.comboLevel = 3;
         DiscoveryControl.script.data.LaborantsOnPlanet = 2;
-        lock (BacteriaControl.CountLock) BacteriaControl.script.data.BacteriaCount = new BigNumber(1, 20);
+        BacteriaControl.script.data.BacteriaCount = new BigNumber(1, 20);
         BacteriaResearch.script.progressBar.data.isTimerActive = true;
 
         _f.Game.EnterBlackHole();
@@ -412,7 +412,7 @@ public sealed class BlackHoleTests : IDisposable
         for (int n = 1; n <= 25; n++)
         {
             Assert.False(_f.Game.BlackHoleReady);
-            lock (BacteriaControl.CountLock) BacteriaControl.script.data.BacteriaCount = planets.BacteriaNeeded();
+            BacteriaControl.script.data.BacteriaCount = planets.BacteriaNeeded();
             _f.Clock.AdvanceSeconds(60);
             planets.AttackPlanet();
             Assert.Equal(n, Data.PlanetsDestroyed);
@@ -445,7 +445,7 @@ public sealed class BlackHoleTests : IDisposable
         Assert.False(_f.Game.BlackHoleReady);
 
         // The next cycle needs 27 planets and pays by the new formula.
-        lock (BacteriaControl.CountLock) BacteriaControl.script.data.BacteriaCount = planets.BacteriaNeeded();
+        BacteriaControl.script.data.BacteriaCount = planets.BacteriaNeeded();
         planets.AttackPlanet();
         Assert.Equal(1, Data.PlanetsDestroyed);
         Assert.Equal(100.0 / 27, _f.Game.GetBlackHolePercentage(), 9);

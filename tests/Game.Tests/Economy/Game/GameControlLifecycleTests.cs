@@ -16,15 +16,14 @@ public sealed class GameControlLifecycleTests
     public void APauseSavesAtOnceAndSetsTheReminderOnlyWhenSomethingIsProduced(double bps, bool reminded)
     {
         using var f = new GameFixture();
-        var notifications = MobileNotificationsControl.script!;
-        notifications.scheduled[MobileNotificationsControl.notification_type.DAYS_AWAY_REMINDER] = new(Clock.Now, "old", "old", null);
+        MobileNotificationsControl.Schedule(Clock.Now, "old", "old", MobileNotificationsControl.notification_type.DAYS_AWAY_REMINDER, null);
         BacteriaControl.script.FinalBPS = new BigNumber(bps);
         f.Game.data.Diamonds = 55;
         Assert.False(File.Exists(f.SavePath));
 
         f.Engine.SetPaused(true);
         Assert.Contains("\"Diamonds\":55.0", f.SavedJson(), StringComparison.Ordinal);
-        Assert.Equal(reminded, notifications.scheduled.TryGetValue(MobileNotificationsControl.notification_type.DAYS_AWAY_REMINDER, out var reminder));
+        Assert.Equal(reminded, PendingNotifications.ByKind().TryGetValue(MobileNotificationsControl.notification_type.DAYS_AWAY_REMINDER, out var reminder));
         if (reminded)
         {
             Assert.Equal(Clock.Now.AddDays(3.05), reminder!.date);

@@ -179,8 +179,14 @@ public sealed class GameControlOperationsTests : IDisposable
         Assert.False(_f.Game.maybeNoInternet);
         Assert.True(button.Interactable);
 
-        Assert.Throws<FormatException>(() => _f.Game.SetServerTime("soon"));
-        Assert.Equal(new DateTime(2023, 11, 14, 22, 13, 20, DateTimeKind.Utc), Data.serverTimeUTC);
+        // Neither a text that is no number nor a time before 2020 is taken, and neither throws.
+        _f.Game.maybeNoInternet = true;
+        foreach (string bad in new[] { "soon", "", "1e400", "NaN", "1500000000", "-5" })
+        {
+            _f.Game.SetServerTime(bad);
+            Assert.Equal(new DateTime(2023, 11, 14, 22, 13, 20, DateTimeKind.Utc), Data.serverTimeUTC);
+        }
+        Assert.True(_f.Game.maybeNoInternet);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed class GameControlStartTests
         Assert.True(PlanetView_PathController.IsViewVisible);
         Assert.False(SoundsControl.script.backgroundMusicSource!.IsPlaying);
         Assert.Equal(SoundsControl.BackgroundMusicType.Intro, SoundsControl.script.m_curMusicType);
-        Assert.True(MobileNotificationsControl.script!.scheduled.ContainsKey(MobileNotificationsControl.notification_type.FIRST_LAB_AVAILABLE));
+        Assert.True(PendingNotifications.ByKind().ContainsKey(MobileNotificationsControl.notification_type.FIRST_LAB_AVAILABLE));
         Assert.Equal(30, App.TargetFrameRate);
         Assert.False(App.VSync);
         foreach (Action timer in new Action[] { game.UpdateRealInvoke, game.InvokeSaveGame, game.UpdateSave, game.UpdateRank, game.UpdateInvokeLong })

@@ -221,6 +221,72 @@ public sealed class ThreadControlTests : IDisposable
         Assert.True(second.Join(TimeSpan.FromSeconds(30)));
     }
 
+    /// <summary>Waits until the worker thread blocks: before its first pass that can only be on the game-state lock.</summary>
+    private static void WaitUntilBlocked(Thread thread)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while ((thread.ThreadState & ThreadState.WaitSleepJoin) == 0)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), "the worker never waited for the lock");
+            Thread.Yield();
+        }
+    }
+
+    [Theory]
+    [InlineData("ExitThread while the frame holds the lock")]
+    [InlineData("HandleSavefileLoad while the frame holds the lock")]
+    [InlineData("ExitThread from another thread as the lock comes free")]
+    public void AWorkerWaitingForTheLockStopsWithoutRunningAJob(string stop)
+    {
+        using var log = new LogCapture();
+        var ran = RecordJobs();
+        Worker.ticks = 5;                  // the first pass would run jobs 1 and 11
+        Worker.runInBackground = true;
+        Thread thread;
+        Thread? exiting = null;
+        var stopped = System.Diagnostics.Stopwatch.StartNew();
+        using (GameStateLock.Instance.EnterScope())
+        {
+            _f.Frame();
+            thread = ThreadControl._Thread!;
+            WaitUntilBlocked(thread);
+            stopped.Restart();
+            if (stop.StartsWith("HandleSavefileLoad", StringComparison.Ordinal)) Worker.HandleSavefileLoad();
+            else if (stop.EndsWith("holds the lock", StringComparison.Ordinal)) ThreadControl.ExitThread();
+            else
+            {
+                // The request and the lock's release come together: the worker may find the lock free at once.
+                exiting = new Thread(ThreadControl.ExitThread);
+                exiting.Start();
+                while (!ThreadControl._ExitThread && exiting.IsAlive) Thread.Yield();
+            }
+            if (exiting is null) Assert.True(thread.Join(TimeSpan.FromSeconds(5)), "the worker kept waiting for the lock");
+        }
+        Assert.True(thread.Join(TimeSpan.FromSeconds(30)));
+        Assert.True(exiting?.Join(TimeSpan.FromSeconds(30)) ?? true);
+        Assert.True(stopped.Elapsed < TimeSpan.FromSeconds(5));
+        Assert.Empty(ran);
+        Assert.Equal(5, Worker.ticks);
+        Assert.False(ThreadControl._ExitThread);
+        Assert.Equal(0, log.CountContaining("did not stop"));
+    }
+
+    [Fact]
+    public void APassWaitsForTheFrameAndRunsOnceTheFrameHasLetTheLockGo()
+    {
+        var ran = RecordJobs();
+        Worker.ticks = 5;
+        var worker = new Thread(() => Worker.RunTicks(1));
+        using (GameStateLock.Instance.EnterScope())
+        {
+            worker.Start();
+            WaitUntilBlocked(worker);
+            Assert.Empty(ran);
+        }
+        Assert.True(worker.Join(TimeSpan.FromMinutes(1)));
+        Assert.Equal([1, 11], ran);
+    }
+
     private const long MaxTaps = 2048;
 
     [Fact]
@@ -243,16 +309,20 @@ public sealed class ThreadControlTests : IDisposable
         worker.Start();
         go.Set();
         // Purchases and refunds of the same price for as long as the worker runs, and the first 2048 rounds in 64
-        // also a tap, so that the totals stay below 10^10 however fast the rounds go.
+        // also a tap, so that the totals stay below 10^10 however fast the rounds go. Each round holds the
+        // game-state lock, as the frame that would make it does.
         long rounds = 0;
         while (worker.IsAlive || rounds < 1000)
         {
-            BacteriaControl.script.AddBacteria(-price);
-            BacteriaControl.script.AddBacteria(price);
-            if (rounds % 64 == 0 && rounds < 64 * MaxTaps)
+            using (GameStateLock.Instance.EnterScope())
             {
-                BacteriaControl.script.AddProducedBacteria(price, fromClicking: true);
                 BacteriaControl.script.AddBacteria(-price);
+                BacteriaControl.script.AddBacteria(price);
+                if (rounds % 64 == 0 && rounds < 64 * MaxTaps)
+                {
+                    BacteriaControl.script.AddProducedBacteria(price, fromClicking: true);
+                    BacteriaControl.script.AddBacteria(-price);
+                }
             }
             rounds++;
         }

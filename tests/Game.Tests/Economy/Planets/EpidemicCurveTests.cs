@@ -312,7 +312,7 @@ public sealed class MarsKillModelTests : IDisposable
         MobileNotificationsControl.Schedule(Clock.Now.AddDays(1), "t", "x", MobileNotificationsControl.notification_type.CAN_DESTROY_PLANET, null);
         Planets.RecalculateDestructionTime();
         Assert.Equal(new BigNumber(int.MaxValue), Planets.secondsUntilDestruction);
-        Assert.False(MobileNotificationsControl.script!.scheduled.ContainsKey(MobileNotificationsControl.notification_type.CAN_DESTROY_PLANET));
+        Assert.False(PendingNotifications.ByKind().ContainsKey(MobileNotificationsControl.notification_type.CAN_DESTROY_PLANET));
     }
 
     /// <summary>The estimate of the whole of Mars, 9.921676 × 10^7.</summary>
@@ -339,7 +339,7 @@ public sealed class MarsKillModelTests : IDisposable
         var expected = (Planets.BacteriaNeededNow(1) - new BigNumber(bacteria)) / BacteriaControl.script.FinalBPS;
         Assert.Equal(new BigNumber(bps), BacteriaControl.script.FinalBPS);
         Assert.Equal(expected, Planets.secondsUntilDestruction);
-        var reminders = MobileNotificationsControl.script!.scheduled;
+        var reminders = PendingNotifications.ByKind();
         Assert.Equal(scheduled, reminders.ContainsKey(MobileNotificationsControl.notification_type.CAN_DESTROY_PLANET));
         if (!scheduled) return;
         var reminder = reminders[MobileNotificationsControl.notification_type.CAN_DESTROY_PLANET];
@@ -362,13 +362,12 @@ public sealed class MarsKillModelTests : IDisposable
     [Fact]
     public void WithRemindersSwitchedOffNothingIsScheduledOrCancelled()
     {
-        var reminders = MobileNotificationsControl.script!.scheduled;
         var type = MobileNotificationsControl.notification_type.CAN_DESTROY_PLANET;
         MobileNotificationsControl.Schedule(Clock.Now.AddDays(1), "t", "x", type, null);
         GameFixture.SetProduction(new BigNumber(MarsEstimate / 1000));
         GameControl.script.data.ShowMobileNotification = false;
         Planets.RecalculateDestructionTime();
-        Assert.Equal(Clock.Now.AddDays(1), reminders[type].date);
+        Assert.Equal(Clock.Now.AddDays(1), PendingNotifications.ByKind()[type].date);
         Assert.Equal(1000, Planets.secondsUntilDestruction.DoubleValue(), 6);
     }
 }
