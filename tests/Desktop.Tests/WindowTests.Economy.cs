@@ -206,9 +206,10 @@ public sealed partial class WindowTests
         {
             Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
             // Taps less than 5.1 s apart for more than five seconds start the combo; the taps after it fill the bar.
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(ComboControl.COMBO_START_TIME + 2.5);
-            int i = 0;
-            while (DateTime.UtcNow < until) await HeldClickAsync(window, still, MainScene.DishCenter + new Vector2((i++ % 5 * 30) - 60, 60));
+            // Ten plain clicks a second, as one run of xdotool, so that a busy machine does not slow them down.
+            var (x, y) = Pixels.Point(still, MainScene.DishCenter + new Vector2(0, 60));
+            await _display.XdoToolAsync("mousemove", "--window", window, Text(x), Text(y));
+            await _display.XdoToolAsync("click", "--repeat", "80", "--delay", "100", "1");
             filling = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, barBottom), Theme.Green, 4));
             if (filling is not null) File.Copy(Path.Combine(_folder, "look.png"), Path.Combine(_folder, "combo.png"), true);
         });

@@ -158,6 +158,10 @@ public sealed partial class GameControl : Behaviour
             ChipsControl.script.AddInitialChips();
             ChipsControl.script.SpawnChipElements();
             ManagerControl.script.managersByType[Values.manager_type._1_PETRI_DISH].data.NumberOwned = 1;
+            // The new game's production is known from its first frame: a tap before the worker's first pass
+            // would pay the totals the controller was made with, nothing.
+            BacteriaControl.script.CalculateNoIdleVariable();
+            BacteriaControl.script.CalculateAutomaticVariables();
         }
 
         if (data.PlanetsDestroyed == 0 && data.TotalTravelsTroughBlackhole == 0) SaveFileSync.StartRepeaSendtForFirstPlanet();
