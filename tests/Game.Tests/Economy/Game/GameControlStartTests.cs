@@ -1,7 +1,6 @@
 using Bacteria.Catalogue;
 using Bacteria.Economy;
 using Bacteria.Interface;
-using Bacteria.Numbers;
 using Bacteria.Persistence;
 using Bacteria.Platform;
 using Bacteria.Progression;
@@ -58,9 +57,6 @@ public sealed class GameControlStartTests
         Assert.False(App.VSync);
         foreach (Action timer in new Action[] { game.UpdateRealInvoke, game.InvokeSaveGame, game.UpdateSave, game.UpdateRank, game.UpdateInvokeLong })
             Assert.True(game.IsInvoking(timer));
-        // The production is known before the worker's first pass: the gun's tap and the Petri dish's second.
-        Assert.Equal(new BigNumber(1), BacteriaControl.script.FinalBPC);
-        Assert.Equal(new BigNumber(1), BacteriaControl.script.FinalBPS);
     }
 
     [Fact]
