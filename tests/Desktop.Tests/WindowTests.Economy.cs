@@ -52,6 +52,13 @@ public sealed partial class WindowTests
         if (copy.Length > 0 && Directory.Exists(copy)) File.Copy(shot, Path.Combine(copy, Path.GetFileName(shot)), true);
     }
 
+    /// <summary>Whether most of an area shows the backdrop: the bacteria, which swim over the whole screen, may cover a few of its pixels.</summary>
+    private static bool MostlyBackdrop(Picture p, RectF canvasArea)
+    {
+        var all = Pixels.In(p, canvasArea).ToList();
+        return all.Count > 0 && all.Count(q => Pixels.Near(p.At(q.X, q.Y), Theme.Backdrop, 4)) >= all.Count * 0.7;
+    }
+
     private static string Wrong(IEnumerable<(string What, Vector2 At, Color Expected)> checks, Picture picture) =>
         string.Join("; ", checks.Where(c => !Pixels.Near(Pixels.At(picture, c.At), c.Expected, 4))
             .Select(c => c.What + " is " + Pixels.Describe(Pixels.At(picture, c.At)) + ", not " + c.Expected.ToHex()[..7]));
@@ -99,11 +106,12 @@ public sealed partial class WindowTests
             ("the x2 BPS choice", bpsChoice + new Vector2(-40, -30), Theme.DarkGreen),
             ("the x2 BPC choice", bpcChoice + new Vector2(-40, -30), Theme.DarkGreen),
             ("the diamonds' choice", bpcChoice + new Vector2(BoostLayout.ChoiceWidth + BoostLayout.ChoiceGap - 40, -30), Theme.Gold),
-            ("the backdrop between the choices and the dish", InMainPanel(360, 200), Theme.Backdrop),
         };
         string wrongOpen = Wrong(openChecks, open!);
         Assert.True(wrongOpen.Length == 0, wrongOpen);
         Assert.True(CountNotOf(open!, new RectF(bpsChoice.X - 40, bpsChoice.Y - 34, 80, 68), Theme.DarkGreen) > 100, "no label on the x2 BPS choice");
+        // Between the choices and the dish the backdrop shows (bacteria swim over it now and then).
+        Assert.True(MostlyBackdrop(open!, new RectF(choices.X, PanelLayout.BodyArea.Y + choices.Bottom + 2, choices.Width, 2)), "the choices reach the dish");
 
         // Chosen: the chooser and the boost button name the running BPS boost and its time left; the BPS line is cyan.
         Assert.True(Pixels.In(picture, BoostTypeArea).Count(q => Pixels.Near(picture.At(q.X, q.Y), BoostLayout.BoostColour, 40)) > 20,
@@ -209,9 +217,11 @@ public sealed partial class WindowTests
             // Ten plain clicks a second, as one run of xdotool, so that a busy machine does not slow them down.
             var (x, y) = Pixels.Point(still, MainScene.DishCenter + new Vector2(0, 60));
             await _display.XdoToolAsync("mousemove", "--window", window, Text(x), Text(y));
-            await _display.XdoToolAsync("click", "--repeat", "80", "--delay", "100", "1");
-            filling = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, barBottom), Theme.Green, 4));
+            var taps = _display.XdoToolAsync("click", "--repeat", "100", "--delay", "100", "1");
+            // Looked at while the taps go on: the bar's foot filled, its top not yet.
+            filling = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, barBottom), Theme.Green, 4) && Pixels.Near(Pixels.At(p, barTop), Theme.Row, 4));
             if (filling is not null) File.Copy(Path.Combine(_folder, "look.png"), Path.Combine(_folder, "combo.png"), true);
+            await taps;
         });
         Assert.True(filling is not null, "the combo bar did not fill under the taps");
         KeepShot(Path.Combine(_folder, "combo.png"));
@@ -219,12 +229,13 @@ public sealed partial class WindowTests
         [
             ("the bar's filled foot", barBottom, Theme.Green),
             ("the bar's empty top", barTop, Theme.Row),
-            ("the backdrop between the bar and the dish", InMainPanel(barX - (ComboLayout.BarWidth / 2) - 10, area.Y + ComboLayout.BarTop + (ComboLayout.BarHeight / 2)), Theme.Backdrop),
         ], filling!);
         Assert.True(wrong.Length == 0, wrong);
         Assert.True(Pixels.In(filling!, multiplier).Count(q => Pixels.Near(filling!.At(q.X, q.Y), Theme.Gold, 40)) > 20, "no multiplier over the bar");
         var caption = new RectF(area.X, PanelLayout.BodyArea.Y + area.Y + ComboLayout.BarTop + ComboLayout.BarHeight + 8, area.Width, 34);
         Assert.True(CountNotOf(filling!, caption, Theme.Backdrop) > 30, "no caption under the bar");
+        var gap = new RectF(barX - (ComboLayout.BarWidth / 2) - 12, PanelLayout.BodyArea.Y + area.Y + ComboLayout.BarTop, 4, ComboLayout.BarHeight);
+        Assert.True(MostlyBackdrop(filling!, gap), "the bar touches the dish");
     }
 
     /// <summary>Where the chooser writes the kind of its running boost.</summary>
