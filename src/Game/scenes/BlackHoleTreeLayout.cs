@@ -150,21 +150,10 @@ public static class BlackHoleTreeLayout
         var lines = page.Find("Lines")!;
         foreach (var info in branch)
         {
-            foreach (int required in info.requiredIDs.Where(centres.ContainsKey)) Line(lines, centres[required], centres[info.ID]);
+            foreach (int required in info.requiredIDs.Where(centres.ContainsKey)) LayoutParts.TreeLine(lines, centres[required], centres[info.ID], new Vector2(PanelLayout.BodyArea.Width, NodesHeight), 4, Theme.Border);
         }
         var parent = page.Find("Nodes")!;
         return [.. branch.Select(info => Node(parent, info, centres[info.ID], size))];
-    }
-
-    private static void Line(SceneObject parent, Vector2 from, Vector2 to)
-    {
-        var mid = (from + to) / 2;
-        var d = to - from;
-        var line = UiBuilder.Panel(parent, "Line", UiPlace.Center(mid.X - (PanelLayout.BodyArea.Width / 2), mid.Y - (NodesHeight / 2), d.Length(), 4),
-            Theme.Border, 2);
-        line.AcceptsTaps = false;
-        // A positive angle turns counter-clockwise on the screen, whose y points down.
-        line.Object.Transform.LocalRotationZ = -MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
     }
 
     /// <summary>
@@ -251,12 +240,10 @@ public static class BlackHoleTreeLayout
     {
         var s = GameStrings.Get;
         float width = PanelLayout.BodyArea.Width;
-        float top = PanelLayout.BodyArea.Height - PanelLayout.TitleHeight - InfoHeight - 12;
-        var sheet = UiBuilder.Panel(content, "InfoPanel", UiPlace.TopLeft(12, top, width - 24, InfoHeight), Theme.Border, 24);
-        UiBuilder.Panel(sheet.Object, "Face", UiPlace.Inset(3, 3, 3, 3), Theme.Surface, 21).AcceptsTaps = false;
-        tree.infoPanelAnimator = PanelLayout.AddShowAnimator(sheet.Object, new Vector2(0, InfoHeight + 24), shownAtStart: false);
+        var (sheet, animator) = LayoutParts.InfoSheet(content, "InfoPanel", InfoHeight);
+        tree.infoPanelAnimator = animator;
 
-        var border = UiBuilder.Panel(sheet.Object, "Border", UiPlace.TopLeft(24, 28, 128, 128), BHTreeControl.unavailableBorderColor, 32);
+        var border = UiBuilder.Panel(sheet, "Border", UiPlace.TopLeft(24, 28, 128, 128), BHTreeControl.unavailableBorderColor, 32);
         border.AcceptsTaps = false;
         var image = UiBuilder.Panel(border.Object, "Image", UiPlace.Inset(6, 6, 6, 6), Color.White, 26);
         image.AcceptsTaps = false;
@@ -264,15 +251,15 @@ public static class BlackHoleTreeLayout
         tree.infoImage = image;
 
         float textLeft = 176, textWidth = width - 24 - textLeft - 90;
-        tree.infoTitleText = InfoText(sheet.Object, "Title", UiPlace.TopLeft(textLeft, 22, textWidth, 52), 32, Theme.Text, UiAlignment.MiddleLeft);
-        tree.infoDescriptionText = InfoText(sheet.Object, "Description", UiPlace.TopLeft(textLeft, 78, width - 24 - textLeft - 24, 112), 25, Theme.MutedText,
+        tree.infoTitleText = InfoText(sheet, "Title", UiPlace.TopLeft(textLeft, 22, textWidth, 52), 32, Theme.Text, UiAlignment.MiddleLeft);
+        tree.infoDescriptionText = InfoText(sheet, "Description", UiPlace.TopLeft(textLeft, 78, width - 24 - textLeft - 24, 112), 25, Theme.MutedText,
             UiAlignment.UpperLeft);
-        UiBuilder.Image(sheet.Object, "PriceIcon", UiPlace.TopLeft(24, 212, 48, 48), GameArt.MenuIcon(MenuIcon.DarkMatter, true)).AcceptsTaps = false;
-        tree.infoPriceText = InfoText(sheet.Object, "Price", UiPlace.TopLeft(80, 206, 250, 60), 34, Theme.Violet, UiAlignment.MiddleLeft);
+        UiBuilder.Image(sheet, "PriceIcon", UiPlace.TopLeft(24, 212, 48, 48), GameArt.MenuIcon(MenuIcon.DarkMatter, true)).AcceptsTaps = false;
+        tree.infoPriceText = InfoText(sheet, "Price", UiPlace.TopLeft(80, 206, 250, 60), 34, Theme.Violet, UiAlignment.MiddleLeft);
 
-        var buy = UiBuilder.Button(sheet.Object, "Buy", UiPlace.TopLeft(width - 24 - 24 - 240, 200, 240, 84), s.buy, tree.PurchaseElement, Theme.Green, 22, 34);
-        sheet.Object.AddComponent<TreeBuyButtonView>().buyButton = buy;
-        UiBuilder.Button(sheet.Object, "Close", UiPlace.Anchored(new Vector2(1, 0), -18, 18, 60, 60), "×", tree.HideInfoPanel, Theme.Neutral, 30, 36);
+        var buy = UiBuilder.Button(sheet, "Buy", UiPlace.TopLeft(width - 24 - 24 - 240, 200, 240, 84), s.buy, tree.PurchaseElement, Theme.Green, 22, 34);
+        sheet.AddComponent<TreeBuyButtonView>().buyButton = buy;
+        UiBuilder.Button(sheet, "Close", UiPlace.Anchored(new Vector2(1, 0), -18, 18, 60, 60), "×", tree.HideInfoPanel, Theme.Neutral, 30, 36);
     }
 
     private static UiText InfoText(SceneObject parent, string name, UiPlace place, float size, Color colour, UiAlignment alignment)

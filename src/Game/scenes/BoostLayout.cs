@@ -72,13 +72,13 @@ public static class BoostLayout
 
         var image = UiBuilder.Rect(main.Object, "MainImage", UiPlace.Fill).Object;
         UiBuilder.Image(image, "Icon", UiPlace.Anchored(new Vector2(0, 0.5f), 14, 0, 48, 48), GameArt.MenuIcon(MenuIcon.Bps, true)).AcceptsTaps = false;
-        Label(image, "Caption", UiPlace.Inset(68, 0, 14, 0), s.bonuses, 26, Theme.Text, UiAlignment.MiddleLeft);
+        LayoutParts.FittedLabel(image, "Caption", UiPlace.Inset(68, 0, 14, 0), s.bonuses, 26, Theme.Text, UiAlignment.MiddleLeft);
         chooser.mainImage = image;
 
         var active = UiBuilder.Rect(main.Object, "Active", UiPlace.Fill).Object;
-        chooser.bonusTypeText = Label(active, "Type", UiPlace.TopLeft(0, 6, ChooserButtonArea.Width, 36), "", 28, BoostColour);
+        chooser.bonusTypeText = LayoutParts.FittedLabel(active, "Type", UiPlace.TopLeft(0, 6, ChooserButtonArea.Width, 36), "", 28, BoostColour);
         chooser.bonusActiveConainer = active;
-        chooser.bonusTimeLeftText = Label(main.Object, "TimeLeft", UiPlace.TopLeft(0, 40, ChooserButtonArea.Width, 34), "", 24, Theme.Text);
+        chooser.bonusTimeLeftText = LayoutParts.FittedLabel(main.Object, "TimeLeft", UiPlace.TopLeft(0, 40, ChooserButtonArea.Width, 34), "", 24, Theme.Text);
 
         var choices = UiBuilder.Rect(content, "Choices", UiPlace.TopLeft(ChoicesArea.X - area.X, 0, ChoicesArea.Width, ChoicesArea.Height)).Object;
         var group = choices.AddComponent<UiCanvasGroup>();
@@ -93,14 +93,14 @@ public static class BoostLayout
             choice.Object.Find("Label")!.SetActive(false);
             if (kind == BonusSelection.BonusType.Diamonds)
             {
-                Label(choice.Object, "Amount", UiPlace.TopLeft(4, 4, 48, 72), "+5", 28, Theme.Text, UiAlignment.MiddleRight);
+                LayoutParts.FittedLabel(choice.Object, "Amount", UiPlace.TopLeft(4, 4, 48, 72), "+5", 28, Theme.Text, UiAlignment.MiddleRight);
                 UiBuilder.Image(choice.Object, "Icon", UiPlace.TopLeft(52, 20, 40, 40), GameArt.MenuIcon(MenuIcon.Diamonds, true)).AcceptsTaps = false;
             }
             else
             {
-                Label(choice.Object, "Multiplier", UiPlace.TopLeft(0, 4, ChoiceWidth, 40), "x" + BacteriaControl.SELECTION_MULTIPLIER.ToString(
+                LayoutParts.FittedLabel(choice.Object, "Multiplier", UiPlace.TopLeft(0, 4, ChoiceWidth, 40), "x" + BacteriaControl.SELECTION_MULTIPLIER.ToString(
                     System.Globalization.CultureInfo.InvariantCulture), 30, Theme.Text);
-                Label(choice.Object, "Kind", UiPlace.TopLeft(0, 42, ChoiceWidth, 32), kind == BonusSelection.BonusType.BPS ? s.bps : s.bpc, 24, Theme.PaleGreen);
+                LayoutParts.FittedLabel(choice.Object, "Kind", UiPlace.TopLeft(0, 42, ChoiceWidth, 32), kind == BonusSelection.BonusType.BPS ? s.bps : s.bpc, 24, Theme.PaleGreen);
             }
         }
 
@@ -145,11 +145,11 @@ public static class BoostLayout
             static () => PopupControl.script.AddPopupQueue([PopupControl.popup_types.BOOST_PRODUCTION]), Theme.Row, 24);
         button.Object.Find("Label")!.SetActive(false);
         var view = button.Object.AddComponent<BoostProductionButton>();
-        view.nameLabel = Label(button.Object, "Name", UiPlace.TopLeft(8, 6, area.Width - 16, 40), GameStrings.Get.boost, 28, Theme.Gold);
-        view.playIcon = Label(button.Object, "Play", UiPlace.TopLeft(0, 46, area.Width, 48), "▶", 34, Theme.Text).Object;
-        view.multiplierLabel = Label(button.Object, "Multiplier", UiPlace.TopLeft(8, 48, 48, 44), "x" +
+        view.nameLabel = LayoutParts.FittedLabel(button.Object, "Name", UiPlace.TopLeft(8, 6, area.Width - 16, 40), GameStrings.Get.boost, 28, Theme.Gold);
+        view.playIcon = LayoutParts.FittedLabel(button.Object, "Play", UiPlace.TopLeft(0, 46, area.Width, 48), "▶", 34, Theme.Text).Object;
+        view.multiplierLabel = LayoutParts.FittedLabel(button.Object, "Multiplier", UiPlace.TopLeft(8, 48, 48, 44), "x" +
             BacteriaControl.SELECTION_MULTIPLIER.ToString(System.Globalization.CultureInfo.InvariantCulture), 28, BoostColour, UiAlignment.MiddleLeft);
-        view.timeLeftText = Label(button.Object, "TimeLeft", UiPlace.TopLeft(56, 48, area.Width - 64, 44), "", 24, Theme.Text, UiAlignment.MiddleRight);
+        view.timeLeftText = LayoutParts.FittedLabel(button.Object, "TimeLeft", UiPlace.TopLeft(56, 48, area.Width - 64, 44), "", 24, Theme.Text, UiAlignment.MiddleRight);
     }
 
     /// <summary>The boost popup: for BPS and for BPC a caption, the button of the boost offer and the bar of the time left; OK closes it.</summary>
@@ -165,13 +165,13 @@ public static class BoostLayout
             string name = kind.ToString();
             float y = 112 + (i * 180);
             var section = UiBuilder.Panel(window, name, UiPlace.TopLeft(PopupLayout.Padding, y, PopupLayout.InnerWidth, 160), PopupLayout.Look.Inset, 18).Object;
-            Label(section, "Caption", UiPlace.TopLeft(20, 12, 124, 64), "x" + BacteriaControl.SELECTION_MULTIPLIER.ToString(
+            LayoutParts.FittedLabel(section, "Caption", UiPlace.TopLeft(20, 12, 124, 64), "x" + BacteriaControl.SELECTION_MULTIPLIER.ToString(
                 System.Globalization.CultureInfo.InvariantCulture) + " " + (i == 0 ? s.bps : s.bpc), 32, PopupLayout.Look.Text, UiAlignment.MiddleLeft);
             UiBuilder.Button(section, "Boost", UiPlace.TopLeft(PopupLayout.InnerWidth - 20 - 220, 12, 220, 64), s.boost,
                 () => BoostProductionPopup.RequestBoost(kind), PopupLayout.Look.Green, 18, 28);
             // What shows only while the boost runs: the time it has left beside the caption, and its bar.
             var running = UiBuilder.Rect(section, "Running", UiPlace.Fill).Object;
-            popup.timeLeftTexts[i] = Label(running, "TimeLeft", UiPlace.TopLeft(150, 12, 150, 64), "", 28, BoostColour, UiAlignment.MiddleLeft);
+            popup.timeLeftTexts[i] = LayoutParts.FittedLabel(running, "TimeLeft", UiPlace.TopLeft(150, 12, 150, 64), "", 28, BoostColour, UiAlignment.MiddleLeft);
             var bar = UiBuilder.Panel(running, "Bar", UiPlace.TopLeft(20, 96, PopupLayout.InnerWidth - 40, 44), Theme.Surface, 14).Object;
             var fill = UiBuilder.Panel(bar, "Fill", UiPlace.Fill, BoostColour, 14);
             fill.AcceptsTaps = false;
@@ -183,16 +183,5 @@ public static class BoostLayout
         }
         popup.closeButton = PopupLayout.BottomButton(window, "OK", PopupHeight, s.ok, PopupLayout.Look.Neutral, popup.Close).Object;
         return popup;
-    }
-
-    private static UiText Label(SceneObject parent, string name, UiPlace place, string text, float size, Color colour,
-        UiAlignment alignment = UiAlignment.MiddleCenter)
-    {
-        var label = UiBuilder.Text(parent, name, place, text, size, alignment, colour);
-        label.AcceptsTaps = false;
-        label.Wrap = false;
-        label.AutoSize = true;
-        label.MinFontSize = size / 2;
-        return label;
     }
 }

@@ -70,30 +70,10 @@ public static class ComboLayout
         caption.MinFontSize = 12;
 
         var animator = holder.AddComponent<Animator>();
-        animator.Controller = HolderController();
+        // It waits hidden in "ComboElement", which the combo's end replays.
+        animator.Controller = LayoutParts.FadeController("ComboHolder", FadeTime, "ComboElement");
         combo.comboHolderAnimator = animator;
         combo.comboParticles = Sparks(controllers, new Vector2(area.X + (area.Width / 2), PanelLayout.BodyArea.Y + area.Y + BarTop + BarHeight));
-    }
-
-    /// <summary>
-    /// "ComboElement" waits hidden; "Show" true fades the display in, false fades it out; the combo's end replays
-    /// "ComboElement", which leaves it hidden for the next combo.
-    /// </summary>
-    private static AnimatorController HolderController()
-    {
-        static void Pose(SceneObject o, float t)
-        {
-            if (o.GetComponent<UiCanvasGroup>() is { } g) g.Alpha = t;
-        }
-        var controller = new AnimatorController("ComboHolder").AddBool(MenuControl.ShowParameter);
-        var rest = controller.AddState("ComboElement", new AnimationClip("ComboElement").Float(Curve.Constant(0), Pose));
-        var shown = controller.AddState("Shown", new AnimationClip("FadeIn").Float(Curve.Tween(0, 1, FadeTime, Ease.OutCubic), Pose));
-        var hiding = controller.AddState("Hiding", new AnimationClip("FadeOut").Float(Curve.Tween(1, 0, FadeTime, Ease.InCubic), Pose));
-        controller.EntryState = rest;
-        rest.AddTransition(shown).When(MenuControl.ShowParameter, ConditionMode.If);
-        shown.AddTransition(hiding).When(MenuControl.ShowParameter, ConditionMode.IfNot);
-        hiding.AddTransition(shown).When(MenuControl.ShowParameter, ConditionMode.If);
-        return controller;
     }
 
     /// <summary>Green sparks rising from the foot of the bar, in the world under the interface, at <paramref name="canvasPoint"/>.</summary>

@@ -30,11 +30,13 @@ public static class DnaPanelLayout
     public const float RowPitch = 170;
     public const float NodeWidth = 300;
     public const float NodeHeight = 116;
-    public const float NodeGap = 24;
     public const float InfoHeight = 300;
 
     /// <summary>A node that cannot be pressed (its parents are not all bought) is dimmed; a bought one keeps its green.</summary>
     public static readonly Color LockedTint = new(0.55f, 0.55f, 0.55f, 1);
+
+    /// <summary>The size of the panel's content, which the tree's lines are placed in.</summary>
+    public static Vector2 ContentSize => new(PanelLayout.BodyArea.Width, PanelLayout.BodyArea.Height - PanelLayout.TitleHeight);
 
     public static string Title => TRS.Get(TitleTextId, "DNA");
 
@@ -62,8 +64,8 @@ public static class DnaPanelLayout
         float width = PanelLayout.BodyArea.Width;
         var row = UiBuilder.Panel(content, "PlanetsDestroyed", UiPlace.TopLeft(24, 16, width - 48, 64), Theme.Row, 18).Object;
         UiBuilder.Image(row, "Icon", UiPlace.Anchored(new Vector2(0, 0.5f), 12, 0, 48, 48), GameArt.MenuIcon(MenuIcon.Planets, true)).AcceptsTaps = false;
-        Label(row, "Caption", UiPlace.Inset(72, 0, 140, 0), s.planets_destroyed, 28, Theme.Text, UiAlignment.MiddleLeft);
-        var value = Label(row, "Value", UiPlace.Inset(72, 0, 20, 0), "0", 30, Theme.Gold, UiAlignment.MiddleRight);
+        LayoutParts.FittedLabel(row, "Caption", UiPlace.Inset(72, 0, 140, 0), s.planets_destroyed, 28, Theme.Text, UiAlignment.MiddleLeft);
+        var value = LayoutParts.FittedLabel(row, "Value", UiPlace.Inset(72, 0, 20, 0), "0", 30, Theme.Gold, UiAlignment.MiddleRight);
         value.Object.AddComponent<DisplayValues>().ValueToShow = DisplayValues.ValueType.PLANETS_DESTROYED;
         var help = UiBuilder.Text(content, "Help", UiPlace.TopLeft(40, 92, width - 80, 76), Help, 24, UiAlignment.MiddleCenter, Theme.MutedText);
         help.AcceptsTaps = false;
@@ -93,21 +95,9 @@ public static class DnaPanelLayout
         var nodes = UiBuilder.Rect(content, "Nodes", UiPlace.Fill).Object;
         foreach (var u in upgrades)
         {
-            foreach (var parent in u.parentUpgrades.Where(centres.ContainsKey)) Line(lines, centres[parent], centres[u]);
+            foreach (var parent in u.parentUpgrades.Where(centres.ContainsKey)) LayoutParts.TreeLine(lines, centres[parent], centres[u], ContentSize, 6, Theme.Border);
             Node(nodes, u, centres[u]);
         }
-    }
-
-    private static void Line(SceneObject parent, Vector2 from, Vector2 to)
-    {
-        var mid = (from + to) / 2;
-        var d = to - from;
-        // Placed about its middle, which it turns around.
-        float height = PanelLayout.BodyArea.Height - PanelLayout.TitleHeight;
-        var line = UiBuilder.Panel(parent, "Line", UiPlace.Center(mid.X - (PanelLayout.BodyArea.Width / 2), mid.Y - (height / 2), d.Length(), 6), Theme.Border, 3);
-        line.AcceptsTaps = false;
-        // A positive angle turns counter-clockwise on the screen, whose y points down.
-        line.Object.Transform.LocalRotationZ = -MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
     }
 
     /// <summary>An upgrade's button: its name and, beside a planet, its price; named after the upgrade's object.</summary>
@@ -117,10 +107,10 @@ public static class DnaPanelLayout
             "", upgrade.ClickButton, Theme.Row, 22);
         button.Object.Find("Label")!.SetActive(false);
         button.DisabledColor = LockedTint;
-        Label(button.Object, "Name", UiPlace.TopLeft(16, 10, NodeWidth - 32, 48), upgrade.dnaName, 28, Theme.Text);
+        LayoutParts.FittedLabel(button.Object, "Name", UiPlace.TopLeft(16, 10, NodeWidth - 32, 48), upgrade.dnaName, 28, Theme.Text);
         var price = UiBuilder.Rect(button.Object, "Price", UiPlace.TopLeft(0, 60, NodeWidth, 44)).Object;
         UiBuilder.Image(price, "Icon", UiPlace.TopLeft((NodeWidth / 2) - 52, 4, 36, 36), GameArt.MenuIcon(MenuIcon.Planets, true)).AcceptsTaps = false;
-        Label(price, "Amount", UiPlace.TopLeft((NodeWidth / 2) - 8, 0, 100, 44), CurrencyText(upgrade.priceInPlanets), 28, Theme.Gold, UiAlignment.MiddleLeft);
+        LayoutParts.FittedLabel(price, "Amount", UiPlace.TopLeft((NodeWidth / 2) - 8, 0, 100, 44), CurrencyText(upgrade.priceInPlanets), 28, Theme.Gold, UiAlignment.MiddleLeft);
         upgrade.button = button;
         upgrade.buttonImage = button.TargetImage;
     }
@@ -130,43 +120,29 @@ public static class DnaPanelLayout
     {
         var s = GameStrings.Get;
         float width = PanelLayout.BodyArea.Width;
-        float top = PanelLayout.BodyArea.Height - PanelLayout.TitleHeight - InfoHeight - 12;
-        var sheet = UiBuilder.Panel(content, InfoName, UiPlace.TopLeft(12, top, width - 24, InfoHeight), Theme.Border, 24);
-        UiBuilder.Panel(sheet.Object, "Face", UiPlace.Inset(3, 3, 3, 3), Theme.Surface, 21).AcceptsTaps = false;
-        PanelLayout.AddShowAnimator(sheet.Object, new Vector2(0, InfoHeight + 24), shownAtStart: false);
-        menu.dnaInfoPanel = sheet.Object;
+        var (sheet, _) = LayoutParts.InfoSheet(content, InfoName, InfoHeight);
+        menu.dnaInfoPanel = sheet;
 
-        var info = sheet.Object.AddComponent<DNAInfo>();
+        var info = sheet.AddComponent<DNAInfo>();
         float inner = width - 24;
-        info.titleText = Label(sheet.Object, "Title", UiPlace.TopLeft(28, 22, inner - 28 - 90, 52), "", 32, Theme.Text, UiAlignment.MiddleLeft);
-        var description = UiBuilder.Text(sheet.Object, "Description", UiPlace.TopLeft(28, 80, inner - 56, 90), "", 26, UiAlignment.UpperLeft, Theme.MutedText);
+        info.titleText = LayoutParts.FittedLabel(sheet, "Title", UiPlace.TopLeft(28, 22, inner - 28 - 90, 52), "", 32, Theme.Text, UiAlignment.MiddleLeft);
+        var description = UiBuilder.Text(sheet, "Description", UiPlace.TopLeft(28, 80, inner - 56, 90), "", 26, UiAlignment.UpperLeft, Theme.MutedText);
         description.AcceptsTaps = false;
         description.AutoSize = true;
         description.MinFontSize = 16;
         description.Overflow = UiTextOverflow.Truncate;
         info.descriptionText = description;
 
-        var buy = UiBuilder.Button(sheet.Object, "Buy", UiPlace.TopLeft(inner - 28 - 300, 186, 300, 84), s.buy, null, Theme.Green, 22, 32);
+        var buy = UiBuilder.Button(sheet, "Buy", UiPlace.TopLeft(inner - 28 - 300, 186, 300, 84), s.buy, null, Theme.Green, 22, 32);
         var caption = buy.Object.Find("Label")!.GetComponent<UiText>()!;
         caption.Object.GetComponent<UiRect>()!.Place(UiPlace.TopLeft(16, 0, 120, 84));
         caption.Alignment = UiAlignment.MiddleLeft;
         UiBuilder.Image(buy.Object, "Icon", UiPlace.TopLeft(150, 22, 40, 40), GameArt.MenuIcon(MenuIcon.Planets, true)).AcceptsTaps = false;
-        info.buyButtonText = Label(buy.Object, "Price", UiPlace.TopLeft(196, 0, 90, 84), "", 32, Theme.Text, UiAlignment.MiddleLeft);
+        info.buyButtonText = LayoutParts.FittedLabel(buy.Object, "Price", UiPlace.TopLeft(196, 0, 90, 84), "", 32, Theme.Text, UiAlignment.MiddleLeft);
         info.buyButton = buy;
-        UiBuilder.Button(sheet.Object, "Close", UiPlace.Anchored(new Vector2(1, 0), -18, 18, 60, 60), "×", () => MenuControl.script.CloseDNAInfoPanel(),
+        UiBuilder.Button(sheet, "Close", UiPlace.Anchored(new Vector2(1, 0), -18, 18, 60, 60), "×", () => MenuControl.script.CloseDNAInfoPanel(),
             Theme.Neutral, 30, 36);
     }
 
     private static string CurrencyText(double price) => Numbers.CurrencyConverter.CurrencyToString(price, false);
-
-    private static UiText Label(SceneObject parent, string name, UiPlace place, string text, float size, Color colour,
-        UiAlignment alignment = UiAlignment.MiddleCenter)
-    {
-        var label = UiBuilder.Text(parent, name, place, text, size, alignment, colour);
-        label.AcceptsTaps = false;
-        label.Wrap = false;
-        label.AutoSize = true;
-        label.MinFontSize = size / 2;
-        return label;
-    }
 }

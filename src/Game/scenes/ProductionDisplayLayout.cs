@@ -55,7 +55,7 @@ public static class ProductionDisplayLayout
         group.Alpha = 0;
         group.BlocksPointer = false;
         bacteria.currentBPSAnimator = current.AddComponent<Animator>();
-        bacteria.currentBPSAnimator.Controller = FadeController("CurrentBPS");
+        bacteria.currentBPSAnimator.Controller = LayoutParts.FadeController("CurrentBPS", FadeTime);
     }
 
     /// <summary>
@@ -92,27 +92,6 @@ public static class ProductionDisplayLayout
         "PlanetObjectivePanel/PlanetContainer/AttackButton",
         DnaPanelLayout.ChipPath,
     ];
-
-    /// <summary>
-    /// An animator for "Show" on an element with a canvas group: it waits hidden, "Show" true fades it in and
-    /// false fades it out. It never takes touches.
-    /// </summary>
-    public static AnimatorController FadeController(string name)
-    {
-        static void Pose(SceneObject o, float t)
-        {
-            if (o.GetComponent<UiCanvasGroup>() is { } g) g.Alpha = t;
-        }
-        var controller = new AnimatorController(name).AddBool(MenuControl.ShowParameter);
-        var hidden = controller.AddState("Hidden", new AnimationClip("Hidden").Float(Curve.Constant(0), Pose));
-        var shown = controller.AddState("Shown", new AnimationClip("FadeIn").Float(Curve.Tween(0, 1, FadeTime, Ease.OutCubic), Pose));
-        var hiding = controller.AddState("Hiding", new AnimationClip("FadeOut").Float(Curve.Tween(1, 0, FadeTime, Ease.InCubic), Pose));
-        controller.EntryState = hidden;
-        hidden.AddTransition(shown).When(MenuControl.ShowParameter, ConditionMode.If);
-        shown.AddTransition(hiding).When(MenuControl.ShowParameter, ConditionMode.IfNot);
-        hiding.AddTransition(shown).When(MenuControl.ShowParameter, ConditionMode.If);
-        return controller;
-    }
 
     private static SceneObject Pill(SceneObject parent, string name, string text, Color colour, Color textColour)
     {
