@@ -35,6 +35,8 @@ public sealed class GameFixture : Harness
         if (!askConsent && !Engine.Settings.HasKey(PrivacyPolicyControl.PRIVACY_STATUS_KEY))
             Engine.Settings.SetInt(PrivacyPolicyControl.PRIVACY_STATUS_KEY, (int)PrivacyPolicyControl.PolicyStateType.Confirmed);
         settings?.Invoke(Engine.Settings);
+        // The texts are process-wide: they follow this folder's stored language, not the one an earlier test chose.
+        TRS.GetInstance().SetLanguage();
         if (screens is null)
         {
             Open(scenes =>

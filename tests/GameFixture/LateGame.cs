@@ -186,7 +186,7 @@ public static class LateGame
         {
             isTimerActive = true,
             secondsNeeded = 5400,
-            startTime = now.AddMinutes(-20),
+            startTime = Clock.UtcNow.AddMinutes(-20),
             timePassed = TimeSpan.FromMinutes(20),
             activeResearch = new ResearchData
             {
@@ -194,7 +194,7 @@ public static class LateGame
                 Duration = 7200,
                 Type = ResearchControl.research_type.BACTERIA_RESEARCH,
                 ResearchID = "e3",
-                ResearchName = "Evolution",
+                ResearchName = "Accelerated evolution",
                 laborantsNeeded = 2,
             },
         };
@@ -202,7 +202,7 @@ public static class LateGame
         {
             isTimerActive = true,
             secondsNeeded = 3600,
-            startTime = now.AddMinutes(-5),
+            startTime = Clock.UtcNow.AddMinutes(-5),
             activeResearch = new ResearchData
             {
                 Probability = 0.6,
@@ -210,6 +210,7 @@ public static class LateGame
                 Type = ResearchControl.research_type.COLONIES_RESEARCH,
                 ManagerInfo = Values.GetManagers()[5],
                 ResearchID = "ci2",
+                ResearchName = "Fractionated exposure",
                 laborantsNeeded = 1,
             },
         };

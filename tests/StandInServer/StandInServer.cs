@@ -33,7 +33,7 @@ public enum Answer
     /// <summary>Bytes that are not HTTP at all in place of an answer, then the connection closes.</summary>
     BrokenHttp,
 
-    /// <summary>The good answer with a digest that does not match it (for the answers that carry one).</summary>
+    /// <summary>The good answer with a digest that does not match it (for the answers that carry one: the configuration, a downloaded save).</summary>
     WrongDigest,
 
     /// <summary>The good answer after <see cref="StandInServer.Delay"/> (2 s unless set).</summary>
@@ -305,6 +305,14 @@ public sealed class StandInServer : IDisposable
         {
             string body = _bodies.TryGetValue(path, out var set) ? Encoding.UTF8.GetString(set) : ConfigBody(ConfigItems);
             if (wrongDigest) body = new string('0', 32) + body[Math.Max(0, body.IndexOf(',', StringComparison.Ordinal))..];
+            return Encoding.UTF8.GetBytes(body);
+        }
+        if (path == SaveGet && wrongDigest && _bodies.TryGetValue(path, out var saved))
+        {
+            // The save text's digest (the 32 digits before its "###") no longer matches it.
+            string body = Encoding.UTF8.GetString(saved);
+            int line = body.IndexOf('\n', StringComparison.Ordinal) + 1;
+            if (line > 0 && body.Length >= line + 32) body = body[..line] + new string('0', 32) + body[(line + 32)..];
             return Encoding.UTF8.GetBytes(body);
         }
         if (_bodies.TryGetValue(path, out var bytes)) return bytes;

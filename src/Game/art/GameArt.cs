@@ -12,7 +12,7 @@ namespace Bacteria.Art;
 /// factory under its own name, drawn the first time it is asked for and kept until memory runs short.
 /// The same index or name always gives the same picture. Main thread only, as <see cref="Sprites"/>.
 /// </summary>
-public static class GameArt
+public static partial class GameArt
 {
     /// <summary>The number of planet pictures; <see cref="Planet"/> takes 0 to this − 1 and wraps other numbers.</summary>
     public const int PlanetPictureCount = PlanetArt.Count;
@@ -125,6 +125,18 @@ public static class GameArt
 
     /// <summary>The Petri dish of the main screen, 640 px square: glass rim, faint agar, clear around it.</summary>
     public static Sprite Dish() => Get(Prefix + "Dish", SceneryArt.Dish);
+
+    /// <summary>The dish of the loading overlay, 640 px square: the Petri dish with three colonies on one side, so that its turn shows.</summary>
+    public static Sprite LoadingDish() => Get(Prefix + "LoadingDish", () =>
+    {
+        var img = SceneryArt.Dish();
+        float n = SceneryArt.DishSize;
+        var c = new System.Numerics.Vector2(n / 2, n / 2);
+        img.FillCircle(c + new System.Numerics.Vector2(0, -n * 0.3f), n * 0.07f, Theme.Colony);
+        img.FillCircle(c + new System.Numerics.Vector2(n * 0.2f, -n * 0.22f), n * 0.05f, Theme.PaleGreen);
+        img.FillCircle(c + new System.Numerics.Vector2(n * 0.28f, -n * 0.05f), n * 0.035f, Theme.Colony);
+        return img;
+    });
 
     /// <summary>
     /// Registers the factories of every picture that code looks up by name (the story pictures under

@@ -18,8 +18,14 @@ public enum SettingsIcon
     TermsOfService,
     PrivacyPolicy,
 
+    /// <summary>The row that opens the list of cloud saves.</summary>
+    CloudSaves,
+
     /// <summary>The gear that opens the panel.</summary>
     Gear,
+
+    /// <summary>The bin of a cloud save's row, which reveals its Delete button.</summary>
+    Bin,
 }
 
 /// <summary>The settings panel's pictures: the rows' emblems and the on/off pill of a switch.</summary>
@@ -135,6 +141,22 @@ internal static class SettingsArt
                     c + new Vector2(0, s * 0.9f), c + new Vector2(-s * 0.65f, s * 0.25f), c + new Vector2(-s * 0.75f, -s * 0.6f),
                 ], pale);
                 ArtKit.Polyline(img, [c + new Vector2(-s * 0.32f, 0), c + new Vector2(-s * 0.05f, s * 0.28f), c + new Vector2(s * 0.38f, -s * 0.28f)], s * 0.14f, Theme.DarkGreen);
+                break;
+            case SettingsIcon.CloudSaves:
+                // A cloud with an arrow up into it.
+                img.FillCircle(c + new Vector2(-s * 0.45f, s * 0.1f), s * 0.42f, pale);
+                img.FillCircle(c + new Vector2(s * 0.1f, -s * 0.2f), s * 0.55f, pale);
+                img.FillCircle(c + new Vector2(s * 0.6f, s * 0.15f), s * 0.38f, pale);
+                img.FillRoundedRect(new RectF(c.X - (s * 0.85f), c.Y + (s * 0.05f), s * 1.8f, s * 0.5f), s * 0.25f, pale);
+                img.DrawLine(c + new Vector2(0, s * 0.45f), c + new Vector2(0, -s * 0.2f), s * 0.16f, Theme.DarkGreen);
+                ArtKit.Polyline(img, [c + new Vector2(-s * 0.3f, s * 0.05f), c + new Vector2(0, -s * 0.27f), c + new Vector2(s * 0.3f, s * 0.05f)], s * 0.16f, Theme.DarkGreen);
+                break;
+            case SettingsIcon.Bin:
+                img.FillRoundedRect(new RectF(c.X - (s * 0.6f), c.Y - (s * 0.45f), s * 1.2f, s * 1.35f), s * 0.12f, pale);
+                img.FillRoundedRect(new RectF(c.X - (s * 0.8f), c.Y - (s * 0.72f), s * 1.6f, s * 0.2f), s * 0.08f, pale);
+                img.FillRoundedRect(new RectF(c.X - (s * 0.25f), c.Y - (s * 0.9f), s * 0.5f, s * 0.22f), s * 0.08f, pale);
+                for (int i = -1; i <= 1; i++)
+                    img.DrawLine(c + new Vector2(i * s * 0.3f, -s * 0.25f), c + new Vector2(i * s * 0.3f, s * 0.7f), s * 0.1f, Theme.Row);
                 break;
         }
         return img;

@@ -1,9 +1,15 @@
 using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Research;
 
 namespace Bacteria.Interface;
 
-/// <summary>The notification buttons along the left edge of the main screen. So far which buttons are shown.</summary>
+/// <summary>
+/// The notification buttons along the left edge of the main screen. So far which buttons are shown and what each
+/// carries for its popup; a lab's result that comes while a bottom panel is open queues its popup at once instead.
+/// </summary>
 public sealed class LeftScreenButtonControl : Behaviour
 {
     public enum ContentType
@@ -30,6 +36,15 @@ public sealed class LeftScreenButtonControl : Behaviour
     public sealed record LeftScreenButton(ContentType Type, int PlanetsRequired, int BlackHolesRequired, AutoPopupInfo? Info)
     {
         public UiButton? Btn { get; set; }
+
+        /// <summary>What the button's popup shows: a new bacterium, a colony's id, an amount, the texts of a failed research.</summary>
+        public Relic? NewRelic { get; init; }
+        public int ManagerID { get; init; }
+        public BigNumber BNAmount { get; init; }
+        public double Amount { get; init; }
+        public string? CustomTitle { get; init; }
+        public string? CustomDescription { get; init; }
+        public string? CustomDescription2 { get; init; }
     }
 
     public static LeftScreenButtonControl script = null!;
@@ -53,6 +68,58 @@ public sealed class LeftScreenButtonControl : Behaviour
     /// <summary>A Black Hole teaser button that carries its row.</summary>
     public void AddButton(ContentType type, AutoPopupInfo info) =>
         SpawnedButtons.Add(new LeftScreenButton(type, info.PlanetsRequired, info.BHRequired, info));
+
+    /// <summary>A new evolved bacterium; inside a panel its popup comes at once.</summary>
+    public void AddButton(ContentType type, Relic? newRelic)
+    {
+        if (IsBottomPanelOpen)
+        {
+            if (newRelic is not null) PopupControl.script?.AddPopupQueue([PopupControl.popup_types.NEW_RELIC, newRelic.ID]);
+            return;
+        }
+        SpawnedButtons.Add(new LeftScreenButton(type, 0, 0, null) { NewRelic = newRelic });
+    }
+
+    /// <summary>A colony made more radioactive, by its id; inside a panel its popup comes at once.</summary>
+    public void AddButton(ContentType type, int id)
+    {
+        if (IsBottomPanelOpen)
+        {
+            PopupControl.script?.AddPopupQueue(RadiationSuccessRequest(id));
+            return;
+        }
+        SpawnedButtons.Add(new LeftScreenButton(type, 0, 0, null) { ManagerID = id });
+    }
+
+    /// <summary>A failed research: its title, two texts and the bacteria it paid; inside a panel its popup comes at once.</summary>
+    public void AddButton(ContentType type, string customTitle, string customDescription, string customDescription2, BigNumber bnAmount)
+    {
+        if (IsBottomPanelOpen)
+        {
+            PopupControl.script?.AddPopupQueue([PopupControl.popup_types.RESEARCH_FAIL, customTitle, customDescription, customDescription2,
+                CurrencyConverter.CurrencyToString(bnAmount, false)]);
+            return;
+        }
+        SpawnedButtons.Add(new LeftScreenButton(type, 0, 0, null)
+        {
+            CustomTitle = customTitle,
+            CustomDescription = customDescription,
+            CustomDescription2 = customDescription2,
+            BNAmount = bnAmount,
+        });
+    }
+
+    /// <summary>The popup of a colony irradiation: "{0} became more radioactive" with the colony's name, and its picture.</summary>
+    public static object?[] RadiationSuccessRequest(int id)
+    {
+        var colonies = ManagerControl.script;
+        string name = colonies?.GetManagerByID(id)?.Name ?? "";
+        Sprite? picture = colonies is not null && id >= 1 && id - 1 < colonies.managerSprites.Count ? colonies.managerSprites[id - 1] : null;
+        return [PopupControl.popup_types.RADIATION_SUCCESS, GameStrings.Format(s => s.more_radioactive, name), picture];
+    }
+
+    /// <summary>A bottom panel is open: the player is not on the main screen.</summary>
+    private static bool IsBottomPanelOpen => MenuControl.script?.OpenedPanel is not null;
 
     public bool IsButtonTypeSpawned(ContentType type) => SpawnedButtons.Exists(b => b.Type == type);
 

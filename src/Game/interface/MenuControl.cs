@@ -215,7 +215,14 @@ public sealed class MenuControl : Behaviour
 
     public void ShowStatsPanel() => ShowTopPanel(BacteriaControl.script?.statsPanel);
 
-    public void ShowCloudLoadingPanel() => ShowTopPanel(BacteriaControl.script?.cloudLoadingPanel);
+    /// <summary>Opens the cloud-save list; another top panel open (the settings it was asked from) gives way to it.</summary>
+    public void ShowCloudLoadingPanel()
+    {
+        var cloud = BacteriaControl.script?.cloudLoadingPanel;
+        if (cloud is null) return;
+        if (OpenedTopPanel is { } open && open != cloud) SetShown(open.Object, false);
+        ShowTopPanel(cloud);
+    }
 
     public void ShowRecipesPanel() => ShowPanelWithoutTransition(BacteriaControl.script?.recipesPanel);
 

@@ -246,6 +246,16 @@ public sealed partial class PopupControl : Behaviour
                 return ShowBoostProductionPopup();
             case popup_types.RATE_POPUP:
                 return ShowRatePopup();
+            case popup_types.RESEARCH_INFO:
+                return ShowResearchInfoPopup((Bacteria.Research.ResearchData?)p[1], (Bacteria.Research.ActiveResearchElement?)p[2]);
+            case popup_types.EVOLUTION_RESEARCH_INFO:
+                return ShowEvolutionResearchOptionPopup((Bacteria.Research.ResearchData?)p[1], (Bacteria.Research.Research?)p[2], (Bacteria.Research.ActiveResearchElement?)p[3]);
+            case popup_types.RESEARCH_OPTION:
+                return ShowResearchOptionPopup((Bacteria.Research.ResearchData?)p[1], (Bacteria.Research.Research?)p[2]);
+            case popup_types.RESEARCH_FAIL:
+                return ShowResearchFailPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4));
+            case popup_types.RADIATION_SUCCESS:
+                return ShowRadiationSuccessPopup(Text(p, 1), (Sprite?)p[2]);
             case popup_types.PRIVACY_POLICY:
                 return ShowPrivacyPolicyPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4), d0, d.Length >= 2 ? d[1] : null);
             default:

@@ -17,7 +17,7 @@ public sealed class SaveDiffersPopup : Popup
     /// <summary>Asks for the list of cloud saves, from which the player picks the one to load.</summary>
     public void LoadOther()
     {
-        SaveFileSync.GetSaveFileList();
+        SaveFileSync.FetchSaveList();
         ClosePopUp(false);
     }
 }

@@ -171,29 +171,69 @@ public struct BigNumber : IEquatable<BigNumber>
         normalize();
     }
 
+    /// <summary>The largest power taken with one call of the floating power function: its result stays below 10^300.</summary>
+    internal const int POW_CHUNK = 300;
+
     /// <summary>
-    /// Integer power. Positive powers are taken in chunks of at most 300 so that the mantissa's power stays
-    /// inside the double range; a negative power is done in one step.
+    /// Integer power. A power from −300 to 300 is the mantissa's power and the exponent's product in one step.
+    /// A larger one splits into chunks of 300 and a remainder: the chunk c = m^300 is taken once and c^q comes
+    /// from q × log10 c, split into a whole power of ten and a fraction, so the cost does not grow with the
+    /// power; a negative power is the reciprocal of the positive one. A result whose exponent lies beyond the
+    /// exponent's range raises the infinity error when it is too large and is 0 when it is too small.
     /// </summary>
     public readonly BigNumber Pow(int power)
     {
-        var result = new BigNumber(1);
-        while (power != 0)
+        if (power == 0) return new BigNumber(1);
+        var x = new BigNumber(this);
+        if (power >= -POW_CHUNK && power <= POW_CHUNK) return FromWide(Math.Pow(x.m_a, power), (long)x.m_e * power);
+        if (double.IsNaN(x.m_a)) return new BigNumber(double.NaN, 0);
+        if (x.m_a == 0)
         {
-            var chunk = new BigNumber(this);
-            int step = power >= 300 ? 300 : power;
-            chunk.m_a = Math.Pow(chunk.m_a, step);
-            chunk.m_e *= step;
-            power -= step;
-            chunk.normalize();
-            result *= chunk;
+            if (power < 0) ThrowInfinity();
+            return zero;
         }
-        return result;
+        long p = Math.Abs((long)power);
+        long q = p / POW_CHUNK;
+        int rest = (int)(p % POW_CHUNK);
+        double magnitude = Math.Abs(x.m_a);
+        // The chunk: m^300 below 10^300, brought to 1 ≤ c < 10 with its decade k.
+        double chunk = Math.Pow(magnitude, POW_CHUNK);
+        int k = DecadeOf(chunk);
+        chunk /= PowerOf10[k];
+        long chunkExponent = ((long)x.m_e * POW_CHUNK) + k;
+        double decades = q * Math.Log10(chunk);
+        double whole = Math.Floor(decades);
+        double mantissa = Math.Pow(10, decades - whole) * Math.Pow(magnitude, rest);
+        long exponent = (long)whole + (chunkExponent * q) + ((long)x.m_e * rest);
+        if (x.m_a < 0 && (p & 1) == 1) mantissa = -mantissa;
+        return power > 0 ? FromWide(mantissa, exponent) : FromWide(1 / mantissa, -exponent);
     }
 
     /// <summary>
-    /// The n-th root by Newton's iteration on big numbers, starting from 1, until two estimates differ by
-    /// less than 10^−6 of the estimate's power of ten (10^−6 itself below 10).
+    /// mantissa × 10^exponent, normalised, for an exponent that may lie outside the int range: beyond it the
+    /// infinity error (too large) or 0 (too small).
+    /// </summary>
+    private static BigNumber FromWide(double mantissa, long exponent)
+    {
+        var r = new BigNumber(mantissa, 0);
+        if (r.m_a == 0) return r;
+        long e = exponent + r.m_e;
+        if (e > int.MaxValue) ThrowInfinity();
+        if (e < int.MinValue) return zero;
+        r.m_e = (int)e;
+        return r;
+    }
+
+    /// <summary>The most steps the root's iteration takes from its estimate; from there it needs one or two.</summary>
+    private const int MAX_ROOT_STEPS = 64;
+
+    /// <summary>
+    /// The n-th root by Newton's iteration, g' = (1/n) × ((n − 1) × g + x / g^(n − 1)), until two estimates differ
+    /// by less than 10^−6 of the estimate's power of ten (10^−6 itself below 10). It starts from the estimate
+    /// 10^((log10 m + e) / n), so that it stops after a step or two whatever the size of the value (it never takes
+    /// more than 64); those steps work on the mantissas scaled to the estimate's power of ten. Zero starts from 1
+    /// with every step a big-number operation (its estimate, 0, would divide 0 by 0); the first degree is the value
+    /// itself; a negative value of odd degree is the negative root of its magnitude.
     /// A value without a real n-th root (negative with an even n, or not a number) and a negative n have no
     /// estimate to converge to and are refused; n = 0 raises the infinity error.
     /// </summary>
@@ -203,47 +243,88 @@ public struct BigNumber : IEquatable<BigNumber>
         if (n < 0) throw new ArgumentOutOfRangeException(nameof(n), n, "The root's degree must not be negative.");
         if (m_a < 0 && n > 0 && n % 2 == 0)
             throw new ArgumentOutOfRangeException(nameof(n), n, "A negative value has no root of even degree.");
+        if (n == 0) ThrowInfinity();
         var x = new BigNumber(this);
-        var guess = new BigNumber(1);
+        if (n == 1) return x;
+        if (x.m_a < 0) return -x.Abs().NthRoot(n);
+        if (x.m_a == 0) return RootFrom(x, new BigNumber(1), n, int.MaxValue);
+        double decades = (Math.Log10(x.m_a) + x.m_e) / n;
+        double whole = Math.Floor(decades);
+        return RootFromEstimate(x, new BigNumber(Math.Pow(10, decades - whole), (int)whole), n);
+    }
+
+    /// <summary>Newton's iteration in big-number operations for the n-th root of <paramref name="x"/> from <paramref name="guess"/>, at most <paramref name="steps"/> steps.</summary>
+    private static BigNumber RootFrom(BigNumber x, BigNumber guess, int n, int steps)
+    {
         var inverse = new BigNumber(1.0 / n);
         var lower = new BigNumber((double)(n - 1));
-        while (true)
+        for (int step = 0; step < steps; step++)
         {
             var next = inverse * ((lower * guess) + (x / guess.Pow(n - 1)));
             var diff = (next - guess).Abs();
-            // The tolerance is the text "0.000001", with "E+" and the estimate's exponent when that is
-            // above 0, read as a number: the same value as this pair.
-            var tolerance = new BigNumber(0.000001, next.m_e > 0 ? next.m_e : 0);
+            var tolerance = RootTolerance(next.m_e);
             guess = next;
-            if (diff < tolerance) return guess;
+            if (diff < tolerance) break;
         }
+        return guess;
     }
 
     /// <summary>
-    /// log10 of the value: log10(m_a) plus the exponent, a positive exponent being added in steps of at most 9.
-    /// Meant for values of 1 and more; a negative exponent is added in one step.
+    /// Newton's iteration for the n-th root of a positive <paramref name="x"/> from an estimate close to it: the
+    /// quotient x / g^(n − 1) then lies within a power of ten or so of g, and each step is worked on the mantissas
+    /// scaled to g's power of ten, the stop tested against the same tolerance. A quotient far from g (never from
+    /// the estimate) goes on in big-number operations.
     /// </summary>
-    public readonly double Log10()
+    private static BigNumber RootFromEstimate(BigNumber x, BigNumber guess, int n)
     {
-        double result = Math.Log10(m_a);
-        if (m_e < 1) return result + m_e;
-        int added = 0;
-        while (added < m_e)
+        for (int step = 0; step < MAX_ROOT_STEPS; step++)
         {
-            int remaining = m_e - added;
-            if (remaining >= 9)
+            double power;
+            long powerExponent;
+            if (n - 1 <= POW_CHUNK)
             {
-                result += 9;
-                added += 9;
+                power = Math.Pow(guess.m_a, n - 1);
+                powerExponent = (long)guess.m_e * (n - 1);
             }
             else
             {
-                result += Math.Log10(GetPowerOf10(remaining));
-                added += remaining;
+                var p = guess.Pow(n - 1);
+                power = p.m_a;
+                powerExponent = p.m_e;
             }
+            long shift = x.m_e - powerExponent - guess.m_e;
+            if (shift > 300 || shift < -300 || power == 0) return RootFrom(x, guess, n, MAX_ROOT_STEPS - step);
+            double quotient = x.m_a / power * GetPowerOf10((int)shift);
+            double scaled = (((n - 1) * guess.m_a) + quotient) / n;
+            double diff = Math.Abs(scaled - guess.m_a);
+            var next = new BigNumber(scaled, guess.m_e);
+            // diff × 10^g.e below 10^(t − 6), t the estimate's exponent when above 0.
+            long decades = (next.m_e > 0 ? next.m_e : 0) - 6L - guess.m_e;
+            bool done = decades > 308 || (decades >= -330 && diff < GetPowerOf10((int)decades));
+            guess = next;
+            if (done) break;
         }
-        return result;
+        return guess;
     }
+
+    /// <summary>
+    /// The root's tolerance for an estimate of exponent <paramref name="exponent"/>: the text "0.000001", with "E+"
+    /// and the exponent when that is above 0, read as a number, which normalises to exactly 1 × 10^(exponent − 6)
+    /// (10^−6 for an exponent of 0 or less).
+    /// </summary>
+    internal static BigNumber RootTolerance(int exponent)
+    {
+        BigNumber tolerance = default;
+        tolerance.m_a = 1;
+        tolerance.m_e = (exponent > 0 ? exponent : 0) - 6;
+        return tolerance;
+    }
+
+    /// <summary>
+    /// log10 of the value: log10(m_a) + m_e in one step (for exponents up to 15 the same double as adding the
+    /// exponent 9 at a time, and within a unit in the last place beyond). Meant for values of 1 and more.
+    /// </summary>
+    public readonly double Log10() => Math.Log10(m_a) + m_e;
 
     public readonly double Log2() => Log10() / LOG_BASE_10_OF_2;
 

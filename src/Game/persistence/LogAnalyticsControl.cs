@@ -147,7 +147,8 @@ public sealed class LogAnalyticsControl : Behaviour
         if (www is not null || !MayUpload) return;
         m_firstEventSent = true;
         string address = UploadAddress();
-        Log.Info(address);
+        // The device id stays out of the program's log.
+        Log.Info(UPLOAD_PATH + "?sid=" + UserControl.SessionId);
         string file = ReadFile();
         Upload(address, StartLine() + file, file.Length);
     }

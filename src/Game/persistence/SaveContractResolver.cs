@@ -18,7 +18,7 @@ namespace Bacteria.Persistence;
 /// of <see cref="BigNumber"/>, enumerations and dictionaries set on the contracts, the processors of
 /// <see cref="PlanetData"/> and <see cref="Relic"/>, and non-finite numbers read as the value the fresh record holds.
 /// </summary>
-internal sealed class SaveContractResolver : DefaultContractResolver
+internal class SaveContractResolver : DefaultContractResolver
 {
     private static readonly JsonConverter BigNumbers = new BigNumberSerializationConverter();
     private static readonly JsonConverter Enums = new StringEnumConverter();
@@ -47,12 +47,16 @@ internal sealed class SaveContractResolver : DefaultContractResolver
         contract.DefaultCreator = () =>
         {
             object instance = objectType == typeof(Relic) ? RuntimeHelpers.GetUninitializedObject(objectType) : create!();
-            JToken? json = null;
-            processor.OnBeforeDeserializeAfterInstanceCreation(objectType, instance, ref json);
+            processor.OnBeforeDeserializeAfterInstanceCreation(objectType, instance);
             return instance;
         };
         contract.DefaultCreatorNonPublic = false;
-        contract.OnSerializingCallbacks.Add((o, _) => StringSerializationAPI.ExpectProcessed(processor, objectType, o));
+        // The keys that hold what the processor leaves out are never written.
+        foreach (var property in contract.Properties)
+        {
+            if (property.PropertyName is not { } key || processor.DefaultOf(key) is not { } holdsDefault) continue;
+            property.ShouldSerialize = o => !holdsDefault(o);
+        }
         return contract;
     }
 
@@ -62,6 +66,12 @@ internal sealed class SaveContractResolver : DefaultContractResolver
         if (contract.CollectionItemType == typeof(double) || contract.CollectionItemType == typeof(float)) contract.ItemConverter = FiniteItems;
         return contract;
     }
+
+    /// <summary>
+    /// Members are read and set by reflection rather than by code generated for each of them: a save touches each
+    /// member a few times, and generating the code cost more at the first save or load of a process than it saves.
+    /// </summary>
+    protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => new ReflectionValueProvider(member);
 
     protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
     {
@@ -272,35 +282,35 @@ internal sealed class SnapshotReferences : IReferenceResolver
 }
 
 /// <summary>
-/// Builds the JSON value tree of a serialisation, dropping the "$id" of every object reached only once, and
-/// remembers the JSON objects of processed records so that their processors run on them afterwards.
+/// The streaming writer of the save's JSON forms (compact, plain ASCII with lower-case escapes, floating numbers
+/// that are not finite as strings, date-times in full ISO 8601): it drops the "$id" of every object reached only
+/// once, whose id is <see cref="SnapshotReferences.Unshared"/>.
 /// </summary>
-internal sealed class SnapshotTokenWriter : JTokenWriter
+internal sealed class SnapshotJsonWriter : JsonTextWriter
 {
-    private readonly List<(JsonObjectProcessor Processor, Type Type, object Instance, JObject Json)> _processed = [];
-    private (JsonObjectProcessor Processor, Type Type, object Instance)? _expected;
     private bool _idPending;
 
-    public void Expect(JsonObjectProcessor processor, Type type, object instance) => _expected = (processor, type, instance);
-
-    public override void WriteStartObject()
+    public SnapshotJsonWriter(TextWriter text) : base(text)
     {
-        base.WriteStartObject();
-        if (_expected is { } expected && CurrentToken is JObject json) _processed.Add((expected.Processor, expected.Type, expected.Instance, json));
-        _expected = null;
+        Formatting = Formatting.None;
+        StringEscapeHandling = StringEscapeHandling.EscapeNonAscii;
+        DateFormatString = StringSerializationAPI.DATE_TIME_FORMAT;
+        DateTimeZoneHandling = DateTimeZoneHandling.RoundtripKind;
+        FloatFormatHandling = FloatFormatHandling.String;
+        Culture = CultureInfo.InvariantCulture;
     }
 
-    public override void WritePropertyName(string name)
+    public override void WritePropertyName(string name) => WritePropertyName(name, true);
+
+    public override void WritePropertyName(string name, bool escape)
     {
         if (name == "$id")
         {
             _idPending = true;
             return;
         }
-        base.WritePropertyName(name);
+        base.WritePropertyName(name, escape);
     }
-
-    public override void WritePropertyName(string name, bool escape) => WritePropertyName(name);
 
     public override void WriteValue(string? value)
     {
@@ -311,16 +321,6 @@ internal sealed class SnapshotTokenWriter : JTokenWriter
             base.WritePropertyName("$id");
         }
         base.WriteValue(value);
-    }
-
-    /// <summary>Lets each processor change the JSON object of each record it handles.</summary>
-    public void RunProcessors()
-    {
-        foreach (var (processor, type, instance, json) in _processed)
-        {
-            JToken token = json;
-            processor.OnAfterSerialize(type, instance, ref token);
-        }
     }
 }
 

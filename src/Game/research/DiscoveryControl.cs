@@ -93,6 +93,20 @@ public sealed class DiscoveryControl : Behaviour
         data.Reset();
     }
 
+    /// <summary>
+    /// The scientists on the way arrive: on the planet after a send, in the pool after a recall. The notice of
+    /// their arrival comes with the planetary lab's screen.
+    /// </summary>
+    public void ScientistsArrived(bool recall)
+    {
+        if (recall) GameControl.script.data.laborantsAvailable += data.LaborantsOnWay;
+        else data.LaborantsOnPlanet += data.LaborantsOnWay;
+        data.LaborantsOnWay = 0;
+    }
+
+    /// <summary>Soil samples finished: one discovery. The discoveries come with the planetary lab's screen; until then none is made.</summary>
+    public void ResearchFinished() => Log.Info("Soil samples finished; discoveries come with the planetary lab's screen.");
+
     /// <summary>The worker's refresh of the planetary research. Not built yet: nothing changes.</summary>
     public void UpdatePlanetResearch() { }
 

@@ -9,7 +9,10 @@ public sealed class ProgressBarData
     /// <summary>The effective duration in seconds, fixed at the start.</summary>
     public double secondsNeeded;
 
-    /// <summary>The start on the device's local clock, moved back by speed-ups.</summary>
+    /// <summary>
+    /// The start in UTC, moved back by speed-ups. Saves of earlier versions hold it on the local clock; the timer
+    /// converts such a value by its offset when it takes the record.
+    /// </summary>
     public DateTime startTime;
 
     /// <summary>Now minus <see cref="startTime"/> at the last poll.</summary>

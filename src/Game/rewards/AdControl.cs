@@ -14,7 +14,7 @@ namespace Bacteria.Rewards;
 /// The rewarded offers hub. So far the red-bacteria offer's cooldown and the boost offer, which the player is
 /// granted at once; the other offers are not built yet.
 /// </summary>
-public sealed class AdControl : Behaviour
+public sealed partial class AdControl : Behaviour
 {
     /// <summary>The red-bacteria offer's cooldown in seconds: 600, or 30 in debug mode.</summary>
     public static int RED_AD_COOLDOWN => GameControl.DEBUG_MODE ? 30 : 600;

@@ -63,4 +63,7 @@ public sealed class PremiumControl : Behaviour
 
     /// <summary>Does nothing.</summary>
     public void UpdateEventButtons() { }
+
+    /// <summary>Opens the shop at its diamonds. The shop is not built yet: nothing opens.</summary>
+    public void ShowBuyDiamondsPopup(bool skipFreeDiamonds) => Log.Info("The diamond shop is not built yet (skip free diamonds: " + (skipFreeDiamonds ? "yes" : "no") + ").");
 }

@@ -1,4 +1,5 @@
 using Bacteria.Economy;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 
 namespace Bacteria.Scenes;
@@ -16,6 +17,8 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         Engine.AddBeforeFirstSceneHook(GameControl.OnBeforeSceneLoadRuntimeMethod);
+        // The save serializer sets itself up on the thread pool while the loader shows, not in the first save or load.
+        _ = StringSerializationAPI.Prepare();
         scenes.Register(First, LoaderScene.Build);
         scenes.Register(Main, MainScene.Build);
     }

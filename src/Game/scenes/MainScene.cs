@@ -200,12 +200,14 @@ public static class MainScene
         ColonyPanelLayout.Build(bacteria.managersPanel, colonies, buttons[MenuBarLayout.UpgradesButton]);
         bacteria.upgradesPanel = PanelLayout.CreateBottomPanel(refs, UpgradesPanelName, s.upgrades, buttons[MenuBarLayout.UpgradesButton]);
         UpgradePanelLayout.Build(bacteria.upgradesPanel, bacteria);
-        bacteria.researchPanel = PanelLayout.CreateBottomPanel(refs, ResearchPanelName, "Research", buttons[MenuBarLayout.ResearchButton]);
+        bacteria.researchPanel = PanelLayout.CreateBottomPanel(refs, ResearchPanelName, s.research_labs, buttons[MenuBarLayout.ResearchButton]);
+        ResearchPanelLayout.Build(refs, bacteria.researchPanel, bacteria.Object.Parent!);
         PlanetPanelLayout.Build(refs, buttons[MenuBarLayout.PlanetsButton], PlanetsPanelName, s.planets);
         BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups);
         BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);
         DnaPanelLayout.Build(refs, bacteria.Object.Parent!);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
+        CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace Bacteria.Scenes;
 /// <summary>
 /// The settings panel, a top panel opened by the round gear of the main panel's mini panel: in a scrolling list,
 /// the seven switches (each an emblem, a label and an on/off pill), the rows that open the language window, the
-/// daily bonus and the two pages, and last the game's version and the device's id. Places are in canvas units.
+/// daily bonus, the cloud saves (with the web service) and the two pages, and last the game's version and the device's id. Places are in canvas units.
 /// </summary>
 public static class SettingsPanelLayout
 {
@@ -44,6 +44,7 @@ public static class SettingsPanelLayout
     public const string Decorations = "Decorations";
     public const string Language = "Language";
     public const string DailyBonus = "DailyBonus";
+    public const string CloudSaves = "CloudSaves";
     public const string TermsOfService = "TermsOfService";
     public const string PrivacyPolicy = "PrivacyPolicy";
     public const string Version = "Version";
@@ -89,6 +90,8 @@ public static class SettingsPanelLayout
         current.AutoSize = true;
         current.MinFontSize = 24;
         Link(rows, DailyBonus, "Daily bonus", SettingsIcon.DailyBonus, popups.CallShowDailySettingsPopup);
+        // The cloud saves live on the web service: offline the row is not there.
+        Link(rows, CloudSaves, "Cloud saves", SettingsIcon.CloudSaves, SaveFileSync.FetchSaveList).SetActive(WebService.IsOnline);
         settings.termsOfServiceButton = Link(rows, TermsOfService, "Terms of service", SettingsIcon.TermsOfService, settings.OpenTOSLink);
         settings.privacyPolicyButton = Link(rows, PrivacyPolicy, "Privacy policy", SettingsIcon.PrivacyPolicy, settings.OpenPPLink);
         settings.termsOfServiceButton.SetActive(settings.termsOfServiceUrl.Length > 0);

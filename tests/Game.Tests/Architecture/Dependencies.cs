@@ -46,7 +46,11 @@ internal static class Dependencies
             "DNAInfo", "DNAUpgrade",
             "ComboElement", "BoostProductionButton", "BoostProductionPopup", "BonusSelection", "BonusSelectionContent",
         ]),
-        new("Research", "research", Logic("Research")),
+        new("Research", "research", Logic("Research"), Views:
+        [
+            "Research", "ActiveResearchElement", "ActiveBacteriaResearchElement", "ActiveResearchItem", "ResearchLabTile", "ResearchBoosterController",
+            "ResearchWindow", "ResearchInfoPopup", "ResearchOptionPopup", "ResearchFailPopup", "RadiationSuccessPopup",
+        ]),
         new("Progression", "progression", Logic("Progression")),
         new("Rewards", "rewards", Logic("Rewards")),
         new("Persistence", "persistence", ["Numbers", "Catalogue", "Economy", "Research", "Progression", "Rewards"]),
@@ -83,7 +87,7 @@ internal static class Dependencies
         new("Art", "UpgradeControl.upgrade_type", "an upgrade's icon is drawn for its kind"),
         new("Art", "UpgradeControl.upgrade_payment_type", "an upgrade's icon is drawn for its currency"),
 
-        // Persistence: its own screen, the popups of the save, the load, the error report and the notifications, and the music switch.
+        // Persistence: its own screen, the popups of the save, the load, the cloud saves, the error report and the notifications, and the music switch.
         new("LoadMainScene", "SoundsControl", "the loader, persistence's own screen, starts the music"),
         new("SaveLoad", "PopupControl", "the save's warning popup and the failed load's popup"),
         new("SaveLoad", "ToggleControl", "the load's fix-ups set the settings' toggles", Member: "FixUps"),
@@ -97,6 +101,9 @@ internal static class Dependencies
         new("PrivacyPolicyControl", "Popup", "the last step marks the privacy window as the one on screen", Member: "ShowPopup"),
         new("ServerSync", "PopupControl", "the support team's gifts are listed in a popup", Member: "ReceiveGifts"),
         new("ServerSync", "BonusSelection", "the configuration sets the boost chooser's cooldown", Member: "PassData"),
+        new("SaveFileSync", "PopupControl", "the cloud slots' connection toast, the question about other cloud saves and the conflict popup"),
+        new("SaveFileSync", "MenuControl", "the cloud-save list is the top panel the menu opens", Member: "SpawnSaveFileList"),
+        new("SaveFileElement", "PopupControl", "a cloud save's removal is confirmed in a dialog", Member: "AskConfirmDelete"),
 
         // Controllers that reach a view through the field the design names.
         new("BacteriaControl", "BacteriaSpawner", "a tap, a restart and the stream spawn their bacteria on the dish (BacteriaSpawner.script)"),
@@ -120,6 +127,16 @@ internal static class Dependencies
         new("PopupControl", "BlackHoleScript", "the Black Hole popup replays the hole's animation (BlackHoleScript.script)", Member: "Dispatch"),
         new("PopupControl", "PlanetView_UIController", "the attack popup is filled from the space map's panel", Member: "ShowAttackPopup"),
         new("MenuControl", "PlanetView_PathController", "the back key closes the space map first", Member: "HandleBackKey"),
+        new("ResearchControl", "Research", "a lab's options are rows of its panel (Researches), which it shows, hides and finds by id"),
+        new("ResearchControl", "ActiveResearchElement", "a lab writes its running research into its running view (activeResearchElement)"),
+        new("ResearchControl", "ActiveBacteriaResearchElement", "the evolution lab's running view shows the odds of each rarity", Member: "SetProbabilityLine"),
+        new("BacteriaResearch", "Research", "the evolution lab writes the odds labels of its options", Member: "UpdateResearchRarityTexts"),
+        new("PopupControl", "ResearchInfoPopup", "the window of the kind RESEARCH_INFO"),
+        new("PopupControl", "ResearchOptionPopup", "the windows of the kinds EVOLUTION_RESEARCH_INFO and RESEARCH_OPTION"),
+        new("PopupControl", "ResearchFailPopup", "the window of the kind RESEARCH_FAIL"),
+        new("PopupControl", "RadiationSuccessPopup", "the window of the kind RADIATION_SUCCESS"),
+        new("PopupControl", "ActiveResearchElement", "a lab's running view is an argument of the research windows' kinds"),
+        new("PopupControl", "Research", "a research option is an argument of the research windows' kinds"),
         new("AdControl", "BonusSelection", "a watched advert grants the boost the chooser offered"),
         new("AdControl", "BoostProductionPopup", "a watched advert adds time to the production boost", Member: "GrantBoost"),
         new("BlackHoleControl", "PlanetView_PathController", "the Dark Matter experience is shown on the space map (planetMapController)"),

@@ -260,4 +260,17 @@ public sealed class JsonFormsTests
         Assert.Empty(premium.PremiumElementsPurchasedIdxs);
         Assert.Equal(DateTime.MinValue, premium.lastFreePremiumDiamondsReceived);
     }
+
+    [Fact]
+    public void TheSetUpWritesAndReadsAFreshInstanceOfEveryRecordTheSaveReaches()
+    {
+        var (prepared, skipped) = StringSerializationAPI.PrepareNow();
+        Assert.Empty(skipped);
+        Assert.Contains(typeof(SaveData), prepared);
+        Assert.Contains(typeof(PlanetData), prepared);
+        Assert.Contains(typeof(Relic), prepared);
+        Assert.Contains(typeof(ManagerData), prepared);
+        Assert.True(prepared.Count >= 30, prepared.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " record types");
+        Assert.Same(StringSerializationAPI.Prepare(), StringSerializationAPI.Prepare());
+    }
 }

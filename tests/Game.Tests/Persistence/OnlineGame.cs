@@ -12,7 +12,7 @@ namespace Bacteria.Tests.Persistence;
 public sealed class OnlineGame : IDisposable
 {
     public OnlineGame(bool askConsent = false, Action<StandInServer>? setUp = null, string? screens = null, string? folder = null,
-        Action<StoredSettings>? settings = null)
+        Action<StoredSettings>? settings = null, bool background = false)
     {
         ErrorReporter.ForgetReports();
         Server = StandInServer.Start();
@@ -20,7 +20,7 @@ public sealed class OnlineGame : IDisposable
         StartOptions.SetServer(Server.Address);
         try
         {
-            Game = new GameFixture(folder, askConsent: askConsent, screens: screens, settings: settings);
+            Game = new GameFixture(folder, background: background, askConsent: askConsent, screens: screens, settings: settings);
         }
         catch
         {

@@ -56,6 +56,21 @@ public sealed partial class SaveRoundTripTests : IDisposable
         Assert.Equal("Galaxie Šťastná ### 3", next.Game.data.nextEventData!.EventTitle);
     }
 
+    /// <summary>The late game's save text as this game has always written it, kept beside the tests.</summary>
+    private static string KeptLateGameJson() =>
+        File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Persistence", "Data", "late-game-save.json"));
+
+    [Fact]
+    public void ALateGameIsWrittenAsTheKeptTextByteForByteAndReadBackToTheSameText()
+    {
+        LateGame.Fill();
+        string kept = KeptLateGameJson();
+        Assert.Equal(kept, SnapshotJson());
+
+        var loaded = StringSerializationAPI.Deserialize<SaveData>(kept)!;
+        Assert.Equal(kept, StringSerializationAPI.Serialize(typeof(SaveData), loaded));
+    }
+
     [Fact]
     public void TheSaveHasTheTwentyKeysInOrderNoVersionAndOnlyPlainAscii()
     {

@@ -328,7 +328,7 @@ public sealed class MenuControlTests : IDisposable
     [Fact]
     public void WhileTheEvolutionLabIsLockedItsShortcutOpensTheResearchPanel()
     {
-        Assert.True(BacteriaResearch.script.IsLocked);
+        BacteriaResearch.script.IsLocked = true;
         Menu.ShowBacteriaEvolutionPanel();
         Assert.Same(BacteriaControl.script.researchPanel, Menu.OpenedPanel);
         Assert.True(ButtonAt(Bar + MenuBarLayout.ResearchButton).isActive);

@@ -41,8 +41,15 @@ public partial class Manager : Behaviour
     public int cpNumberOwned = -1;
     public int cpCountRequested = -1;
 
-    /// <summary>The unit prices computed so far, element k the price of unit k, valid for the three keys below.</summary>
+    /// <summary>How many units from the next one a bulk walk takes one by one; the rest of a larger count comes in closed form.</summary>
+    public const int WALKED_UNITS = 1000;
+
+    /// <summary>
+    /// The unit prices the walks from the next unit have used: element i the price of unit <see cref="cpFirstUnit"/> + i,
+    /// valid for the three keys below. It never holds more than the walked units and the one after them.
+    /// </summary>
     public List<BigNumber> CachedPrices = new(4096);
+    public int cpFirstUnit;
     public double cpPriceCoef1 = -1;
     public double cpPriceCoef2 = -1;
     public double cppriceMultiplier = -1;
@@ -138,24 +145,33 @@ public partial class Manager : Behaviour
     /// <summary>
     /// The bulk walk over the unit prices from the next unit: with <see cref="MAX_BUY_REQUEST"/> as many units as
     /// <paramref name="bacteriaCount"/> pays (stopping at the first it cannot), otherwise exactly
-    /// <paramref name="countRequested"/> units whatever the count. The prices come from <see cref="CachedPrices"/>;
-    /// a walk for the same owned count that the last one can be continued from resumes where it stopped.
+    /// <paramref name="countRequested"/> units whatever the count. The first <see cref="WALKED_UNITS"/> units are
+    /// walked one by one with the prices of <see cref="CachedPrices"/>, and a walk for the same owned count that the
+    /// last one can be continued from resumes where it stopped; the units beyond them are summed in closed form
+    /// (<see cref="PriceSeries"/>), and as many units as the bacteria pay are found on that sum, so that the count
+    /// offered never costs more than the bacteria. Counts stop where the units owned would pass the int range.
     /// </summary>
     public BigNumber RecalculateMaxBuyAmount(BigNumber bacteriaCount, int countRequested)
     {
-        var prices = PreparePrices();
-        int owned = m_data.NumberOwned;
-        prices.FillTo(owned);
+        int owned = Math.Max(0, m_data.NumberOwned);
+        var prices = PreparePrices(owned);
+        bool maxMode = countRequested == MAX_BUY_REQUEST;
+        int room = int.MaxValue - owned;
+        int wanted = maxMode ? room : Math.Clamp(countRequested, 0, room);
 
         int rememberedAmount = maxBuyAmount;
         var rememberedPrice = maxBuyPrice;
         maxBuyAmount = 0;
         maxBuyPrice = BigNumber.zero;
-        bool maxMode = countRequested == MAX_BUY_REQUEST;
         bool resume = cpNumberOwned == owned
             && bacteriaCount >= BigNumber.zero
             && (rememberedAmount == countRequested || cpCountRequested <= countRequested)
             && (!maxMode || rememberedPrice <= bacteriaCount);
+        // Beyond the walked units the remembered total comes from the closed form: it is kept as it is for the
+        // same count, and otherwise worked out afresh (which costs no more than continuing).
+        if (resume && rememberedAmount > WALKED_UNITS && !(rememberedAmount == countRequested && !maxMode)) resume = false;
+        cpNumberOwned = owned;
+        cpCountRequested = countRequested;
         BigNumber total = BigNumber.zero;
         BigNumber remaining = bacteriaCount;
         int next = owned;
@@ -163,27 +179,52 @@ public partial class Manager : Behaviour
         {
             maxBuyAmount = rememberedAmount;
             maxBuyPrice = rememberedPrice;
+            if (rememberedAmount > WALKED_UNITS) return rememberedPrice;
             total = rememberedPrice;
             remaining = bacteriaCount - rememberedPrice;
             next = owned + rememberedAmount;
         }
 
-        while (maxMode ? remaining >= BigNumber.zero : maxBuyAmount != countRequested)
+        int walked = Math.Min(wanted, WALKED_UNITS);
+        bool more;
+        if (maxMode)
         {
-            var price = prices.At(next);
-            if (maxMode && NeverEnds(price, next)) break;
-            remaining -= price;
-            if (!maxMode || remaining >= BigNumber.zero)
+            // As many as the bacteria pay: a unit counts when the budget left after it is not negative, and the walk
+            // stops after the first that does not.
+            while (maxBuyAmount < walked && AtLeastZero(remaining))
             {
-                total += price;
-                maxBuyPrice += price;
-                maxBuyAmount++;
+                var price = prices.At(next);
+                if (NeverEnds(price, next)) break;
+                remaining -= price;
+                if (AtLeastZero(remaining))
+                {
+                    total += price;
+                    maxBuyAmount++;
+                }
+                next++;
             }
-            next++;
+            more = maxBuyAmount == WALKED_UNITS && AtLeastZero(remaining);
+        }
+        else
+        {
+            for (; maxBuyAmount < walked; maxBuyAmount++) total += prices.At(next++);
+            more = maxBuyAmount == WALKED_UNITS;
         }
 
-        cpNumberOwned = owned;
-        cpCountRequested = countRequested;
+        if (more && wanted > WALKED_UNITS)
+        {
+            var first = prices.At(owned + WALKED_UNITS);
+            if (!maxMode || !NeverEnds(first, owned + WALKED_UNITS))
+            {
+                var series = new PriceSeries(this, owned + WALKED_UNITS, first);
+                int rest = wanted - WALKED_UNITS;
+                int count = maxMode ? series.LargestAffordable(total, bacteriaCount, rest) : rest;
+                total += series.Sum(count);
+                maxBuyAmount += count;
+            }
+        }
+        // The walk's total and the remembered one grow by the same prices from the same start.
+        maxBuyPrice = total;
         return total;
     }
 
@@ -194,7 +235,7 @@ public partial class Manager : Behaviour
     /// </summary>
     public BigNumber GetMaxBuyAmount(BigNumber bacteriaCount, out int buyAmount, int countRequested)
     {
-        var prices = new UnitPrices(this, PriceFactor(), null);
+        var prices = new UnitPrices(this, PriceFactor(), null, 0);
         buyAmount = 0;
         var total = BigNumber.zero;
         var remaining = bacteriaCount;
@@ -236,10 +277,22 @@ public partial class Manager : Behaviour
     /// A unit after the gun's free first one that costs nothing (a record with a price factor of 0 or less): a walk
     /// for as many units as the bacteria pay would never end, so it stops there.
     /// </summary>
-    private static bool NeverEnds(BigNumber price, int unit) => unit > 0 && price <= BigNumber.zero;
+    private static bool NeverEnds(BigNumber price, int unit) => unit > 0 && AtMostZero(price);
 
-    /// <summary>Clears the price cache when a price key changed, and returns the cache for this walk.</summary>
-    private UnitPrices PreparePrices()
+    /// <summary>
+    /// x ≥ 0 as the comparison gives it for a normalised value, without aligning: zero, or positive with an exponent
+    /// of at least −308 (below that the aligned mantissa is 0, which is not above 0).
+    /// </summary>
+    private static bool AtLeastZero(in BigNumber x) => x.a == 0 || (x.a > 0 && x.e >= -308);
+
+    /// <summary>x ≤ 0 as the comparison gives it for a normalised value: zero, or negative with an exponent of at least −308.</summary>
+    private static bool AtMostZero(in BigNumber x) => x.a == 0 || (x.a < 0 && x.e >= -308);
+
+    /// <summary>
+    /// Clears the price cache when a price key changed, moves its start to unit <paramref name="owned"/> (the prices
+    /// of units already owned go; those after them stay), and returns the cache for this walk.
+    /// </summary>
+    private UnitPrices PreparePrices(int owned)
     {
         double factor = PriceFactor();
         if (cpPriceCoef1 != PriceCoef1 || cpPriceCoef2 != PriceCoef2 || cppriceMultiplier != factor)
@@ -250,7 +303,14 @@ public partial class Manager : Behaviour
             cppriceMultiplier = factor;
             cpNumberOwned = -1;
         }
-        return new UnitPrices(this, factor, CachedPrices);
+        if (cpFirstUnit != owned)
+        {
+            int passed = owned - cpFirstUnit;
+            if (passed > 0 && passed < CachedPrices.Count) CachedPrices.RemoveRange(0, passed);
+            else CachedPrices.Clear();
+            cpFirstUnit = owned;
+        }
+        return new UnitPrices(this, factor, CachedPrices, owned);
     }
 
     // ----- buying -----
@@ -287,7 +347,7 @@ public partial class Manager : Behaviour
         {
             bacteria.AddBacteria(-total);
             m_data.NumberOwned += units;
-            m_data.NewCost = PreparePrices().At(m_data.NumberOwned);
+            m_data.NewCost = PreparePrices(m_data.NumberOwned).At(m_data.NumberOwned);
             list.data.CurrentPlanetManagersBought += units;
             StatsControl.script.data.TotalManagersBought += units;
             list.RecalculateManagerBPSPercents();
@@ -485,23 +545,18 @@ public partial class Manager : Behaviour
     /// cache) appended. The first price computed in a walk takes a full power; each next one multiplies the
     /// previous power by the growth factor, so they may differ from a direct power in the last digits.
     /// </summary>
-    private struct UnitPrices(Manager row, double factor, List<BigNumber>? cache)
+    private struct UnitPrices(Manager row, double factor, List<BigNumber>? cache, int firstUnit)
     {
         private readonly BigNumber m_factor = new(factor);
         private BigNumber m_power;
         private int m_powerUnit = -1;
 
-        /// <summary>Computes and caches the prices of units below <paramref name="count"/>.</summary>
-        public void FillTo(int count)
-        {
-            while (cache!.Count < count) cache.Add(Compute(cache.Count));
-        }
-
-        /// <summary>The price of unit <paramref name="unit"/>, from the cache, which grows to hold it.</summary>
+        /// <summary>The price of unit <paramref name="unit"/> (from the cache's first unit on), from the cache, which grows to hold it.</summary>
         public BigNumber At(int unit)
         {
-            FillTo(unit + 1);
-            return cache![unit];
+            int index = unit - firstUnit;
+            while (cache!.Count <= index) cache.Add(Compute(firstUnit + cache.Count));
+            return cache[index];
         }
 
         /// <summary>The price of unit <paramref name="unit"/>, computed (the walks without the cache call it unit after unit).</summary>
@@ -526,6 +581,110 @@ public partial class Manager : Behaviour
             if (m_powerUnit >= 0 && exponent == m_powerUnit + 1) m_power *= new BigNumber(coefficient);
             else m_power = new BigNumber(coefficient).Pow(exponent);
             m_powerUnit = exponent;
+        }
+    }
+
+    /// <summary>
+    /// The prices of the units from <c>first</c> on in closed form, from the price of that unit as the walk has it.
+    /// A colony's units grow by the factor c each: m units cost p × (c^m − 1) / (c − 1). The gun's unit k costs
+    /// f × coef1 × k × r^(k − 1), so unit a + j costs p × (a + j) / a × r^j and m units cost
+    /// p / a × (a × (r^m − 1) / (r − 1) + Σ j r^j), the arithmetic-geometric sum being
+    /// r × (r^(m − 1) × (m (r − 1) − r) + 1) / (r − 1)².
+    /// </summary>
+    private readonly struct PriceSeries(Manager row, int first, BigNumber firstPrice)
+    {
+        private readonly double m_ratio = row.isClickingManager ? row.PriceCoef2 : row.PriceCoef1;
+
+        /// <summary>The total of the <paramref name="count"/> units from the first one on.</summary>
+        public BigNumber Sum(int count)
+        {
+            if (count <= 0) return BigNumber.zero;
+            double r = m_ratio;
+            var m = new BigNumber(count);
+            BigNumber geometric = r == 1 ? m : (new BigNumber(r).Pow(count) - new BigNumber(1)) / new BigNumber(r - 1);
+            if (!row.isClickingManager) return firstPrice * geometric;
+            var a = new BigNumber(first);
+            BigNumber weighted = r == 1
+                ? m * new BigNumber(count - 1.0) / new BigNumber(2)
+                : new BigNumber(r) * ((new BigNumber(r).Pow(count - 1) * new BigNumber((count * (r - 1)) - r)) + new BigNumber(1)) / new BigNumber((r - 1) * (r - 1));
+            return firstPrice / a * ((a * geometric) + weighted);
+        }
+
+        /// <summary>
+        /// The most units, at most <paramref name="limit"/>, whose total added to <paramref name="before"/> stays within
+        /// <paramref name="budget"/>. It starts from the count that a colony's growth gives (for the gun, whose prices
+        /// grow faster, a count at least as large) and settles it on <see cref="Sum"/> by doubling steps and halving,
+        /// so that it takes a bounded number of sums whatever the budget.
+        /// </summary>
+        public int LargestAffordable(BigNumber before, BigNumber budget, int limit)
+        {
+            int guess = Math.Clamp(Estimate(budget - before, limit), 0, limit);
+            int low, high;
+            if (Pays(before, budget, guess))
+            {
+                low = guess;
+                high = limit + 1;
+                for (long step = 1; low < limit; step *= 2)
+                {
+                    int probe = (int)Math.Min(limit, low + step);
+                    if (!Pays(before, budget, probe))
+                    {
+                        high = probe;
+                        break;
+                    }
+                    low = probe;
+                }
+                if (low == limit) return limit;
+            }
+            else
+            {
+                high = guess;
+                low = -1;
+                for (long step = 1; high > 0; step *= 2)
+                {
+                    int probe = (int)Math.Max(0, high - step);
+                    if (Pays(before, budget, probe))
+                    {
+                        low = probe;
+                        break;
+                    }
+                    high = probe;
+                }
+                if (low < 0) return 0;
+            }
+            // The low count is paid and the high one is not.
+            while (high - low > 1)
+            {
+                int middle = low + ((high - low) / 2);
+                if (Pays(before, budget, middle)) low = middle;
+                else high = middle;
+            }
+            return low;
+        }
+
+        private bool Pays(BigNumber before, BigNumber budget, int count) => before + Sum(count) <= budget;
+
+        /// <summary>The count of units of geometric growth that <paramref name="money"/> pays: log(1 + money (c − 1) / p) / log c.</summary>
+        private int Estimate(BigNumber money, int limit)
+        {
+            if (money <= BigNumber.zero) return 0;
+            double r = m_ratio;
+            var share = money / firstPrice;
+            if (r == 1) return share.e > 10 ? limit : (int)Math.Min(limit, Math.Floor(share.DoubleValue()));
+            double decades;
+            if (r > 1)
+            {
+                var q = share * new BigNumber(r - 1);
+                decades = q.e > 15 ? q.Log10() : Math.Log10(1 + q.DoubleValue());
+            }
+            else
+            {
+                var q = share * new BigNumber(1 - r);
+                if (q.e >= 0 && q.a >= 1) return limit;
+                decades = Math.Log10(1 - q.DoubleValue());
+            }
+            double count = Math.Floor(decades / Math.Log10(r));
+            return count >= limit ? limit : count <= 0 ? 0 : (int)count;
         }
     }
 }

@@ -410,7 +410,7 @@ public sealed partial class GameControl
 
     public void PlayPointerUpSound() => SoundsControl.script.PlaySound(SoundsControl.Sounds.CLICK_UP, true);
 
-    private static void LoadLoaderScene() => Engine.Current?.Scenes.LoadAsync(GameScenes.First);
+    internal static void LoadLoaderScene() => Engine.Current?.Scenes.LoadAsync(GameScenes.First);
 
     private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

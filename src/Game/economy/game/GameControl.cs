@@ -101,6 +101,8 @@ public sealed partial class GameControl : Behaviour
         random = new SubtractiveGenerator(Environment.TickCount);
         seededRandoms = [];
         gameLoaded = false;
+        // A game that starts has written no save yet: the text of the one before it must not go to its cloud slot.
+        SaveLoad.ForgetLastWrite();
         App.KeepScreenOn = true;
         data.saveGameVersion = VERSION_NUMBER;
     }
@@ -158,9 +160,8 @@ public sealed partial class GameControl : Behaviour
             ChipsControl.script.AddInitialChips();
             ChipsControl.script.SpawnChipElements();
             ManagerControl.script.managersByType[Values.manager_type._1_PETRI_DISH].data.NumberOwned = 1;
-            // The new game's production is known from its first frame: a tap before the worker's first pass
-            // would pay the totals the controller was made with, nothing.
-            BacteriaControl.script.CalculateNoIdleVariable();
+            // The totals of the new records, as an attack's restart has them: until the worker's first refresh
+            // (its fifth pass, a tenth of a second or more after it starts) the player's taps would pay 0.
             BacteriaControl.script.CalculateAutomaticVariables();
         }
 

@@ -35,6 +35,7 @@ public static class PopupsCanvas
         control.afterAttackPopup = PlanetPopupLayouts.BuildAfterAttack(windows);
         control.privacyPolicyPopup = PrivacyPolicyPopupLayout.Build(windows);
         control.languagePopup = LanguagePopupLayout.Build(windows);
+        ResearchPopupLayouts.Build(windows, control);
         UiBuilder.Rect(canvas, "Notifications", UiPlace.Fill);
         control.notificationTextContainer = ToastLayout.Build();
         return control;

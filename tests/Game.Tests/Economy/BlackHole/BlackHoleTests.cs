@@ -240,7 +240,15 @@ public sealed class BlackHoleTests : IDisposable
         ComboControl.script.data.comboLevel = 3;
         DiscoveryControl.script.data.LaborantsOnPlanet = 2;
         BacteriaControl.script.data.BacteriaCount = new BigNumber(1, 20);
-        BacteriaResearch.script.progressBar.data.isTimerActive = true;
+        // An evolution holds the one scientist of the pool.
+        BacteriaResearch.script.progressBar.data = new ProgressBarData
+        {
+            isTimerActive = true,
+            secondsNeeded = 600,
+            startTime = Clock.UtcNow,
+            activeResearch = new ResearchData { ResearchID = "e1", Type = ResearchControl.research_type.BACTERIA_RESEARCH, Duration = 600, laborantsNeeded = 1 },
+        };
+        Data.laborantsAvailable = 0;
 
         _f.Game.EnterBlackHole();
 
@@ -261,7 +269,7 @@ public sealed class BlackHoleTests : IDisposable
         Assert.Empty(Stats.PlanetsDestroyed);
         Assert.True(Stats.AdditionalPlaytimeSeconds >= 610, Stats.AdditionalPlaytimeSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-        // The run is new; the scientists on the planet came home first.
+        // The run is new; the scientists on the planet came home first, and the evolution's ended without outcome.
         Assert.Equal(BigNumber.zero, BacteriaControl.script.data.BacteriaCount);
         Assert.Equal(1, ManagerControl.script.managersByType[Values.manager_type._1_PETRI_DISH].data.NumberOwned);
         Assert.DoesNotContain(UpgradeControl.script.data.PurchasedUpgrades, u => u[1] > 0);

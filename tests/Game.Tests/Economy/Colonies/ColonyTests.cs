@@ -44,11 +44,14 @@ public sealed class ColonyTests : IDisposable
         return row.BaseCost * row.PriceCoef1 * Math.Pow(row.PriceCoef2, unit - 1) * unit;
     }
 
+    /// <summary>The walk's own price of unit <paramref name="unit"/>, as the cache holds it.</summary>
+    private static BigNumber Cached(Manager row, int unit) => row.CachedPrices[unit - row.cpFirstUnit];
+
     /// <summary>The sum of the walk's own unit prices from <paramref name="first"/> on, as the cache holds them.</summary>
     private static BigNumber CachedSum(Manager row, int first, int count)
     {
         var sum = BigNumber.zero;
-        for (int k = first; k < first + count; k++) sum += row.CachedPrices[k];
+        for (int k = first; k < first + count; k++) sum += Cached(row, k);
         return sum;
     }
 
@@ -74,7 +77,7 @@ public sealed class ColonyTests : IDisposable
         var manager = Row(row);
         manager.data.NumberOwned = owned;
         manager.CalculateTotalPrice(prices.Length);
-        for (int k = 0; k < prices.Length; k++) Near(prices[k], manager.CachedPrices[k], 1e-6);
+        for (int k = 0; k < prices.Length; k++) Near(prices[k], Cached(manager, k), 1e-6);
     }
 
     [Theory]
@@ -115,7 +118,7 @@ public sealed class ColonyTests : IDisposable
         Assert.Equal(three, Dish.RecalculateMaxBuyAmount());
         Assert.Equal((3, three), (Dish.maxBuyAmount, Dish.maxBuyPrice));
 
-        Bacteria = Dish.CachedPrices[3] - new BigNumber(0.001);
+        Bacteria = Cached(Dish, 3) - new BigNumber(0.001);
         Assert.Equal(BigNumber.zero, Dish.RecalculateMaxBuyAmount());
         Assert.Equal(0, Dish.maxBuyAmount);
 
@@ -129,7 +132,7 @@ public sealed class ColonyTests : IDisposable
         Assert.Equal(resumed, Dish.RecalculateMaxBuyAmount());
         Assert.Equal(resumedCount, Dish.maxBuyAmount);
         Assert.True(resumed <= Bacteria);
-        Assert.True(resumed + Dish.CachedPrices[3 + resumedCount] > Bacteria);
+        Assert.True(resumed + Cached(Dish, 3 + resumedCount) > Bacteria);
     }
 
     [Theory]

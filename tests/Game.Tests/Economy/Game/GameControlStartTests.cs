@@ -1,6 +1,7 @@
 using Bacteria.Catalogue;
 using Bacteria.Economy;
 using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Persistence;
 using Bacteria.Platform;
 using Bacteria.Progression;
@@ -196,6 +197,39 @@ public sealed class GameControlStartTests
         // Without a save-ID file only the loading stage asks for the popup; both stages log the failure.
         Assert.Equal(1, log.CountContaining("Add to queue: LOAD_FAILED"));
         Assert.Equal(2, log.CountContaining("[ERROR] "));
+    }
+
+    /// <summary>
+    /// Until the game starts the production totals are 0 while the saved BPC is 1. A new game, on a first start or
+    /// over a save that is no save, computes them as it starts: a tap before the worker's first pass pays the first
+    /// colony's tap, not 0.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not a save at all")]
+    public void ANewGameHasItsProductionTotalsBeforeTheWorkersFirstPass(string? content)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "bacteria-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        if (content is not null) File.WriteAllBytes(Path.Combine(folder, "qm-savefile.json"), SaveLoad.Zip(content));
+
+        using var f = new GameFixture(folder, start: false);
+        f.Engine.LoadFirstScene(GameScenes.First);
+        var bacteria = BacteriaControl.script;
+        Assert.Equal((BigNumber.zero, BigNumber.zero, BigNumber.zero), (bacteria.FinalBPS, bacteria.FinalBPS_NoIdle, bacteria.FinalBPC));
+        Assert.Equal(new BigNumber(1), bacteria.data.BPC);
+
+        f.Frame();
+        Assert.True(f.Game.gameLoaded);
+        Assert.Equal(2, ThreadControl.script.ticks);
+        Assert.Equal(new BigNumber(1), bacteria.FinalBPC);
+        Assert.Equal(new BigNumber(1), bacteria.data.BPC);
+        Assert.Equal(bacteria.CalculateRealBPS(true, BigNumber.zero, false, null, 0, false, false), bacteria.FinalBPS);
+        Assert.NotEqual(BigNumber.zero, bacteria.FinalBPS);
+
+        bacteria.ClickBacteria();
+        Assert.Equal(new BigNumber(1), StatsControl.script.data.TotalBacteriaFromClicking);
+        Assert.Equal(new BigNumber(1), bacteria.data.BacteriaCount);
     }
 
     [Fact]

@@ -166,18 +166,6 @@ public sealed class AwayEarningsTests : IDisposable
         Assert.Equal([["Time negative (-5s)", "1", "1"], ["0", "1", "1"]], Events3);
     }
 
-    [Theory]
-    [InlineData(120, true, 0)]
-    [InlineData(120.5, true, 1)]
-    [InlineData(121, false, 0)]
-    public void ASpanOverTwoMinutesUploadsTheSaveWhenItShouldSave(double seconds, bool shouldSave, int uploads)
-    {
-        SaveLoad.Save(true);
-        using var log = new LogCapture();
-        Bacteria.AddBacteriaSeconds(TimeSpan.FromSeconds(seconds), shouldSave);
-        Assert.Equal(uploads, log.CountContaining("Cloud upload skipped"));
-    }
-
     [Fact]
     public void TheRateLeavesOutTheGameOpenBonusAndPutsItBack()
     {

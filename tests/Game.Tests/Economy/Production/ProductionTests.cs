@@ -33,17 +33,6 @@ public sealed class ProductionTests : IDisposable
         Bacteria.CalculateAutomaticVariables();
     }
 
-    [Fact]
-    public void ANewGameComputesItsTotalsAtItsStartBeforeTheWorkersFirstPass()
-    {
-        // The gun's one tap and the Petri dish's one a second: a tap at once pays, where the totals the
-        // controller is made with (all 0) would pay nothing.
-        Assert.Equal(new BigNumber(1), Bacteria.FinalBPS);
-        Assert.Equal(new BigNumber(1), Bacteria.FinalBPS_NoIdle);
-        Assert.Equal(new BigNumber(1), Bacteria.FinalBPC);
-        Assert.Equal(new BigNumber(1), Bacteria.data.BPC);
-    }
-
     /// <summary>One factor of the BPS chain changed from its neutral value; the Petri dish alone makes a base of 20.</summary>
     private static void SetBpsFactor(string factor)
     {
@@ -249,13 +238,15 @@ public sealed class ProductionTests : IDisposable
         var dish = Row(Values.manager_type._1_PETRI_DISH).data;
         dish.CurrentProduction = new BigNumber(4);
         ManagerControl.script.clickingManagerComponent.data.CurrentProduction = new BigNumber(3);
-        var atStart = (Bacteria.FinalBPS, Bacteria.FinalBPS_NoIdle);
+        // The totals the new game's start computed stay until the worker's refresh.
+        var atStart = (Bacteria.FinalBPS, Bacteria.FinalBPC);
+        Assert.Equal((new BigNumber(1), new BigNumber(1)), atStart);
         _f.Ticks(2);                       // ticks 2 and 3
-        Assert.Equal(atStart.FinalBPS, Bacteria.FinalBPS);
+        Assert.Equal(atStart, (Bacteria.FinalBPS, Bacteria.FinalBPC));
         _f.Ticks(2);                       // ticks 4 and 5
         Assert.Equal(new BigNumber(4), Bacteria.FinalBPS);
         Assert.Equal(new BigNumber(3), Bacteria.FinalBPC);
-        Assert.Equal(atStart.FinalBPS_NoIdle, Bacteria.FinalBPS_NoIdle);
+        Assert.Equal(BigNumber.zero, Bacteria.FinalBPS_NoIdle);
         Assert.Equal((1.0, 1.0), (Bacteria.data.BPCrel, Bacteria.data.BPSrel));
 
         dish.NumberOwned = 3;

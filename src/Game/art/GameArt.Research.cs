@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Bacteria.Art;
+
+/// <summary>The labs' pictures.</summary>
+public static partial class GameArt
+{
+    /// <summary>A lab's picture (0 evolution to 6 engineering), 128 px square.</summary>
+    public static Platform.Sprite Lab(int lab) =>
+        Get(Prefix + "Lab/" + Math.Clamp(lab, 0, ResearchArt.LabCount - 1).ToString(CultureInfo.InvariantCulture), () => ResearchArt.Lab(lab));
+
+    /// <summary>The picture of a lab's option of rank <paramref name="rank"/> (1 the first), 128 px square.</summary>
+    public static Platform.Sprite ResearchOption(int lab, int rank)
+    {
+        int l = Math.Clamp(lab, 0, ResearchArt.LabCount - 1);
+        int r = Math.Clamp(rank, 1, 7);
+        return Get(Prefix + "Lab/" + l.ToString(CultureInfo.InvariantCulture) + "/" + r.ToString(CultureInfo.InvariantCulture), () => ResearchArt.Lab(l, r));
+    }
+
+    /// <summary>One part of the booster's scientist, 128 px square on a clear background.</summary>
+    public static Platform.Sprite Scientist(ScientistPart part) => Get(Prefix + "Scientist/" + part.ToString(), () => ResearchArt.Scientist(part));
+
+    /// <summary>The ring a research icon fills, 128 px square.</summary>
+    public static Platform.Sprite ResearchRing() => Get(Prefix + "ResearchRing", ResearchArt.Ring);
+}
