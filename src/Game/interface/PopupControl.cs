@@ -242,6 +242,8 @@ public sealed partial class PopupControl : Behaviour
                 bool blackHole = ShowBlackHolePopup();
                 if (blackHole) BlackHoleScript.script?.ResetAnimation();
                 return blackHole;
+            case popup_types.BOOST_PRODUCTION:
+                return ShowBoostProductionPopup();
             case popup_types.RATE_POPUP:
                 return ShowRatePopup();
             case popup_types.RESEARCH_INFO:

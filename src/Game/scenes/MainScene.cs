@@ -42,14 +42,37 @@ public static class MainScene
     public const string BlackHolePanelName = "BlackHolePanel";
     public const string BlackHoleTreePanelName = "BlackHoleTreePanel";
 
-    /// <summary>Builds the scene into the scene being built.</summary>
+    /// <summary>
+    /// Builds the scene into the scene being built, in steps that a load in the background spreads over frames so
+    /// that the loader's bar can follow them: the controllers, the screen, the panels, the main panel's displays.
+    /// </summary>
     public static void Build(Scene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         var root = new SceneObject("Main");
         var popups = AddControllers(root, withDish: true);
-        var refs = BuildScreen(root, popups);
-        RelicSlotsLayout.Build(refs.MainPanel, root.Find("RelicsControl")!.GetComponent<RelicsControl>()!);
-        BuildPanels(refs, root.Find("BacteriaControl")!.GetComponent<BacteriaControl>()!, root.Find("ManagerControl")!.GetComponent<ManagerControl>()!);
+        var bacteria = root.Find("BacteriaControl")!.GetComponent<BacteriaControl>()!;
+        MainSceneRefs refs = null!;
+        scene.Then(() =>
+        {
+            refs = BuildScreen(root, popups);
+            RelicSlotsLayout.Build(refs.MainPanel, root.Find("RelicsControl")!.GetComponent<RelicsControl>()!);
+        });
+        scene.Then(() => BuildPanels(refs, bacteria, root.Find("ManagerControl")!.GetComponent<ManagerControl>()!));
+        scene.Then(() => BuildEconomyDisplays(refs, root, bacteria));
+    }
+
+    /// <summary>
+    /// The main panel's displays of the economy around the dish (production, boosts, combo, the development
+    /// format switch) and the buttons a tap locks.
+    /// </summary>
+    private static void BuildEconomyDisplays(MainSceneRefs refs, SceneObject root, BacteriaControl bacteria)
+    {
+        ProductionDisplayLayout.Build(refs.MainPanel, bacteria);
+        BoostLayout.Build(refs.MainPanel, root, refs.Popups);
+        ComboLayout.Build(refs.MainPanel, root);
+        FormatSwitchLayout.Build(refs.MainPanel, root);
+        bacteria.buttonsToDisable = ProductionDisplayLayout.LockedButtons(refs);
     }
 
     /// <summary>
@@ -187,17 +210,28 @@ public static class MainScene
         PlanetPanelLayout.Build(refs, buttons[MenuBarLayout.PlanetsButton], PlanetsPanelName, s.planets);
         BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups);
         BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);
+        DnaPanelLayout.Build(refs, bacteria.Object.Parent!);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
         CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
     }
+
+    /// <summary>
+    /// The colour the dish flashes at a critical tap, fading back to its own over <see cref="ChangeColorOnCritical.tintTime"/>:
+    /// a dull gold, against which the bright critical bacterium stands out.
+    /// </summary>
+    public static readonly Color CriticalTint = Color.Hex("#8C7A2C");
 
     private static void BuildDish(SceneObject parent)
     {
         var rim = UiBuilder.Panel(parent, "Dish", DishPlace, Theme.Glass, DishDiameter / 2);
         const float agar = DishDiameter - (2 * RimWidth);
-        UiBuilder.Panel(rim.Object, "Agar", UiPlace.Center(0, 0, agar, agar), Theme.Agar, agar / 2).AcceptsTaps = false;
+        var inside = UiBuilder.Panel(rim.Object, "Agar", UiPlace.Center(0, 0, agar, agar), Theme.Agar, agar / 2);
+        inside.AcceptsTaps = false;
         // The dish's own tap button lies behind it on the same layer; its picture takes no presses.
         rim.AcceptsTaps = false;
+        var flash = rim.Object.AddComponent<ChangeColorOnCritical>();
+        flash.images = [rim, inside];
+        flash.targetTint = CriticalTint;
     }
 
     /// <summary>The camera of the world and the dish's bacteria, spawner and tap button.</summary>

@@ -69,6 +69,8 @@ internal static class Dependencies
         // Numbers
         new("BigNumber", "ErrorReporter", "a number that overflows to infinity is reported once, as any error"),
         new("CurrencyConverter", "SettingsControl", "the player's choice of the scientific form", Member: "ScientificFormat"),
+        new("CurrencyConverter", "SettingsControl", "the development format switch flips the form shown", Member: "SwitchFormatButton"),
+        new("CurrencyConverter", "ManagerControl", "the development format switch redraws the colony rows in the new form", Member: "SwitchFormatButton"),
 
         // Catalogue: the records it builds, in the enumerations of the controllers that read them.
         new("Catalogue", "UpgradeControl.upgrade_type", ContentEnum),
@@ -107,6 +109,7 @@ internal static class Dependencies
         // Controllers that reach a view through the field the design names.
         new("BacteriaControl", "BacteriaSpawner", "a tap, a restart and the stream spawn their bacteria on the dish (BacteriaSpawner.script)"),
         new("GameControl", "BacteriaSpawner", "the Black Hole clears the dish (BacteriaSpawner.script)", Member: "EnterBlackHole"),
+        new("GameControl", "PlanetSpawner", "the Black Hole removes the destroyed planets' rows (PlanetSpawner.script)", Member: "EnterBlackHole"),
         new("PlanetControl", "BacteriaSpawner", "an attack clears the dish's bonus bacteria (BacteriaSpawner.script)", Member: "AttackPlanet"),
         new("PopupBonusControl", "BacteriaSpawner", "the red bacterium is spawned on the dish (BacteriaSpawner.script)"),
         new("PopupBonusControl", "SpawnedBonus", "the bonus is handed to the red bacterium's part (bonus)", Member: "SetBonusForSpawnedBacteria"),
@@ -121,6 +124,7 @@ internal static class Dependencies
         new("ManagerControl", "ManagerRowView", "the colony list's rows (the row template's view)"),
         new("UpgradeControl", "UpgradeElement", "the upgrade list's rows"),
         new("UpgradeControl", "GameArt", "an upgrade row's icon", Member: "DrawRow"),
+        new("PopupControl", "BoostProductionPopup", "the boost popup is one of the popup windows (boostProductionPopup)"),
         new("PopupControl", "BlackHoleScript", "the Black Hole popup replays the hole's animation (BlackHoleScript.script)", Member: "Dispatch"),
         new("PopupControl", "PlanetView_UIController", "the attack popup is filled from the space map's panel", Member: "ShowAttackPopup"),
         new("MenuControl", "PlanetView_PathController", "the back key closes the space map first", Member: "HandleBackKey"),
