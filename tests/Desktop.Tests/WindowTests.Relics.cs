@@ -25,7 +25,7 @@ public sealed partial class WindowTests
 
     /// <summary>A point of the border of a slot of the main screen's active set.</summary>
     private static Vector2 SlotBorder(int slot) =>
-        new(RelicSlotsLayout.FirstSlotX + (slot * (RelicSlotsLayout.SlotSize + RelicSlotsLayout.SlotGap)) + 2, PanelLayout.TopBarHeight + RelicSlotsLayout.Top + 48);
+        new(RelicSlotsLayout.FirstSlotX + (slot * (RelicSlotsLayout.SlotSize + RelicSlotsLayout.SlotGap)) + 2, PanelLayout.TopBarHeight + RelicSlotsLayout.Top + (RelicSlotsLayout.SlotSize / 2));
 
     private static bool IsRarityColour((byte R, byte G, byte B, byte A) pixel) => RelicsControl.rarityColors.Values.Any(c => Pixels.Near(pixel, c, 4));
 
@@ -81,7 +81,7 @@ public sealed partial class WindowTests
         var main = PngReader.Read(shot);
         Assert.True(IsRarityColour(Pixels.At(main, SlotBorder(0))), "the first slot's border is " + Pixels.Describe(Pixels.At(main, SlotBorder(0))));
         Assert.False(IsRarityColour(Pixels.At(main, SlotBorder(1))), "the second slot has a border");
-        var picture = new RectF(RelicSlotsLayout.FirstSlotX + 12, PanelLayout.TopBarHeight + RelicSlotsLayout.Top + 12, RelicSlotsLayout.SlotSize - 24, RelicSlotsLayout.SlotSize - 24);
-        Assert.True(CountNotOf(main, picture, Theme.Surface) > 500, "no picture in the first slot");
+        var picture = new RectF(RelicSlotsLayout.FirstSlotX + 8, PanelLayout.TopBarHeight + RelicSlotsLayout.Top + 8, RelicSlotsLayout.SlotSize - 16, RelicSlotsLayout.SlotSize - 16);
+        Assert.True(CountNotOf(main, picture, Theme.Surface) > 300, "no picture in the first slot");
     }
 }

@@ -6,19 +6,20 @@ using Bacteria.Research;
 namespace Bacteria.Scenes;
 
 /// <summary>
-/// The active set of evolved bacteria on the main screen, above the dish: three slots, each a frame with a "+"
-/// while empty and, once filled, the bacterium's picture in a frame of its rarity's colour with its level badge;
-/// a tap opens the selection list for that slot. Arrows either side switch the set, whose number shows below.
-/// Places are in canvas units inside the main panel.
+/// The active set of evolved bacteria on the main screen, above the dish and below the production's pills: three
+/// slots, each a frame with a "+" while empty and, once filled, the bacterium's picture in a frame of its rarity's
+/// colour with its level badge; a tap opens the selection list for that slot. Arrows either side switch the set,
+/// whose number shows below. Places are in canvas units inside the main panel.
 /// </summary>
 public static class RelicSlotsLayout
 {
     public const string Name = "EvolvedSlots";
-    public const float Top = 66;
-    public const float SlotSize = 96;
-    public const float SlotGap = 20;
-    public const float ArrowWidth = 56;
-    public const float LabelHeight = 28;
+    public const float Top = 120;
+    public const float SlotSize = 68;
+    public const float SlotGap = 14;
+    public const float ArrowWidth = 40;
+    public const float ArrowGap = 6;
+    public const float LabelHeight = 20;
 
     /// <summary>The left edge of the first slot.</summary>
     public static float FirstSlotX => (Screen.CanvasWidth - (3 * SlotSize) - (2 * SlotGap)) / 2;
@@ -30,14 +31,14 @@ public static class RelicSlotsLayout
     {
         ArgumentNullException.ThrowIfNull(mainPanel);
         ArgumentNullException.ThrowIfNull(relics);
-        var area = UiBuilder.Rect(mainPanel, Name, UiPlace.TopLeft(0, Top, Screen.CanvasWidth, SlotSize + LabelHeight + 4)).Object;
+        var area = UiBuilder.Rect(mainPanel, Name, UiPlace.TopLeft(0, Top, Screen.CanvasWidth, SlotSize + LabelHeight)).Object;
         for (int i = 0; i < RelicsControl.SET_SLOTS; i++) relics.activeSetMainScreenRelics.Add(Slot(area, i));
 
-        float left = FirstSlotX - SlotGap - ArrowWidth;
-        float right = FirstSlotX + (3 * SlotSize) + (2 * SlotGap) + SlotGap;
-        UiBuilder.Button(area, "Previous", UiPlace.TopLeft(left, (SlotSize - 64) / 2, ArrowWidth, 64), "<", relics.SelectPreviousSet, Theme.Neutral, 18, 40);
-        UiBuilder.Button(area, "Next", UiPlace.TopLeft(right, (SlotSize - 64) / 2, ArrowWidth, 64), ">", relics.SelectNextSet, Theme.Neutral, 18, 40);
-        var label = UiBuilder.Text(area, "SetNumber", UiPlace.TopLeft(FirstSlotX, SlotSize + 4, (3 * SlotSize) + (2 * SlotGap), LabelHeight), "#1", 22,
+        float left = FirstSlotX - ArrowGap - ArrowWidth;
+        float right = FirstSlotX + (3 * SlotSize) + (2 * SlotGap) + ArrowGap;
+        UiBuilder.Button(area, "Previous", UiPlace.TopLeft(left, 0, ArrowWidth, SlotSize), "<", relics.SelectPreviousSet, Theme.Neutral, 14, 32);
+        UiBuilder.Button(area, "Next", UiPlace.TopLeft(right, 0, ArrowWidth, SlotSize), ">", relics.SelectNextSet, Theme.Neutral, 14, 32);
+        var label = UiBuilder.Text(area, "SetNumber", UiPlace.TopLeft(FirstSlotX, SlotSize, (3 * SlotSize) + (2 * SlotGap), LabelHeight), "#1", 18,
             colour: Theme.MutedText);
         label.AcceptsTaps = false;
         label.Wrap = false;
@@ -48,23 +49,23 @@ public static class RelicSlotsLayout
     {
         float x = FirstSlotX + (index * (SlotSize + SlotGap));
         var frame = UiBuilder.Panel(area, "Slot" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), UiPlace.TopLeft(x, 0, SlotSize, SlotSize),
-            Theme.Row.WithAlpha(0.7f), 20);
+            Theme.Row.WithAlpha(0.7f), 16);
         var button = frame.Object.AddComponent<UiButton>();
         button.TargetImage = frame;
-        var plus = UiBuilder.Text(frame.Object, "Plus", UiPlace.Fill, "+", 48, colour: Theme.MutedText);
+        var plus = UiBuilder.Text(frame.Object, "Plus", UiPlace.Fill, "+", 40, colour: Theme.MutedText);
         plus.AcceptsTaps = false;
 
-        var border = UiBuilder.Panel(frame.Object, "Border", UiPlace.Fill, Color.White.WithAlpha(0), 20);
+        var border = UiBuilder.Panel(frame.Object, "Border", UiPlace.Fill, Color.White.WithAlpha(0), 16);
         border.AcceptsTaps = false;
-        var background = UiBuilder.Panel(frame.Object, "Background", UiPlace.Inset(5, 5, 5, 5), Theme.Surface.WithAlpha(0), 16);
+        var background = UiBuilder.Panel(frame.Object, "Background", UiPlace.Inset(4, 4, 4, 4), Theme.Surface.WithAlpha(0), 13);
         background.AcceptsTaps = false;
-        var picture = UiBuilder.Image(frame.Object, "Picture", UiPlace.Inset(12, 12, 12, 12), null);
+        var picture = UiBuilder.Image(frame.Object, "Picture", UiPlace.Inset(8, 8, 8, 8), null);
         picture.AcceptsTaps = false;
         picture.PreserveAspect = true;
 
-        var badge = UiBuilder.Panel(frame.Object, "Badge", UiPlace.Anchored(new Vector2(1, 1), 4, 4, 40, 40), Theme.Violet, 20);
+        var badge = UiBuilder.Panel(frame.Object, "Badge", UiPlace.Anchored(new Vector2(1, 1), 4, 4, 32, 32), Theme.Violet, 16);
         badge.AcceptsTaps = false;
-        var badgeText = UiBuilder.Text(badge.Object, "Text", UiPlace.Fill, "", 18, colour: Theme.Text);
+        var badgeText = UiBuilder.Text(badge.Object, "Text", UiPlace.Fill, "", 15, colour: Theme.Text);
         badgeText.AcceptsTaps = false;
         badgeText.Wrap = false;
         badgeText.AutoSize = true;
