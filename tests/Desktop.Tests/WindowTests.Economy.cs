@@ -83,12 +83,21 @@ public sealed partial class WindowTests
         var bpsChoice = InMainPanel(choices.X + (BoostLayout.ChoiceWidth / 2), choices.Y + (choices.Height / 2));
         var bpcChoice = bpsChoice + new Vector2(BoostLayout.ChoiceWidth + BoostLayout.ChoiceGap, 0);
 
+        // Open: the three choices beside the chooser, each with its label.
+        var openChecks = new (string What, Vector2 At, Color Expected)[]
+        {
+            ("the x2 BPS choice", bpsChoice + new Vector2(-40, -30), Theme.DarkGreen),
+            ("the x2 BPC choice", bpcChoice + new Vector2(-40, -30), Theme.DarkGreen),
+            ("the diamonds' choice", bpcChoice + new Vector2(BoostLayout.ChoiceWidth + BoostLayout.ChoiceGap - 40, -30), Theme.Gold),
+        };
         Picture? open = null, ready = null;
         string shot = await PlayAsync("boost", async window =>
         {
             ready = await LookUntilAsync(window, p => IsMainScreen(p) && Pixels.Near(Pixels.At(p, chooser + new Vector2(-60, -30)), Theme.Row));
             await HeldClickAsync(window, still, chooser);
-            open = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, bpsChoice + new Vector2(-40, -30)), Theme.DarkGreen, 4));
+            // Taken once all three choices show their colours: a frame caught while they open, or with a bacterium
+            // swimming over one, shows another.
+            open = await LookUntilAsync(window, p => Wrong(openChecks, p).Length == 0);
             await HeldClickAsync(window, still, bpsChoice);
             // The chooser shows the running boost at its next refresh, and the choices have closed.
             Assert.NotNull(await LookUntilAsync(window, p => !Pixels.Near(Pixels.At(p, bpcChoice + new Vector2(-40, -30)), Theme.DarkGreen, 30)
@@ -100,13 +109,6 @@ public sealed partial class WindowTests
         Assert.True(open is not null, "the chooser's button did not open its choices");
         var picture = PngReader.Read(shot);
 
-        // Open: the three choices beside the chooser, each with its label.
-        var openChecks = new (string What, Vector2 At, Color Expected)[]
-        {
-            ("the x2 BPS choice", bpsChoice + new Vector2(-40, -30), Theme.DarkGreen),
-            ("the x2 BPC choice", bpcChoice + new Vector2(-40, -30), Theme.DarkGreen),
-            ("the diamonds' choice", bpcChoice + new Vector2(BoostLayout.ChoiceWidth + BoostLayout.ChoiceGap - 40, -30), Theme.Gold),
-        };
         string wrongOpen = Wrong(openChecks, open!);
         Assert.True(wrongOpen.Length == 0, wrongOpen);
         Assert.True(CountNotOf(open!, new RectF(bpsChoice.X - 40, bpsChoice.Y - 34, 80, 68), Theme.DarkGreen) > 100, "no label on the x2 BPS choice");
