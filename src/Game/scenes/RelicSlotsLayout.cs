@@ -63,14 +63,7 @@ public static class RelicSlotsLayout
         picture.AcceptsTaps = false;
         picture.PreserveAspect = true;
 
-        var badge = UiBuilder.Panel(frame.Object, "Badge", UiPlace.Anchored(new Vector2(1, 1), 4, 4, 32, 32), Theme.Violet, 16);
-        badge.AcceptsTaps = false;
-        var badgeText = UiBuilder.Text(badge.Object, "Text", UiPlace.Fill, "", 15, colour: Theme.Text);
-        badgeText.AcceptsTaps = false;
-        badgeText.Wrap = false;
-        badgeText.AutoSize = true;
-        badgeText.MinFontSize = 12;
-        badge.Object.SetActive(false);
+        var (badge, badgeText) = RelicPopupLayouts.Badge(frame.Object, new Vector2(1, 1), 4, 4, 32);
 
         var view = frame.Object.AddComponent<SelectedRelic>();
         view.selectedRelicIdx = index;
@@ -79,7 +72,7 @@ public static class RelicSlotsLayout
         view.relicBorder = border;
         view.relicBackground = background;
         view.relicImage = picture;
-        view.badge = badge.Object;
+        view.badge = badge;
         view.badgeTxt = badgeText;
         button.AddLayoutListener(view.OpenSelection);
         return view;

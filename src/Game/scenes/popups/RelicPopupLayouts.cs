@@ -75,12 +75,12 @@ public static class RelicPopupLayouts
         return popup;
     }
 
-    /// <summary>A level badge in a corner of <paramref name="parent"/>, its text child for "II" to "V"; hidden at first.</summary>
-    private static (SceneObject Badge, UiText Text) Badge(SceneObject parent, Vector2 corner, float x, float y)
+    /// <summary>A level badge of side <paramref name="size"/> in a corner of <paramref name="parent"/>, its text child for "II" to "V"; hidden at first.</summary>
+    internal static (SceneObject Badge, UiText Text) Badge(SceneObject parent, Vector2 corner, float x, float y, float size = BadgeSize)
     {
-        var badge = UiBuilder.Panel(parent, "Badge", UiPlace.Anchored(corner, x, y, BadgeSize, BadgeSize), Theme.Violet, BadgeSize / 2);
+        var badge = UiBuilder.Panel(parent, "Badge", UiPlace.Anchored(corner, x, y, size, size), Theme.Violet, size / 2);
         badge.AcceptsTaps = false;
-        var text = UiBuilder.Text(badge.Object, "Text", UiPlace.Fill, "", 20, colour: Theme.Text);
+        var text = UiBuilder.Text(badge.Object, "Text", UiPlace.Fill, "", size * 0.45f, colour: Theme.Text);
         text.AcceptsTaps = false;
         text.Wrap = false;
         text.AutoSize = true;
