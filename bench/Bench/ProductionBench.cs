@@ -53,7 +53,7 @@ public class ProductionBench : EngineBench
         Add<ManagerControl>();
     }
 
-    private static void LateGame()
+    internal static void LateGame()
     {
         var game = GameControl.script.data;
         game.GeneStrands = new BigNumber(4.4, 90);

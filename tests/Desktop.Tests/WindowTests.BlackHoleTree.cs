@@ -44,15 +44,14 @@ public sealed partial class WindowTests
             await Task.Delay(1500);
         });
         var picture = PngReader.Read(shot);
-        string copy = System.Environment.GetEnvironmentVariable("BACTERIA_SHOT_COPY") ?? "";
-        if (copy.Length > 0) File.Copy(shot, copy, true);
+        KeepShot(shot);
 
         var checks = new (string What, Vector2 At, Color Expected)[]
         {
             ("the production tab", ProductionTab, Panel.ActiveTabColor),
             ("the research tab", ResearchTab, Panel.InactiveTabColor),
-            ("the first node's border", FirstNode - new Vector2((BlackHoleTreeLayout.ProductionNodeSize / 2) - 2, 0), BHTreeControl.unavailableBorderColor),
-            ("the sheet beside the first node", FirstNode - new Vector2(BlackHoleTreeLayout.ProductionNodeSize, 0), Theme.Surface),
+            ("the first node's border", FirstNode - new Vector2((BlackHoleTreeLayout.ProductionNodeSize.X / 2) - 2, 0), BHTreeControl.unavailableBorderColor),
+            ("the sheet under the first node", FirstNode + new Vector2(40, (BlackHoleTreeLayout.NodesHeight / 10) + 2), Theme.Surface),
         };
         var wrong = checks.Where(c => !Pixels.Near(Pixels.At(picture, c.At), c.Expected, 4))
             .Select(c => c.What + " is " + Pixels.Describe(Pixels.At(picture, c.At)) + ", not " + c.Expected.ToHex()[..7])

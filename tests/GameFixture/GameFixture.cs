@@ -4,6 +4,7 @@ using Bacteria.Interface;
 using Bacteria.Numbers;
 using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Research;
 using Bacteria.Scenes;
 using Bacteria.SpaceMap;
 
@@ -85,6 +86,36 @@ public sealed class GameFixture : Harness
         dish.CurrentProduction = bps;
         BacteriaControl.script.CalculateNoIdleVariable();
         BacteriaControl.script.CalculateAutomaticVariables();
+    }
+
+    /// <summary>
+    /// A new common bacterium with the stats <paramref name="stats"/> gives it, of a species the current planet is not
+    /// weak to (its factors 1 while its species' collection is incomplete), owned and placed in slot
+    /// <paramref name="slot"/> of the active set as the selection list places one.
+    /// </summary>
+    public static Relic PlaceRelic(Action<Relic> stats, int slot = 0)
+    {
+        ArgumentNullException.ThrowIfNull(stats);
+        var relics = RelicsControl.script;
+        int species = (PlanetControl.script.PlanetWeaknessIdx + 1) % RelicsControl.SPECIES_COUNT;
+        var relic = new Relic { ID = relics.GetNextID(), itemIdx = species, relicName = RelicsControl.rarityTitles[RelicsControl.relics_rarity.COMMON] + " " + Values.RelicNames[species] };
+        stats(relic);
+        relics.data.allRelics.Add(relic);
+        relics.popupType = RelicsControl.relic_selection_type.NORMAL;
+        relics.selectedSlotIndex = slot;
+        relics.DeselectRelicFromAll(relic.ID);
+        if (!relics.SelectRelic(relic.ID)) throw new InvalidOperationException("The bacterium could not be placed.");
+        return relic;
+    }
+
+    /// <summary>Takes every bacterium of the active set out of the game: an empty set, whose bonuses are neutral.</summary>
+    public static void RemoveActiveRelics()
+    {
+        var relics = RelicsControl.script;
+        foreach (int id in relics.ActiveSet() ?? [])
+        {
+            if (relics.GetRelicByID(id) is { } relic) relics.RemoveRelic(relic);
+        }
     }
 
     /// <summary>Runs worker passes on this thread, once there is a worker (the loader has none: it comes with the main scene).</summary>

@@ -127,8 +127,13 @@ public static class LateGame
         relics.activeRelicSets = [[100, 101, 102], [103, -1, 105], [-1, -1, -1]];
         relics.activeRelics = relics.activeRelicSets[0];
         relics.activeRelicsRecycling = [100 + RecycledRelic];
-        relics.CollectedRelics = [[0, 4, 3], [4, 2, 1], [11, 3, 2]];
-        relics.CollectionBacteriaLvlMultipliers[4] = 3;
+        // Species 4 collected at every rarity, at level II or better: its factor is 3. The owned bacteria join the collection.
+        relics.CollectedRelics = [[0, 4, 3], [4, 0, 1], [4, 1, 1], [4, 2, 1], [4, 3, 2], [4, 4, 1], [11, 3, 2]];
+        if (BacteriaCollectionsControl.script is { } collection)
+        {
+            collection.CollectedRelicIdxs.Clear();
+            collection.SetBacteriaAfterLoad();
+        }
         relics.survivedRelicCount = 2;
 
         var recycling = RecyclingControl.script.data;
@@ -217,6 +222,8 @@ public static class LateGame
 
         game.laborantsTotal = GameControl.script.GetTotalLaborants();
         BacteriaControl.script.data.BacteriaCount = new BigNumber(2.2, 118);
+        // The active set's bacteria count in the totals, as after the worker's refresh of its cache.
+        RelicsControl.script.UpdateActiveRelicsFast();
         BacteriaControl.script.CalculateAutomaticVariables();
     }
 

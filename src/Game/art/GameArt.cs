@@ -88,6 +88,11 @@ public static partial class GameArt
         return Get(Prefix + "Menu/" + icon.ToString() + (active ? "/on" : "/off"), () => IconArt.Menu(icon, active));
     }
 
+    /// <summary>The picture of a node of the Black Hole's tree: the emblem of what it raises, 96 px square.</summary>
+    public static Sprite TreeNode(TreeEmblem emblem) =>
+        Get(Prefix + "Tree/" + (Enum.IsDefined(emblem) ? emblem : TreeEmblem.Research).ToString(),
+            () => TreeArt.Draw(Enum.IsDefined(emblem) ? emblem : TreeEmblem.Research));
+
     /// <summary>An emblem of the settings panel's rows, 96 px square on a clear background.</summary>
     public static Sprite SettingsIcon(SettingsIcon icon) => Get(Prefix + "Settings/" + icon.ToString(), () => SettingsArt.Icon(icon));
 

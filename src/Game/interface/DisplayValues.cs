@@ -99,6 +99,12 @@ public sealed class DisplayValues : Behaviour
     /// <summary>The refresh period in seconds; 0 or less takes the kind's own.</summary>
     public float RefreshRate;
 
+    /// <summary>
+    /// The label is written once when it starts, before its first refresh, so that its first frame shows the
+    /// value rather than the layout's text (the top bar's counters, which are on screen from the first frame).
+    /// </summary>
+    public bool RefreshAtStart;
+
     /// <summary>The last value text computed.</summary>
     public string Result = "";
 
@@ -151,6 +157,7 @@ public sealed class DisplayValues : Behaviour
             UpdateValues();
             return;
         }
+        if (RefreshAtStart) UpdateValues();
         float? period = RefreshRate > 0 ? RefreshRate : DefaultPeriod(ValueToShow);
         if (period is float p) InvokeRepeating(UpdateValues, p, p);
     }

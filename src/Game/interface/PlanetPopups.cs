@@ -31,12 +31,12 @@ public sealed class PlanetInfoPopup : Popup
         if (isCurrent)
         {
             if (finalResistanceTitleText is not null) finalResistanceTitleText.Text = "Current resistance";
-            SetText(timeSpentText, Utilities.GetTimePassedString(Clock.Now - p.CreationTime));
+            SetText(timeSpentText, TimeText(Clock.Now - p.CreationTime));
             SetPicture(planetImage, planets.currentPlanetSprite);
         }
         else
         {
-            SetText(timeSpentText, Utilities.GetTimePassedString(p.TimeTaken));
+            SetText(timeSpentText, TimeText(p.TimeTaken));
             SetPicture(planetImage, planets.GetSprite(planets.GenerateSpriteIdx(p.ConsecutivePlanetNumber)));
         }
         SetText(titleText, p.Name ?? "");
@@ -51,8 +51,20 @@ public sealed class PlanetInfoPopup : Popup
     public void UpdatePlanetInfoPopup()
     {
         if (!_isCurrent || !Object.ActiveInHierarchy) return;
-        SetText(timeSpentText, Utilities.GetTimePassedString(Clock.Now - PlanetControl.script.data.CreationTime));
+        SetText(timeSpentText, TimeText(Clock.Now - PlanetControl.script.data.CreationTime));
     }
+
+    /// <summary>
+    /// A time spent as its one-line value: the time text without the line break it ends with, which would make the
+    /// value two lines high and lift it above its caption.
+    /// </summary>
+    public static string TimeText(TimeSpan t)
+    {
+        string text = Utilities.GetTimePassedString(t);
+        return text.EndsWith(LineBreak, StringComparison.Ordinal) ? text[..^LineBreak.Length] : text;
+    }
+
+    private const string LineBreak = "<br>";
 
     internal static void SetText(UiText? label, string text)
     {
@@ -125,12 +137,14 @@ public sealed class NewPlanetInfoPopup : Popup
     public UiText? statsText;
     public UiImage? planetImage;
 
+    /// <summary>Fills the window; without an introduction its place is given up, so that the stats stand under the picture.</summary>
     public void Set(string intro, string stats)
     {
         var planets = PlanetControl.script;
         PlanetInfoPopup.SetText(titleText, planets.data.Name ?? "");
         PlanetInfoPopup.SetText(statsText, stats);
         PlanetInfoPopup.SetText(introText, intro);
+        introText?.Object.SetActive(intro.Length > 0);
         SetPicture(planetImage, planets.currentPlanetSprite);
     }
 }

@@ -22,9 +22,6 @@ public sealed partial class PopupControl
     public Popup? debugPopup;
     public Popup? unusedLaborantsPopup;
 
-    /// <summary>The production boost's window; the economy's screen sets it.</summary>
-    public Popup? boostProductionPopup;
-
     /// <summary>A newer version exists: made visible without being recorded as the window on screen.</summary>
     public bool ShowNewerVersionPopup()
     {
@@ -84,8 +81,6 @@ public sealed partial class PopupControl
     /// <summary>Scientists wait for work.</summary>
     public bool ShowUnusedLaborantsPopup() => !Missing(unusedLaborantsPopup, nameof(unusedLaborantsPopup)) && ShowAndRecord(unusedLaborantsPopup!);
 
-    /// <summary>The production boost's window, when the screen has it.</summary>
-    public bool ShowBoostProductionPopup() => !Missing(boostProductionPopup, nameof(boostProductionPopup)) && ShowAndRecord(boostProductionPopup!);
 }
 
 /// <summary>The window that says a newer version of the game exists; its texts are the layout's.</summary>

@@ -242,6 +242,8 @@ public sealed partial class PopupControl : Behaviour
                 bool blackHole = ShowBlackHolePopup();
                 if (blackHole) BlackHoleScript.script?.ResetAnimation();
                 return blackHole;
+            case popup_types.BOOST_PRODUCTION:
+                return ShowBoostProductionPopup();
             case popup_types.RATE_POPUP:
                 return ShowRatePopup();
             case popup_types.RESEARCH_INFO:
@@ -254,6 +256,12 @@ public sealed partial class PopupControl : Behaviour
                 return ShowResearchFailPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4));
             case popup_types.RADIATION_SUCCESS:
                 return ShowRadiationSuccessPopup(Text(p, 1), (Sprite?)p[2]);
+            case popup_types.NEW_RELIC:
+                return ShowRelicElementPopup((int)p[1]!, true);
+            case popup_types.RELIC_ELLEMENT_POPUP:
+                return ShowRelicElementPopup((int)p[1]!, false);
+            case popup_types.ALL_RELICS:
+                return ShowAllRelicsPopup((int)p[1]!, (Bacteria.Research.RelicsControl.relic_selection_type)p[2]!);
             case popup_types.NEWER_VERSION:
                 return ShowNewerVersionPopup();
             case popup_types.INTRO_POPUP:
@@ -280,8 +288,6 @@ public sealed partial class PopupControl : Behaviour
                 return ShowDebugPopup();
             case popup_types.UNUSED_LABORANTS:
                 return ShowUnusedLaborantsPopup();
-            case popup_types.BOOST_PRODUCTION:
-                return ShowBoostProductionPopup();
             case popup_types.PRIVACY_POLICY:
                 return ShowPrivacyPolicyPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4), d0, d.Length >= 2 ? d[1] : null);
             default:

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bacteria.Economy;
 using Bacteria.Persistence;
 using Bacteria.Platform;
 
@@ -35,6 +36,26 @@ public sealed class CurrencyConverter : Behaviour
     private static readonly string[] PlainFormats = [.. Enumerable.Range(0, 9).Select(d => "0." + new string('#', d))];
 
     private static bool ScientificFormat => SettingsControl.script is { IsDestroyed: false } settings && settings.scientificFormat;
+
+    /// <summary>The development build's format switch, whose label names the format it switches to; set by the scene.</summary>
+    public UiButton? FormatSwitcherButton;
+
+    /// <summary>The format switch's label while the normal format is shown, and while the scientific one is.</summary>
+    public const string SWITCH_TO_SCIENTIFIC = "Switch to scientific format";
+    public const string SWITCH_TO_NORMAL = "Switch to normal format";
+
+    /// <summary>
+    /// The development format switch: flips the format shown for this run without storing it (the settings' own
+    /// switch stores it), names the other format on the button, and redraws the colony rows in the new form.
+    /// </summary>
+    public void SwitchFormatButton()
+    {
+        if (SettingsControl.script is not { IsDestroyed: false } settings) return;
+        settings.scientificFormat = !settings.scientificFormat;
+        if (FormatSwitcherButton?.Object.GetComponentInChildren<UiText>(includeInactive: true) is { } label)
+            label.Text = settings.scientificFormat ? SWITCH_TO_NORMAL : SWITCH_TO_SCIENTIFIC;
+        ManagerControl.script?.RedrawManagers();
+    }
 
     /// <summary>
     /// The display text of <paramref name="n"/>. Below 1000 in magnitude it is always the whole number, so

@@ -5,6 +5,7 @@ using Bacteria.Interface;
 using Bacteria.Numbers;
 using Bacteria.Platform;
 using Bacteria.Progression;
+using Bacteria.Research;
 using Bacteria.Rewards;
 
 namespace Bacteria.Persistence;
@@ -33,6 +34,7 @@ public sealed class ServerSync : Behaviour
     public const int MAX_GIFT_DARK_MATTER = 10_000;
     public const int MAX_GIFT_SCIENTISTS = 100;
     public const int MAX_GIFT_STREAK_DAYS = 3650;
+    public const int MAX_GIFT_EVOLVED = 100;
 
     /// <summary>The version-control request in flight, or none.</summary>
     public static WebRequest? w;
@@ -259,6 +261,13 @@ public sealed class ServerSync : Behaviour
                         var bacteria = PositiveAmount(Argument(entry));
                         BacteriaControl.script.AddBacteria(bacteria);
                         message += "<br>" + CurrencyConverter.CurrencyToString(bacteria, false) + " " + s.bacteria;
+                        break;
+                    case "e":
+                        int evolved = Bounded(pieces, 1, MAX_GIFT_EVOLVED);
+                        if (pieces.Length < 3) throw new FormatException("an evolved bacteria gift needs a count and a quality");
+                        int quality = int.Parse(pieces[2], NumberStyles.Integer, CultureInfo.InvariantCulture);
+                        for (int i = 0; i < evolved; i++) RelicsControl.script.GetRandomRelic(quality, -1);
+                        message += "<br>" + Number(evolved) + " " + s.evolved_bact;
                         break;
                     case "a":
                         string[] award = Argument(entry).Split('|');

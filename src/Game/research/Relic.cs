@@ -1,3 +1,9 @@
+using System.Globalization;
+using System.Text;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Numbers;
+using Bacteria.Platform;
 using Newtonsoft.Json;
 
 namespace Bacteria.Research;
@@ -58,6 +64,9 @@ public sealed class Relic
     /// <summary>The part of the survival-chance cap that does not come from the Black Hole tree.</summary>
     public const double MAX_SURVIVING_PROBABILITY_INCREASE = 0.2;
 
+    /// <summary>The number of stats.</summary>
+    public const int STAT_COUNT = 10;
+
     /// <summary>The species index of old saves; the post-load fix-up moves a positive value into <see cref="itemIdx"/>.</summary>
     public int relicIdx;
     /// <summary>Species: index 0..14 into <see cref="Values.RelicNames"/>.</summary>
@@ -94,6 +103,26 @@ public sealed class Relic
     /// <summary>Whether the display values multiply by the planet weakness factor; not saved, and nothing sets it.</summary>
     private bool m_useWeaknessInBonusString;
 
+    /// <summary>A record with every field at its default and no identifier: for the save's reader and the authored research options.</summary>
+    public Relic() { }
+
+    /// <summary>
+    /// A new bacterium of species <paramref name="ii"/>, named <paramref name="rn"/>, of rarity <paramref name="r"/>
+    /// and level <paramref name="lvl"/>: it takes the next identifier and, without parents, draws its stats with
+    /// <paramref name="seed"/> (a negative seed draws from the shared generator): how many, which, and their values.
+    /// </summary>
+    public Relic(int ii, string rn, RelicsControl.relics_rarity r, Relic? r1, Relic? r2, int lvl, int seed)
+    {
+        ID = RelicsControl.script.GetNextID();
+        itemIdx = ii;
+        relicName = rn;
+        rarity = r;
+        relicLevel = lvl;
+        if (r1 is not null || r2 is not null)
+            throw new NotSupportedException("A bacterium with parents is made by the mutation lab, which this build does not have.");
+        GenerateStats(seed);
+    }
+
     /// <summary>The bound table of the bacterium being created; not saved.</summary>
     [JsonIgnore]
     public Dictionary<string, double>? RelicValueBounds
@@ -112,6 +141,190 @@ public sealed class Relic
 
     /// <summary>The chance to survive the Black Hole: the added chance and the base chance.</summary>
     public double GetTotalSurvivingProbability() => addSurvivingProb + RelicsControl.ENTER_BLACK_HOLE_RELICS_COEF;
+
+    /// <summary>
+    /// The stats of a bacterium without parents, drawn in this order: how many (the count bounds of its rarity
+    /// and level), which (distinct indexes 0..9), then each chosen stat's value between its bounds, in index order.
+    /// Level I takes the base bounds of its rarity; a higher level the bounds of that level (above level V, those of
+    /// level V).
+    /// </summary>
+    private void GenerateStats(int seed)
+    {
+        borderIdx = -1;
+        relicValueBounds = RelicsControl.GetBaseValuesByRarity(rarity);
+        int level = Math.Clamp(relicLevel, 0, RelicsControl.MAX_TABLE_LEVEL);
+        int low, high;
+        if (level == 0)
+        {
+            low = (int)relicValueBounds[PARAM_MIN_BONUS_NUMBER_LIMIT];
+            high = (int)relicValueBounds[PARAM_MAX_BONUS_NUMBER_LIMIT];
+        }
+        else
+        {
+            int[] count = RelicsControl.GetRelicParamCount(level, rarity)!;
+            low = count[0];
+            high = count[1];
+        }
+        int n = Math.Min(Utilities.RandomIntFromRange(low, high, seed, false), STAT_COUNT);
+        Span<bool> marked = stackalloc bool[STAT_COUNT];
+        for (int chosen = 0; chosen < n;)
+        {
+            int index = Utilities.RandomIntFromRange(0, STAT_COUNT - 1, seed, false);
+            if (marked[index]) continue;
+            marked[index] = true;
+            chosen++;
+        }
+        var levelBounds = level == 0 ? null : RelicsControl.GetValuesForNewParam(rarity, level);
+        for (int i = 0; i < STAT_COUNT; i++)
+        {
+            if (!marked[i]) continue;
+            double value;
+            if (levelBounds is null)
+            {
+                value = Utilities.RandomDoubleFromRange(relicValueBounds[RelicsControl.GetMinBoundKey(i)], relicValueBounds[RelicsControl.GetMaxBoundKey(i)], seed);
+            }
+            else
+            {
+                double[] bounds = levelBounds[RelicsControl.GetParameterByInt(i)];
+                value = Utilities.RandomDoubleFromRange(bounds[0], bounds[1], seed);
+            }
+            SetStat(i, value);
+        }
+    }
+
+    /// <summary>The stat of index <paramref name="index"/> (<see cref="RelicsControl.relics_bonus_types"/>); 0 for any other index.</summary>
+    public double GetStat(int index) => index switch
+    {
+        0 => infectivityAdd,
+        1 => bpcMultiply,
+        2 => bpsMultiply,
+        3 => idleBonus,
+        4 => criticalChance,
+        5 => moreGenesEarn,
+        6 => researchTime,
+        7 => coloniesPrice,
+        8 => upgradesPrice,
+        9 => criticalEffect,
+        _ => 0,
+    };
+
+    /// <summary>Sets the stat of index <paramref name="index"/>; any other index changes nothing.</summary>
+    public void SetStat(int index, double value)
+    {
+        switch (index)
+        {
+            case 0: infectivityAdd = value; break;
+            case 1: bpcMultiply = value; break;
+            case 2: bpsMultiply = value; break;
+            case 3: idleBonus = value; break;
+            case 4: criticalChance = value; break;
+            case 5: moreGenesEarn = value; break;
+            case 6: researchTime = value; break;
+            case 7: coloniesPrice = value; break;
+            case 8: upgradesPrice = value; break;
+            case 9: criticalEffect = value; break;
+        }
+    }
+
+    /// <summary>What a stat counts for on screen: its species collection factor, and the planet weakness factor while the flag is set.</summary>
+    private double DisplayFactor()
+    {
+        double factor = RelicsControl.CollectionFactor(itemIdx);
+        if (m_useWeaknessInBonusString && RelicsControl.script is { } relics) factor *= relics.GetPlanetWeaknessMultiplier(this);
+        return factor;
+    }
+
+    /// <summary>The stat indexes in the order <see cref="GetParams"/> lists them.</summary>
+    private static readonly int[] ParamsOrder = [1, 2, 5, 6, 0, 7, 8, 4, 9, 3];
+
+    /// <summary>
+    /// A new map of the stats this bacterium has (those not 0), from stat key to the stat times its species
+    /// collection factor (and the weakness factor while the flag is set): BPC, BPS, Gene Strands, research time,
+    /// infectivity, colony price, upgrade price, critical chance, critical effect, idle bonus.
+    /// </summary>
+    public Dictionary<string, double> GetParams()
+    {
+        double factor = DisplayFactor();
+        var map = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (int i in ParamsOrder)
+        {
+            double value = GetStat(i);
+            if (value != 0) map[RelicsControl.GetParameterByInt(i)] = value * factor;
+        }
+        return map;
+    }
+
+    /// <summary>Each stat whose key the map holds takes the map's value; the others keep theirs.</summary>
+    public void AssignParametersFromDictionary(Dictionary<string, double> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        for (int i = 0; i < STAT_COUNT; i++)
+        {
+            if (values.TryGetValue(RelicsControl.GetParameterByInt(i), out double value)) SetStat(i, value);
+        }
+    }
+
+    /// <summary>
+    /// The stats as the player reads them, in stat order, each "label: +value% " (": -" for the three reductions,
+    /// ": " for the critical effect) with the value in percent of what it counts for; infectivity with one decimal,
+    /// the others in the number's display form. Infectivity and BPC are followed by two blanks on one line; with
+    /// <paramref name="newLine"/> every stat ends its own line instead.
+    /// </summary>
+    public string GetBonusString(bool newLine)
+    {
+        var s = GameStrings.Get;
+        double factor = DisplayFactor();
+        var text = new StringBuilder();
+        for (int i = 0; i < STAT_COUNT; i++)
+        {
+            double stat = GetStat(i);
+            if (stat == 0) continue;
+            double value = stat * factor * 100;
+            text.Append(StatLabel(s, i)).Append(StatSign(i));
+            text.Append(i == 0 ? value.ToString("0.0", CultureInfo.InvariantCulture) : CurrencyConverter.CurrencyToString(value, false));
+            text.Append("% ");
+            if (i <= 1 && !newLine) text.Append("  ");
+            if (newLine) text.Append('\n');
+        }
+        return text.ToString();
+    }
+
+    /// <summary>The label of a stat in the bonus text.</summary>
+    public static string StatLabel(GameStrings s, int index)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        return index switch
+        {
+            0 => s.infectivity,
+            1 => s.bpc,
+            2 => s.bps,
+            3 => s.idle_bonus,
+            4 => s.critical_chance,
+            5 => s.more_gene_strands,
+            6 => s.research_time,
+            7 => s.colony_price,
+            8 => s.upgrade_price,
+            _ => s.critical_effect,
+        };
+    }
+
+    /// <summary>The sign after a stat's label: a gain, a reduction, or none for the critical effect.</summary>
+    private static string StatSign(int index) => index switch
+    {
+        6 or 7 or 8 => ": -",
+        9 => ": ",
+        _ => ": +",
+    };
+
+    /// <summary>Writes the bacterium's level, rarity, name and stats to the log.</summary>
+    public void Print() =>
+        Log.Info("Relic info" + "\nLevel: " + relicLevel.ToString(CultureInfo.InvariantCulture) + "\nRarity: " + rarity + "\nName: " + relicName + "\n" + GetBonusString(true));
+
+    /// <summary>Multiplies every stat by <paramref name="multiplier"/>.</summary>
+    public void EngineerRelicBonuses(double multiplier)
+    {
+        for (int i = 0; i < STAT_COUNT; i++) SetStat(i, GetStat(i) * multiplier);
+    }
 
     /// <summary>
     /// After a Black Hole, a bacterium that survived without being chosen loses some of its extra survival

@@ -48,12 +48,6 @@ public sealed partial class RelicsControl
     /// <summary>The number of evolution options, the columns of each odds row.</summary>
     public const int EVOLUTION_COLUMNS = 7;
 
-    /// <summary>The colours of the rarities, common to mythical, as the labs write their odds.</summary>
-    public static readonly Color[] rarityColors =
-    [
-        Color.Hex("#D8E4E1"), Color.Hex("#5BA8F0"), Color.Hex("#B676F0"), Color.Hex("#F0A83C"), Color.Hex("#F05A5A"),
-    ];
-
     // The lab panels, set by the layout; the main screen's research icons open them over the research panel.
     public Panel? bacteriaResearchPanel;
     public Panel? coloniesResearchPanel;
@@ -64,13 +58,14 @@ public sealed partial class RelicsControl
     public Panel? bacteriaEngineeringPanel;
 
     /// <summary>
-    /// The odds row in use: the species collection's rarity level plus the tree's "find rarer bacteria" level.
-    /// The collection comes with the evolved bacteria's screens; until then its level is 0.
+    /// The odds row in use: the species collection's rarity level (0 to 4) plus the tree's "find rarer bacteria"
+    /// level (0 or 1), within the table.
     /// </summary>
     public static int GetActiveResearchReductionIdx()
     {
+        int collection = BacteriaCollectionsControl.script?.CollectionRarityLvl ?? 0;
         int tree = BHTreeControl.script?.data.relicsWeightModifLvl ?? 0;
-        return Math.Clamp(tree, 0, rarityWeightsByResearch.Length - 1);
+        return Math.Clamp(collection + tree, 0, rarityWeightsByResearch.Length - 1);
     }
 
     /// <summary>The odds of column <paramref name="researchIdx"/> at the current row; none for a column outside the table.</summary>
@@ -107,41 +102,4 @@ public sealed partial class RelicsControl
         Log.Error("ERROR: Should not get here!!!");
         return relics_rarity.COMMON;
     }
-
-    /// <summary>
-    /// The bacterium an evolution of column <paramref name="researchIdx"/> yields: its rarity by the column's odds,
-    /// a species, level I and its name; none for a column outside the table. Not stored. Its stats come with the
-    /// evolved bacteria's record: until then it has none.
-    /// </summary>
-    public Relic? CreateRelicForResearch(int researchIdx, int seed)
-    {
-        Log.Info("Research for idx " + researchIdx.ToString(CultureInfo.InvariantCulture));
-        if (researchIdx < 0 || researchIdx >= EVOLUTION_COLUMNS) return null;
-        var rarity = GetRarityForResearch(researchIdx, seed);
-        int species = Utilities.RandomIntFromRange(0, Values.RelicNames.Count - 1, seed, false);
-        return new Relic
-        {
-            ID = GetNextID(),
-            rarity = rarity,
-            itemIdx = species,
-            relicLevel = 0,
-            relicName = (rarityTitles.TryGetValue(rarity, out string? title) ? title : rarity.ToString()) + " " + Values.RelicNames[species],
-        };
-    }
-
-    /// <summary>Stores a bacterium made elsewhere and announces it: on the main screen's column, or at once inside a panel.</summary>
-    public void AddNewRelic(Relic relic)
-    {
-        ArgumentNullException.ThrowIfNull(relic);
-        Log.Info("ADD RELIC ID " + relic.ID.ToString(CultureInfo.InvariantCulture));
-        relic.PatchName();
-        data.allRelics.Add(relic);
-        data.bacteriaResearched++;
-        SpawnRelics();
-        LeftScreenButtonControl.script?.AddButton(LeftScreenButtonControl.ContentType.RELIC, relic);
-    }
-
-    /// <summary>The factor on a research's duration: the evolved bacteria's × the Dark Matter tree's × the event's for the kind.</summary>
-    public double TotalDecreasedResearchTime(ResearchControl.research_type type) =>
-        DecreasedResearchTimeFromRelics() * (BHTreeControl.script?.DecreasedResearchTimeFromDarkMatter() ?? 1f) * EventControl.DecreasedResearchTimeFromEvent(type);
 }

@@ -6,8 +6,9 @@ using Bacteria.Platform;
 namespace Bacteria.Research;
 
 /// <summary>
-/// The evolved bacteria. So far the record, its post-load repairs, the cache of the active set and the controls
-/// the game controller shows; creating bacteria, the slot screens and the bonuses are not built yet.
+/// The evolved bacteria: every bacterium owned and the slots that refer to them (<see cref="data"/>), how they are
+/// created, the sets and lab slots they are placed in, and the bonuses of the active set. This file holds the
+/// record's vocabulary, its lookups and identifiers, and its repairs after a load.
 /// </summary>
 public sealed partial class RelicsControl : Behaviour
 {
@@ -20,6 +21,21 @@ public sealed partial class RelicsControl : Behaviour
         MYTHICAL,
     }
 
+    /// <summary>The ten stats; the value is the stat's index everywhere (random choice, per-stat tables).</summary>
+    public enum relics_bonus_types
+    {
+        INFECTIVITY_MULTIPLY,
+        BPC_MULTIPLY,
+        BPS_MULTIPLY,
+        IDLE_BONUS,
+        CRITICAL_CHANCE,
+        MORE_GENES_EARN,
+        RESEARCH_TIME,
+        COLONIES_PRICE,
+        UPGRADE_PRICE,
+        CRITICAL_EFFECT,
+    }
+
     /// <summary>The lowest identifier a bacterium may carry.</summary>
     public const int FIRST_RELIC_ID = 100;
 
@@ -29,11 +45,44 @@ public sealed partial class RelicsControl : Behaviour
     /// <summary>The number of species.</summary>
     public const int SPECIES_COUNT = 15;
 
-    /// <summary>The sets of the active slots.</summary>
-    public const int RELIC_SET_COUNT = 3;
+    /// <summary>The number of rarities.</summary>
+    public const int RARITY_COUNT = 5;
 
     /// <summary>The title of each rarity in the current language, built when the controller is created.</summary>
     public static Dictionary<relics_rarity, string> rarityTitles = [];
+
+    /// <summary>The colour of each rarity: names, frames and odds are written in it.</summary>
+    public static readonly IReadOnlyDictionary<relics_rarity, Color> rarityColors = new Dictionary<relics_rarity, Color>
+    {
+        [relics_rarity.COMMON] = Color.FromBytes(222, 222, 222),
+        [relics_rarity.RARE] = Color.FromBytes(252, 180, 120),
+        [relics_rarity.EPIC] = Color.FromBytes(252, 239, 120),
+        [relics_rarity.LEGENDARY] = Color.FromBytes(155, 252, 120),
+        [relics_rarity.MYTHICAL] = Color.FromBytes(253, 165, 252),
+    };
+
+    /// <summary>The dimmed colour of a bonus icon that does not apply.</summary>
+    public static readonly Color bacteriaStatsIconDisabledColor = new(0.33f, 0.33f, 0.47f, 0.75f);
+
+    /// <summary>The key of each stat, by stat index.</summary>
+    private static readonly string[] ParameterKeys =
+    [
+        Relic.PARAM_INFECTIVITY_MULTIPLY, Relic.PARAM_BPC_MULTIPLY, Relic.PARAM_BPS_MULTIPLY, Relic.PARAM_IDLE_BONUS, Relic.PARAM_CRITICAL_CHANCE,
+        Relic.PARAM_MORE_GENES_EARN, Relic.PARAM_RESEARCH_TIME, Relic.PARAM_COLONIES_PRICE, Relic.PARAM_UPGRADES_PRICE, Relic.PARAM_CRITICAL_EFFECT,
+    ];
+
+    /// <summary>The keys of each stat's lower and upper bound in a bound table, by stat index.</summary>
+    private static readonly string[] MinBoundKeys =
+    [
+        Relic.PARAM_MIN_INFECTIVITY_MULTIPLY, Relic.PARAM_MIN_BPC_MULTIPLY, Relic.PARAM_MIN_BPS_MULTIPLY, Relic.PARAM_MIN_IDLE_BONUS, Relic.PARAM_MIN_CRITICAL_CHANCE,
+        Relic.PARAM_MIN_MORE_GENES_EARN, Relic.PARAM_MIN_RESEARCH_TIME, Relic.PARAM_MIN_COLONIES_PRICE, Relic.PARAM_MIN_UPGRADES_PRICE, Relic.PARAM_MIN_CRITICAL_EFFECT,
+    ];
+
+    private static readonly string[] MaxBoundKeys =
+    [
+        Relic.PARAM_MAX_INFECTIVITY_MULTIPLY, Relic.PARAM_MAX_BPC_MULTIPLY, Relic.PARAM_MAX_BPS_MULTIPLY, Relic.PARAM_MAX_IDLE_BONUS, Relic.PARAM_MAX_CRITICAL_CHANCE,
+        Relic.PARAM_MAX_MORE_GENES_EARN, Relic.PARAM_MAX_RESEARCH_TIME, Relic.PARAM_MAX_COLONIES_PRICE, Relic.PARAM_MAX_UPGRADES_PRICE, Relic.PARAM_MAX_CRITICAL_EFFECT,
+    ];
 
     public static RelicsControl script = null!;
     public RelicsData data = new();
@@ -46,6 +95,7 @@ public sealed partial class RelicsControl : Behaviour
     protected override void Awake()
     {
         script = this;
+        data = new RelicsData();
         var texts = GameStrings.Get;
         rarityTitles = new Dictionary<relics_rarity, string>
         {
@@ -55,6 +105,15 @@ public sealed partial class RelicsControl : Behaviour
             [relics_rarity.LEGENDARY] = texts.rarity_legendary,
             [relics_rarity.MYTHICAL] = texts.rarity_mythical,
         };
+        Init();
+    }
+
+    protected override void Start()
+    {
+        CalculateRelicsCumulativeWeight();
+        SpawnRelics();
+        ResetMutationLab();
+        RefreshRelicTotalBonusTexts();
     }
 
     protected override void OnDestroy()
@@ -62,15 +121,58 @@ public sealed partial class RelicsControl : Behaviour
         if (script == this) script = null!;
     }
 
-    /// <summary>Whether an active slot is empty. The slots are not built yet: none exists, so none is empty.</summary>
-    public bool HasEmptySlot(out int slot)
+    /// <summary>The key of stat <paramref name="index"/> (0..9).</summary>
+    public static string GetParameterByInt(int index) => ParameterKeys[index];
+
+    /// <summary>The key of the lower bound of stat <paramref name="index"/> in a bound table.</summary>
+    public static string GetMinBoundKey(int index) => MinBoundKeys[index];
+
+    /// <summary>The key of the upper bound of stat <paramref name="index"/> in a bound table.</summary>
+    public static string GetMaxBoundKey(int index) => MaxBoundKeys[index];
+
+    /// <summary>The level badge: "II" to "V" for levels 1 to 4, nothing for level I or any other level.</summary>
+    public static string GetBadgeText(int level) => level switch
     {
-        slot = -1;
-        return false;
+        1 => "II",
+        2 => "III",
+        3 => "IV",
+        4 => "V",
+        _ => "",
+    };
+
+    /// <summary>The level badge of a bacterium.</summary>
+    public static string GetBadgeText(Relic relic)
+    {
+        ArgumentNullException.ThrowIfNull(relic);
+        return GetBadgeText(relic.relicLevel);
+    }
+
+    /// <summary>The name of a species; an index outside the table reads as an empty name.</summary>
+    public static string SpeciesName(int itemIdx) => itemIdx >= 0 && itemIdx < Values.RelicNames.Count ? Values.RelicNames[itemIdx] : "";
+
+    /// <summary>The species collection factor of a species in the current record; 1 for an index the record lacks.</summary>
+    public static double CollectionFactor(int itemIdx)
+    {
+        var factors = script?.data.CollectionBacteriaLvlMultipliers;
+        return factors is not null && itemIdx >= 0 && itemIdx < factors.Count ? factors[itemIdx] : 1;
     }
 
     /// <summary>The bacterium with that identifier, or none.</summary>
-    public Relic? GetRelicByID(int id) => data.allRelics.Find(r => r is not null && r.ID == id);
+    public Relic? GetRelicByID(int id)
+    {
+        var all = data.allRelics;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is { } relic && relic.ID == id) return relic;
+        }
+        return null;
+    }
+
+    /// <summary>The position in the list of the bacterium with that identifier, or -1.</summary>
+    public int GetRelicIndexByID(int id) => data.allRelics.FindIndex(r => r is not null && r.ID == id);
+
+    /// <summary>The position in the list of that very record, or -1.</summary>
+    public int GetRelicIndex(Relic relic) => data.allRelics.FindIndex(r => ReferenceEquals(r, relic));
 
     /// <summary>
     /// Hands out the next identifier: the counter is first raised to <see cref="FIRST_RELIC_ID"/>, then its value
@@ -82,17 +184,6 @@ public sealed partial class RelicsControl : Behaviour
         int id = data.actualRelicID++;
         Log.Info("Set Relic ID to " + data.actualRelicID.ToString(CultureInfo.InvariantCulture));
         return id;
-    }
-
-    /// <summary>
-    /// Makes sure three sets exist: the first one added is the record's old single set itself, the others new
-    /// empty sets. The set labels and slots on screen are not built yet.
-    /// </summary>
-    public void InitRelicSet()
-    {
-        data.activeRelicSets ??= [];
-        while (data.activeRelicSets.Count < RELIC_SET_COUNT)
-            data.activeRelicSets.Add(data.activeRelicSets.Count == 0 && data.activeRelics is not null ? data.activeRelics : [-1, -1, -1]);
     }
 
     /// <summary>Old saves kept the species in <see cref="Relic.relicIdx"/>: a positive value moves into <see cref="Relic.itemIdx"/>.</summary>
@@ -136,74 +227,4 @@ public sealed partial class RelicsControl : Behaviour
     {
         if (data.bacteriaResearched < data.allRelics.Count) data.bacteriaResearched = data.allRelics.Count;
     }
-
-    /// <summary>The worker's refresh of the active set's cache: each slot's bacterium, or none for an empty slot or an unknown ID.</summary>
-    public void UpdateActiveRelicsFast()
-    {
-        var set = ActiveSet();
-        var cache = data.activeRelicsFast;
-        if (cache is null || cache.Length < 3) data.activeRelicsFast = cache = new Relic?[3];
-        for (int i = 0; i < 3; i++) cache[i] = set is not null && i < set.Length && set[i] >= 0 ? GetRelicByID(set[i]) : null;
-    }
-
-    /// <summary>Rebuilds the list of bacteria. The list screen is not built yet: nothing to show.</summary>
-    public void SpawnRelics() { }
-
-    /// <summary>Redraws the bonus summary texts. The summary is not built yet: nothing to draw.</summary>
-    public void RefreshRelicTotalBonusTexts() { }
-
-    /// <summary>Rebuilds the table of every slot array. The slot screens are not built yet: nothing reads the table.</summary>
-    public void SetAllArrays() { }
-
-    private int[]? ActiveSet()
-    {
-        var sets = data.activeRelicSets;
-        if (sets is null || sets.Count == 0) return null;
-        int index = data.activeSetIdx >= 0 && data.activeSetIdx < sets.Count ? data.activeSetIdx : 0;
-        return sets[index];
-    }
-
-    // The bonuses of the active evolved bacteria. The slots are not built yet: no bacterium is active, so each
-    // bonus has the value it has without one.
-
-    /// <summary>The BPS factor: 1 plus the active bacteria's BPS terms.</summary>
-    public double BonusBPSFromRelics => 1;
-
-    /// <summary>The BPC factor: 1 plus the active bacteria's BPC terms.</summary>
-    public double BonusBPCFromRelics => 1;
-
-    /// <summary>The factor of a critical bacterium's payment: 1 plus the active bacteria's critical terms.</summary>
-    public double CriticalTapMultiplierFromRelics => 1;
-
-    /// <summary>The critical chance the active bacteria add to a tap's base chance.</summary>
-    public double CriticalChanceFromrelics => 0;
-
-    /// <summary>The infectivity the active bacteria add.</summary>
-    public double BonusInfectivityFromRelics => 0;
-
-    /// <summary>The idle factor: 1 plus the active bacteria's idle terms, while the idle bonus is on or <paramref name="showAlways"/>.</summary>
-    public double IdleBonusFromRelics(bool showAlways) => 1;
-
-    /// <summary>The colony price factor of the active bacteria, between 0.1 and 1.</summary>
-    public double DecreasedColoniesPriceFromRelics() => 1;
-
-    /// <summary>The most the evolved bacteria can take off colony prices, upgrade prices and research times.</summary>
-    public static readonly float MAX_TOTAL_MANAGER_DISCOUNT = 0.9f;
-    public static readonly float MAX_TOTAL_UPGRADE_DISCOUNT = 0.9f;
-    public static readonly float MAX_TOTAL_RESEARCH_REDUCTION = 0.7f;
-
-    /// <summary>The factor on the Gene Strands an attack pays: 1 plus the active bacteria's terms.</summary>
-    public double MoreGenesEarnFromRelics => 1;
-
-    /// <summary>The research time factor of the active bacteria, between 0.3 and 1.</summary>
-    public double DecreasedResearchTimeFromRelics() => 1;
-
-    /// <summary>
-    /// The upgrade price factor of the active bacteria, between 0.1 and 1. The slots are not built yet: it is
-    /// <see cref="upgradePriceFactor"/>, which stands for the active bacteria's product (1, with none active).
-    /// </summary>
-    public double DecreasedUpgradePriceFromRelics() => upgradePriceFactor;
-
-    /// <summary>The upgrade price factor of the active bacteria, until their slots compute it.</summary>
-    internal double upgradePriceFactor = 1;
 }

@@ -88,6 +88,9 @@ public sealed class MutationsResearch : ResearchLab<MutationsResearch>
         RelicsControl.script.ResetMutationLab();
         GameControl.script.data.doesNeedMutationCleanUp = false;
     }
+
+    /// <summary>Shows the two parents and what their mutation gives. The lab's screen is not built yet: nothing to show.</summary>
+    public void SpawnParameters() { }
 }
 
 /// <summary>The bacteria irradiation lab.</summary>

@@ -27,9 +27,18 @@ public static class BlackHoleTreeLayout
     public const float ReturnHeight = 76;
     public const float InfoHeight = 320;
 
-    /// <summary>The node sizes: the production tab has five rows, the research tab seven.</summary>
-    public const float ProductionNodeSize = 100;
-    public const float ResearchNodeSize = 84;
+    /// <summary>
+    /// The nodes' faces: the production tab has five rows of at most two nodes a branch, the research tab seven
+    /// rows of at most four. Each face shows the emblem of what the node raises over its name.
+    /// </summary>
+    public static readonly Vector2 ProductionNodeSize = new(156, 100);
+    public static readonly Vector2 ResearchNodeSize = new(164, 80);
+
+    /// <summary>A refund button with nothing to refund: its gold dimmed to a dull plate.</summary>
+    public static readonly Color ReturnDisabledTint = new(0.45f, 0.45f, 0.45f, 0.6f);
+
+    /// <summary>The ring around a face that lights while the node is selected.</summary>
+    public const float NodeRing = 8;
 
     /// <summary>The branch digit of a node: the first digit of its ID.</summary>
     public static int BranchOf(int id) => id.ToString(CultureInfo.InvariantCulture)[0] - '0';
@@ -78,10 +87,13 @@ public static class BlackHoleTreeLayout
 
         var infos = Values.GetBHTreeInfo();
         var nodes = new List<BHTreeElement>();
+        var pictures = panel.Object.AddComponent<TreePictures>();
+        pictures.panel = panel.Object;
         nodes.AddRange(PlaceNodes(productionPage, [.. infos.Where(i => BranchOf(i.ID) == 1)], 0, width / 2, ProductionNodeSize));
         nodes.AddRange(PlaceNodes(productionPage, [.. infos.Where(i => BranchOf(i.ID) == 2)], width / 2, width / 2, ProductionNodeSize));
         nodes.AddRange(PlaceNodes(researchPage, [.. infos.Where(i => BranchOf(i.ID) == 3)], 0, width, ResearchNodeSize));
         tree.elements = nodes;
+        pictures.emblems = [.. nodes.Select(n => (n.ButtonImage!, NodeEmblem(infos.First(i => i.ID == n.ID).bonusType)))];
 
         string reset = "Reset · " + BHTreeControl.RESET_DM_PRICE.ToString(CultureInfo.InvariantCulture) + " " + s.diamonds;
         tree.returnBPSButton = ReturnButton(productionPage, "ReturnBPS", reset, BHTreeControl.RETURN_PRODUCTION);
@@ -125,107 +137,101 @@ public static class BlackHoleTreeLayout
     }
 
     /// <summary>
-    /// Places the nodes of one branch in an area of the page: a node's row is the length of its longest chain of
-    /// prerequisites, the nodes of a row share its width in table order; a line joins each node to every
-    /// prerequisite of the same area.
+    /// Places the nodes of one branch in an area of the page (<see cref="TreePlacement"/>): a node's row is the
+    /// length of its longest chain of prerequisites; a line joins each node to every prerequisite of the same area.
     /// </summary>
-    private static List<BHTreeElement> PlaceNodes(SceneObject page, List<BHTreeInfo> branch, float left, float areaWidth, float size)
+    private static List<BHTreeElement> PlaceNodes(SceneObject page, List<BHTreeInfo> branch, float left, float areaWidth, Vector2 size)
     {
         var byId = branch.ToDictionary(i => i.ID);
-        var depth = new Dictionary<int, int>();
-        int Depth(int id)
-        {
-            if (depth.TryGetValue(id, out int known)) return known;
-            depth[id] = 0; // a loop in the table stops here instead of recursing for ever
-            int d = byId[id].requiredIDs.Where(byId.ContainsKey).Select(r => Depth(r) + 1).DefaultIfEmpty(0).Max();
-            depth[id] = d;
-            return d;
-        }
-        foreach (var info in branch) Depth(info.ID);
-        int rows = depth.Values.DefaultIfEmpty(0).Max() + 1;
-        float pitch = NodesHeight / rows;
-        var centres = new Dictionary<int, Vector2>();
-        foreach (var row in branch.GroupBy(i => depth[i.ID]).OrderBy(r => r.Key))
-        {
-            // Below their prerequisites, in the order of where those stand, so that few lines cross.
-            var members = row.Select((info, order) => (info, order))
-                .OrderBy(m => m.info.requiredIDs.Where(centres.ContainsKey).Select(r => centres[r].X).DefaultIfEmpty(left + (areaWidth / 2)).Average())
-                .ThenBy(m => m.order)
-                .Select(m => m.info)
-                .ToList();
-            for (int i = 0; i < members.Count; i++)
-            {
-                float x = left + (areaWidth * (i + 0.5f) / members.Count);
-                centres[members[i].ID] = new Vector2(x, (pitch * row.Key) + (pitch / 2));
-            }
-        }
+        var (places, rows) = TreePlacement.Place(branch, i => i.requiredIDs.Where(byId.ContainsKey).Select(r => byId[r]), left, areaWidth);
+        float pitch = NodesHeight / Math.Max(1, rows);
+        var centres = places.ToDictionary(p => p.Key.ID, p => new Vector2(p.Value.X, (pitch * p.Value.Row) + (pitch / 2)));
 
         var lines = page.Find("Lines")!;
         foreach (var info in branch)
         {
-            foreach (int required in info.requiredIDs.Where(centres.ContainsKey)) Line(lines, centres[required], centres[info.ID]);
+            foreach (int required in info.requiredIDs.Where(centres.ContainsKey)) LayoutParts.TreeLine(lines, centres[required], centres[info.ID], new Vector2(PanelLayout.BodyArea.Width, NodesHeight), 4, Theme.Border);
         }
         var parent = page.Find("Nodes")!;
         return [.. branch.Select(info => Node(parent, info, centres[info.ID], size))];
     }
 
-    private static void Line(SceneObject parent, Vector2 from, Vector2 to)
+    /// <summary>
+    /// A node, named "Node" and its ID: its highlight ring, its border and its face, on which the emblem of its
+    /// bonus (the button, coloured by the tree) stands over its name. A tap anywhere on the face selects it.
+    /// </summary>
+    private static BHTreeElement Node(SceneObject parent, BHTreeInfo info, Vector2 centre, Vector2 size)
     {
-        var mid = (from + to) / 2;
-        var d = to - from;
-        var line = UiBuilder.Panel(parent, "Line", UiPlace.Center(mid.X - (PanelLayout.BodyArea.Width / 2), mid.Y - (NodesHeight / 2), d.Length(), 4),
-            Theme.Border, 2);
-        line.AcceptsTaps = false;
-        // A positive angle turns counter-clockwise on the screen, whose y points down.
-        line.Object.Transform.LocalRotationZ = -MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
-    }
-
-    /// <summary>A node: its highlight ring, its border and its picture (the button), named "Node" and its ID.</summary>
-    private static BHTreeElement Node(SceneObject parent, BHTreeInfo info, Vector2 centre, float size)
-    {
-        const float ring = 12;
-        float glowSize = size + (2 * ring);
-        var place = UiPlace.TopLeft(centre.X - (glowSize / 2), centre.Y - (glowSize / 2), glowSize, glowSize);
+        var outer = size + new Vector2(2 * NodeRing);
+        var place = UiPlace.TopLeft(centre.X - (outer.X / 2), centre.Y - (outer.Y / 2), outer.X, outer.Y);
         var obj = UiBuilder.Rect(parent, "Node" + info.ID.ToString(CultureInfo.InvariantCulture), place).Object;
-        var glow = UiBuilder.Panel(obj, "Glow", UiPlace.Fill, Theme.Violet, glowSize / 2);
+        var glow = UiBuilder.Panel(obj, "Glow", UiPlace.Fill, Theme.Violet, 22 + NodeRing);
         glow.AcceptsTaps = false;
-        var border = UiBuilder.Panel(obj, "Border", UiPlace.Inset(ring, ring, ring, ring), BHTreeControl.unavailableBorderColor, size / 4);
+        var border = UiBuilder.Panel(obj, "Border", UiPlace.Inset(NodeRing, NodeRing, NodeRing, NodeRing), BHTreeControl.unavailableBorderColor, 22);
         border.AcceptsTaps = false;
-        UiBuilder.Panel(border.Object, "Face", UiPlace.Inset(5, 5, 5, 5), Theme.Row, (size / 4) - 5).AcceptsTaps = false;
-        var picture = UiBuilder.Panel(border.Object, "Button", UiPlace.Inset(5, 5, 5, 5), BHTreeControl.unavailableColor, (size / 4) - 5);
-        picture.Sprite = NodePicture(info.bonusType);
+        var face = UiBuilder.Panel(border.Object, "Face", UiPlace.Inset(4, 4, 4, 4), Theme.Row, 18);
+        var node = obj.AddComponent<BHTreeElement>();
+        face.Object.AddComponent<UiButton>().AddLayoutListener(node.SelectElement);
+
+        bool tall = size.Y >= ProductionNodeSize.Y;
+        float emblem = tall ? 52 : 36;
+        // The emblem is drawn when the institute first shows (TreePictures), not while the scene is built.
+        var picture = UiBuilder.Image(border.Object, "Button", UiPlace.TopLeft((size.X - emblem) / 2, tall ? 6 : 4, emblem, emblem), null,
+            BHTreeControl.unavailableColor);
         var button = picture.Object.AddComponent<UiButton>();
         button.TargetImage = picture;
-        var node = obj.AddComponent<BHTreeElement>();
+        button.AddLayoutListener(node.SelectElement);
+        float nameTop = (tall ? 6 : 4) + emblem;
+        var name = UiBuilder.Text(border.Object, "Name", UiPlace.TopLeft(8, nameTop, size.X - 16, size.Y - nameTop - 4), info.name, tall ? 19 : 16,
+            UiAlignment.MiddleCenter, Theme.Text);
+        name.AcceptsTaps = false;
+        name.AutoSize = true;
+        name.MinFontSize = 11;
+        name.Overflow = UiTextOverflow.Truncate;
         node.ID = info.ID;
         node.button = button;
         node.glowImage = glow;
         node.borderImage = border;
-        button.AddLayoutListener(node.SelectElement);
         return node;
     }
 
-    /// <summary>A node's picture: the icon of what its bonus raises.</summary>
-    public static Sprite NodePicture(BHTreeControl.bh_bonus_type kind) => GameArt.MenuIcon(kind switch
+    /// <summary>A node's emblem: what its bonus raises.</summary>
+    public static TreeEmblem NodeEmblem(BHTreeControl.bh_bonus_type kind) => kind switch
     {
-        BHTreeControl.bh_bonus_type.INCREASE_BPS or BHTreeControl.bh_bonus_type.INCREASE_IDLE_BONUS or BHTreeControl.bh_bonus_type.BLACK_HOLE_BPS
-            or BHTreeControl.bh_bonus_type.PR_BPS_MULTIPLIER or BHTreeControl.bh_bonus_type.INCREASE_BPS_FROM_SCIENTISTS
-            or BHTreeControl.bh_bonus_type.INCREASE_BPS_FROM_SCIENTISTS_ON_PLANET => MenuIcon.Bps,
-        BHTreeControl.bh_bonus_type.INCREASE_BPC or BHTreeControl.bh_bonus_type.INCREASE_NANOBOT_CLICK_CHANCE or BHTreeControl.bh_bonus_type.INCREASE_COMBO_LIMIT
-            or BHTreeControl.bh_bonus_type.REDUCE_RED_BACTERIA_SPAWNING_TIME or BHTreeControl.bh_bonus_type.PR_BPC_MULTIPLIER
-            or BHTreeControl.bh_bonus_type.INCREASE_BPC_FROM_SCIENTISTS_ON_PLANET => MenuIcon.Bpc,
-        BHTreeControl.bh_bonus_type.INCREASE_GS_BONUS => MenuIcon.GeneStrands,
-        BHTreeControl.bh_bonus_type.BPS_FROM_DM => MenuIcon.DarkMatter,
-        _ => MenuIcon.Research,
-    }, true);
+        BHTreeControl.bh_bonus_type.INCREASE_BPS or BHTreeControl.bh_bonus_type.BLACK_HOLE_BPS => TreeEmblem.Production,
+        BHTreeControl.bh_bonus_type.INCREASE_BPC => TreeEmblem.Tap,
+        BHTreeControl.bh_bonus_type.INCREASE_GS_BONUS => TreeEmblem.GeneStrands,
+        BHTreeControl.bh_bonus_type.BPS_FROM_DM => TreeEmblem.DarkMatter,
+        BHTreeControl.bh_bonus_type.EXTRA_LABORANT or BHTreeControl.bh_bonus_type.INCREASE_BPS_FROM_SCIENTISTS => TreeEmblem.Scientists,
+        BHTreeControl.bh_bonus_type.INCREASE_BPS_FROM_SCIENTISTS_ON_PLANET or BHTreeControl.bh_bonus_type.INCREASE_BPC_FROM_SCIENTISTS_ON_PLANET
+            => TreeEmblem.ScientistsOnPlanet,
+        BHTreeControl.bh_bonus_type.INCREASE_IDLE_BONUS => TreeEmblem.Idle,
+        BHTreeControl.bh_bonus_type.PR_BPS_MULTIPLIER or BHTreeControl.bh_bonus_type.PR_BPC_MULTIPLIER
+            or BHTreeControl.bh_bonus_type.PR_NANOBOT_MULTIPLIER => TreeEmblem.PlanetaryResearch,
+        BHTreeControl.bh_bonus_type.INCREASE_NANOBOT_STRENGTH => TreeEmblem.Nanobots,
+        BHTreeControl.bh_bonus_type.INCREASE_NANOBOT_CLICK_CHANCE => TreeEmblem.NanobotTaps,
+        BHTreeControl.bh_bonus_type.MULTIPLY_NANOBOTS_AWARDED => TreeEmblem.NanobotRewards,
+        BHTreeControl.bh_bonus_type.INCREASE_COMBO_LIMIT => TreeEmblem.Combo,
+        BHTreeControl.bh_bonus_type.REDUCE_RED_BACTERIA_SPAWNING_TIME => TreeEmblem.RedBacteria,
+        BHTreeControl.bh_bonus_type.REDUCED_RESEARCH_TIME or BHTreeControl.bh_bonus_type.MUTATION_REDUCE_RESEARCH => TreeEmblem.ResearchTime,
+        BHTreeControl.bh_bonus_type.INCREASE_MUTATION_MAX_LEVEL => TreeEmblem.Mutation,
+        BHTreeControl.bh_bonus_type.INCREASED_BACTERIA_IRRADIATION or BHTreeControl.bh_bonus_type.INCERASE_BACTERIA_IRRADIATION_MAX => TreeEmblem.Irradiation,
+        BHTreeControl.bh_bonus_type.FASTER_PR_TRAVEL => TreeEmblem.Travel,
+        BHTreeControl.bh_bonus_type.RELIC_WEIGHT_MODIFIER => TreeEmblem.RareBacteria,
+        BHTreeControl.bh_bonus_type.INCREASE_MAX_DISCOVERIES => TreeEmblem.Discoveries,
+        BHTreeControl.bh_bonus_type.MULTIPLY_MINERAL_FINDING_CHANCE => TreeEmblem.Minerals,
+        _ => TreeEmblem.Research,
+    };
 
     private static UiButton ReturnButton(SceneObject page, string name, string label, int returnType)
     {
         float width = PanelLayout.BodyArea.Width;
         var button = UiBuilder.Button(page, name, UiPlace.TopLeft(160, NodesHeight + 10, width - 320, ReturnHeight), label,
             () => BHTreeControl.script.ReturnSpentDarkMatter(returnType), Theme.Gold, 20, 26);
-        // Nothing is bought until the tree's refresh finds otherwise.
+        // Nothing is bought until the tree's refresh finds otherwise; while there is nothing to refund the button looks it.
+        button.DisabledColor = ReturnDisabledTint;
         button.Interactable = false;
+        button.Object.AddComponent<LockedLabelView>().button = button;
         return button;
     }
 
@@ -234,12 +240,10 @@ public static class BlackHoleTreeLayout
     {
         var s = GameStrings.Get;
         float width = PanelLayout.BodyArea.Width;
-        float top = PanelLayout.BodyArea.Height - PanelLayout.TitleHeight - InfoHeight - 12;
-        var sheet = UiBuilder.Panel(content, "InfoPanel", UiPlace.TopLeft(12, top, width - 24, InfoHeight), Theme.Border, 24);
-        UiBuilder.Panel(sheet.Object, "Face", UiPlace.Inset(3, 3, 3, 3), Theme.Surface, 21).AcceptsTaps = false;
-        tree.infoPanelAnimator = PanelLayout.AddShowAnimator(sheet.Object, new Vector2(0, InfoHeight + 24), shownAtStart: false);
+        var (sheet, animator) = LayoutParts.InfoSheet(content, "InfoPanel", InfoHeight);
+        tree.infoPanelAnimator = animator;
 
-        var border = UiBuilder.Panel(sheet.Object, "Border", UiPlace.TopLeft(24, 28, 128, 128), BHTreeControl.unavailableBorderColor, 32);
+        var border = UiBuilder.Panel(sheet, "Border", UiPlace.TopLeft(24, 28, 128, 128), BHTreeControl.unavailableBorderColor, 32);
         border.AcceptsTaps = false;
         var image = UiBuilder.Panel(border.Object, "Image", UiPlace.Inset(6, 6, 6, 6), Color.White, 26);
         image.AcceptsTaps = false;
@@ -247,15 +251,15 @@ public static class BlackHoleTreeLayout
         tree.infoImage = image;
 
         float textLeft = 176, textWidth = width - 24 - textLeft - 90;
-        tree.infoTitleText = InfoText(sheet.Object, "Title", UiPlace.TopLeft(textLeft, 22, textWidth, 52), 32, Theme.Text, UiAlignment.MiddleLeft);
-        tree.infoDescriptionText = InfoText(sheet.Object, "Description", UiPlace.TopLeft(textLeft, 78, width - 24 - textLeft - 24, 112), 25, Theme.MutedText,
+        tree.infoTitleText = InfoText(sheet, "Title", UiPlace.TopLeft(textLeft, 22, textWidth, 52), 32, Theme.Text, UiAlignment.MiddleLeft);
+        tree.infoDescriptionText = InfoText(sheet, "Description", UiPlace.TopLeft(textLeft, 78, width - 24 - textLeft - 24, 112), 25, Theme.MutedText,
             UiAlignment.UpperLeft);
-        UiBuilder.Image(sheet.Object, "PriceIcon", UiPlace.TopLeft(24, 212, 48, 48), GameArt.MenuIcon(MenuIcon.DarkMatter, true)).AcceptsTaps = false;
-        tree.infoPriceText = InfoText(sheet.Object, "Price", UiPlace.TopLeft(80, 206, 250, 60), 34, Theme.Violet, UiAlignment.MiddleLeft);
+        UiBuilder.Image(sheet, "PriceIcon", UiPlace.TopLeft(24, 212, 48, 48), GameArt.MenuIcon(MenuIcon.DarkMatter, true)).AcceptsTaps = false;
+        tree.infoPriceText = InfoText(sheet, "Price", UiPlace.TopLeft(80, 206, 250, 60), 34, Theme.Violet, UiAlignment.MiddleLeft);
 
-        var buy = UiBuilder.Button(sheet.Object, "Buy", UiPlace.TopLeft(width - 24 - 24 - 240, 200, 240, 84), s.buy, tree.PurchaseElement, Theme.Green, 22, 34);
-        sheet.Object.AddComponent<TreeBuyButtonView>().buyButton = buy;
-        UiBuilder.Button(sheet.Object, "Close", UiPlace.Anchored(new Vector2(1, 0), -18, 18, 60, 60), "×", tree.HideInfoPanel, Theme.Neutral, 30, 36);
+        var buy = UiBuilder.Button(sheet, "Buy", UiPlace.TopLeft(width - 24 - 24 - 240, 200, 240, 84), s.buy, tree.PurchaseElement, Theme.Green, 22, 34);
+        sheet.AddComponent<TreeBuyButtonView>().buyButton = buy;
+        UiBuilder.Button(sheet, "Close", UiPlace.Anchored(new Vector2(1, 0), -18, 18, 60, 60), "×", tree.HideInfoPanel, Theme.Neutral, 30, 36);
     }
 
     private static UiText InfoText(SceneObject parent, string name, UiPlace place, float size, Color colour, UiAlignment alignment)
@@ -266,6 +270,42 @@ public static class BlackHoleTreeLayout
         text.MinFontSize = 16;
         text.Overflow = UiTextOverflow.Truncate;
         return text;
+    }
+}
+
+/// <summary>
+/// The emblems of the institute's nodes, given to their pictures when the institute first shows: drawing them is
+/// left out of the main scene's build, which the player waits for.
+/// </summary>
+public sealed class TreePictures : Behaviour
+{
+    public SceneObject? panel;
+    public List<(UiImage Image, TreeEmblem Emblem)> emblems = [];
+
+    protected override void LateUpdate()
+    {
+        if (panel is null || !MenuControl.IsShown(panel)) return;
+        foreach (var (image, emblem) in emblems) image.Sprite = GameArt.TreeNode(emblem);
+        Enabled = false;
+    }
+}
+
+/// <summary>A button's label, dimmed while the button cannot be pressed, so that a locked button does not look pressable.</summary>
+public sealed class LockedLabelView : Behaviour
+{
+    public UiButton? button;
+    public Color pressable = Theme.Text;
+    public Color locked = Theme.MutedText.WithAlpha(0.6f);
+
+    private UiText? m_label;
+
+    protected override void Awake() => m_label = button?.Object.Find("Label")?.GetComponent<UiText>();
+
+    protected override void LateUpdate()
+    {
+        if (button is null || m_label is null) return;
+        var colour = button.Interactable ? pressable : locked;
+        if (m_label.Color != colour) m_label.Color = colour;
     }
 }
 

@@ -8,7 +8,7 @@ namespace Bacteria.Scenes;
 
 /// <summary>
 /// The main panel's left edge: the column of notification buttons (round 64 × 64 buttons, 12 apart, from below the
-/// mini panel down to the planet picture, scrolling when they do not fit), the button template the column copies
+/// mini panel and the displays under it down to the planet picture, scrolling when they do not fit), the button template the column copies
 /// (its icon, a pulsing glow, a ripple on a press and a tooltip), the tooltip they share, and the current planet's
 /// picture (96 × 96) at the bottom of the column. Places are in the main panel's units (720 wide, y downwards).
 /// </summary>
@@ -26,16 +26,23 @@ public static class LeftButtonsLayout
     public const float PlanetSize = 96;
 
     /// <summary>Room above the first button and below the last, for the glow.</summary>
-    public const float ColumnPadding = 14;
+    public const float ColumnPadding = 12;
 
-    /// <summary>The top of the column: below the mini panel.</summary>
-    public const float ColumnTop = 60;
+    /// <summary>The top of the column: below the mini panel and the production's displays in the main panel's top left corner (the idle bonus and the boost chooser).</summary>
+    public static readonly float ColumnTop = BoostLayout.ChooserButtonArea.Bottom + 12;
 
-    /// <summary>The planet picture: at the main panel's bottom left, above the planet's objective panel.</summary>
-    public static readonly RectF PlanetArea = new(12, PanelLayout.BodyArea.Height - PlanetPanelLayout.ObjectiveHeight - 12 - 12 - PlanetSize, PlanetSize, PlanetSize);
+    /// <summary>
+    /// The planet picture: at the main panel's bottom left, above the planet's objective panel and the development
+    /// build's buttons.
+    /// </summary>
+    public static readonly RectF PlanetArea = new(12, FormatSwitchLayout.Area.Y - 12 - PlanetSize, PlanetSize, PlanetSize);
 
-    /// <summary>The column's area, from the mini panel down to the planet picture.</summary>
+    /// <summary>The column's area, from below the top displays down to the planet picture.</summary>
     public static readonly RectF ColumnArea = new(ColumnX, ColumnTop, ColumnWidth, PlanetArea.Y - 8 - ColumnTop);
+
+    /// <summary>The centre of the <paramref name="index"/>-th button of the column (0 the first) while the column is at its top, in the main panel's units.</summary>
+    public static System.Numerics.Vector2 ButtonCentre(int index) =>
+        new(ColumnX + (ColumnWidth / 2), ColumnTop + ColumnPadding + (ButtonSize / 2) + (index * (ButtonSize + ButtonGap)));
 
     /// <summary>The path of the column's buttons from the main canvas; each button is named after its kind.</summary>
     public const string ContentPath = "Canvas/MainPanel/" + ColumnName + "/Viewport/Content";

@@ -42,14 +42,25 @@ public static class MainScene
     public const string BlackHolePanelName = "BlackHolePanel";
     public const string BlackHoleTreePanelName = "BlackHoleTreePanel";
 
-    /// <summary>Builds the scene into the scene being built.</summary>
+    /// <summary>
+    /// Builds the scene into the scene being built, in steps that a load in the background spreads over frames so
+    /// that the loader's bar can follow them: the controllers, the screen, the panels, the main panel's displays.
+    /// </summary>
     public static void Build(Scene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         var root = new SceneObject("Main");
         var popups = AddControllers(root, withDish: true);
-        var refs = BuildScreen(root, popups);
-        BuildPanels(refs, root.Find("BacteriaControl")!.GetComponent<BacteriaControl>()!, root.Find("ManagerControl")!.GetComponent<ManagerControl>()!);
-        BuildMainPanelEdges(refs, root);
+        var bacteria = root.Find("BacteriaControl")!.GetComponent<BacteriaControl>()!;
+        MainSceneRefs refs = null!;
+        scene.Then(() =>
+        {
+            refs = BuildScreen(root, popups);
+            RelicSlotsLayout.Build(refs.MainPanel, root.Find("RelicsControl")!.GetComponent<RelicsControl>()!);
+        });
+        scene.Then(() => BuildPanels(refs, bacteria, root.Find("ManagerControl")!.GetComponent<ManagerControl>()!));
+        scene.Then(() => BuildEconomyDisplays(refs, root, bacteria));
+        scene.Then(() => BuildMainPanelEdges(refs, root));
     }
 
     /// <summary>The main panel's left column of notification buttons, the planet picture, and the mini panel's help and debug buttons.</summary>
@@ -57,6 +68,19 @@ public static class MainScene
     {
         LeftButtonsLayout.Build(refs, root);
         MiniPanelLayout.Build(refs, root.Find("GameControl")!.GetComponent<GameControl>()!);
+    }
+
+    /// <summary>
+    /// The main panel's displays of the economy around the dish (production, boosts, combo, the development
+    /// format switch) and the buttons a tap locks.
+    /// </summary>
+    private static void BuildEconomyDisplays(MainSceneRefs refs, SceneObject root, BacteriaControl bacteria)
+    {
+        ProductionDisplayLayout.Build(refs.MainPanel, bacteria);
+        BoostLayout.Build(refs.MainPanel, root, refs.Popups);
+        ComboLayout.Build(refs.MainPanel, root);
+        FormatSwitchLayout.Build(refs.MainPanel, root);
+        bacteria.buttonsToDisable = ProductionDisplayLayout.LockedButtons(refs);
     }
 
     /// <summary>
@@ -118,7 +142,7 @@ public static class MainScene
         Add<ResearchBar>("ResearchBar");
         Add<ChipsControl>("ChipsControl");
         Add<DiscoveryControl>("DiscoveryControl");
-        Add<RelicsControl>("RelicsControl");
+        var relics = Add<RelicsControl>("RelicsControl");
         Add<MineralControl>("MineralControl");
         Add<AdControl>("AdControl");
         Add<PremiumControl>("PremiumControl");
@@ -132,6 +156,7 @@ public static class MainScene
         Add<BacteriaCollectionsControl>("BacteriaCollectionsControl");
         game.planetViewController = Add<PlanetView_PathController>("PlanetView");
         var popups = PopupsCanvas.Build();
+        RelicPopupLayouts.Bind(popups, relics);
         bacteria.notificationContainer = PopupsCanvas.Notifications(popups);
         game.tapFingerParent = new SceneObject("TapFingerParent", root);
         return popups;
@@ -197,18 +222,29 @@ public static class MainScene
         PlanetPanelLayout.Build(refs, buttons[MenuBarLayout.PlanetsButton], PlanetsPanelName, s.planets);
         BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups, bacteria.Object.Parent!);
         BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);
+        DnaPanelLayout.Build(refs, bacteria.Object.Parent!);
         bacteria.ChipsPanel = ChipsPanelLayout.Build(refs);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
         CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
     }
 
+    /// <summary>
+    /// The colour the dish flashes at a critical tap, fading back to its own over <see cref="ChangeColorOnCritical.tintTime"/>:
+    /// a dull gold, against which the bright critical bacterium stands out.
+    /// </summary>
+    public static readonly Color CriticalTint = Color.Hex("#8C7A2C");
+
     private static void BuildDish(SceneObject parent)
     {
         var rim = UiBuilder.Panel(parent, "Dish", DishPlace, Theme.Glass, DishDiameter / 2);
         const float agar = DishDiameter - (2 * RimWidth);
-        UiBuilder.Panel(rim.Object, "Agar", UiPlace.Center(0, 0, agar, agar), Theme.Agar, agar / 2).AcceptsTaps = false;
+        var inside = UiBuilder.Panel(rim.Object, "Agar", UiPlace.Center(0, 0, agar, agar), Theme.Agar, agar / 2);
+        inside.AcceptsTaps = false;
         // The dish's own tap button lies behind it on the same layer; its picture takes no presses.
         rim.AcceptsTaps = false;
+        var flash = rim.Object.AddComponent<ChangeColorOnCritical>();
+        flash.images = [rim, inside];
+        flash.targetTint = CriticalTint;
     }
 
     /// <summary>The camera of the world and the dish's bacteria, spawner and tap button.</summary>

@@ -5,13 +5,13 @@ using Bacteria.Platform;
 namespace Bacteria.Scenes;
 
 /// <summary>
-/// The mini panel's left end: a round "?" that shows the game's introduction, and (in the development build only)
-/// a button that shows the diagnostics. Places are in the mini panel's units.
+/// The mini panel's round "?" that shows the game's introduction, and beside the development build's buttons (shown
+/// in its debug mode only) one that shows the diagnostics. Places are in the mini panel's and the main panel's units.
 /// </summary>
 public static class MiniPanelLayout
 {
     public const string IntroButtonName = "IntroButton";
-    public const string DebugButtonsName = "DebugButtons";
+    public const string DebugButtonName = "DebugPopupButton";
     public const float ButtonSize = 52;
 
     public static void Build(MainSceneRefs refs, GameControl game)
@@ -23,10 +23,10 @@ public static class MiniPanelLayout
         var intro = UiBuilder.Button(mini, IntroButtonName, UiPlace.TopLeft(x, 4, ButtonSize, ButtonSize), "?", null, Art.Theme.Row, ButtonSize / 2, 30);
         intro.AddLayoutListener(static () => PopupControl.script.AddPopupQueue([PopupControl.popup_types.INTRO_POPUP]));
 
-        var debug = UiBuilder.Rect(mini, DebugButtonsName, UiPlace.TopLeft(x - ButtonSize - 12, 4, ButtonSize, ButtonSize)).Object;
-        var button = UiBuilder.Button(debug, "DebugButton", UiPlace.Fill, "D", null, Art.Theme.Danger, ButtonSize / 2, 26);
+        // The development build's container (the number format switch) gets the diagnostics' button at its right.
+        var debug = game.debugButtonContainer ?? throw new InvalidOperationException("The development build's buttons are built first.");
+        var button = UiBuilder.Button(debug, DebugButtonName, UiPlace.TopLeft(FormatSwitchLayout.Area.Width + 12, 3, ButtonSize, ButtonSize), "D", null,
+            Art.Theme.Danger, ButtonSize / 2, 26);
         button.AddLayoutListener(static () => PopupControl.script.AddPopupQueue([PopupControl.popup_types.DEBUG_POPUP]));
-        debug.SetActive(false);
-        game.debugButtonContainer = debug;
     }
 }

@@ -285,7 +285,7 @@ public static class ResearchPanelLayout
             for (int i = 0; i < 5; i++)
             {
                 var label = Label(block, "Odds" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), UiPlace.TopLeft(textX + (i * each), 48, each, 30), "",
-                    21, RelicsControl.rarityColors[i], UiAlignment.MiddleLeft);
+                    21, RelicsControl.rarityColors[(RelicsControl.relics_rarity)i], UiAlignment.MiddleLeft);
                 label.Wrap = false;
                 label.MinFontSize = 14;
                 odds.evolvedRarityTexts.Add(label);

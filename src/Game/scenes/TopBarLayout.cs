@@ -66,6 +66,8 @@ public static class TopBarLayout
         var value = text.Object.AddComponent<DisplayValues>();
         value.ValueToShow = kind;
         value.Postfix = postfix;
+        // On screen from the main scene's first frame: the counters show the game's values from then on.
+        value.RefreshAtStart = true;
         return text;
     }
 }

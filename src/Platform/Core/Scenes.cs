@@ -46,6 +46,28 @@ public sealed class Scene
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
     }
 
+    private readonly Queue<Action> _laterSteps = new();
+
+    /// <summary>The steps of the scene's build still to run (see <see cref="Then"/>).</summary>
+    internal Queue<Action> LaterSteps => _laterSteps;
+
+    /// <summary>The build steps the builder gave, for the load's progress.</summary>
+    internal int StepCount { get; private set; }
+
+    /// <summary>
+    /// Adds a step to the scene's build, run after the builder (and the steps given before it): a load in the
+    /// background runs one step a frame, so that its progress rises as they are done and the screen can show it;
+    /// a load at once runs them all at once. Objects a step creates without a parent belong to this scene.
+    /// Only while the scene is being built.
+    /// </summary>
+    public void Then(Action step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        if (IsRunning) throw new InvalidOperationException("A running scene takes no more build steps.");
+        _laterSteps.Enqueue(step);
+        StepCount++;
+    }
+
     public override string ToString() => Name;
 }
 
@@ -129,8 +151,9 @@ public sealed class SceneManager
     }
 
     /// <summary>
-    /// Loads a scene over the coming frames: it is built in the next frame (progress 0.9) and starts in the
-    /// frame after that once <see cref="SceneOperation.AllowActivation"/> is true.
+    /// Loads a scene over the coming frames: its builder runs in the next frame and each build step it gave
+    /// (<see cref="Scene.Then"/>) in one frame after that, the progress rising with them to 0.9; the scene
+    /// starts in the frame after its last step once <see cref="SceneOperation.AllowActivation"/> is true.
     /// </summary>
     public SceneOperation LoadAsync(string name, bool additive = false)
     {
@@ -181,21 +204,26 @@ public sealed class SceneManager
         var work = _pending.ToArray();
         foreach (var p in work)
         {
-            if (p.Scene is null)
+            if (p.Scene is null || p.Scene.LaterSteps.Count > 0)
             {
                 try
                 {
-                    p.Scene = Build(p.Operation.SceneName);
+                    if (p.Scene is null) p.Scene = Begin(p.Operation.SceneName);
+                    else RunStep(p.Scene);
                 }
                 catch (Exception e)
                 {
                     Log.Exception(e);
                     _pending.Remove(p);
+                    if (p.Scene is not null) UnloadNow(p.Scene);
+                    p.Operation.Scene = null;
                     p.Operation.Complete();
                     continue;
                 }
                 p.Operation.Scene = p.Scene;
-                p.Operation.Progress = 0.9f;
+                // The builder and each later step are a share of the build, which ends at 0.9.
+                int steps = p.Scene.StepCount + 1;
+                p.Operation.Progress = 0.9f * (steps - p.Scene.LaterSteps.Count) / steps;
                 continue;
             }
             if (!p.Operation.AllowActivation) continue;
@@ -213,22 +241,47 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>Builds a scene whole: its builder, then every step it gave.</summary>
     private Scene Build(string name)
+    {
+        var scene = Begin(name);
+        try
+        {
+            while (scene.LaterSteps.Count > 0) RunStep(scene);
+        }
+        catch
+        {
+            UnloadNow(scene);
+            throw;
+        }
+        return scene;
+    }
+
+    /// <summary>Runs a scene's builder; the steps it gives wait for <see cref="RunStep"/>.</summary>
+    private Scene Begin(string name)
     {
         if (!_builders.TryGetValue(name, out var build)) throw new ArgumentException("No scene is registered under the name \"" + name + "\".", nameof(name));
         var scene = new Scene(name);
+        Building(scene, () => build(scene));
+        _loaded.Add(scene);
+        return scene;
+    }
+
+    /// <summary>Runs the next build step of a scene.</summary>
+    private void RunStep(Scene scene) => Building(scene, scene.LaterSteps.Dequeue());
+
+    private void Building(Scene scene, Action work)
+    {
         var outer = _building;
         _building = scene;
         try
         {
-            build(scene);
+            work();
         }
         finally
         {
             _building = outer;
         }
-        _loaded.Add(scene);
-        return scene;
     }
 
     private static void Run(Scene scene)

@@ -50,6 +50,7 @@ internal static class Dependencies
         [
             "Research", "ActiveResearchElement", "ActiveBacteriaResearchElement", "ActiveResearchItem", "ResearchLabTile", "ResearchBoosterController",
             "ResearchWindow", "ResearchInfoPopup", "ResearchOptionPopup", "ResearchFailPopup", "RadiationSuccessPopup",
+            "SelectedRelic", "RelicElementPopup", "RelicsListPopup", "RelicElement", "BacteriaCollectionRow", "CollectedRelic",
         ]),
         new("Progression", "progression", Logic("Progression")),
         new("Rewards", "rewards", Logic("Rewards")),
@@ -68,6 +69,8 @@ internal static class Dependencies
         // Numbers
         new("BigNumber", "ErrorReporter", "a number that overflows to infinity is reported once, as any error"),
         new("CurrencyConverter", "SettingsControl", "the player's choice of the scientific form", Member: "ScientificFormat"),
+        new("CurrencyConverter", "SettingsControl", "the development format switch flips the form shown", Member: "SwitchFormatButton"),
+        new("CurrencyConverter", "ManagerControl", "the development format switch redraws the colony rows in the new form", Member: "SwitchFormatButton"),
 
         // Catalogue: the records it builds, in the enumerations of the controllers that read them.
         new("Catalogue", "UpgradeControl.upgrade_type", ContentEnum),
@@ -106,6 +109,7 @@ internal static class Dependencies
         // Controllers that reach a view through the field the design names.
         new("BacteriaControl", "BacteriaSpawner", "a tap, a restart and the stream spawn their bacteria on the dish (BacteriaSpawner.script)"),
         new("GameControl", "BacteriaSpawner", "the Black Hole clears the dish (BacteriaSpawner.script)", Member: "EnterBlackHole"),
+        new("GameControl", "PlanetSpawner", "the Black Hole removes the destroyed planets' rows (PlanetSpawner.script)", Member: "EnterBlackHole"),
         new("PlanetControl", "BacteriaSpawner", "an attack clears the dish's bonus bacteria (BacteriaSpawner.script)", Member: "AttackPlanet"),
         new("PopupBonusControl", "BacteriaSpawner", "the red bacterium is spawned on the dish (BacteriaSpawner.script)"),
         new("PopupBonusControl", "SpawnedBonus", "the bonus is handed to the red bacterium's part (bonus)", Member: "SetBonusForSpawnedBacteria"),
@@ -120,6 +124,7 @@ internal static class Dependencies
         new("ManagerControl", "ManagerRowView", "the colony list's rows (the row template's view)"),
         new("UpgradeControl", "UpgradeElement", "the upgrade list's rows"),
         new("UpgradeControl", "GameArt", "an upgrade row's icon", Member: "DrawRow"),
+        new("PopupControl", "BoostProductionPopup", "the boost popup is one of the popup windows (boostProductionPopup)"),
         new("PopupControl", "BlackHoleScript", "the Black Hole popup replays the hole's animation (BlackHoleScript.script)", Member: "Dispatch"),
         new("PopupControl", "PlanetView_UIController", "the attack popup is filled from the space map's panel", Member: "ShowAttackPopup"),
         new("MenuControl", "PlanetView_PathController", "the back key closes the space map first", Member: "HandleBackKey"),
@@ -133,6 +138,13 @@ internal static class Dependencies
         new("PopupControl", "ResearchFailPopup", "the window of the kind RESEARCH_FAIL"),
         new("PopupControl", "RadiationSuccessPopup", "the window of the kind RADIATION_SUCCESS"),
         new("PopupControl", "ActiveResearchElement", "a lab's running view is an argument of the research windows' kinds"),
+        new("PopupControl", "RelicElementPopup", "the window of the kinds NEW_RELIC and RELIC_ELLEMENT_POPUP"),
+        new("PopupControl", "RelicsListPopup", "the window of the kind ALL_RELICS"),
+        new("RelicsControl", "SelectedRelic", "the active set's slots on the main screen (activeSetMainScreenRelics)"),
+        new("RelicsControl", "RelicElement", "the selection list's rows, which it draws", Member: "OnRelicDraw"),
+        new("RelicsControl", "RelicsListPopup", "a choice in the selection list closes it (allRelicsPopup)", Member: "CloseSelectionList"),
+        new("BacteriaCollectionsControl", "BacteriaCollectionRow", "the collection grid's rows (BacteriaCollectionRows)"),
+        new("BacteriaCollectionsControl", "CollectedRelic", "the collection grid's cells, one per rarity of a row"),
         new("PopupControl", "Research", "a research option is an argument of the research windows' kinds"),
         new("AdControl", "BonusSelection", "a watched advert grants the boost the chooser offered"),
         new("AdControl", "BoostProductionPopup", "a watched advert adds time to the production boost", Member: "GrantBoost"),

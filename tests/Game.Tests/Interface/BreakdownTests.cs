@@ -126,6 +126,7 @@ public sealed class BreakdownTests : IDisposable
             "Idle: +5.900 K%",
             "Achievements: +650%",
             "Premium: +9.350 K%",
+            "Evolved Bacteria: +15%",
             "Dark Matter Institute: +3.900 K%",
             "Planetary Research: +1.000 K%",
             "Minerals: +350%",
@@ -139,6 +140,7 @@ public sealed class BreakdownTests : IDisposable
 
         Assert.Equal(
         [
+            "Evolved Bacteria: +30%",
             "Dark Matter Institute: +1.100 K%",
             "Minerals: +125%",
             "Bacteria cannon: +400%",

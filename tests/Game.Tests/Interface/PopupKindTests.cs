@@ -85,7 +85,6 @@ public sealed class PopupKindTests : PopupFixture
     [InlineData(P.EVENT_REWARDS)]
     [InlineData(P.AD_CHIP_POPUP)]
     [InlineData(P.PLANET_VIEW_INFO, 1)]
-    [InlineData(P.BOOST_PRODUCTION)]
     public void AKindWhoseWindowComesLaterShowsNothingAndTheQueueGoesOn(params object?[] request)
     {
         Popups.AddPopupQueue(request);

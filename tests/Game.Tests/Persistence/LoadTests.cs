@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bacteria.Catalogue;
 using Bacteria.Economy;
 using Bacteria.Interface;
@@ -141,13 +142,17 @@ public sealed class LoadTests : IDisposable
         { "old mutations are counted once", JObject.FromObject(new { statsData = new { oldTotalMutationsCalculated = false }, relicsData = new { allRelics = new[] { new { ID = 100, relicLevel = 2 }, new { ID = 101, relicLevel = 1 } } } }), () => StatsControl.script.data.TotalBacteriaMutations, 4 },
         { "an old species index moves into the species", JObject.FromObject(new { relicsData = new { allRelics = new[] { new { ID = 100, relicIdx = 6 } } } }), () => RelicsControl.script.data.allRelics[0].itemIdx * 10 + RelicsControl.script.data.allRelics[0].relicIdx, 60 },
         { "a bacterium without an id gets one of 100 or more", JObject.FromObject(new { relicsData = new { actualRelicID = 3, allRelics = new[] { new { itemIdx = 1 } } } }), () => RelicsControl.script.data.allRelics[0].ID, 100 },
+        { "bacteria without ids get new ones, and the set's positions become those ids", JObject.FromObject(new { relicsData = new { actualRelicID = 3, allRelics = new[] { new { itemIdx = 1 }, new { itemIdx = 2 } }, activeRelicSets = new[] { new[] { 1, -1, 0 }, new[] { -1, -1, -1 }, new[] { -1, -1, -1 } } } }), () => Ints(RelicsControl.script.data.activeRelicSets[0]) + " next " + Ints([RelicsControl.script.data.actualRelicID]), "101,-1,100 next 102" },
+        { "an old save's bacteria join the species collection at their best level", JObject.FromObject(new { relicsData = new { allRelics = new object[] { new { ID = 100, itemIdx = 2, rarity = "EPIC", relicLevel = 1 }, new { ID = 101, itemIdx = 2, rarity = "EPIC", relicLevel = 3 }, new { ID = 102, itemIdx = 5 } }, CollectedRelics = Array.Empty<int[]>() } }), () => string.Join(" ", RelicsControl.script.data.CollectedRelics.Select(Ints)), "2,2,3 5,0,0" },
         { "the count of bacteria gained is at least those owned", JObject.FromObject(new { relicsData = new { bacteriaResearched = 0, allRelics = new[] { new { ID = 100 }, new { ID = 101 } } } }), () => RelicsControl.script.data.bacteriaResearched, 2 },
-        { "the three sets are made from the old single set", JObject.FromObject(new { relicsData = new { activeRelics = new[] { 100, -1, -1 }, allRelics = new[] { new { ID = 100 } } } }), () => RelicsControl.script.data.activeRelicSets.Count * 1000 + RelicsControl.script.data.activeRelicSets[0][0], 3100 },
+        { "the three sets are made from the old single set", JObject.FromObject(new { relicsData = new { activeRelics = new[] { 100, -1, -1 }, activeRelicSets = Array.Empty<int[]>(), allRelics = new[] { new { ID = 100 } } } }), () => RelicsControl.script.data.activeRelicSets.Count * 1000 + RelicsControl.script.data.activeRelicSets[0][0], 3100 },
         { "names follow the rarity title", JObject.FromObject(new { relicsData = new { allRelics = new[] { new { ID = 100, rarity = "EPIC", relicName = "Rare E. coli" } } } }), () => RelicsControl.script.data.allRelics[0].relicName!, "Epic E. coli" },
         { "a recycling round whose card is turned ends", JObject.FromObject(new { recyclingData = new { recyclingAvailable = false, flipsRemaining = 0, relicSelected = true } }), () => RecyclingControl.script.data.recyclingAvailable, true },
         { "quests that do not match their slots start afresh", JObject.FromObject(new { questData = new { size = 4, type = new[] { 1 } } }), () => QuestControl.script.data.type.Length, 4 },
         { "a missing lab timer becomes a new one", JObject.FromObject(new { gameData = new { bacteriaResearchProgressBarData = (object?)null } }), () => BacteriaResearch.script.progressBar.data.isTimerActive, false },
     };
+
+    private static string Ints(int[] values) => string.Join(",", values.Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
     [Theory]
     [MemberData(nameof(FixUps))]

@@ -6,6 +6,7 @@ using Bacteria.Numbers;
 using Bacteria.Persistence;
 using Bacteria.Platform;
 using Bacteria.Progression;
+using Bacteria.Research;
 using Bacteria.Rewards;
 using Bacteria.Tests.Support;
 using Xunit;
@@ -149,7 +150,8 @@ public sealed class ServerSyncTests : IDisposable
 
     public static TheoryData<string, string, string, bool> Gifts => new()
     {
-        // entry, what changes (d diamonds, m Dark Matter, s scientists, k streak, b bacteria, a awards), the popup's lines, whether an entry was reported
+        // entry, what changes (d diamonds, m Dark Matter, s scientists, k streak, b bacteria, a awards, e evolved bacteria), the popup's lines,
+        // whether an entry was reported
         { "d.1", "d1", "<br>1 Diamonds", false },
         { "d.10000", "d10000", "<br>10000 Diamonds", false },
         { "d.0", "", "", true },
@@ -172,8 +174,13 @@ public sealed class ServerSyncTests : IDisposable
         { "b.1.500E+10", "b1.500E+10", "<br>15.000 Bil Bacteria", false },
         { "b.0", "", "", true },
         { "b.1E+999999999999", "", "", true },
-        // Unknown codes (evolved bacteria need their lab) and an empty list are ignored.
-        { "e.2.1", "", "", false },
+        { "e.2.1", "e2", "<br>2 Evolved Bacteria", false },
+        { "e.100.0", "e100", "<br>100 Evolved Bacteria", false },
+        { "e.101.0", "", "", true },
+        { "e.0.0", "", "", true },
+        { "e.2", "", "", true },
+        { "e.2.good", "", "", true },
+        // Unknown codes and an empty list are ignored.
         { "zz.1", "", "", false },
         { "", "", "", false },
         // An award's texts are shown as written.
@@ -193,6 +200,7 @@ public sealed class ServerSyncTests : IDisposable
         int scientists = data.laborantsAvailable, streak = StatsControl.script.data.daysInRow;
         var bacteria = BacteriaControl.script.data.BacteriaCount;
         var strands = data.GeneStrands;
+        int evolved = RelicsControl.script.data.allRelics.Count;
         using var log = new LogCapture();
         Assert.True(Read(Items((4, entry))));
 
@@ -205,6 +213,7 @@ public sealed class ServerSyncTests : IDisposable
         Assert.Equal(expected.TryGetValue('b', out var b) ? bacteria + new BigNumber(b) : bacteria, BacteriaControl.script.data.BacteriaCount);
         Assert.Equal(strands + new BigNumber(Change('g')), data.GeneStrands);
         Assert.Equal((int)Change('a'), AchievementControl.script.data.Awards.Count);
+        Assert.Equal(evolved + (int)Change('e'), RelicsControl.script.data.allRelics.Count);
         Assert.Equal(lines.Length == 0 ? null : GameStrings.Get.correction_description + ":" + lines, GiftText());
         Assert.Equal(reported, log.CountContaining("Exception while receiving data: ") > 0);
     }

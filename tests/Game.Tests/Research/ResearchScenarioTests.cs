@@ -120,6 +120,11 @@ public sealed class ResearchScenarioTests : IDisposable
             Assert.Null(ResearchTimerTests.Pending(MobileNotificationsControl.notification_type.BACTERIA_RESEARCH_FINISHED));
             h.Play(0.5);
             Assert.True(h.IsShown(Option(EvolutionPanel, "e1") + "/Start"));
+            // Inside the lab the new bacterium's window comes at once; closed, it leads to the list for an empty slot.
+            h.Click(RelicPopupLayouts.DetailPath + "/Window/OK");
+            h.Frames(2);
+            h.Click("Popups/Windows/AllRelicsPopup/Window/Close");
+            h.Frames(2);
 
             // Another research, cancelled from its window: nothing is paid and the scientist comes back.
             h.Click(EvolutionPanel + "/Close");

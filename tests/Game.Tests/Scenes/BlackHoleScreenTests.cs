@@ -3,6 +3,7 @@ using Bacteria.Economy;
 using Bacteria.Interface;
 using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Progression;
 using Bacteria.Research;
 using Bacteria.Scenes;
 using Bacteria.Tests.Support;
@@ -334,11 +335,19 @@ public sealed class BlackHoleScreenTests : IDisposable
         Game.Diamonds = diamonds;
         _h.Seconds(BHTreeControl.RETURN_BUTTONS_PERIOD);
         Assert.False(_h.Find(Research + "ReturnResearch").GetComponent<UiButton>()!.Interactable);
+        // The locked button looks it: its label is dimmed, the pressable one's is not.
+        var dimmed = _h.Find(Research + "ReturnResearch").GetComponent<LockedLabelView>()!.locked;
+        Assert.Equal(dimmed, _h.Find(Research + "ReturnResearch/Label").GetComponent<UiText>()!.Color);
+        Assert.NotEqual(dimmed, _h.Find(Production + "ReturnBPS/Label").GetComponent<UiText>()!.Color);
 
         _h.Click(Production + "ReturnBPS");
         _h.Frames(2);
         Assert.Equal(GameStrings.Get.about_reset_dmi, _h.Text(Dialog + "Content"));
         _h.Click(Dialog + "Option1");
+        _h.Frames();
+
+        // A refund refused for want of diamonds says so.
+        Assert.Equal(!refunded, Toasts().Contains(GameStrings.Get.not_enough_diamonds));
 
         Assert.Equal(refunded ? 0 : 9, Game.Diamonds);
         Assert.Equal(refunded ? 800 : 0, Game.DarkMatter);
@@ -346,4 +355,115 @@ public sealed class BlackHoleScreenTests : IDisposable
         Assert.Equal(refunded ? 1f : 100f, TreeControl.data.bpsMultiplier);
         Assert.Equal(!refunded, _h.Find(Production + "ReturnBPS").GetComponent<UiButton>()!.Interactable);
     }
+
+    /// <summary>The centre of a node on its page, in canvas units.</summary>
+    private System.Numerics.Vector2 CentreOf(int id)
+    {
+        var r = _h.Find(Node(id)).GetComponent<UiRect>()!.CanvasBounds;
+        return new System.Numerics.Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
+    }
+
+    /// <summary>Whether two segments cross at a point inside both (a shared end is no crossing).</summary>
+    private static bool Cross(System.Numerics.Vector2 a, System.Numerics.Vector2 b, System.Numerics.Vector2 c, System.Numerics.Vector2 d)
+    {
+        static float Side(System.Numerics.Vector2 p, System.Numerics.Vector2 q, System.Numerics.Vector2 r) => ((q.X - p.X) * (r.Y - p.Y)) - ((q.Y - p.Y) * (r.X - p.X));
+        const float e = 0.5f;
+        if (System.Numerics.Vector2.Distance(a, c) < e || System.Numerics.Vector2.Distance(a, d) < e || System.Numerics.Vector2.Distance(b, c) < e
+            || System.Numerics.Vector2.Distance(b, d) < e) return false;
+        return Side(a, b, c) * Side(a, b, d) < 0 && Side(c, d, a) * Side(c, d, b) < 0;
+    }
+
+    [Fact]
+    public void EveryNodeShowsItsNameAndTheEmblemOfItsBonusAndTheLinesToItsPrerequisitesNeverCross()
+    {
+        OpenTree();
+        var infos = Values.GetBHTreeInfo();
+        foreach (var info in infos) Assert.Equal(info.name, _h.Text(Node(info.ID) + "/Border/Name"));
+
+        // Nodes of different bonuses show different pictures; the research page has more than one.
+        var pictures = infos.ToDictionary(i => i.ID, i => _h.Find(NodeButton(i.ID)).GetComponent<UiImage>()!.Sprite);
+        foreach (var a in infos)
+        {
+            foreach (var b in infos.Where(b => BlackHoleTreeLayout.NodeEmblem(b.bonusType) != BlackHoleTreeLayout.NodeEmblem(a.bonusType)))
+                Assert.NotSame(pictures[a.ID], pictures[b.ID]);
+        }
+        Assert.True(infos.Where(i => BlackHoleTreeLayout.BranchOf(i.ID) == 3).Select(i => pictures[i.ID]).Distinct().Count() >= 8);
+
+        // Each node is joined to each prerequisite of its page by a line, and no two such lines cross.
+        foreach (bool research in (ReadOnlySpan<bool>)[false, true])
+        {
+            if (research)
+            {
+                _h.Click(Content + "ResearchTab");
+                _h.Frames(2);
+            }
+            var page = infos.Where(i => (BlackHoleTreeLayout.BranchOf(i.ID) == 3) == research).ToList();
+            var ids = page.Select(i => i.ID).ToHashSet();
+            var lines = page.SelectMany(i => i.requiredIDs.Where(ids.Contains).Select(r => (From: CentreOf(r), To: CentreOf(i.ID)))).ToList();
+            Assert.Equal(lines.Count, _h.Find((research ? Research : Production) + "Lines").Children.Count);
+            for (int a = 0; a < lines.Count; a++)
+            {
+                for (int b = a + 1; b < lines.Count; b++)
+                    Assert.False(Cross(lines[a].From, lines[a].To, lines[b].From, lines[b].To), "two lines cross on the " + (research ? "research" : "production") + " page");
+            }
+        }
+        // The Gene Strand node needs nothing: it stands in the first row of its branch, with no line.
+        Assert.Empty(infos.Single(i => i.bonusType == BHTreeControl.bh_bonus_type.INCREASE_GS_BONUS).requiredIDs);
+        Assert.Equal(CentreOf(1001).Y, CentreOf(1002).Y, 1);
+    }
+
+    [Fact]
+    public void AnEntryClearsTheCyclesPlanetRowsAndMarksAndTheNextCyclesFirstDestroyedPlanetGetsItsRow()
+    {
+        var stats = StatsControl.script.data;
+        stats.PlanetsDestroyed = [new PlanetData { Name = "Alpha", ConsecutivePlanetNumber = 24, InitPopulation = new BigNumber(1, 30) },
+            new PlanetData { Name = "Beta", ConsecutivePlanetNumber = 25, InitPopulation = new BigNumber(1, 31) }];
+        Game.PlanetsDestroyed = 25;
+        Game.GeneStrands = new BigNumber(Math.Pow(2, 25));
+        FillBlackHoleSlots();
+        PlanetScreenTests.OpenPlanetsPanel(_h);
+        _h.Seconds(PlanetSpawner.UPDATE_PERIOD + 0.1);
+        Assert.Equal(["Beta", "Alpha"], DestroyedRows());
+        // The marks of new colonies and upgrades, on the menu bar and on the upgrade panel's tabs.
+        MenuBarLayout.Buttons.ToList().ForEach(b => _h.Find(MenuBarLayout.PathOf(b.Name)).GetComponent<MenuButton>()!.ChangeNotifVisibility(true));
+        UpgradeControl.script.bacteriaPanelNotif!.SetActive(true);
+        UpgradeControl.script.geneStrandsPanelNotif!.SetActive(true);
+        var list = ManagerControl.script.managerScrollRect!;
+        list.VerticalNormalizedPosition = 0;
+
+        OpenPanel();
+        _h.Click(BhPanel + "Enter");
+        _h.Frames(2);
+        _h.Click(Popup + "/Window/Enter");
+        _h.Seconds(BlackHolePanelLayout.EnterTime + 0.5);
+        Assert.Equal(1, Game.TotalTravelsTroughBlackhole);
+        PlanetScreenTests.CloseWindows(_h);
+
+        foreach (string button in (ReadOnlySpan<string>)[MenuBarLayout.ColoniesButton, MenuBarLayout.UpgradesButton])
+            Assert.False(_h.IsShown(MenuBarLayout.PathOf(button) + "/Badge"), button);
+        Assert.False(UpgradeControl.script.bacteriaPanelNotif.ActiveSelf);
+        Assert.False(UpgradeControl.script.geneStrandsPanelNotif.ActiveSelf);
+        Assert.Equal(1, list.VerticalNormalizedPosition, 3);
+        PlanetScreenTests.OpenPlanetsPanel(_h);
+        _h.Seconds(PlanetSpawner.UPDATE_PERIOD + 0.1);
+        Assert.Empty(DestroyedRows());
+
+        // The next cycle's first planet falls to an attack from the panel and gets the list's first row.
+        PlanetScreenTests.SetBacteria(PlanetControl.script.BacteriaNeeded() * new BigNumber(2));
+        stats.alreadyAttacked = true;
+        string first = PlanetControl.script.data.Name!;
+        _h.Click(PlanetScreenTests.Current + "/AttackButton");
+        _h.Click(PlanetScreenTests.Attack + "Attack");
+        _h.Click(PlanetScreenTests.Result + "OK");
+        PlanetScreenTests.CloseWindows(_h);
+        PlanetScreenTests.OpenPlanetsPanel(_h);
+        _h.Seconds(PlanetSpawner.UPDATE_PERIOD + 0.1);
+        Assert.Equal([first], DestroyedRows());
+    }
+
+    private List<string> DestroyedRows() =>
+    [
+        .. _h.Find(PlanetScreenTests.Destroyed).Children.Where(SceneObject.IsAlive)
+            .Select(c => c.GetComponent<PlanetInfo>()!.planetNameText!.PlainText),
+    ];
 }

@@ -39,9 +39,11 @@ public sealed class InterfaceScenarioTests : IDisposable
         return h;
     }
 
+    /// <summary>Taps the dish, then waits for the lock that taps put on the other buttons to lift.</summary>
     private static void Tap(GameFixture h, int times)
     {
         for (int i = 0; i < times; i++) h.Click(Dish);
+        h.Play(BacteriaControl.BUTTON_LOCK_TIME + 0.05);
     }
 
     private static void Toggle(GameFixture h)

@@ -121,6 +121,10 @@ public sealed class LoaderTests : IDisposable
         Assert.Equal(GameScenes.Main, h.Engine.Scenes.ActiveScene!.Name);
         Assert.Equal("100", percents[^1]);
         Assert.Equal("0", percents[0]);
+        // The main scene is built in steps, one a frame: the bar rises through them instead of jumping to full.
+        var numbers = percents.Select(p => int.Parse(p, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.True(numbers.Count(n => n is > 0 and < 100) >= 2, string.Join(" ", percents));
+        Assert.Equal(numbers.Order(), numbers);
         // The sound controller made by the loader plays on into the main scene.
         Assert.NotNull(SoundsControl.script);
         Assert.False(SoundsControl.script.IsDestroyed);

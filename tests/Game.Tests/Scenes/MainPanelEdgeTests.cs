@@ -51,8 +51,14 @@ public sealed class MainPanelEdgeTests : IDisposable
     public void TheDebugButtonIsThereOnlyInTheDevelopmentBuild()
     {
         Assert.False(GameControl.DEBUG_MODE);
-        Assert.False(_h.Find("Canvas/MainPanel/MiniPanel/" + MiniPanelLayout.DebugButtonsName).ActiveSelf);
-        Assert.Same(_h.Find("Canvas/MainPanel/MiniPanel/" + MiniPanelLayout.DebugButtonsName), GameControl.script.debugButtonContainer);
+        var debug = _h.Find("Canvas/MainPanel/" + FormatSwitchLayout.ContainerName);
+        Assert.False(debug.ActiveSelf);
+        Assert.Same(debug, GameControl.script.debugButtonContainer);
+        // Shown, its diagnostics button opens the debug window.
+        debug.SetActive(true);
+        _h.Click("Canvas/MainPanel/" + FormatSwitchLayout.ContainerName + "/" + MiniPanelLayout.DebugButtonName);
+        _h.Frames();
+        Assert.True(_h.IsShown(Windows + "DebugPopup/Window"));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class MainScreenTests : IDisposable
     }
 
     /// <summary>A generator whose first rolls make no tap critical (1 % of taps are), so that every tap shows its number.</summary>
-    private static SubtractiveGenerator NoCriticalTaps()
+    internal static SubtractiveGenerator NoCriticalTaps()
     {
         for (int seed = 1; ; seed++)
         {

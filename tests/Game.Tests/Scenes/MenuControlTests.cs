@@ -88,6 +88,8 @@ public sealed class MenuControlTests : IDisposable
         var dish = Harness.CenterOf(_h.Find("Background/Dish").GetComponent<UiRect>()!);
         _h.Click(dish);
         Assert.Equal(1, StatsControl.script.data.TotalClicks);
+        // A tap locks the menu bar for a moment.
+        _h.Seconds(BacteriaControl.BUTTON_LOCK_TIME + 0.05);
         _h.Click(Colonies);
         Settle();
         _h.Click(dish);
@@ -139,6 +141,7 @@ public sealed class MenuControlTests : IDisposable
         _h.Click(dish);
         _h.Click(dish);
         Assert.Equal(2, ComboControl.script.comboClickCount);
+        _h.Seconds(BacteriaControl.BUTTON_LOCK_TIME + 0.05);
         _h.Click(Colonies);
         Assert.Equal(0, ComboControl.script.comboClickCount);
     }

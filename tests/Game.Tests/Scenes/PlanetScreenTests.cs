@@ -282,6 +282,32 @@ public sealed class PlanetScreenTests : IDisposable
         _h.Click(Current + "/InfoButton");
         Assert.Equal("Renamed", _h.Text(PlanetWindow + "Title"));
         Assert.Equal("Current resistance", _h.Text(PlanetWindow + "FinalResistance/Caption"));
+        // The time taken is one line, as every other value, so that it stands level with its caption.
+        Assert.Equal(PlanetInfoPopup.TimeText(Clock.Now - Planet.CreationTime), _h.Text(PlanetWindow + "Time/Value"));
+        Assert.Matches(@"^\d+ days? \d\d:\d\d:\d\d$", _h.Text(PlanetWindow + "Time/Value"));
+    }
+
+    [Fact]
+    public void TheNewPlanetWindowWithoutAnIntroductionShowsItsStatsWhereTheIntroductionWouldStand()
+    {
+        // The same window with an introduction (the first planet's) and without (every new planet's).
+        const string First = Windows + "FirstPlanetInfoPopup/Window/";
+        PopupControl.script.AddPopupQueue([PopupControl.popup_types.CUSTOM_PLANET_INFO, "A cold world."]);
+        _h.Frames(2);
+        Assert.True(_h.IsShown(First + "Texts/Intro"));
+        float statsWithIntro = _h.Find(First + "Texts/Stats").GetComponent<UiRect>()!.CanvasBounds.Y;
+        float introTop = _h.Find(First + "Texts/Intro").GetComponent<UiRect>()!.CanvasBounds.Y;
+        _h.Click(First + "OK");
+
+        PopupControl.script.AddPopupQueue([PopupControl.popup_types.NEW_PLANET_INFO]);
+        _h.Frames(2);
+        Assert.False(_h.IsShown(NewPlanet + "Texts/Intro"));
+        Assert.StartsWith(GameStrings.Get.population + ": ", _h.Text(NewPlanet + "Texts/Stats"), StringComparison.Ordinal);
+        var stats = _h.Find(NewPlanet + "Texts/Stats").GetComponent<UiRect>()!.CanvasBounds;
+        var texts = _h.Find(NewPlanet + "Texts").GetComponent<UiRect>()!.CanvasBounds;
+        // No empty place above: the stats move up past the introduction's top, into the middle of the texts' area.
+        Assert.True(stats.Y < statsWithIntro && stats.Y > introTop, stats.Y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(texts.Y + (texts.Height / 2), stats.Y + (stats.Height / 2), 1);
     }
 
     private const string Story = Windows + "AutoPopup/Window/";

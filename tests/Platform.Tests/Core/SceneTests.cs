@@ -58,6 +58,61 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void AScenesBuildStepsRunOneAFrameInTheBackgroundAndAllAtOnceInALoadAtOnce()
+    {
+        var order = new List<string>();
+        _h.Engine.Scenes.Register("steps", scene =>
+        {
+            order.Add("builder");
+            new SceneObject("First");
+            scene.Then(() =>
+            {
+                order.Add("second");
+                new SceneObject("Second");
+            });
+            scene.Then(() => order.Add("third"));
+        });
+
+        var op = _h.Engine.Scenes.LoadAsync("steps");
+        var progress = new List<float>();
+        for (int i = 0; i < 4; i++)
+        {
+            _h.Frames(1);
+            progress.Add(op.Progress);
+        }
+        Assert.Equal(["builder", "second", "third"], order);
+        Assert.Equal([0.3f, 0.6f, 0.9f, 1f], progress.Select(p => MathF.Round(p, 3)));
+        Assert.True(op.IsDone);
+        Assert.NotNull(op.Scene!.Find("Second"));
+        Assert.True(op.Scene.Find("Second")!.ActiveInHierarchy);
+
+        order.Clear();
+        var now = _h.Engine.Scenes.Load("steps");
+        Assert.Equal(["builder", "second", "third"], order);
+        Assert.NotNull(now.Find("Second"));
+        Assert.Throws<InvalidOperationException>(() => now.Then(() => { }));
+    }
+
+    [Fact]
+    public void AFailingBuildStepEndsTheLoadAndLeavesNoHalfBuiltScene()
+    {
+        _h.Engine.Scenes.Register("broken", scene =>
+        {
+            new SceneObject("Built");
+            scene.Then(() => throw new InvalidOperationException("a broken step"));
+        });
+        var op = _h.Engine.Scenes.LoadAsync("broken");
+        using (var log = new LogCapture())
+        {
+            _h.Frames(3);
+            Assert.Equal(1, log.CountContaining("a broken step"));
+        }
+        Assert.True(op.IsDone);
+        Assert.Null(op.Scene);
+        Assert.Null(_h.Engine.Scenes.GetLoaded("broken"));
+    }
+
+    [Fact]
     public void AdditiveLoadKeepsTheOtherSceneAndUnloadDestroysItsObjects()
     {
         Marker.Destroyed.Clear();

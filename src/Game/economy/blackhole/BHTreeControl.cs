@@ -308,7 +308,13 @@ public sealed class BHTreeControl : Behaviour
         var game = GameControl.script;
         if (!fixingBug)
         {
-            if (game.data.Diamonds < RESET_DM_PRICE) return;
+            if (game.data.Diamonds < RESET_DM_PRICE)
+            {
+                // Refused, and said so: the player confirmed the refund and would otherwise see nothing happen.
+                Log.Info("Tree refund refused: " + Number(RESET_DM_PRICE) + " diamonds are needed.");
+                PopupControl.script?.ShowNotificationTextContainer(GameStrings.Get.not_enough_diamonds);
+                return;
+            }
             int scientistsTaken = data.purchasedIDs.Count(id => InBranch(id, returnType) && KindOf(id) == bh_bonus_type.EXTRA_LABORANT);
             if (scientistsTaken > game.data.laborantsAvailable)
             {

@@ -269,11 +269,16 @@ public sealed partial class ManagerControl
         foreach (var row in AllRows()) row.view?.notif?.SetActive(false);
     }
 
-    /// <summary>Hides the markers of the colony and upgrade menu buttons (after an attack).</summary>
+    /// <summary>Hides the markers of the colony and upgrade menu buttons and of the upgrade panel's two tabs (after an attack).</summary>
     public void HideNewNotifs()
     {
         BacteriaControl.script?.managersPanel?.panelButton?.ChangeNotifVisibility(false);
         upgradesMenuButton?.ChangeNotifVisibility(false);
+        if (UpgradeControl.script is { } upgrades)
+        {
+            upgrades.bacteriaPanelNotif?.SetActive(false);
+            upgrades.geneStrandsPanelNotif?.SetActive(false);
+        }
     }
 
     public void ScrollToListTop()

@@ -67,11 +67,24 @@ public sealed class DNAUpgrade : Behaviour
         GameControl.script.shouldSaveGame = true;
     }
 
-    /// <summary>Works out whether the button can be pressed and shows it.</summary>
+    /// <summary>Works out whether the button can be pressed and shows it: a bought upgrade shows its green undimmed.</summary>
     public void Redraw()
     {
         interactable = !purchased && parentUpgrades.TrueForAll(p => p.purchased);
-        if (purchased && buttonImage is not null) buttonImage.Color = PurchasedColour;
-        if (button is not null) button.Interactable = interactable;
+        if (buttonImage is not null)
+        {
+            if (purchased) buttonImage.Color = PurchasedColour;
+            else if (m_unboughtColour is { } colour) buttonImage.Color = colour;
+        }
+        if (button is null) return;
+        m_lockedTint ??= button.DisabledColor;
+        button.DisabledColor = purchased ? Color.White : m_lockedTint.Value;
+        button.Interactable = interactable;
     }
+
+    protected override void Awake() => m_unboughtColour = buttonImage?.Color;
+
+    /// <summary>The button's own colour and dimming, put back when a fresh record un-buys the upgrade.</summary>
+    private Color? m_unboughtColour;
+    private Color? m_lockedTint;
 }

@@ -91,6 +91,8 @@ public sealed partial class GameControl
 
         UpgradeControl.script.data = new UpgradeControlData();
         DNAControl.script.data = new DNAControlData();
+        // The DNA panel's buttons follow the fresh record: nothing is bought any more.
+        DNAControl.script.SetPurchasedUpgradesAfterLoad();
         relics.data = new RelicsData
         {
             actualRelicID = oldRelics.actualRelicID,
@@ -114,11 +116,17 @@ public sealed partial class GameControl
         relics.ResetMutationLab();
         ResearchBar.script?.Reset();
         ResearchControl.FinishAllResearchesAfterBH();
+        // The planets panel lists none of this cycle's destroyed planets; the next cycle's get their rows from the first.
+        PlanetSpawner.script?.DespawnPlanets();
         DiscoveryControl.script.data = new DiscoveryData();
         DiscoveryControl.script.ResetSpawnedDiscoveries();
 
-        ManagerControl.script.ResetManagers(true, false);
+        var colonies = ManagerControl.script;
+        colonies.ResetManagers(true, false);
+        colonies.ScrollToListTop();
+        colonies.SetBottomImage();
         UpgradeControl.script.ResetUpgrades(true);
+        BacteriaSpawner.script.spawiningBacteriaLeft = BigNumber.zero;
         BacteriaSpawner.script.BonusBacteriaDespawned();
         // The new combo record starts at the level the tree's combo-limit node gives, which the tree keeps.
         ComboControl.script.data = new ComboData { comboLevel = BHTreeControl.script.data.comboLimitIncreased1 ? 1 : 0 };
@@ -134,6 +142,7 @@ public sealed partial class GameControl
         if (MenuControl.script is { } menu) menu.CloseBottomPanel(menu.OpenedPanel);
         MineralControl.script?.SpawnMeltedMinerals();
         MobileNotificationsControl.CancelAll();
+        colonies.HideNewNotifs();
         ResearchUnlockControl.script?.SetBlackHoleUnlockTexts();
         shouldSaveGame = true;
     }

@@ -6,7 +6,8 @@ namespace Bacteria.Economy;
 
 /// <summary>
 /// The main screen's boost button: out of sight before the third planet (unless a Black Hole travel happened),
-/// then "BOOST" with a play icon, or the running boosts with the time the shorter one has left.
+/// then "BOOST" with a play icon, or the running boosts with the time the shorter one has left. On an interface
+/// element the place moved is its anchored position; elsewhere its world position.
 /// </summary>
 public sealed class BoostProductionButton : Behaviour
 {
@@ -25,9 +26,12 @@ public sealed class BoostProductionButton : Behaviour
     /// <summary>The names: none running, BPC, BPS, both.</summary>
     public string[] m_nameLabelLiterals = [];
 
+    private UiRect? m_rect;
+
     protected override void Start()
     {
-        m_startPos = Transform.Position;
+        m_rect = GetComponent<UiRect>();
+        m_startPos = m_rect is not null ? new Vector3(m_rect.AnchoredPosition, 0) : Transform.Position;
         var strings = GameStrings.Get;
         m_nameLabelLiterals = [strings.boost, strings.bpc, strings.bps, strings.bps + "+" + strings.bpc];
     }
@@ -40,7 +44,15 @@ public sealed class BoostProductionButton : Behaviour
         var game = GameControl.script.data;
         m_visible = game.PlanetNumber >= 3 || game.TotalTravelsTroughBlackhole != 0;
         var place = m_visible ? m_startPos : HiddenPosition;
-        if (Transform.Position != place) Transform.Position = place;
+        if (m_rect is not null)
+        {
+            var anchored = new Vector2(place.X, place.Y);
+            if (m_rect.AnchoredPosition != anchored) m_rect.AnchoredPosition = anchored;
+        }
+        else if (Transform.Position != place)
+        {
+            Transform.Position = place;
+        }
 
         var now = Clock.Now;
         double bps = (game.productionBoostEndTime[0] - now).TotalSeconds;
@@ -53,6 +65,7 @@ public sealed class BoostProductionButton : Behaviour
         if (!running)
         {
             name = m_nameLabelLiterals[0];
+            m_secondsShown = double.NaN;
         }
         else
         {
@@ -67,8 +80,17 @@ public sealed class BoostProductionButton : Behaviour
                 name = bps > 0 ? m_nameLabelLiterals[2] : m_nameLabelLiterals[1];
                 left = bps > 0 ? bps : bpc;
             }
-            if (timeLeftText is not null) timeLeftText.Text = Utilities.SecondsToString(left, false);
+            // The text changes once a second: it is made only then, not every frame.
+            double shown = Math.Ceiling(left);
+            if (timeLeftText is not null && shown != m_secondsShown)
+            {
+                m_secondsShown = shown;
+                timeLeftText.Text = Utilities.SecondsToString(left, false);
+            }
         }
-        if (nameLabel is not null) nameLabel.Text = name;
+        if (nameLabel is not null && !ReferenceEquals(nameLabel.Text, name)) nameLabel.Text = name;
     }
+
+    /// <summary>The whole seconds the time label shows now.</summary>
+    private double m_secondsShown = double.NaN;
 }

@@ -3,7 +3,11 @@ using Bacteria.Platform;
 
 namespace Bacteria.Economy;
 
-/// <summary>The combo's fill bar: a fill from 0 to 100 %, drawn by moving a mask and a filler between their empty and full places.</summary>
+/// <summary>
+/// The combo's fill bar: a fill from 0 to 100 %, drawn by moving a mask and a filler between their empty and full
+/// places (y upwards). On interface elements the places are anchored positions, <see cref="unitScale"/> canvas
+/// units to a unit and y turned downwards; elsewhere they are local positions.
+/// </summary>
 public sealed class ComboElement : Behaviour
 {
     public static readonly Vector2 maskFullPosition = new(-0.1f, 0.018f);
@@ -24,6 +28,9 @@ public sealed class ComboElement : Behaviour
     public SceneObject? mask;
     public SceneObject? filler;
     public UiText? multiplierText;
+
+    /// <summary>Canvas units per unit of the places, for a bar made of interface elements.</summary>
+    public float unitScale = 1;
 
     /// <summary>Adds to the fill (clamped to 0 to 100) and redraws; true when the bar is full.</summary>
     public bool ChangePercentage(float percentage)
@@ -51,9 +58,14 @@ public sealed class ComboElement : Behaviour
         Place(filler, fillerEmptyPosition + new Vector2(0, a * fillerDifference));
     }
 
-    private static void Place(SceneObject? part, Vector2 position)
+    private void Place(SceneObject? part, Vector2 position)
     {
         if (part is null) return;
+        if (part.GetComponent<UiRect>() is { } rect)
+        {
+            rect.AnchoredPosition = new Vector2(position.X, -position.Y) * unitScale;
+            return;
+        }
         float z = part.Transform.LocalPosition.Z;
         part.Transform.LocalPosition = new Vector3(position, z);
     }

@@ -36,8 +36,13 @@ public static class PlanetPopupLayouts
         var popup = root.AddComponent<NewPlanetInfoPopup>();
         popup.titleText = PopupLayout.Title(window);
         popup.planetImage = PopupLayout.Picture(window, "Picture", 100, 200);
-        popup.introText = PopupLayout.Body(window, "Intro", 316, 110);
-        popup.statsText = PopupLayout.Body(window, "Stats", 430, 130, "", 28, PopupLayout.Look.Text);
+        // The introduction and the stats in a column centred under the picture: without an introduction the stats stand alone.
+        var texts = UiBuilder.Rect(window, "Texts", UiPlace.TopLeft(0, 316, PopupLayout.WindowWidth, 244)).Object;
+        var column = texts.AddComponent<UiVerticalLayout>();
+        column.Spacing = 4;
+        column.ChildAlignment = UiAlignment.MiddleCenter;
+        popup.introText = PopupLayout.Body(texts, "Intro", 0, 110);
+        popup.statsText = PopupLayout.Body(texts, "Stats", 0, 130, "", 28, PopupLayout.Look.Text);
         popup.closeButton = PopupLayout.BottomButton(window, "OK", NewPlanetHeight, GameStrings.Get.ok, PopupLayout.Look.Green, popup.Close).Object;
         return popup;
     }

@@ -36,6 +36,7 @@ public static class PopupsCanvas
         control.privacyPolicyPopup = PrivacyPolicyPopupLayout.Build(windows);
         control.languagePopup = LanguagePopupLayout.Build(windows);
         ResearchPopupLayouts.Build(windows, control);
+        RelicPopupLayouts.Build(windows, control);
         control.bpsInfoPopup = BreakdownPopupLayout.BuildBps(windows);
         control.bpcInfoPopup = BreakdownPopupLayout.BuildBpc(windows);
         SmallPopupLayouts.Build(windows, control);

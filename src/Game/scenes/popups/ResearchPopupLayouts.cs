@@ -67,10 +67,10 @@ public static class ResearchPopupLayouts
             var row = UiBuilder.Panel(window, "Odds" + i.ToString(CultureInfo.InvariantCulture),
                 UiPlace.TopLeft(PopupLayout.Padding, 296 + (i * (OddsRowHeight + 6)), PopupLayout.InnerWidth, OddsRowHeight), PopupLayout.Look.Inset, 12).Object;
             var caption = UiBuilder.Text(row, "Caption", UiPlace.Inset(20, 0, 140, 0), titles[i], 26,
-                UiAlignment.MiddleLeft, RelicsControl.rarityColors[i]);
+                UiAlignment.MiddleLeft, RelicsControl.rarityColors[(RelicsControl.relics_rarity)i]);
             caption.AcceptsTaps = false;
             caption.Wrap = false;
-            var value = UiBuilder.Text(row, "Value", UiPlace.Inset(20, 0, 20, 0), "", 28, UiAlignment.MiddleRight, RelicsControl.rarityColors[i]);
+            var value = UiBuilder.Text(row, "Value", UiPlace.Inset(20, 0, 20, 0), "", 28, UiAlignment.MiddleRight, RelicsControl.rarityColors[(RelicsControl.relics_rarity)i]);
             value.AcceptsTaps = false;
             value.Wrap = false;
             popup.evolvedRarityTexts.Add(value);

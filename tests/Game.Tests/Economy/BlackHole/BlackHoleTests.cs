@@ -37,6 +37,8 @@ public sealed class BlackHoleTests : IDisposable
     [InlineData(20, 0, false, 0)]
     [InlineData(25, 0, false, 25)]
     [InlineData(25.5, 0, false, 30)]   // 5.5² = 30.25, rounded down
+    [InlineData(25.8, 0, false, 33)]   // 5.8² = 33.64: floored, not rounded to 34
+    [InlineData(25.540758070878027, 0, false, 30)] // 20 + √30.7: 30.7 floored, not rounded to 31
     [InlineData(30, 0, false, 100)]
     [InlineData(30, 1, true, 81)]      // after one Black Hole the threshold is 21
     [InlineData(30, 1, false, 100)]    // the old formula ignores the travels
@@ -322,7 +324,7 @@ public sealed class BlackHoleTests : IDisposable
         Assert.Equal(3, after.CollectionBacteriaLvlMultipliers[2]);
         Assert.Equal([-1, -1], Relics.activeRelicsBlackHole);
         Assert.All(after.activeRelicSets, set => Assert.Equal([-1, -1, -1], set));
-        Assert.Equal(RelicsControl.RELIC_SET_COUNT, after.activeRelicSets.Count);
+        Assert.Equal(RelicsControl.SET_COUNT, after.activeRelicSets.Count);
         Assert.Equal(2, AchievementControl.script.relicsLostInBlackHole);
     }
 

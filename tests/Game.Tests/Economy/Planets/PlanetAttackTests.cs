@@ -160,24 +160,22 @@ public sealed class PlanetAttackTests : IDisposable
         Assert.Equal(1, upgrades.GetPurchasedUpgradeCountByID(2001));
     }
 
-    public static TheoryData<double, bool> LeftoverCases => new()
-    {
-        // initial population that makes 0.4 of it kill this share of the 10 people left: 0.9 leaves 1, 0.8 leaves 2
-        { 22.5, true },
-        { 20, false },
-    };
-
     [Theory]
-    [MemberData(nameof(LeftoverCases))]
-    public void APlanetLeftWithOnePersonIsDestroyedAndOneWithTwoIsNot(double init, bool destroyed)
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void APlanetLeftWithOnePersonIsDestroyedAndOneWithTwoIsNot(int people, bool destroyed)
     {
-        Planet.Population = new BigNumber(10);
-        Planet.InitPopulation = new BigNumber(init);
-        Planet.ResistanceLevel = 2;
-        Data.Nanobots = 4_000;
+        // Set exactly, and left exactly: without a bacterium or a nanobot the attack kills nobody.
+        Planet.Population = new BigNumber(people);
+        Production.BacteriaCount = BigNumber.zero;
+        Data.Nanobots = 0;
+        Assert.Equal(BigNumber.zero, Planets.CalculatePopulationKilled());
+
         Planets.AttackPlanet();
-        Assert.Equal(destroyed ? 0 : 2, Math.Round(Planet.Population.DoubleValue(), 9));
+
         Assert.Equal(destroyed ? 1 : 0, Data.PlanetsDestroyed);
+        Assert.Equal(destroyed ? [Planet] : [], Stats.PlanetsDestroyed);
+        if (!destroyed) Assert.Equal(new BigNumber(people), Planet.Population);
     }
 
     [Fact]

@@ -277,7 +277,7 @@ public sealed class UpgradeOfferTests : IDisposable
         Buy(9);
         GameControl.script.data.PlanetsDestroyed = 1;
         Upgrades.CheckAvailableUpgrades(false);
-        RelicsControl.script.upgradePriceFactor = 0.5;
+        GameFixture.PlaceRelic(r => r.upgradesPrice = 0.5);
         Buy(2001);
         GameControl.script.data.GeneStrands = new BigNumber(100);
         Assert.Equal([10, 2001, 2002, 2020], Offered());
@@ -324,8 +324,8 @@ public sealed class UpgradeOfferTests : IDisposable
         Assert.Equal((0, 1), Counts(9));
         Assert.Equal((0, 1), Counts(2001));
         Assert.Empty(Offered());
-        // Without the recorded price the sale goes by the price now: ⌈2/3 × 2⌉.
+        // Without the recorded price the sale goes by the price now, halved by the bacterium still in its slot: ⌈2/3 × 1⌉.
         Upgrades.SellUpgrade(Info(2001), 1);
-        Assert.Equal(102, GameControl.script.data.GeneStrands.DoubleValue(), 9);
+        Assert.Equal(101, GameControl.script.data.GeneStrands.DoubleValue(), 9);
     }
 }

@@ -38,9 +38,15 @@ public sealed class UpgradePurchaseTests : IDisposable
         set => GameControl.script.data.GeneStrands = value;
     }
 
+    /// <summary>The upgrade price factor of the evolved bacteria: one bacterium in the active set takes 1 − factor off.</summary>
     private static double Discount
     {
-        set => RelicsControl.script.upgradePriceFactor = value;
+        set
+        {
+            GameFixture.RemoveActiveRelics();
+            if (value < 1) GameFixture.PlaceRelic(r => r.upgradesPrice = 1 - value);
+            Assert.Equal(value, RelicsControl.script.DecreasedUpgradePriceFromRelics(), 12);
+        }
     }
 
     private static void Near(double expected, double actual) =>
@@ -293,8 +299,8 @@ public sealed class UpgradePurchaseTests : IDisposable
 
     [Theory]
     // Bought at the discount of one moment, sold at that of another: two thirds of what was paid, rounded up.
-    [InlineData(0.1, 1, 10, 7)]
-    [InlineData(1, 0.1, 100, 67)]
+    [InlineData(0.125, 1, 12.5, 9)]
+    [InlineData(1, 0.125, 100, 67)]
     [InlineData(0.5, 0.5, 50, 34)]
     [InlineData(1, 1, 100, 67)]
     public void ASaleRefundsTwoThirdsOfThePricePaid(double discountAtPurchase, double discountAtSale, double paid, double refund)
@@ -324,13 +330,13 @@ public sealed class UpgradePurchaseTests : IDisposable
         GeneStrands = new BigNumber(1000);
         for (int round = 0; round < 5; round++)
         {
-            Discount = 0.1;
+            Discount = 0.125;
             Upgrades.BuyUpgrade(row, 0, false, true, 0, false);
             Discount = 1;
             Upgrades.SellUpgrade(row, 1);
         }
-        // Each round pays 10 and gets 7 back.
-        Near(985, GeneStrands.DoubleValue());
+        // Each round pays 12.5 and gets 9 back.
+        Near(982.5, GeneStrands.DoubleValue());
     }
 
     [Fact]
@@ -375,18 +381,18 @@ public sealed class UpgradePurchaseTests : IDisposable
         Upgrades.CheckAvailableUpgrades(false);
         var row = Info(2024);
         GeneStrands = new BigNumber(100);
-        Discount = 0.1;
+        Discount = 0.125;
         Upgrades.BuyUpgrade(row, 0, false, true, 0, false);
         Discount = 1;
         SoundsControl.script.auxAudioFXSource!.Clip = null;
 
         UpgradeOfferTests.Attack();
 
-        Near(90, GeneStrands.DoubleValue());
-        Near(10, Upgrades.data.PricesPaid[row.ID]);
+        Near(87.5, GeneStrands.DoubleValue());
+        Near(12.5, Upgrades.data.PricesPaid[row.ID]);
         Assert.Equal(1, Upgrades.GetPurchasedUpgradeCountByID(row.ID));
         Assert.Null(SoundsControl.script.auxAudioFXSource!.Clip);
-        Assert.Equal(7, Upgrades.GetSellPrice(row, 1));
+        Assert.Equal(9, Upgrades.GetSellPrice(row, 1));
     }
 
     // ----- buy-all -----
