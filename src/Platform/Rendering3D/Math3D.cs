@@ -189,6 +189,12 @@ public static class Math3D
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
     {
         smoothTime = Math.Max(0.0001f, smoothTime);
+        // At the target it stays there, whatever velocity it was given.
+        if (Vector3.DistanceSquared(current, target) < 1e-12f)
+        {
+            velocity = Vector3.Zero;
+            return target;
+        }
         float omega = 2f / smoothTime;
         float x = omega * deltaTime;
         float exp = 1f / (1f + x + (0.48f * x * x) + (0.235f * x * x * x));

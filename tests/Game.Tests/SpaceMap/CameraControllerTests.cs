@@ -145,11 +145,11 @@ public sealed class CameraControllerTests : MapRigTest
         {
             Fixture.Frame();
             float d = Vector3.Distance(Holder, target);
-            Assert.True(d <= last + 1e-5f);
+            Assert.True(d <= last + 1e-5f, "frame " + i + ": " + d + " after " + last + " at " + Holder);
             Assert.True(Holder.Z <= target.Z + 1e-4f, "the glide passed its target");
             last = d;
         }
-        Assert.True(last < 0.01f);
+        Assert.True(last < 0.01f, "still " + last + " away at " + Holder);
         Assert.Equal(0, _in + _out);
     }
 }
