@@ -6,7 +6,6 @@ using Bacteria.Numbers;
 using Bacteria.Platform;
 using Bacteria.Persistence;
 using Bacteria.Scenes;
-using Bacteria.Tests.Support;
 using Xunit;
 using Look = Bacteria.Scenes.PopupLayout.Look;
 
@@ -49,20 +48,13 @@ public sealed partial class WindowTests
     /// free boost not yet collected: the program starts the next planet, which brings the story's button, and the
     /// boost's button comes back.
     /// </summary>
-    private void SaveFirstPlanetFallen(string name)
+    private void SaveFirstPlanetFallen(string name) => SaveGameFurtherOn(name, static () =>
     {
-        string data = Path.Combine(_folder, name);
-        using var game = new GameFixture(data, screens: GameScenes.Main);
-        var now = DateTime.UtcNow;
-        game.Clock.LocalOffset = TimeZoneInfo.Local.GetUtcOffset(now);
-        game.Clock.Advance(now - game.Clock.UtcNow);
-        game.Seconds(1);
         GameControl.script.data.PlanetsDestroyed = 1;
         PlanetControl.script.data.Population = BigNumber.zero;
-        game.Engine.Settings.SetInt(LeftScreenButtonControl.FREE_BOOST_PENDING_KEY, 1);
-        game.Game.SaveGame(false, true);
-        game.Engine.Settings.Save();
-    }
+        Prefs.SetInt(LeftScreenButtonControl.FREE_BOOST_PENDING_KEY, 1);
+        Prefs.Save();
+    });
 
     [SkippableFact]
     public async Task TheColumnShowsItsButtonsIconsAndAHeldClickOnTheStoryButtonOpensTheStory()
