@@ -17,7 +17,7 @@ public static class EffectsLayout
     public const float GlowPeriod = 1.6f;
 
     /// <summary>The bloom's threshold: what is brighter than this (of 1) glows.</summary>
-    public const float BloomThreshold = 0.55f;
+    public const float BloomThreshold = 0.7f;
 
     /// <summary>The bloom's shader, one for the program, so that it is compiled (or found broken) once.</summary>
     public static readonly Shader BloomShader = BloomEffect.CreateShader();

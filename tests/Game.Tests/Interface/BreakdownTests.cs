@@ -150,5 +150,17 @@ public sealed class BreakdownTests : IDisposable
         Assert.Equal("Base BPC: 975.000 Bil", Bpc.baseBPCText!.Text);
         Assert.Equal("Total BPC: " + CurrencyConverter.CurrencyToString(BacteriaControl.script.CalculateRealBPC(true, BigNumber.zero, false), false),
             Bpc.finalBPCText!.Text);
+
+        // Drawn: every shown row's strip spans the window's inside, one under the other, its name and value inside it.
+        _f.Frames();
+        var strips = Bps.rows.Where(r => r.Value!.Object.ActiveInHierarchy).Select(r => (Strip: r.Value!.Object.Parent!.GetComponent<UiRect>()!.Rect,
+            Name: r.Name!.Object.GetComponent<UiRect>()!.Rect, Value: r.Value!.Object.GetComponent<UiRect>()!.Rect)).ToList();
+        for (int i = 0; i < strips.Count; i++)
+        {
+            var (strip, label, value) = strips[i];
+            Assert.Equal(PopupLayout.InnerWidth, strip.Width, 1);
+            Assert.Equal(strips[0].Strip.Y + (i * BreakdownPopupLayout.RowHeight), strip.Y, 1);
+            Assert.True(label.Width > 100 && value.Width > 100 && label.X >= strip.X && value.Right <= strip.Right + 0.5f, "row " + i + "'s texts lie outside its strip");
+        }
     }
 }

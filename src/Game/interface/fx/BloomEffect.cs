@@ -102,7 +102,7 @@ public sealed class BloomEffect : ImageEffect
 
     /// <summary>
     /// The bloom's five passes: keep what is brighter than "_Threshold", halve, add back up, lay the bloom over
-    /// "_SourceTex" (colours already multiplied by their alpha), and the bloom alone.
+    /// "_SourceTex" (colours already multiplied by their alpha; the bloom weighted 0.6 and by how dark the image is there), and the bloom alone.
     /// </summary>
     public static Shader CreateShader() => new("Bloom",
     [
@@ -127,7 +127,10 @@ public sealed class BloomEffect : ImageEffect
             void main()
             {
                 vec4 source = texture(_SourceTex, fragTexCoord);
-                finalColor = vec4(source.rgb + Box(fragTexCoord, 0.5), source.a);
+                // The bloom is a halo around what is bright: weighted, and less where the image is bright already,
+                // so that a bright body keeps its own colour and the darker ground around it glows.
+                float room = 1.0 - max(source.r, max(source.g, source.b));
+                finalColor = vec4(source.rgb + (Box(fragTexCoord, 0.5) * 0.6 * room), source.a);
             }
             """, ShaderBlend.Premultiplied),
         new ShaderPass("Debug", Header + """

@@ -50,6 +50,7 @@ public static class BreakdownPopupLayout
         var layout = container.AddComponent<UiVerticalLayout>();
         layout.Spacing = RowGap;
         layout.ControlChildWidth = true;
+        layout.ForceExpandWidth = true;
         popup.textContainer = container;
         for (int i = 0; i < rows; i++)
         {
