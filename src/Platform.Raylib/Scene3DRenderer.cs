@@ -35,6 +35,12 @@ internal sealed unsafe class Scene3DRenderer : IDisposable
         public Raylib_cs.Shader Shader;
         public readonly Dictionary<string, int> Locations = [];
 
+        // The properties the last material drawn with this program set of its own: a uniform keeps its value
+        // between draws, so that the next material without them gets them back at their defaults.
+        public readonly HashSet<string> LastFloats = [];
+        public readonly HashSet<string> LastColors = [];
+        public readonly HashSet<string> LastVectors = [];
+
         public int Location(string name)
         {
             if (!Locations.TryGetValue(name, out int loc))
@@ -151,7 +157,6 @@ internal sealed unsafe class Scene3DRenderer : IDisposable
 
     private static void SetUniforms(CompiledShader compiled, Platform.Material material, Platform.Shader defaults, float time)
     {
-        var s = compiled.Shader;
         foreach (var kv in defaults.FloatDefaults)
         {
             if (!material.HasFloat(kv.Key)) SetFloat(compiled, kv.Key, kv.Value);
@@ -163,16 +168,42 @@ internal sealed unsafe class Scene3DRenderer : IDisposable
                 if (!material.HasFloat(kv.Key) && !defaults.FloatDefaults.ContainsKey(kv.Key)) SetFloat(compiled, kv.Key, kv.Value);
             }
         }
-        foreach (var kv in material.Floats) SetFloat(compiled, kv.Key, kv.Value);
+        // What the previous material set and this one does not goes back to its default.
+        foreach (string name in compiled.LastFloats)
+        {
+            if (!material.Floats.ContainsKey(name) && !defaults.FloatDefaults.ContainsKey(name)) SetFloat(compiled, name, 0);
+        }
+        foreach (string name in compiled.LastColors)
+        {
+            if (!material.Colors.ContainsKey(name)) SetVector(compiled, name, ToVector(defaults.ColorDefaults.TryGetValue(name, out var c) ? c : Color.White));
+        }
+        foreach (string name in compiled.LastVectors)
+        {
+            if (!material.Vectors.ContainsKey(name)) SetVector(compiled, name, Vector4.Zero);
+        }
+        compiled.LastFloats.Clear();
+        compiled.LastColors.Clear();
+        compiled.LastVectors.Clear();
+        foreach (var kv in material.Floats)
+        {
+            SetFloat(compiled, kv.Key, kv.Value);
+            compiled.LastFloats.Add(kv.Key);
+        }
         SetFloat(compiled, "_Time", time);
         SetVector(compiled, "_TintColor", ToVector(material.Colors.TryGetValue("_TintColor", out var tint) ? tint : Color.White));
         foreach (var kv in material.Colors)
         {
-            if (kv.Key is not "_Color" and not "_TintColor") SetVector(compiled, kv.Key, ToVector(kv.Value));
+            if (kv.Key is "_Color" or "_TintColor") continue;
+            SetVector(compiled, kv.Key, ToVector(kv.Value));
+            compiled.LastColors.Add(kv.Key);
         }
-        foreach (var kv in material.Vectors) SetVector(compiled, kv.Key, kv.Value);
-        SetVector(compiled, "_MainTex_ST", material.GetTextureTransform("_MainTex") is var st ? new Vector4(st.X, st.Y, st.Z, st.W) : default);
-        _ = s;
+        foreach (var kv in material.Vectors)
+        {
+            SetVector(compiled, kv.Key, kv.Value);
+            compiled.LastVectors.Add(kv.Key);
+        }
+        var st = material.GetTextureTransform("_MainTex");
+        SetVector(compiled, "_MainTex_ST", new Vector4(st.X, st.Y, st.Z, st.W));
     }
 
     private static void SetFloat(CompiledShader compiled, string name, float value)
@@ -192,26 +223,38 @@ internal sealed unsafe class Scene3DRenderer : IDisposable
     private static void DrawTriangles(CompiledShader compiled, ReadOnlySpan<Vertex3D> vertices, uint texture, Color tint)
     {
         Rl.BeginShaderMode(compiled.Shader);
+        // The batch does not set the material colour of the program, which the last mesh drawn with it left: the
+        // tint goes into the corners' colours, so the program's own is white.
+        SetVector(compiled, "colDiffuse", Vector4.One);
+        // Drawn as quads whose last corner repeats the third: the batch keeps a texture only for quads (beginning
+        // another kind of primitive puts the default texture back).
         const int Chunk = 3 * 1024;
         for (int start = 0; start < vertices.Length; start += Chunk)
         {
             var chunk = vertices.Slice(start, Math.Min(Chunk, vertices.Length - start));
-            Rlgl.CheckRenderBatchLimit(chunk.Length);
+            Rlgl.CheckRenderBatchLimit(chunk.Length / 3 * 4);
             Rlgl.SetTexture(texture);
-            Rlgl.Begin(DrawMode.Triangles);
-            foreach (ref readonly var v in chunk)
+            Rlgl.Begin(DrawMode.Quads);
+            for (int i = 0; i + 2 < chunk.Length; i += 3)
             {
-                var c = Color.FromRgba32(v.Color) * tint;
-                uint rgba = c.ToRgba32();
-                Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+                Corner(chunk[i], tint);
+                Corner(chunk[i + 1], tint);
+                Corner(chunk[i + 2], tint);
+                Corner(chunk[i + 2], tint);
             }
             Rlgl.End();
             Rlgl.DrawRenderBatchActive();
         }
         Rlgl.SetTexture(0);
         Rl.EndShaderMode();
+
+        static void Corner(in Vertex3D v, Color tint)
+        {
+            uint rgba = (Color.FromRgba32(v.Color) * tint).ToRgba32();
+            Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+        }
     }
 
     private void EnsureMaterial()
