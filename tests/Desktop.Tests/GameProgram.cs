@@ -37,6 +37,8 @@ public static class GameProgram
     public static ProcessStartInfo MapRigStartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(environment);
+        args = [.. args];
+        if (environment.TryGetValue("DISPLAY", out string? display) && DisplayAnswers(display)) AnswerConsent(args);
         string apphost = Path.Combine(MapRigFolder, OperatingSystem.IsWindows() ? "MapRigChild.exe" : "MapRigChild");
         var info = new ProcessStartInfo
         {

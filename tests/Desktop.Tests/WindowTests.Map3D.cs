@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Bacteria.Platform;
 using Bacteria.Platform.Raylib;
 using Xunit;
 
@@ -151,5 +152,43 @@ public sealed partial class WindowTests
             && p.Value.At.X > 0 && p.Value.At.X < picture.Width && p.Value.At.Y > 0 && p.Value.At.Y < picture.Height).ToList();
         Assert.NotEmpty(inView);
         Assert.All(inView, p => Assert.False(IsBackground(Pixel(picture, p.Value.At)), p.Key + " at " + p.Value.At));
+    }
+
+    /// <summary>The map's information window, centred on the canvas.</summary>
+    private static readonly RectF InfoWindow = new((Platform.Screen.CanvasWidth - Scenes.PopupLayout.WindowWidth) / 2,
+        (Platform.Screen.CanvasHeight - Scenes.PlanetViewInfoPopupLayout.Height) / 2, Scenes.PopupLayout.WindowWidth, Scenes.PlanetViewInfoPopupLayout.Height);
+
+    [SkippableTheory]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    [InlineData(5, true)]
+    public async Task TheInformationWindowShowsItsPictureTitleValueAndText(int kind, bool value)
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        string data = Path.Combine(_folder, "info" + Text(kind)), shot = Path.Combine(_folder, "info" + Text(kind) + ".png");
+        using var process = Process.Start(GameProgram.MapRigStartInfo(["info", Text(kind), "--data-dir", data, "--frames", "240", "--screenshot", shot], Environment()))!;
+        var result = await GameProgram.FinishAsync(process, GameProgram.DefaultTimeout);
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var p = PngReader.Read(shot);
+        var face = Scenes.PopupLayout.Look.Window;
+        int Drawn(RectF area) => Pixels.In(p, area).Count(q => !Pixels.Near(p.At(q.X, q.Y), face, 6));
+
+        float left = InfoWindow.X + Scenes.PopupLayout.Padding, inner = Scenes.PopupLayout.InnerWidth;
+        Assert.True(Pixels.Near(Pixels.At(p, new Vector2(InfoWindow.X + 20, InfoWindow.Y + 200)), face), "no window: " + Pixels.Describe(Pixels.At(p, new Vector2(InfoWindow.X + 20, InfoWindow.Y + 200))));
+        // The kind's picture and its title beside it.
+        Assert.True(Drawn(new RectF(left, InfoWindow.Y + 30, 76, 76)) > 200, "no title picture");
+        Assert.True(Drawn(new RectF(left + 90, InfoWindow.Y + 34, inner - 90, 68)) > 150, "no title");
+        // The content picture fills its round frame with more than the frame's colour.
+        var frame = new RectF(InfoWindow.X + ((Scenes.PopupLayout.WindowWidth - 220) / 2) + 40, InfoWindow.Y + 126 + 40, 140, 140);
+        Assert.True(Pixels.In(p, frame).Count(q => !Pixels.Near(p.At(q.X, q.Y), Scenes.PopupLayout.Look.Inset, 8)) > 500, "no content picture");
+        // The value below it, only where the kind has one.
+        int valueInk = Drawn(new RectF(left, InfoWindow.Y + 126 + 220 + 12, inner, 58));
+        Assert.True(value ? valueInk > 80 : valueInk == 0, "value pixels: " + valueInk);
+        // The explanation, with the face clear between it and the OK button (nothing spills).
+        float textTop = InfoWindow.Y + 126 + 220 + 96;
+        Assert.True(Drawn(new RectF(left, textTop, inner, 130)) > 400, "no explanation");
+        float buttonTop = InfoWindow.Bottom - Scenes.PopupLayout.Padding - Scenes.PopupLayout.ButtonHeight;
+        Assert.Equal(0, Drawn(new RectF(InfoWindow.X + 8, buttonTop - 14, Scenes.PopupLayout.WindowWidth - 16, 10)));
+        Assert.True(Pixels.Near(Pixels.At(p, new Vector2(Platform.Screen.CanvasWidth / 2 - 120, buttonTop + 42)), Scenes.PopupLayout.Look.Green, 4), "no OK button");
     }
 }

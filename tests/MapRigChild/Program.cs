@@ -25,6 +25,7 @@ public static class Program
     public static int Main(string[] args)
     {
         string scene = args.Length > 0 ? args[0] : "rig";
+        if (scene == "info" && args.Length > 1) return Info(int.Parse(args[1], CultureInfo.InvariantCulture), args[2..]);
         int planets = 20, frames = 0;
         string? screenshot = null, points = null, timings = null;
         for (int i = 1; i + 1 < args.Length; i += 2)
@@ -86,6 +87,21 @@ public static class Program
         {
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The game with the desktop program's options, which opens the map's information window of kind
+    /// <paramref name="kind"/> as an info icon does, once the main screen is there.
+    /// </summary>
+    private static int Info(int kind, string[] args)
+    {
+        Engine.AddBeforeFirstSceneHook(() =>
+        {
+            var holder = new SceneObject("InfoOpener");
+            holder.AddComponent<InfoOpener>().Kind = kind;
+            Engine.Current!.Scenes.DontDestroyOnLoad(holder);
+        });
+        return Bacteria.Desktop.Program.Main(args);
     }
 
     /// <summary>The map's rig, its path spawned with the line drawn, the camera over the first planet, a drag moving the camera.</summary>
@@ -206,6 +222,20 @@ public static class Program
             text.Append(CultureInfo.InvariantCulture, $"{name} {at.X:F2} {at.Y:F2} {Math.Abs(edge.X - at.X):F2} {(at.Z > 0 ? 1 : 0)} {world.X:F3} {world.Y:F3} {world.Z:F3}\n");
         }
         return text.ToString();
+    }
+}
+
+/// <summary>Asks for the information window once, when the main screen's controllers are there.</summary>
+internal sealed class InfoOpener : Behaviour
+{
+    public int Kind;
+    private bool m_done;
+
+    protected override void Update()
+    {
+        if (m_done || Bacteria.Economy.BacteriaControl.script is null || Bacteria.Interface.PopupControl.script is not { } popups) return;
+        m_done = true;
+        popups.CallShowPlanetViewPopup(Kind);
     }
 }
 

@@ -106,6 +106,15 @@ public sealed class PlanetViewInfoPopupTests : PopupFixture
     }
 
     [Fact]
+    public void OpenedFirstTheDiscoveredMineralShowsNoEmptyPicture()
+    {
+        Open(InfoStateType.DiscoveredMineral);
+        Assert.Null(Window.contentImage!.Sprite);
+        Assert.False(Window.contentImage.Enabled);
+        Assert.True(Window.titleIcon!.Enabled);
+    }
+
+    [Fact]
     public void TheDiscoveredMineralChangesOnlyTheTitlePictureAndTheTint()
     {
         Open(InfoStateType.UnknownMineral);

@@ -38,6 +38,8 @@ public static class PlanetViewInfoPopupLayout
         popup.infoTitle = title;
 
         popup.contentImage = PopupLayout.Picture(window, "Content", PictureTop, PictureSide);
+        // Hidden until a kind gives it a picture: a kind that leaves it as it is shows no empty square.
+        popup.contentImage.Enabled = false;
         var value = UiBuilder.Text(window, "ContentText", UiPlace.TopLeft(PopupLayout.Padding, PictureTop + PictureSide + 12, PopupLayout.InnerWidth, 58), "",
             36, UiAlignment.MiddleCenter, PopupLayout.Look.Gold);
         value.AcceptsTaps = false;
@@ -46,8 +48,9 @@ public static class PlanetViewInfoPopupLayout
         value.Wrap = false;
         popup.contentImageText = value;
 
-        float textTop = PictureTop + PictureSide + 84;
-        popup.infoText = PopupLayout.Body(window, "InfoText", textTop, Height - textTop - PopupLayout.ButtonHeight - PopupLayout.Padding - 20);
+        float textTop = PictureTop + PictureSide + 96;
+        popup.infoText = PopupLayout.Body(window, "InfoText", textTop, Height - textTop - PopupLayout.ButtonHeight - PopupLayout.Padding - 20,
+            alignment: UiAlignment.UpperCenter);
         popup.closeButton = PopupLayout.BottomButton(window, "OK", Height, GameStrings.Get.ok, PopupLayout.Look.Green, popup.Close).Object;
         return popup;
     }
