@@ -80,6 +80,39 @@ public sealed class LeftScreenButtonControl : Behaviour
         SpawnedButtons.Add(new LeftScreenButton(type, 0, 0, null) { NewRelic = newRelic });
     }
 
+    /// <summary>An irradiated evolved bacterium with the chance it gained; inside a panel its popup comes at once.</summary>
+    public void AddButton(ContentType type, Relic? newRelic, double amount)
+    {
+        if (IsBottomPanelOpen)
+        {
+            if (newRelic is not null) PopupControl.script?.AddPopupQueue([PopupControl.popup_types.BACTERIA_IRRADIATED, newRelic.relicName, amount]);
+            return;
+        }
+        SpawnedButtons.Add(new LeftScreenButton(type, 0, 0, null) { NewRelic = newRelic, Amount = amount });
+    }
+
+    /// <summary>An engineered evolved bacterium, by its id, with its stats' increase; inside a panel its popup comes at once.</summary>
+    public void AddButton(ContentType type, int relicID, double amount)
+    {
+        if (IsBottomPanelOpen)
+        {
+            PopupControl.script?.AddPopupQueue([PopupControl.popup_types.ENGINEERING_RESULT, relicID, (float)amount]);
+            return;
+        }
+        SpawnedButtons.Add(new LeftScreenButton(type, 0, 0, null) { ManagerID = relicID, Amount = amount });
+    }
+
+    /// <summary>A notice: a button only on the main screen when asked for; otherwise its information popup comes at once.</summary>
+    public void AddButton(ContentType type, string customTitle, string customDescription, bool onlyInMainScreen)
+    {
+        if (!onlyInMainScreen || IsBottomPanelOpen)
+        {
+            PopupControl.script?.AddPopupQueue([PopupControl.popup_types.INFO, customTitle, customDescription]);
+            return;
+        }
+        SpawnedButtons.Add(new LeftScreenButton(type, 0, 0, null) { CustomTitle = customTitle, CustomDescription = customDescription });
+    }
+
     /// <summary>A colony made more radioactive, by its id; inside a panel its popup comes at once.</summary>
     public void AddButton(ContentType type, int id)
     {
