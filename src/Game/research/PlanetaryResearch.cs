@@ -72,6 +72,8 @@ public sealed class PlanetaryResearch : ResearchLab<PlanetaryResearch>
             researchInactivePanel?.SetActive(false);
             researchActivePanel?.SetActive(running);
         }
+        // The recall shows while the lab is idle and someone is on the planet to bring back.
+        if (!running && DiscoveryControl.script.RecallLaborantsResearch is { } recall && recall.Object.ActiveSelf != onPlanet) recall.Object.SetActive(onPlanet);
         if (laborantsOnPlanetText is not null) laborantsOnPlanetText.Text = discovery.LaborantsOnPlanet.ToString(CultureInfo.InvariantCulture);
         if (laborantsOnWayText is not null) laborantsOnWayText.Text = discovery.LaborantsOnWay.ToString(CultureInfo.InvariantCulture);
     }

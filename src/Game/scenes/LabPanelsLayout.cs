@@ -70,12 +70,16 @@ public static class LabPanelsLayout
         lights.SetActive(false);
         lab.irradiationLights = lights;
 
-        var chance = Label(band, "SurvivalChance", UiPlace.TopLeft(150, 6, Width - 160, 40), 24, Theme.Text, UiAlignment.MiddleLeft);
+        var change = UiBuilder.Button(band, "Change", UiPlace.TopLeft(Width - 176, 6, 164, 36), "Select", null, Theme.Neutral, 12, 20);
+        change.AddLayoutListener(lab.CallSelectionIrradiate);
+        var chance = Label(band, "SurvivalChance", UiPlace.TopLeft(150, 6, Width - 340, 40), 24, Theme.Text, UiAlignment.MiddleLeft);
         lab.currentSurvivalProbabilityText = chance;
         lab.maxLevelReachedPanel = StatePanel(band, "MaxLevel", s.reached_max_level, Theme.Gold);
         lab.researchActivePanel = StatePanel(band, "Active", s.bacteria_irradiation_started, Theme.Green);
         lab.researchActivePanel.GetComponent<UiRect>()!.Place(UiPlace.TopLeft(150, 48, Width - 160, 40));
         lab.maxLevelReachedPanel.GetComponent<UiRect>()!.Place(UiPlace.TopLeft(150, 48, Width - 160, 40));
+        // The select panel lies over the rest of the band while the slot is empty.
+        lab.selectBacteriaPanel.SetAsLastSibling();
         return content;
     }
 

@@ -135,6 +135,7 @@ internal static class Dependencies
         new("MutationsResearch", "Research", "the cleanup rows' options, of which only the pending one shows (cleanupData)"),
         new("RelicLab`1", "Research", "the irradiation and engineering labs rescale their options and their scientists' labels for the slot's bacterium", Member: "SetResearchData"),
         new("DiscoveryControl", "Research", "the planetary lab's send, recall and soil-sample options, whose scientists it refreshes"),
+        new("PlanetaryResearch", "Research", "the recall shows while someone is on the planet", Member: "UpdatePanelVisibility"),
         new("NanoResearch", "BacteriaSpawner", "each nanobot payment shows a nanobot on the dish (BacteriaSpawner.script)", Member: "GivePartNanoReward"),
         new("PopupControl", "ResearchInfoPopup", "the window of the kind RESEARCH_INFO"),
         new("PopupControl", "ResearchOptionPopup", "the windows of the kinds EVOLUTION_RESEARCH_INFO and RESEARCH_OPTION"),
