@@ -22,7 +22,7 @@ public static class LabPanelsLayout
     /// <summary>The height of the cleanup's intro above its option.</summary>
     public const float IntroHeight = 72;
     /// <summary>A stat row's size: two to a line.</summary>
-    public const float StatRowWidth = 336;
+    public const float StatRowWidth = 320;
     public const float StatRowHeight = 28;
     /// <summary>The height of the planetary lab's band with the scientists on the planet and on the way.</summary>
     public const float PlanetBandHeight = 56;
@@ -38,9 +38,9 @@ public static class LabPanelsLayout
         var row = SceneObject.CreateTemplate("Parameter");
         row.AddComponent<UiRect>().Place(UiPlace.Size(StatRowWidth, StatRowHeight));
         var element = row.AddComponent<ParametersElement>();
-        element.parameterNameTextBox = Label(row, "Name", UiPlace.TopLeft(0, 0, StatRowWidth - 150, StatRowHeight), 19, Theme.MutedText, UiAlignment.MiddleLeft);
-        element.leftValueTextBox = Label(row, "Left", UiPlace.TopLeft(StatRowWidth - 150, 0, 60, StatRowHeight), 19, Theme.MutedText, UiAlignment.MiddleRight);
-        element.rightValueTextBox = Label(row, "Right", UiPlace.TopLeft(StatRowWidth - 90, 0, 86, StatRowHeight), 19, Theme.Text, UiAlignment.MiddleRight);
+        element.parameterNameTextBox = Label(row, "Name", UiPlace.TopLeft(0, 0, StatRowWidth - 136, StatRowHeight), 19, Theme.MutedText, UiAlignment.MiddleLeft);
+        element.leftValueTextBox = Label(row, "Left", UiPlace.TopLeft(StatRowWidth - 132, 0, 60, StatRowHeight), 19, Theme.MutedText, UiAlignment.MiddleRight);
+        element.rightValueTextBox = Label(row, "Right", UiPlace.TopLeft(StatRowWidth - 68, 0, 64, StatRowHeight), 19, Theme.Text, UiAlignment.MiddleRight);
         return row;
     }
 
@@ -160,9 +160,9 @@ public static class LabPanelsLayout
     // ----- the planetary lab -----
 
     /// <summary>
-    /// The planetary lab: the scientists on the planet and on the way; then, in one list, the send and the recall,
-    /// the separator, the soil samples (the inactive panel), the running and the no-more-discoveries panels, and the
-    /// discoveries with their header.
+    /// The planetary lab: the scientists on the planet and on the way; then, in one list, the discoveries with their
+    /// header, the separator, the soil samples (the inactive panel), the running and the no-more-discoveries panels,
+    /// and the send and the recall.
     /// </summary>
     public static void BuildPlanetary(SceneObject content, PlanetaryResearch lab, DiscoveryControl discovery, ResearchPanelLayout.LabLook look,
         ResearchPictures pictures)
@@ -187,12 +187,18 @@ public static class LabPanelsLayout
             return row;
         }
         var soil = options.First(o => o.Data.Type == ResearchControl.research_type.PLANETARY_RESEARCH);
-        foreach (var option in options.Where(o => o.Data.Type == ResearchControl.research_type.PLANETARY_RESEARCH_TRAVEL))
-        {
-            var row = Row(rows, option);
-            if (option.Data.isLaborantRecall) discovery.RecallLaborantsResearch = row;
-            else discovery.SendLaborantsResearch = row;
-        }
+
+        // The discoveries first, so that they show without a scroll; then the soil samples and the travels.
+        var header = Label(rows, "DiscoveriesHeader", UiPlace.Size(0, 40), 26, Theme.Text, UiAlignment.MiddleLeft);
+        header.Text = s.discoveries;
+        header.Object.AddComponent<UiLayoutElement>().PreferredHeight = 40;
+        header.Object.SetActive(false);
+        lab.discoveriesHeaderPanel = header.Object;
+        var found = Stack(rows, "Discoveries");
+        found.GetComponent<UiVerticalLayout>()!.Spacing = 6;
+        found.SetActive(false);
+        lab.discoveriesPanel = found;
+        discovery.discoveriesContainer = found;
 
         var line = UiBuilder.Panel(rows, "Separator", UiPlace.Size(0, 4), Theme.Border, 2);
         line.AcceptsTaps = false;
@@ -205,16 +211,12 @@ public static class LabPanelsLayout
         lab.researchActivePanel = Note(rows, "Active", s.planetary_research_started, Theme.Green);
         lab.noMoreDiscoveriesPanel = Note(rows, "NoMoreDiscoveries", "No more discoveries on this planet", Theme.Gold);
 
-        var header = Label(rows, "DiscoveriesHeader", UiPlace.Size(0, 40), 26, Theme.Text, UiAlignment.MiddleLeft);
-        header.Text = s.discoveries;
-        header.Object.AddComponent<UiLayoutElement>().PreferredHeight = 40;
-        header.Object.SetActive(false);
-        lab.discoveriesHeaderPanel = header.Object;
-        var found = Stack(rows, "Discoveries");
-        found.GetComponent<UiVerticalLayout>()!.Spacing = 6;
-        found.SetActive(false);
-        lab.discoveriesPanel = found;
-        discovery.discoveriesContainer = found;
+        foreach (var option in options.Where(o => o.Data.Type == ResearchControl.research_type.PLANETARY_RESEARCH_TRAVEL))
+        {
+            var row = Row(rows, option);
+            if (option.Data.isLaborantRecall) discovery.RecallLaborantsResearch = row;
+            else discovery.SendLaborantsResearch = row;
+        }
         discovery.discoveryTemplate = DiscoveryRowTemplate();
     }
 
@@ -239,6 +241,7 @@ public static class LabPanelsLayout
         var layout = stack.AddComponent<UiVerticalLayout>();
         layout.ControlChildWidth = true;
         layout.ForceExpandWidth = true;
+        stack.AddComponent<UiContentFitter>().Vertical = UiFitMode.PreferredSize;
         return stack;
     }
 
