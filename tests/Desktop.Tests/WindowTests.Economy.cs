@@ -216,12 +216,14 @@ public sealed partial class WindowTests
         {
             Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
             // Taps less than 5.1 s apart for more than five seconds start the combo; the taps after it fill the bar.
-            // Ten plain clicks a second, as one run of xdotool, so that a busy machine does not slow them down.
+            // Ten plain clicks a second for fifteen seconds, as one run of xdotool, so that a busy machine does not
+            // slow them down.
             var (x, y) = Pixels.Point(still, MainScene.DishCenter + new Vector2(0, 60));
             await _display.XdoToolAsync("mousemove", "--window", window, Text(x), Text(y));
-            var taps = _display.XdoToolAsync("click", "--repeat", "100", "--delay", "100", "1");
-            // Looked at while the taps go on: the bar's foot filled, its top not yet.
-            filling = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, barBottom), Theme.Green, 4) && Pixels.Near(Pixels.At(p, barTop), Theme.Row, 4));
+            var taps = _display.XdoToolAsync("click", "--repeat", "150", "--delay", "100", "1");
+            // Looked at while the taps go on: the bar's foot filled, its top not yet. The bar only fills after the
+            // first five seconds, so the looks go on until the taps end.
+            filling = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, barBottom), Theme.Green, 4) && Pixels.Near(Pixels.At(p, barTop), Theme.Row, 4), TimeSpan.FromSeconds(16));
             if (filling is not null) File.Copy(Path.Combine(_folder, "look.png"), Path.Combine(_folder, "combo.png"), true);
             await taps;
         });

@@ -63,9 +63,11 @@ public sealed class RelicScenarioTests : IDisposable
             Assert.Equal(relic.GetBonusString(true).Replace("\n", "", StringComparison.Ordinal), h.Text(Detail + "Content").Replace("\n", "", StringComparison.Ordinal));
             Assert.True(h.IsShown(Detail + "New"));
 
-            // Its stats were drawn at random: from here on it has a BPS stat of 150 %, so that its factor is known.
+            // Its stats and species were drawn at random: from here on it has a BPS stat of 150 % and a species the
+            // planet is not weak to (a weakness would multiply its stats), so that its factor is known.
             for (int i = 0; i < Relic.STAT_COUNT; i++) relic.SetStat(i, 0);
             relic.bpsMultiply = 1.5;
+            relic.itemIdx = (PlanetControl.script.PlanetWeaknessIdx + 1) % RelicsControl.SPECIES_COUNT;
 
             // Closing the window leads to the list for the first empty slot, where the bacterium is the only row.
             h.Click(Detail + "OK");
