@@ -138,4 +138,34 @@ public sealed partial class WindowTests
         Assert.True(CountNotOf(lab!, left, Theme.Row) > 400, "no stat rows on the left");
         Assert.True(CountNotOf(lab!, right, Theme.Row) > 400, "no stat rows on the right");
     }
+
+    [SkippableFact]
+    public async Task TheIrradiationLabShowsTheSlotsBacteriumsSurvivalChanceAboveItsOptions()
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see when the window shows each screen");
+        var still = await StillScreenshotAsync();
+        SaveGameFurtherOn("irradiation", static () =>
+        {
+            BuyAllLabs();
+            GameControl.script.data.TotalTravelsTroughBlackhole = 1;
+            var relics = RelicsControl.script;
+            var relic = new Relic { ID = relics.GetNextID(), rarity = RelicsControl.relics_rarity.RARE, itemIdx = 3, relicName = "Rare Salmonella" };
+            relics.data.allRelics.Add(relic);
+            relics.data.activeRelicsIrradiation[0] = relic.ID;
+        });
+
+        Picture? lab = null;
+        await PlayAsync("irradiation", async window =>
+        {
+            await OpenLockedOrBoughtLabAsync(window, still, Tile(4), "irradiation-lab");
+            lab = await LookUntilAsync(window, p => true);
+        });
+        Assert.NotNull(lab);
+
+        float top = ResearchContentTop + ResearchPanelLayout.ListTop;
+        Assert.True(CountNotOf(lab!, new RectF(ResearchPanelLayout.SidePadding + 150, top + 6, 300, 40), Theme.Surface) > 100, "no survival chance in the band");
+        float row = top + LabPanelsLayout.IrradiationBandHeight + 8;
+        Assert.True(Pixels.Near(Pixels.At(lab!, new Vector2(ResearchPanelLayout.SidePadding + 6, row + 75)), Theme.Row), "no first option under the band");
+    }
 }

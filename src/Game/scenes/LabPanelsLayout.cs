@@ -274,13 +274,11 @@ public static class LabPanelsLayout
         return row;
     }
 
+    /// <summary>A one-line label of the research screens, empty at first.</summary>
     private static UiText Label(SceneObject parent, string name, UiPlace place, float size, Color colour, UiAlignment alignment)
     {
-        var label = UiBuilder.Text(parent, name, place, "", size, alignment, colour);
-        label.AcceptsTaps = false;
+        var label = ResearchPanelLayout.Label(parent, name, place, "", size, colour, alignment);
         label.Wrap = false;
-        label.AutoSize = true;
-        label.MinFontSize = Math.Min(size, 14);
         return label;
     }
 }

@@ -612,7 +612,7 @@ public static class ResearchPanelLayout
 
     // ----- small parts -----
 
-    private static UiText Label(SceneObject parent, string name, UiPlace place, string text, float size, Color colour, UiAlignment alignment)
+    internal static UiText Label(SceneObject parent, string name, UiPlace place, string text, float size, Color colour, UiAlignment alignment)
     {
         var label = UiBuilder.Text(parent, name, place, text, size, alignment, colour);
         label.AcceptsTaps = false;
