@@ -159,15 +159,32 @@ public sealed class LabTests : IDisposable
     }
 
     [Fact]
-    public void AnEvolutionOptionShowsItsFiveOddsInTheRarityColours()
+    public void AnEvolutionOptionShowsItsFiveOddsInTheRarityColoursFromTheOddsRowInUseWhenItsPanelOpens()
     {
         BuyAllLabs();
         ResearchScenarioTests.OpenLab(_h, nameof(BacteriaResearch));
-        string row = ResearchScenarioTests.Option(Panels + "BacteriaResearchPanel", "e1") + "/Odds";
+        const string panel = Panels + "BacteriaResearchPanel";
+        string row = ResearchScenarioTests.Option(panel, "e1") + "/Odds";
         var odds = Enumerable.Range(0, 5).Select(i => _h.Find(row + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).GetComponent<UiText>()!).ToList();
         Assert.Equal(["95%", "4%", "0.8%", "0.15%", "0.05%"], odds.Select(o => o.Text));
         Assert.Equal(Enumerable.Range(0, 5).Select(i => RelicsControl.rarityColors[(Rarity)i]), odds.Select(o => o.Color));
-        Assert.Equal(["12.5%", "3%"], new[] { RelicsControl.OddsText(12.5f), RelicsControl.OddsText(3f) });
+
+        // The tree moves the odds to the next row; the labels follow when the lab's panel opens again.
+        _h.Click(panel + "/Close");
+        _h.Play(PanelLayout.SlideTime + 0.1);
+        BHTreeControl.script.data.relicsWeightModifLvl = 1;
+        var column = RelicsControl.rarityWeightsByResearch[1][0];
+        float[] kept = [.. column];
+        try
+        {
+            (column[1], column[2]) = (12.5f, 3f);
+            ResearchScenarioTests.OpenLab(_h, nameof(BacteriaResearch));
+            Assert.Equal(["90%", "12.5%", "3%", "0.3%", "0.1%"], odds.Select(o => o.Text));
+        }
+        finally
+        {
+            kept.CopyTo(column, 0);
+        }
     }
 
     [Fact]
