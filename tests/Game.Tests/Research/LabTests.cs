@@ -475,6 +475,24 @@ public sealed class LabTests : IDisposable
     }
 
     [Fact]
+    public void ASecondStartWhileALabRunsTakesNoScientists()
+    {
+        Game.laborantsAvailable = 5;
+        var lab = ColoniesResearch.script;
+        lab.StartResearch(ResearchTimerTests.Option(Kind.COLONIES_RESEARCH, 3600, scientists: 2), null);
+        Assert.Equal(3, Game.laborantsAvailable);
+        var running = lab.progressBar.data.activeResearch;
+
+        // A start that reaches the lab while it runs (the option's own check passed over) is refused before its scientists leave.
+        lab.StartResearch(ResearchTimerTests.Option(Kind.COLONIES_RESEARCH, 60, scientists: 2), null);
+        Assert.Equal(GameStrings.Get.research_already_active, _h.Toasts[^1]);
+        Assert.Equal(3, Game.laborantsAvailable);
+        Assert.Same(running, lab.progressBar.data.activeResearch);
+        lab.CancelResearch();
+        Assert.Equal(5, Game.laborantsAvailable);
+    }
+
+    [Fact]
     public void ABpsDiscoveryOfTenMultipliesByElevenAndItsRowReadsPlus1000Percent()
     {
         DiscoveryControl.script.AddDiscovery(DiscoveryControl.discovery_type.BPS_BOOST, 10);
