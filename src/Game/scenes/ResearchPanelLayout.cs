@@ -647,7 +647,13 @@ public sealed class ResearchPictures : Behaviour
 
     private readonly List<(UiImage Image, Func<Sprite> Draw)> m_pending = [];
 
-    public void Add(UiImage image, Func<Sprite> draw) => m_pending.Add((image, draw));
+    /// <summary>Draws <paramref name="image"/>'s picture in a coming frame; until then the image shows nothing (not a blank square).</summary>
+    public void Add(UiImage image, Func<Sprite> draw)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (image.Sprite is null) image.Enabled = false;
+        m_pending.Add((image, draw));
+    }
 
     protected override void Start() => StartRoutine(Draw());
 
@@ -660,7 +666,9 @@ public sealed class ResearchPictures : Behaviour
             for (int i = 0; i < PerFrame && next < m_pending.Count; i++, next++)
             {
                 var (image, draw) = m_pending[next];
-                if (!image.IsDestroyed) image.Sprite = draw();
+                if (image.IsDestroyed) continue;
+                image.Sprite = draw();
+                image.Enabled = true;
             }
             yield return null;
         }
