@@ -195,7 +195,8 @@ public static class ResearchPanelLayout
         if (category is null) return;
         if (category.unlockAfterBH)
         {
-            var waits = Label(strip.Object, "BlackHoleText", UiPlace.TopLeft(60, 0, TileWidth - 72, StripHeight), GameStrings.Format(g => g.unlocks_at_bh, "1"), 21,
+            // Part of the lock's look: it goes with the padlock once the rule is met (or the lab open in an event).
+            var waits = Label(lockImage.Object, "BlackHoleText", UiPlace.TopLeft(48, -8, TileWidth - 72, StripHeight), GameStrings.Format(g => g.unlocks_at_bh, "1"), 21,
                 Theme.MutedText, UiAlignment.MiddleLeft);
             waits.Wrap = false;
             unlock!.blackHoleUnlockTexts.Add(waits);

@@ -269,8 +269,8 @@ public sealed class LabTests : IDisposable
         // A lab whose planets are still to be destroyed shows its lock and no bar.
         Assert.True(_h.IsShown(Strip(nameof(ColoniesResearch)) + "Lock"));
         Assert.False(_h.IsShown(Strip(nameof(ColoniesResearch)) + "UnlockBar"));
-        Assert.True(_h.IsShown(Strip(nameof(BacteriaIrradiationResearch)) + "BlackHoleText"));
-        Assert.Equal("Unlocks at Black Hole 1", _h.Text(Strip(nameof(BacteriaIrradiationResearch)) + "BlackHoleText"));
+        Assert.True(_h.IsShown(Strip(nameof(BacteriaIrradiationResearch)) + "Lock/BlackHoleText"));
+        Assert.Equal("Unlocks at Black Hole 1", _h.Text(Strip(nameof(BacteriaIrradiationResearch)) + "Lock/BlackHoleText"));
 
         BacteriaControl.script.AddBacteria(new BigNumber(700));
         _h.Play(1.2);
@@ -290,6 +290,12 @@ public sealed class LabTests : IDisposable
         _h.Click(tile);
         _h.Play(0.5);
         Assert.True(_h.IsShown(Panels + "BacteriaResearchPanel"));
+
+        // In an event every lab is open: no lock, and no word of the Black Hole on it.
+        EventControl.PlayEvent = true;
+        ResearchUnlockControl.script.SetLockStatus();
+        Assert.False(BacteriaIrradiationResearch.script.IsLocked);
+        Assert.False(_h.IsShown(Strip(nameof(BacteriaIrradiationResearch)) + "Lock/BlackHoleText"));
     }
 
     [Fact]
