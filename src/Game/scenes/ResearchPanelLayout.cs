@@ -144,7 +144,7 @@ public static class ResearchPanelLayout
         var picture = UiBuilder.Image(tile, "Picture", UiPlace.TopLeft(14, 14, TilePictureSize, TilePictureSize), null);
         picture.AcceptsTaps = false;
         picture.PreserveAspect = true;
-        pictures.Add(picture, () => GameArt.Lab(look.Picture));
+        pictures.Add(picture, () => GameArt.Lab(look.Picture), first: true);
         var name = Label(tile, "Name", UiPlace.TopLeft(122, 12, TileWidth - 136, 62), look.Title(GameStrings.Get), 27, Theme.Text, UiAlignment.MiddleLeft);
         name.MinFontSize = 18;
         var idle = Label(tile, "Idle", UiPlace.TopLeft(122, 80, TileWidth - 136, 40), GameStrings.Get.idle, 24, Theme.MutedText, UiAlignment.MiddleLeft);
@@ -188,7 +188,7 @@ public static class ResearchPanelLayout
         var lockImage = UiBuilder.Image(strip.Object, "Lock", UiPlace.TopLeft(12, 8, 40, 40), null);
         lockImage.AcceptsTaps = false;
         lockImage.PreserveAspect = true;
-        pictures.Add(lockImage, GameArt.Padlock);
+        pictures.Add(lockImage, GameArt.Padlock, first: true);
         lab.researchButtonLockImage = lockImage.Object;
 
         var category = ResearchCategories.For(look.Type) is { } row ? unlock?.categoryList.Find(c => c.ID == row.ID) : null;
@@ -206,7 +206,7 @@ public static class ResearchPanelLayout
         var bacteria = UiBuilder.Image(bar, "Bacteria", UiPlace.TopLeft(0, 0, 26, 26), null);
         bacteria.AcceptsTaps = false;
         bacteria.PreserveAspect = true;
-        pictures.Add(bacteria, () => GameArt.MenuIcon(MenuIcon.Bacteria, true));
+        pictures.Add(bacteria, () => GameArt.MenuIcon(MenuIcon.Bacteria, true), first: true);
         var text = Label(bar, "Text", UiPlace.TopLeft(30, 0, StripBarWidth - 30, 26), "", 18, Theme.Text, UiAlignment.MiddleLeft);
         text.Wrap = false;
         text.MinFontSize = 11;
@@ -648,12 +648,19 @@ public sealed class ResearchPictures : Behaviour
 
     private readonly List<(UiImage Image, Func<Sprite> Draw)> m_pending = [];
 
-    /// <summary>Draws <paramref name="image"/>'s picture in a coming frame; until then the image shows nothing (not a blank square).</summary>
-    public void Add(UiImage image, Func<Sprite> draw)
+    /// <summary>Where the pictures that come first end: the research panel's tiles, before the labs' own panels.</summary>
+    private int m_firstCount;
+
+    /// <summary>
+    /// Draws <paramref name="image"/>'s picture in a coming frame, before the others when <paramref name="first"/> (the
+    /// tiles the research panel opens on); until then the image shows nothing (not a blank square).
+    /// </summary>
+    public void Add(UiImage image, Func<Sprite> draw, bool first = false)
     {
         ArgumentNullException.ThrowIfNull(image);
         if (image.Sprite is null) image.Enabled = false;
-        m_pending.Add((image, draw));
+        if (first) m_pending.Insert(m_firstCount++, (image, draw));
+        else m_pending.Add((image, draw));
     }
 
     protected override void Start() => StartRoutine(Draw());
@@ -674,6 +681,7 @@ public sealed class ResearchPictures : Behaviour
             yield return null;
         }
         m_pending.Clear();
+        m_firstCount = 0;
         foreach (var lab in ResearchControl.AllLabs()) lab.SetActiveResearch();
     }
 }
