@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -16,6 +17,7 @@ internal sealed unsafe class DrawListRenderer : IDisposable
     private readonly Dictionary<int, UploadedTexture> _textures = [];
     private readonly Dictionary<FontFace, FontAtlas> _fonts = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<int> _reportedMissing = [];
+    private readonly ImagePassRenderer _images = new();
 
     private sealed class UploadedTexture
     {
@@ -30,6 +32,7 @@ internal sealed unsafe class DrawListRenderer : IDisposable
     {
         UnloadReleased();
         Prepare(list);
+        _images.BeginFrame(renderWidth, renderHeight);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, renderWidth, renderHeight);
@@ -44,6 +47,7 @@ internal sealed unsafe class DrawListRenderer : IDisposable
         var vertices = list.Vertices;
         var glyphs = list.Glyphs;
         int clipDepth = 0;
+        var clip = new RectF(0, 0, renderWidth, renderHeight);
         foreach (var cmd in list.Commands)
         {
             switch (cmd.Kind)
@@ -53,18 +57,28 @@ internal sealed unsafe class DrawListRenderer : IDisposable
                     DrawTriangles(vertices.Slice(cmd.First, cmd.Count), texture);
                     break;
                 case DrawCommandKind.Glyphs:
-                    if (cmd.Font is not null) DrawGlyphs(glyphs.Slice(cmd.First, cmd.Count), _fonts[cmd.Font], cmd.FontSize, cmd.Color);
+                    if (cmd.Font is not null) DrawGlyphs(glyphs.Slice(cmd.First, cmd.Count), _fonts[cmd.Font], cmd.FontSize, cmd.Color, default);
+                    break;
+                case DrawCommandKind.CornerGlyphs:
+                    if (cmd.Font is not null) DrawGlyphs(glyphs.Slice(cmd.First, cmd.Count), _fonts[cmd.Font], cmd.FontSize, cmd.Color, list.GlyphCorners.Slice(cmd.First, cmd.Count));
                     break;
                 case DrawCommandKind.PushClip:
                     clipDepth++;
-                    SetScissor(cmd.Clip, renderHeight);
+                    clip = cmd.Clip;
+                    SetScissor(clip);
+                    break;
+                case DrawCommandKind.RenderPass:
+                    _images.Run(list.RenderPasses[cmd.First], renderWidth, renderHeight);
+                    // A change of target leaves no scissor of the old one in force.
+                    if (clipDepth > 0) SetScissor(clip);
                     break;
                 case DrawCommandKind.PopClip:
                     if (clipDepth == 0) break;
                     clipDepth--;
+                    clip = cmd.Clip;
                     if (clipDepth > 0)
                     {
-                        SetScissor(cmd.Clip, renderHeight);
+                        SetScissor(cmd.Clip);
                     }
                     else
                     {
@@ -76,6 +90,7 @@ internal sealed unsafe class DrawListRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         if (clipDepth > 0) Rlgl.DisableScissorTest();
+        _images.EndFrame(renderWidth, renderHeight);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -89,7 +104,7 @@ internal sealed unsafe class DrawListRenderer : IDisposable
             {
                 Upload(cmd.Texture);
             }
-            else if (cmd.Kind == DrawCommandKind.Glyphs && cmd.Font is not null)
+            else if (cmd.Kind is DrawCommandKind.Glyphs or DrawCommandKind.CornerGlyphs && cmd.Font is not null)
             {
                 if (!_fonts.TryGetValue(cmd.Font, out var atlas))
                 {
@@ -170,45 +185,59 @@ internal sealed unsafe class DrawListRenderer : IDisposable
         }
     }
 
-    private static void DrawGlyphs(ReadOnlySpan<GlyphDraw> glyphs, FontAtlas atlas, float size, uint color)
+    /// <summary>Glyph quads from the atlas; with <paramref name="corners"/> (one per glyph) each quad is carried over its glyph's corners.</summary>
+    private static void DrawGlyphs(ReadOnlySpan<GlyphDraw> glyphs, FontAtlas atlas, float size, uint color, ReadOnlySpan<GlyphCorners> corners)
     {
         if (!atlas.IsUsable || size <= 0) return;
+        bool moved = corners.Length == glyphs.Length && corners.Length > 0;
         byte r = (byte)color, g = (byte)(color >> 8), b = (byte)(color >> 16), a = (byte)(color >> 24);
         for (int start = 0; start < glyphs.Length; start += ChunkTriangles)
         {
-            var chunk = glyphs.Slice(start, Math.Min(ChunkTriangles, glyphs.Length - start));
+            int count = Math.Min(ChunkTriangles, glyphs.Length - start);
+            var chunk = glyphs.Slice(start, count);
             Rlgl.CheckRenderBatchLimit(chunk.Length * 4);
             Rlgl.SetTexture(atlas.TextureId);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(r, g, b, a);
-            foreach (ref readonly var glyph in chunk)
+            for (int i = 0; i < chunk.Length; i++)
             {
+                ref readonly var glyph = ref chunk[i];
                 if (!atlas.TryGetQuad(glyph.Codepoint, glyph.X, glyph.Y, size, out var d, out var uv)) continue;
-                Corner(uv.Left, uv.Top, d.Left, d.Top);
-                Corner(uv.Left, uv.Bottom, d.Left, d.Bottom);
-                Corner(uv.Right, uv.Bottom, d.Right, d.Bottom);
-                Corner(uv.Right, uv.Top, d.Right, d.Top);
+                if (moved)
+                {
+                    var c = corners[start + i];
+                    Corner(uv.Left, uv.Top, c.Map(new Vector2(d.Left, d.Top)));
+                    Corner(uv.Left, uv.Bottom, c.Map(new Vector2(d.Left, d.Bottom)));
+                    Corner(uv.Right, uv.Bottom, c.Map(new Vector2(d.Right, d.Bottom)));
+                    Corner(uv.Right, uv.Top, c.Map(new Vector2(d.Right, d.Top)));
+                    continue;
+                }
+                Corner(uv.Left, uv.Top, new Vector2(d.Left, d.Top));
+                Corner(uv.Left, uv.Bottom, new Vector2(d.Left, d.Bottom));
+                Corner(uv.Right, uv.Bottom, new Vector2(d.Right, d.Bottom));
+                Corner(uv.Right, uv.Top, new Vector2(d.Right, d.Top));
             }
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
 
-        static void Corner(float u, float v, float x, float y)
+        static void Corner(float u, float v, Vector2 p)
         {
             Rlgl.TexCoord2f(u, v);
-            Rlgl.Vertex2f(x, y);
+            Rlgl.Vertex2f(p.X, p.Y);
         }
     }
 
-    /// <summary>Scissor in render pixels; OpenGL counts its rows from the bottom.</summary>
-    private static void SetScissor(RectF clip, int renderHeight)
+    /// <summary>Scissor in render pixels of the target in force; OpenGL counts its rows from the bottom.</summary>
+    private void SetScissor(RectF clip)
     {
         Rlgl.DrawRenderBatchActive();
-        int left = (int)MathF.Floor(clip.Left), top = (int)MathF.Floor(clip.Top);
-        int right = (int)MathF.Ceiling(clip.Right), bottom = (int)MathF.Ceiling(clip.Bottom);
+        var area = _images.TargetArea;
+        int left = (int)MathF.Floor(clip.Left - area.Left), top = (int)MathF.Floor(clip.Top - area.Top);
+        int right = (int)MathF.Ceiling(clip.Right - area.Left), bottom = (int)MathF.Ceiling(clip.Bottom - area.Top);
         int width = Math.Max(0, right - left), height = Math.Max(0, bottom - top);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(left, renderHeight - top - height, width, height);
+        Rlgl.Scissor(left, (int)area.Height - top - height, width, height);
     }
 
     private static Raylib_cs.Color ToRaylib(uint rgba) =>
@@ -220,5 +249,6 @@ internal sealed unsafe class DrawListRenderer : IDisposable
         _textures.Clear();
         foreach (var atlas in _fonts.Values) atlas.Dispose();
         _fonts.Clear();
+        _images.Dispose();
     }
 }

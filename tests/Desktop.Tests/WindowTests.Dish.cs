@@ -48,6 +48,9 @@ public sealed partial class WindowTests
         Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to find the critical bacterium in the window");
         const string name = "critical";
 
+        // The bodies are found by their colours, which the bloom lightens where many of them lie together: the
+        // bloom is off here (its glow has its own test).
+        AtQuality(name, 0);
         Picture? critical = null, burst = null;
         Vector2 body = default;
         await PlayAsync(name, async window =>

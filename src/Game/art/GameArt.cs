@@ -120,6 +120,19 @@ public static partial class GameArt
         });
     }
 
+    /// <summary>The number of left-edge button icons; <see cref="LeftButton"/> takes 0 to this − 1.</summary>
+    public const int LeftButtonCount = LeftButtonArt.Count;
+
+    /// <summary>The round left-edge button of an icon index, 128 px square on a clear background; other indices get the notice mark.</summary>
+    public static Sprite LeftButton(int index) =>
+        Get(Prefix + "LeftButton/" + Text(Math.Clamp(index, 0, LeftButtonArt.Count - 1)), () => LeftButtonArt.Button(index));
+
+    /// <summary>The soft white glow behind a left-edge button, 128 px square.</summary>
+    public static Sprite ButtonGlow() => Get(Prefix + "LeftButton/Glow", LeftButtonArt.Glow);
+
+    /// <summary>The white ring of a button's ripple, 128 px square.</summary>
+    public static Sprite Ripple() => Get(Prefix + "Ripple", LeftButtonArt.Ripple);
+
     /// <summary>The Black Hole, 512 px square on a clear background.</summary>
     public static Sprite BlackHole() => Get(Prefix + "BlackHole", () => SceneryArt.BlackHole());
 

@@ -371,7 +371,7 @@ public sealed class BacteriaSpawner : Behaviour
 
     /// <summary>The touches of this frame that began on the dish (no interface element under their press).</summary>
     private static bool BeganOnDish(in Touch touch) =>
-        touch.Phase == TouchPhase.Began && !UiEvents.GetPointer(touch.FingerId).PressedOverInterface;
+        touch.Phase == TouchPhase.Began && !CustomStandaloneInputModule.Pointer(touch.FingerId).PressedOverInterface;
 
     private void TestRedBacteriaTaps(SceneObject red)
     {
@@ -382,7 +382,7 @@ public sealed class BacteriaSpawner : Behaviour
             var world = ScreenToWorld(touch.Position);
             var at = red.Transform.Position;
             if (Vector2.Distance(new Vector2(world.X, world.Y), new Vector2(at.X, at.Y)) > BONUS_TAP_DISTANCE) continue;
-            UiEvents.GetPointer(touch.FingerId).Consume();
+            CustomStandaloneInputModule.Pointer(touch.FingerId).Consume();
             if (m_splitBacteriaButton is not null) m_splitBacteriaButton.Interactable = false;
             if (red.GetComponent<SpawnedBonus>() is { } bonus) bonus.ItemClicked(spawnedTutorialBacteria);
             else Log.Error("GO SB IS NULL TOO !!!");
@@ -408,7 +408,7 @@ public sealed class BacteriaSpawner : Behaviour
                 if (!body.ActiveInHierarchy || body.GetComponent<BacteriaAnimatorScript>() is not { tapsAccepted: true } motion) continue;
                 var at = body.Transform.Position;
                 if (Vector2.DistanceSquared(new Vector2(world.X, world.Y), new Vector2(at.X, at.Y)) > nanobotTapRadius * nanobotTapRadius) continue;
-                UiEvents.GetPointer(touch.FingerId).Consume();
+                CustomStandaloneInputModule.Pointer(touch.FingerId).Consume();
                 motion.NanobotPressed();
                 break;
             }

@@ -97,7 +97,7 @@ public sealed class CriticalBacteriaClickController : Behaviour
         for (int i = 0; i < Input.TouchCount; i++)
         {
             var touch = Input.GetTouch(i);
-            if (touch.Phase != TouchPhase.Began || UiEvents.GetPointer(touch.FingerId).IsOverInterface) continue;
+            if (touch.Phase != TouchPhase.Began || CustomStandaloneInputModule.Pointer(touch.FingerId).IsOverInterface) continue;
             TapAt(touch.Position);
         }
         if (m_tappedBacteria.Count > 0 && Time.GameTime - m_tappedBacteria.Peek().TapTime >= EXPLOSION_DELAY)

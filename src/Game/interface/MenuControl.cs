@@ -1,6 +1,8 @@
 using Bacteria.Catalogue;
 using Bacteria.Economy;
 using Bacteria.Persistence;
+using Bacteria.Progression;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 using Bacteria.Research;
 using Bacteria.Scenes;
@@ -164,15 +166,25 @@ public sealed class MenuControl : Behaviour
     {
         var game = BacteriaControl.script;
         if (game is null) return;
+        bool tutorial = Tutorial_Controller.TutorialActive;
+        var flags = GameControl.script?.data;
+        var tips = TipsControl.script;
         if (IsPanel(panel, game.upgradesPanel))
         {
             LogAnalyticsControl.LogEvent(15, []);
+            if (flags is not null && !flags.Tut_upgrades_shown && !tutorial) tips?.ShowTipsPopup(TipsControl.tipType.UPGRADES, false);
+            if (flags is not null && !flags.Tut_geneStrandsUpgrades_shown && flags.GeneStrands > BigNumber.zero) tips?.ShowTipsPopup(TipsControl.tipType.GENE_UPGRADES, false);
             UpgradeControl.script?.OnShowPanel();
         }
-        if (IsPanel(panel, game.managersPanel)) LogAnalyticsControl.LogEvent(16, []);
+        if (IsPanel(panel, game.managersPanel))
+        {
+            LogAnalyticsControl.LogEvent(16, []);
+            if (flags is not null && !flags.Tut_manager_shown && !tutorial) tips?.ShowTipsPopup(TipsControl.tipType.MANAGERS, false);
+        }
         if (IsPanel(panel, game.researchPanel))
         {
             LogAnalyticsControl.LogEvent(17, []);
+            if (flags is not null && !flags.Tut_research_shown && !tutorial) tips?.ShowTipsPopup(TipsControl.tipType.RESEARCH, false);
             ResearchUnlockControl.script?.SetLockStatus();
         }
         if (IsPanel(panel, premiumPanel))
@@ -237,7 +249,28 @@ public sealed class MenuControl : Behaviour
         if (panel is null) return;
         SetShown(panel.Object, true);
         SecondaryOpenedPanel = panel;
+        // A lab's list opens at its top.
+        panel.Object.GetComponentInChildren<ScrollerScript>()?.ScrollUpWithoutTransition();
+        ShowSecondaryPanelTip(panel.Object.Name);
         if (panel.Object.Name == MainScene.BlackHoleTreePanelName) panel.ShowProductionBranchPanel();
+    }
+
+    /// <summary>The first-time tip of a lab's or the tree's panel, by the panel's object name, while its flag is clear.</summary>
+    private static void ShowSecondaryPanelTip(string name)
+    {
+        if (TipsControl.script is not { } tips || GameControl.script?.data is not { } flags) return;
+        (TipsControl.tipType Tip, bool Shown)? due = name switch
+        {
+            "ColoniesResearchPanel" => (TipsControl.tipType.IRRADIATION, flags.Tut_irradiation_shown),
+            "NanobotResearchPanel" => (TipsControl.tipType.NANOBOTS, flags.Tut_nano_shown),
+            "MutationPanel" => (TipsControl.tipType.MUTATION, flags.Tut_mutation_shown),
+            "PlanetaryResearchPanel" => (TipsControl.tipType.PLANETARY_BEFORE_SEND, flags.Tut_PlanBe),
+            "BacteriaIrradiationResearchPanel" => (TipsControl.tipType.BACTERIA_IRRADIATION, flags.Tut_bact_irrad_shown),
+            "BlackHoleTreePanel" => (TipsControl.tipType.DARK_MATTER_INSTITUTE, flags.Tut_dmi_shown),
+            "BacteriaResearchPanel" => (TipsControl.tipType.BACTERIA_EVOLUTION, flags.Tut_bact_evolution_shown || Tutorial_Controller.TutorialActive),
+            _ => null,
+        };
+        if (due is { Shown: false } tip) tips.ShowTipsPopup(tip.Tip, false);
     }
 
     /// <summary>

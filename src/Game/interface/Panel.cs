@@ -1,5 +1,6 @@
 using Bacteria.Economy;
 using Bacteria.Platform;
+using Bacteria.Progression;
 
 namespace Bacteria.Interface;
 
@@ -57,6 +58,7 @@ public partial class Panel : Behaviour
         SetTabLook(upgrades, upgrades.geneStrandsButtonImage, geneStrands);
         if (contentAnimator is { IsInitialized: true }) contentAnimator.SetBool(GeneStrandsSelectedParameter, geneStrands);
         upgrades.isGeneStrandsPanel = geneStrands;
+        TipsControl.IsGeneStrandsUpgradePanel = geneStrands;
     }
 
     /// <summary>A tab button's look; the shown tab's button stops blocking touches and the other's blocks them.</summary>

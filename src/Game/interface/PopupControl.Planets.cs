@@ -41,26 +41,39 @@ public sealed partial class PopupControl
     /// </summary>
     public void ShowPlanetAutoPopup()
     {
+        if (NextAutoPopupInfo() is not { } info) return;
+        var game = GameControl.script.data;
+        game.lastPlanetAutoPopupShown = info.PlanetsRequired;
+        game.lastPlanetBHAutoPopupShown = info.BHRequired;
+        NoParamDelegate next = info.PlanetsRequired == 1 && info.BHRequired == 0 ? RedirectFromAutoToGSUpgrades : ShowPlanetAutoPopup;
+        AddPopupQueue(next, [popup_types.AUTO, info.Title, info.Description, info.ImageName]);
+    }
+
+    /// <summary>The story popup that is due now, in list order, or none.</summary>
+    public AutoPopupInfo? NextAutoPopupInfo()
+    {
         var game = GameControl.script.data;
         foreach (var info in autoPopupInfos)
         {
             bool sameRun = info.BHRequired == game.lastPlanetBHAutoPopupShown && game.PlanetsDestroyed >= info.PlanetsRequired
                 && game.PlanetsDestroyed > game.lastPlanetAutoPopupShown && game.lastPlanetAutoPopupShown < info.PlanetsRequired;
             bool newRun = info.BHRequired > game.lastPlanetBHAutoPopupShown && info.BHRequired == game.TotalTravelsTroughBlackhole;
-            if (!sameRun && !newRun) continue;
-            game.lastPlanetAutoPopupShown = info.PlanetsRequired;
-            game.lastPlanetBHAutoPopupShown = info.BHRequired;
-            NoParamDelegate next = info.PlanetsRequired == 1 && info.BHRequired == 0 ? RedirectFromAutoToGSUpgrades : ShowPlanetAutoPopup;
-            AddPopupQueue(next, [popup_types.AUTO, info.Title, info.Description, info.ImageName]);
-            return;
+            if (sameRun || newRun) return info;
         }
+        return null;
     }
 
-    /// <summary>After the first story: the upgrades panel opens as the bottom panel (unless it is open already), then the next story is asked for.</summary>
+    /// <summary>
+    /// After the first story: the upgrades panel opens as the bottom panel (unless it is open already) on its Gene
+    /// Strand tab, then the next story is asked for.
+    /// </summary>
     public void RedirectFromAutoToGSUpgrades()
     {
-        if (MenuControl.script is { } menu && BacteriaControl.script?.upgradesPanel is { } upgrades && menu.OpenedPanel != upgrades)
-            menu.ShowBottomPanel(upgrades);
+        if (MenuControl.script is { } menu && BacteriaControl.script?.upgradesPanel is { } upgrades)
+        {
+            if (menu.OpenedPanel != upgrades) menu.ShowBottomPanel(upgrades);
+            upgrades.ShowGeneStrandsUpgradesPanel();
+        }
         ShowPlanetAutoPopup();
     }
 

@@ -262,6 +262,32 @@ public sealed partial class PopupControl : Behaviour
                 return ShowRelicElementPopup((int)p[1]!, false);
             case popup_types.ALL_RELICS:
                 return ShowAllRelicsPopup((int)p[1]!, (Bacteria.Research.RelicsControl.relic_selection_type)p[2]!);
+            case popup_types.NEWER_VERSION:
+                return ShowNewerVersionPopup();
+            case popup_types.INTRO_POPUP:
+                return ShowIntroPopup();
+            case popup_types.DARK_MATTER_EXPERIENCE:
+                return ShowDarkMatterPopup(Text(p, 1), Text(p, 2), d0);
+            case popup_types.SOCIAL:
+                return ShowSocialPopup();
+            case popup_types.SUPPORT:
+                return ShowSupportPopup();
+            case popup_types.FACEBOOK:
+                return ShowFacebookPopup();
+            case popup_types.SPACE_MESSAGE_SUCCESS:
+                return ShowSpaceMessagePopup(Text(p, 1));
+            case popup_types.BPSINFO:
+                return ShowBPSInfo();
+            case popup_types.BPCINFO:
+                return ShowBPCInfo();
+            case popup_types.CHIPS:
+                return ShowChipsPopup();
+            case popup_types.FREE_BPS_BOOST:
+                return ShowFreeBPSBoostPopup(d0);
+            case popup_types.DEBUG_POPUP:
+                return ShowDebugPopup();
+            case popup_types.UNUSED_LABORANTS:
+                return ShowUnusedLaborantsPopup();
             case popup_types.PRIVACY_POLICY:
                 return ShowPrivacyPolicyPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4), d0, d.Length >= 2 ? d[1] : null);
             default:

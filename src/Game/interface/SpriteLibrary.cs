@@ -2,7 +2,11 @@ using Bacteria.Platform;
 
 namespace Bacteria.Interface;
 
-/// <summary>The registry of pictures that code picks by index. So far the icons of the value labels; the scene fills the lists.</summary>
+/// <summary>
+/// The registry of pictures that code picks by index; the scene fills the lists. The upgrade rows draw their
+/// pictures by family and index, so their lists stay empty until a screen reads them; so do the lists of the
+/// red-bacteria offer, the bonus popup and the fusion button, whose screens come later.
+/// </summary>
 public sealed class SpriteLibrary : Behaviour
 {
     public static SpriteLibrary? script;
@@ -12,6 +16,19 @@ public sealed class SpriteLibrary : Behaviour
 
     /// <summary>The dish's bacterium pictures: the moving bacterium, the idle-bonus look, the critical bacterium.</summary>
     public List<Sprite?> BacteriaSprites = [];
+
+    /// <summary>The pictures of regular and Gene Strand upgrade rows by the upgrade's sprite id.</summary>
+    public List<Sprite?> UpgradeSprites = [];
+    public List<Sprite?> PrestigeUpgradeSprites = [];
+
+    /// <summary>The red-bacteria offer's picture by its kind (0 to 4).</summary>
+    public List<Sprite?> RedBacteriaPopupSprites = [];
+
+    /// <summary>The bonus popup's picture by reward kind (0 to 2).</summary>
+    public List<Sprite?> TVBonusPopupSprites = [];
+
+    /// <summary>The fusion button: [0] active, [1] inactive.</summary>
+    public List<Sprite?> MeltingButtonSprites = [];
 
     protected override void Awake() => script = this;
 

@@ -18,6 +18,13 @@ public sealed class Chip
     public DateTime EndTime;
     public int ChipCount = 1;
 
+    /// <summary>Starts the chip: it ends <paramref name="leftoverSoconds"/> from now when that is at least 1, else after its minutes.</summary>
+    public void Activate(int leftoverSoconds)
+    {
+        IsActivated = true;
+        EndTime = Clock.Now.AddSeconds(leftoverSoconds >= 1 ? leftoverSoconds : DurationMinutes * 60.0);
+    }
+
     /// <summary>False while the chip is not activated; otherwise true once now is later than its end.</summary>
     public bool IsExpired => IsActivated && Clock.Now > EndTime;
 }
@@ -31,9 +38,9 @@ public sealed class ChipData
 }
 
 /// <summary>
-/// The chips. So far their kinds, their record, adding chips to the inventory, the replay of the event game's
-/// chip log and the multipliers of the running chips that production reads; using and showing chips are not
-/// built yet.
+/// The chips. So far their kinds, their record, adding chips to the inventory, using a production chip, the
+/// replay of the event game's chip log and the multipliers of the running chips that production reads; time
+/// chips and the chip screen are not built yet.
 /// </summary>
 public sealed class ChipsControl : Behaviour
 {
@@ -70,6 +77,9 @@ public sealed class ChipsControl : Behaviour
     public ChipData data = new();
     public ChipData? mainData;          // the main game's record while an event runs
 
+    /// <summary>The chip selected to be used (the chip screen's info panel; the free boost sets it).</summary>
+    public Chip? infoChip;
+
     /// <summary>Set once an away payment has counted the BPS chips.</summary>
     public bool awayChipsCalculated;
 
@@ -83,8 +93,11 @@ public sealed class ChipsControl : Behaviour
     /// <summary>The starting chips of a new game. The chips are not built yet: none is given.</summary>
     public void AddInitialChips() => Log.Info("Starting chips not given: the chips are not built yet.");
 
-    /// <summary>Rebuilds the chip views. The chip screen is not built yet: nothing to show.</summary>
-    public void SpawnChipElements() { }
+    /// <summary>Raised when the chip views are to be rebuilt.</summary>
+    public event Action? ChipViewsChanged;
+
+    /// <summary>Rebuilds the chip views: the chips panel's list of running chips (the chip screen comes later).</summary>
+    public void SpawnChipElements() => ChipViewsChanged?.Invoke();
 
     /// <summary>
     /// Adds <paramref name="count"/> chips to the inventory: to the stack of equal kind, multiplier and minutes,
@@ -102,6 +115,41 @@ public sealed class ChipsControl : Behaviour
         stack = new Chip { Type = type, Multiplier = (ChipMultiplier)multiplier, DurationMinutes = minutes, ChipCount = count };
         data.UnusedChips.Add(stack);
         return stack;
+    }
+
+    /// <summary>
+    /// Uses one chip of the stack in <see cref="infoChip"/>: a single chip taken off a larger stack, or the stack
+    /// itself, starts running among the active BPS or BPC chips; the use is logged in the event game and counted,
+    /// the selection is cleared and a save is asked for. Nothing without a selected chip. Time chips are not built
+    /// yet: one is logged and left in the inventory.
+    /// </summary>
+    public void UseSelectedChip()
+    {
+        if (infoChip is not { } selected) return;
+        if (selected.Type is ChipType.TIME_TRAVEL or ChipType.TIME_SKIP)
+        {
+            Log.Info("Time chips are not built yet: the chip stays in the inventory.");
+            return;
+        }
+        Chip used;
+        if (selected.ChipCount > 1)
+        {
+            used = new Chip { Type = selected.Type, Multiplier = selected.Multiplier, DurationMinutes = selected.DurationMinutes, ChipCount = 1 };
+            selected.ChipCount--;
+        }
+        else
+        {
+            used = selected;
+            data.UnusedChips.Remove(selected);
+        }
+        if (used.Type == ChipType.BPC) data.ActiveBPCChips.Add(used);
+        else data.ActiveBPSChips.Add(used);
+        used.Activate(0);
+        if (EventControl.PlayEvent) AppendToLog(EVENT_USED_CHIPS_KEY, used.Type, (int)used.Multiplier, used.DurationMinutes);
+        StatsControl.script.data.TotalChipsUsed++;
+        SpawnChipElements();
+        infoChip = null;
+        GameControl.script.shouldSaveGame = true;
     }
 
     /// <summary>The inventory stack of that kind, multiplier and minutes, or none.</summary>

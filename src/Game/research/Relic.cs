@@ -139,6 +139,9 @@ public sealed class Relic
         set => m_useWeaknessInBonusString = value;
     }
 
+    /// <summary>The chance to survive the Black Hole: the added chance and the base chance.</summary>
+    public double GetTotalSurvivingProbability() => addSurvivingProb + RelicsControl.ENTER_BLACK_HOLE_RELICS_COEF;
+
     /// <summary>
     /// The stats of a bacterium without parents, drawn in this order: how many (the count bounds of its rarity
     /// and level), which (distinct indexes 0..9), then each chosen stat's value between its bounds, in index order.
@@ -328,9 +331,6 @@ public sealed class Relic
     /// comes with the Black Hole's survival rules: until then the whole amount is added.
     /// </summary>
     public void AddSurvivingProbability(double increase) => addSurvivingProb += increase;
-
-    /// <summary>The bacterium's chance to survive the Black Hole: its extra chance on top of the base chance.</summary>
-    public double GetTotalSurvivingProbability() => addSurvivingProb + RelicsControl.ENTER_BLACK_HOLE_RELICS_COEF;
 
     /// <summary>Whether the survival chance is at its cap. The cap comes with the Black Hole's survival rules: until then it is never reached.</summary>
     public bool IsMaxProbabilityReached() => false;

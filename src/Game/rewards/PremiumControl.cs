@@ -1,3 +1,4 @@
+using Bacteria.Interface;
 using Bacteria.Platform;
 
 namespace Bacteria.Rewards;
@@ -33,8 +34,23 @@ public sealed class PremiumControl : Behaviour
     public PremiumControlData data = new();
     public PremiumControlData? mainData;          // the main game's record while an event runs
 
+    /// <summary>The shop's sections, which its section buttons jump to.</summary>
+    public enum HeaderCategoryTypes
+    {
+        Diamonds,
+        Permanent,
+        Boosts,
+        Chips,
+    }
+
     public bool lockLaborantElement;
     public bool lockBoostElements;
+
+    /// <summary>A left-edge free-diamonds button is in the column (its owner adds no second one).</summary>
+    public bool leftFreeDiamondsButtonSpawned;
+
+    /// <summary>Free diamonds can be taken now. The free-diamonds timer is not built yet: nothing makes them available.</summary>
+    public bool isFreeDiamondsAvailable;
 
     protected override void Awake() => script = this;
 
@@ -63,6 +79,13 @@ public sealed class PremiumControl : Behaviour
 
     /// <summary>Does nothing.</summary>
     public void UpdateEventButtons() { }
+
+    /// <summary>Opens the shop panel at a section (the scroll to the section comes with the shop); without a shop panel nothing opens.</summary>
+    public void JumpToHeader(HeaderCategoryTypes header, int offset)
+    {
+        Log.Info("Jump to the shop's " + header + " (" + offset.ToString(System.Globalization.CultureInfo.InvariantCulture) + ").");
+        if (MenuControl.script?.premiumPanel is { } shop && MenuControl.script.OpenedPanel != shop) MenuControl.script.ShowBottomPanel(shop);
+    }
 
     /// <summary>Opens the shop at its diamonds. The shop is not built yet: nothing opens.</summary>
     public void ShowBuyDiamondsPopup(bool skipFreeDiamonds) => Log.Info("The diamond shop is not built yet (skip free diamonds: " + (skipFreeDiamonds ? "yes" : "no") + ").");

@@ -31,7 +31,7 @@ public static class BlackHolePanelLayout
     public const float EnterScale = 4f;
 
     /// <summary>Fills the Black Hole's bottom panel and adds its popup to the popup windows; returns the panel's view.</summary>
-    public static BlackHolePanelView Build(Panel panel, PopupControl popups)
+    public static BlackHolePanelView Build(Panel panel, PopupControl popups, SceneObject controllers)
     {
         ArgumentNullException.ThrowIfNull(panel);
         ArgumentNullException.ThrowIfNull(popups);
@@ -40,9 +40,14 @@ public static class BlackHolePanelLayout
         var content = PanelLayout.Content(panel);
         float width = PanelLayout.BodyArea.Width;
 
+        // The hole's picture turns inside its square (its texture coordinates turn), with violet sparks over it while the panel is shown.
         var picture = UiBuilder.Image(content, "Picture", TurningPlace(16, PictureSize), GameArt.BlackHole());
         picture.AcceptsTaps = false;
-        picture.Object.AddComponent<Animator>().Controller = Spin("BlackHoleTurn", TurnTime);
+        picture.Object.AddComponent<AlphaMover>();
+        picture.Object.AddComponent<Animator>().Controller = Swirl("BlackHoleTurn", TurnTime);
+        var sparks = UiBuilder.Rect(content, "Sparks", UiPlace.Fill).Object;
+        var particles = EffectsLayout.AddSwirlParticles(controllers, picture.Rect, sparks);
+        PanelLayout.OnShown(panel, particles.StartParticles, particles.StopParticles);
 
         var view = content.AddComponent<BlackHolePanelView>();
         view.percentageText = Label(content, "Percentage", UiPlace.TopLeft(40, 372, width - 80, 56), 44, Theme.Violet);
@@ -60,6 +65,10 @@ public static class BlackHolePanelLayout
         var icon = UiBuilder.Image(row, "Icon", UiPlace.Anchored(new Vector2(0, 0.5f), 14, 0, 44, 44), GameArt.MenuIcon(MenuIcon.DarkMatter, true));
         icon.AcceptsTaps = false;
         var caption = Label(row, "Caption", UiPlace.Inset(70, 0, 200, 0), s.dark_matter, 28, Theme.Text, UiAlignment.MiddleLeft);
+        // A "?" after the caption tells what Dark Matter is.
+        var about = UiBuilder.Button(row, "About", UiPlace.Anchored(new Vector2(0, 0.5f), 250, 0, 44, 44), "?", null, Theme.Surface, 22, 26);
+        about.AddLayoutListener(static () => PopupControl.script.AddPopupQueue(
+            [PopupControl.popup_types.DARK_MATTER_EXPERIENCE, GameStrings.Get.dark_matter, GameStrings.Get.gene_strands_into_dark_matter]));
         caption.Wrap = false;
         var held = Label(row, "Value", UiPlace.Inset(70, 0, 20, 0), "0", 30, Theme.Violet, UiAlignment.MiddleRight);
         held.Wrap = false;
@@ -109,11 +118,14 @@ public static class BlackHolePanelLayout
     private static UiPlace TurningPlace(float top, float size) =>
         new(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, top + (size / 2)), new Vector2(size, size));
 
-    /// <summary>A looping turn of an element, once every <paramref name="period"/> seconds.</summary>
-    private static AnimatorController Spin(string name, float period)
+    /// <summary>A looping turn of an image's picture inside its square (its <see cref="AlphaMover"/>), once every <paramref name="period"/> seconds.</summary>
+    private static AnimatorController Swirl(string name, float period)
     {
         var controller = new AnimatorController(name);
-        var clip = new AnimationClip("Turn").Float(Curve.Tween(0, -360, period), static (o, angle) => o.Transform.LocalRotationZ = angle);
+        var clip = new AnimationClip("Turn").Float(Curve.Tween(0, 360, period), static (o, angle) =>
+        {
+            if (o.GetComponent<AlphaMover>() is { } mover) mover.euler = new Vector3(0, 0, angle);
+        });
         clip.Loop = true;
         controller.EntryState = controller.AddState("Turn", clip);
         return controller;

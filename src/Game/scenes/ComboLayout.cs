@@ -77,7 +77,7 @@ public static class ComboLayout
     }
 
     /// <summary>Green sparks rising from the foot of the bar, in the world under the interface, at <paramref name="canvasPoint"/>.</summary>
-    private static ParticleEmitter2D? Sparks(SceneObject controllers, Vector2 canvasPoint)
+    private static ParticleEmitterScript? Sparks(SceneObject controllers, Vector2 canvasPoint)
     {
         if (controllers.Find("MainCamera")?.GetComponent<Camera2D>() is not { } camera) return null;
         var sparks = new SceneObject("ComboParticles", controllers);
@@ -98,7 +98,9 @@ public static class ComboLayout
         emitter.EndColor = Theme.PaleGreen with { A = 0 };
         emitter.Sprite = DishArt.Bubble(0);
         emitter.SortingOrder = BacteriaSpawnerOrder;
-        return emitter;
+        var script = sparks.AddComponent<ParticleEmitterScript>();
+        script.ps = emitter;
+        return script;
     }
 
     /// <summary>The sparks draw over the dish's bodies.</summary>

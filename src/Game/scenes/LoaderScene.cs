@@ -22,6 +22,7 @@ public static class LoaderScene
         var dish = UiBuilder.Panel(front, "Dish", UiPlace.Center(0, -140, 360, 360), Theme.Glass, 180);
         dish.AcceptsTaps = false;
         UiBuilder.Panel(dish.Object, "Agar", UiPlace.Center(0, 0, 332, 332), Theme.Agar, 166).AcceptsTaps = false;
+        MascotLayout.Build(dish.Object);
         var title = UiBuilder.Text(front, "Title", UiPlace.TopLeft(60, 130, 600, 90), GameStrings.Get.bacteria, 64, colour: Theme.PaleGreen);
         title.AcceptsTaps = false;
         var tip = UiBuilder.Text(front, "Tip", UiPlace.TopLeft(70, 820, 580, 160), "", 30, colour: Theme.Text);

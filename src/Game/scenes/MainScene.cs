@@ -60,6 +60,14 @@ public static class MainScene
         });
         scene.Then(() => BuildPanels(refs, bacteria, root.Find("ManagerControl")!.GetComponent<ManagerControl>()!));
         scene.Then(() => BuildEconomyDisplays(refs, root, bacteria));
+        scene.Then(() => BuildMainPanelEdges(refs, root));
+    }
+
+    /// <summary>The main panel's left column of notification buttons, the planet picture, and the mini panel's help and debug buttons.</summary>
+    private static void BuildMainPanelEdges(MainSceneRefs refs, SceneObject root)
+    {
+        LeftButtonsLayout.Build(refs, root);
+        MiniPanelLayout.Build(refs, root.Find("GameControl")!.GetComponent<GameControl>()!);
     }
 
     /// <summary>
@@ -103,6 +111,9 @@ public static class MainScene
         Add<TokenTreeControl>("TokenTreeControl");
         Add<AchievementControl>("AchievementControl");
         Add<DailyBonusControl>("DailyBonusControl");
+        Add<TipsControl>("TipsControl");
+        Add<CustomStandaloneInputModule>("EventSystem");
+        SpriteLibraryLayout.Build(root);
         Add<TutorialControl>("TutorialControl").tutorialTipBox = Add<TutorialTipInfoBox>("TutorialTipBox");
         Add<RankControl>("RankControl");
         Add<SaveFileSync>("SaveFileSync");
@@ -165,6 +176,7 @@ public static class MainScene
         BuildDish(background);
 
         var canvas = UiBuilder.Canvas("Canvas");
+        canvas.Object.AddComponent<DragThresholdFix>();
         bacteria.canvas = canvas;
         var front = canvas.Object;
         var body = PanelLayout.BodyArea;
@@ -209,9 +221,10 @@ public static class MainScene
         bacteria.researchPanel = PanelLayout.CreateBottomPanel(refs, ResearchPanelName, s.research_labs, buttons[MenuBarLayout.ResearchButton]);
         ResearchPanelLayout.Build(refs, bacteria.researchPanel, bacteria.Object.Parent!);
         PlanetPanelLayout.Build(refs, buttons[MenuBarLayout.PlanetsButton], PlanetsPanelName, s.planets);
-        BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups);
+        BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups, bacteria.Object.Parent!);
         BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);
         DnaPanelLayout.Build(refs, bacteria.Object.Parent!);
+        bacteria.ChipsPanel = ChipsPanelLayout.Build(refs);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
         CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
     }
@@ -240,6 +253,7 @@ public static class MainScene
     {
         var camera = new SceneObject("MainCamera", root);
         camera.AddComponent<Camera2D>();
+        EffectsLayout.AddBloom(camera);
         root.Find("GameControl")!.GetComponent<GameControl>()!.mainCamera = camera;
         DishLayout.Build(root, DishPlace, round: true);
     }

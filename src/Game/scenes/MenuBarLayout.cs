@@ -61,6 +61,7 @@ public static class MenuBarLayout
             badge.AcceptsTaps = false;
             UiBuilder.Text(badge.Object, "Mark", UiPlace.Fill, "!", 20, colour: Theme.Text).AcceptsTaps = false;
             badge.Object.SetActive(false);
+            EffectsLayout.AddRipple(image.Object, PanelLayout.MenuBarHeight - 12);
             var menuButton = image.Object.AddComponent<MenuButton>();
             menuButton.buttonImage = picture;
             menuButton.newNotifImage = badge.Object;

@@ -31,7 +31,7 @@ public static class PanelLayout
     /// slides it by <paramref name="slide"/> (canvas units) into its place as it fades in, false slides it back
     /// out as it fades. A hidden panel takes no touches.
     /// </summary>
-    public static AnimatorController ShowController(Vector2 shownPosition, Vector2 slide, bool shownAtStart)
+    public static AnimatorController ShowController(Vector2 shownPosition, Vector2 slide, bool shownAtStart, Action? onShown = null, Action? onHidden = null)
     {
         Vector2 hidden = shownPosition + slide;
         void Pose(SceneObject o, float t)
@@ -46,12 +46,16 @@ public static class PanelLayout
         }
         var controller = new AnimatorController("Panel").AddBool(MenuControl.ShowParameter, shownAtStart);
         var start = controller.AddState(shownAtStart ? "On" : "Off", new AnimationClip(shownAtStart ? "On" : "Off").Float(Curve.Constant(shownAtStart ? 1 : 0), Pose));
-        var shown = controller.AddState(ShownState, new AnimationClip("SlideIn").Float(Curve.Tween(0, 1, SlideTime, Ease.OutCubic), Pose));
-        var hiddenState = controller.AddState(HiddenState, new AnimationClip("SlideOut").Float(Curve.Tween(1, 0, SlideTime, Ease.InCubic), Pose));
+        var slideIn = new AnimationClip("SlideIn").Float(Curve.Tween(0, 1, SlideTime, Ease.OutCubic), Pose);
+        if (onShown is not null) slideIn.AddEvent(0, _ => onShown());
+        var slideOut = new AnimationClip("SlideOut").Float(Curve.Tween(1, 0, SlideTime, Ease.InCubic), Pose);
+        if (onHidden is not null) slideOut.AddEvent(SlideTime, _ => onHidden());
+        var shownState = controller.AddState(ShownState, slideIn);
+        var hiddenState = controller.AddState(HiddenState, slideOut);
         controller.EntryState = start;
-        start.AddTransition(shownAtStart ? hiddenState : shown).When(MenuControl.ShowParameter, shownAtStart ? ConditionMode.IfNot : ConditionMode.If);
-        shown.AddTransition(hiddenState).When(MenuControl.ShowParameter, ConditionMode.IfNot);
-        hiddenState.AddTransition(shown).When(MenuControl.ShowParameter, ConditionMode.If);
+        start.AddTransition(shownAtStart ? hiddenState : shownState).When(MenuControl.ShowParameter, shownAtStart ? ConditionMode.IfNot : ConditionMode.If);
+        shownState.AddTransition(hiddenState).When(MenuControl.ShowParameter, ConditionMode.IfNot);
+        hiddenState.AddTransition(shownState).When(MenuControl.ShowParameter, ConditionMode.If);
         return controller;
     }
 
@@ -64,6 +68,18 @@ public static class PanelLayout
         var animator = panel.AddComponent<Animator>();
         animator.Controller = ShowController(rect.AnchoredPosition, slide, shownAtStart);
         return animator;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="shown"/> as a panel starts to slide in and <paramref name="hidden"/> once it has slid out:
+    /// its "Show" animator gets the same motion with the two calls at those points.
+    /// </summary>
+    public static void OnShown(Panel panel, Action shown, Action hidden)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        var animator = panel.GetComponent<Animator>() ?? throw new ArgumentException("A panel needs its animator.", nameof(panel));
+        var rect = panel.GetComponent<UiRect>()!;
+        animator.Controller = ShowController(rect.AnchoredPosition, new Vector2(0, BodyArea.Height), shownAtStart: false, shown, hidden);
     }
 
     /// <summary>

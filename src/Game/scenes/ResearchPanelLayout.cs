@@ -449,6 +449,8 @@ public static class ResearchPanelLayout
         var list = UiBuilder.ScrollList(parent, "Options", UiPlace.Inset(SidePadding, top, SidePadding, 0), RowSpacing);
         list.Content!.Object.GetComponent<UiVerticalLayout>()!.Padding = new UiPadding(0, 0, 0, 16);
         lab.researchListRect = list;
+        list.Object.AddComponent<ScrollerScript>();
+        list.Object.AddComponent<ScrollContent>();
         var mutation = lab as MutationsResearch;
         var cleanups = new List<MutationsResearch.LabCleanupData>();
         foreach (var option in ResearchOptions.For(look.Type))

@@ -32,8 +32,11 @@ public static class TopBarLayout
         var count = Value(bar, "BacteriaCount", UiPlace.TopLeft(CountArea.X, CountArea.Y, CountArea.Width, CountArea.Height), 54, Theme.PaleGreen,
             DisplayValues.ValueType.BACTERIA_COUNT);
         count.Text = "0";
-        Value(bar, "BPS", UiPlace.TopLeft(20, 122, 328, 44), 28, Theme.Text, DisplayValues.ValueType.BPS, " " + s.bps, UiAlignment.MiddleRight);
-        Value(bar, "BPC", UiPlace.TopLeft(372, 122, 328, 44), 28, Theme.Text, DisplayValues.ValueType.BPC, " " + s.bpc, UiAlignment.MiddleLeft);
+        var bps = Value(bar, "BPS", UiPlace.TopLeft(20, 122, 328, 44), 28, Theme.Text, DisplayValues.ValueType.BPS, " " + s.bps, UiAlignment.MiddleRight);
+        var bpc = Value(bar, "BPC", UiPlace.TopLeft(372, 122, 328, 44), 28, Theme.Text, DisplayValues.ValueType.BPC, " " + s.bpc, UiAlignment.MiddleLeft);
+        // A tap on either rate shows where it comes from.
+        Tappable(bps, static () => PopupControl.script.ShowBPSInfo());
+        Tappable(bpc, static () => PopupControl.script.ShowBPCInfo());
         UiBuilder.Panel(bar, "Divider", UiPlace.TopLeft(359, 128, 2, 32), Theme.Border).AcceptsTaps = false;
     }
 
@@ -42,6 +45,13 @@ public static class TopBarLayout
         var chip = UiBuilder.Panel(bar, name, UiPlace.TopLeft(x, 12, ChipWidth, ChipHeight), Theme.Row, ChipHeight / 2).Object;
         UiBuilder.Image(chip, "Icon", UiPlace.Anchored(new Vector2(0, 0.5f), 4, 0, 40, 40), GameArt.MenuIcon(icon, true)).AcceptsTaps = false;
         Value(chip, "Value", UiPlace.Inset(48, 0, 14, 0), 26, colour, kind, "", UiAlignment.MiddleLeft).Text = "0";
+    }
+
+    /// <summary>Makes a label a button of its own area: its text takes the press.</summary>
+    private static void Tappable(UiText label, Action onClick)
+    {
+        label.AcceptsTaps = true;
+        label.Object.AddComponent<UiButton>().AddLayoutListener(onClick);
     }
 
     private static UiText Value(SceneObject parent, string name, UiPlace place, float size, Color colour, DisplayValues.ValueType kind,

@@ -36,6 +36,9 @@ public sealed class PlanetView_PathController : Behaviour
         mapView.SetActive(IsViewVisible);
     }
 
+    /// <summary>Zooms the map onto the black hole. The map's path is not built yet: nothing to zoom.</summary>
+    public void OnBlackHoleZoom() { }
+
     /// <summary>Puts the map back at its start after a Black Hole. The map's path is not built yet: nothing to reset.</summary>
     public void EnterBlackHoleReset() { }
 }

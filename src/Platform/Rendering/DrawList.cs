@@ -14,6 +14,15 @@ public enum DrawCommandKind
     PushClip,
 
     PopClip,
+
+    /// <summary>
+    /// Glyphs as <see cref="Glyphs"/>, each drawn over four corners of its own: <see cref="DrawList.GlyphCorners"/>
+    /// has one entry per glyph of the run, at the same index.
+    /// </summary>
+    CornerGlyphs,
+
+    /// <summary>A step of image work: <see cref="DrawList.RenderPasses"/>[<see cref="DrawCommand.First"/>].</summary>
+    RenderPass,
 }
 
 /// <summary>A vertex in screen pixels with texture coordinates (0..1) and an RGBA colour (0xAABBGGRR).</summary>
@@ -21,6 +30,24 @@ public record struct Vertex(float X, float Y, float U, float V, uint Color);
 
 /// <summary>One glyph: the pen position (left edge, top of the line box) in screen pixels.</summary>
 public record struct GlyphDraw(int Codepoint, float X, float Y);
+
+/// <summary>
+/// Where a glyph is drawn when its corners are moved: its outline's box as laid out (screen pixels) and the
+/// four points that box's corners go to. A point of the glyph's picture goes where its place in the box maps to
+/// between the four corners.
+/// </summary>
+public record struct GlyphCorners(RectF Box, Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft)
+{
+    /// <summary>Where a point (screen pixels, laid out) goes: its place in the box, between the four corners.</summary>
+    public readonly Vector2 Map(Vector2 p)
+    {
+        float s = Box.Width > 0 ? (p.X - Box.Left) / Box.Width : 0;
+        float t = Box.Height > 0 ? (p.Y - Box.Top) / Box.Height : 0;
+        var top = Vector2.Lerp(TopLeft, TopRight, s);
+        var bottom = Vector2.Lerp(BottomLeft, BottomRight, s);
+        return Vector2.Lerp(top, bottom, t);
+    }
+}
 
 public readonly record struct DrawCommand(
     DrawCommandKind Kind,
@@ -40,8 +67,10 @@ public sealed class DrawList
 {
     private Vertex[] _vertices = new Vertex[4096];
     private GlyphDraw[] _glyphs = new GlyphDraw[1024];
+    private GlyphCorners[] _corners = [];
     private readonly List<DrawCommand> _commands = [];
     private readonly List<string> _labels = [];
+    private readonly List<RenderPassRecord> _passes = [];
     private readonly Stack<RectF> _clips = new();
 
     public int ScreenWidth { get; private set; }
@@ -59,10 +88,16 @@ public sealed class DrawList
 
     public ReadOnlySpan<GlyphDraw> Glyphs => _glyphs.AsSpan(0, GlyphCount);
 
+    /// <summary>The corners of the glyphs of <see cref="DrawCommandKind.CornerGlyphs"/> runs, at the glyphs' indices (other entries are unset).</summary>
+    public ReadOnlySpan<GlyphCorners> GlyphCorners => _corners.AsSpan(0, Math.Min(_corners.Length, GlyphCount));
+
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
     /// <summary>The clip rectangle in force, or the whole screen.</summary>
     public RectF CurrentClip => _clips.Count > 0 ? _clips.Peek() : new RectF(0, 0, ScreenWidth, ScreenHeight);
+
+    /// <summary>The image work of the frame (captures, shader passes, releases), in drawing order.</summary>
+    public IReadOnlyList<RenderPassRecord> RenderPasses => _passes;
 
     /// <summary>Texts drawn this frame, in order (for tests and diagnostics).</summary>
     public IReadOnlyList<string> TextLabels => _labels;
@@ -76,6 +111,15 @@ public sealed class DrawList
         _commands.Clear();
         _labels.Clear();
         _clips.Clear();
+        _passes.Clear();
+    }
+
+    /// <summary>Adds a step of image work in drawing order.</summary>
+    public void AddRenderPass(RenderPassRecord pass)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        _commands.Add(new DrawCommand(DrawCommandKind.RenderPass, _passes.Count, 1));
+        _passes.Add(pass);
     }
 
     public void PushClip(RectF rect)
@@ -205,6 +249,20 @@ public sealed class DrawList
         while (GlyphCount + glyphs.Length > _glyphs.Length) Array.Resize(ref _glyphs, _glyphs.Length * 2);
         glyphs.CopyTo(_glyphs.AsSpan(GlyphCount));
         _commands.Add(new DrawCommand(DrawCommandKind.Glyphs, GlyphCount, glyphs.Length, Font: font, FontSize: sizePixels, Color: color.ToRgba32()));
+        GlyphCount += glyphs.Length;
+        if (label.Length > 0) _labels.Add(label);
+    }
+
+    /// <summary>Adds a run of glyphs each drawn over its own corners (one entry of <paramref name="corners"/> per glyph).</summary>
+    public void AddCornerGlyphs(FontFace font, float sizePixels, Color color, ReadOnlySpan<GlyphDraw> glyphs, ReadOnlySpan<GlyphCorners> corners, string label)
+    {
+        if (corners.Length != glyphs.Length) throw new ArgumentException("One set of corners is needed per glyph.", nameof(corners));
+        if (glyphs.Length == 0) return;
+        while (GlyphCount + glyphs.Length > _glyphs.Length) Array.Resize(ref _glyphs, _glyphs.Length * 2);
+        if (_corners.Length < _glyphs.Length) Array.Resize(ref _corners, _glyphs.Length);
+        glyphs.CopyTo(_glyphs.AsSpan(GlyphCount));
+        corners.CopyTo(_corners.AsSpan(GlyphCount));
+        _commands.Add(new DrawCommand(DrawCommandKind.CornerGlyphs, GlyphCount, glyphs.Length, Font: font, FontSize: sizePixels, Color: color.ToRgba32()));
         GlyphCount += glyphs.Length;
         if (label.Length > 0) _labels.Add(label);
     }

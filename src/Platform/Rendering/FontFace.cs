@@ -14,6 +14,11 @@ public sealed class FontFace
     private readonly ushort[] _advances;
     private readonly Dictionary<int, float> _advanceCache = [];
     private readonly object _gate = new();
+    private readonly Dictionary<int, RectF?> _inkCache = [];
+    private readonly bool _longOffsets;
+    private readonly int _glyphCount;
+    private readonly int _loca = -1;
+    private readonly int _glyf = -1;
 
     private FontFace(string name, string path, byte[] data)
     {
@@ -32,6 +37,13 @@ public sealed class FontFace
         _advances = new ushort[metricCount];
         for (int i = 0; i < metricCount; i++) _advances[i] = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(hmtx + (i * 4)));
         ReadCmap(data, tables["cmap"]);
+        _longOffsets = BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(head + 50)) != 0;
+        if (tables.TryGetValue("maxp", out int maxp)) _glyphCount = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(maxp + 4));
+        if (tables.TryGetValue("loca", out int loca) && tables.TryGetValue("glyf", out int glyf))
+        {
+            _loca = loca;
+            _glyf = glyf;
+        }
     }
 
     /// <summary>Loads a font file. Throws <see cref="InvalidDataException"/> when it is not a TrueType font.</summary>
@@ -83,6 +95,50 @@ public sealed class FontFace
             _advanceCache[codepoint] = a;
             return a;
         }
+    }
+
+    /// <summary>
+    /// The box of a character's outline at a font size of 1, relative to its pen position on the baseline, y
+    /// downwards (so its top is negative above the baseline). False for a character without an outline (a
+    /// space) or one the face does not have.
+    /// </summary>
+    public bool TryGetInkBounds(int codepoint, out RectF bounds)
+    {
+        bounds = default;
+        if (!_glyphOfCodepoint.TryGetValue(codepoint, out int glyph)) return false;
+        lock (_gate)
+        {
+            if (!_inkCache.TryGetValue(codepoint, out var cached))
+            {
+                cached = ReadInkBounds(glyph);
+                _inkCache[codepoint] = cached;
+            }
+            if (cached is not { } b) return false;
+            bounds = b;
+            return true;
+        }
+    }
+
+    private RectF? ReadInkBounds(int glyph)
+    {
+        if (_loca < 0 || glyph < 0 || glyph >= _glyphCount) return null;
+        int start, end;
+        if (_longOffsets)
+        {
+            start = (int)BinaryPrimitives.ReadUInt32BigEndian(Data.AsSpan(_loca + (glyph * 4)));
+            end = (int)BinaryPrimitives.ReadUInt32BigEndian(Data.AsSpan(_loca + ((glyph + 1) * 4)));
+        }
+        else
+        {
+            start = BinaryPrimitives.ReadUInt16BigEndian(Data.AsSpan(_loca + (glyph * 2))) * 2;
+            end = BinaryPrimitives.ReadUInt16BigEndian(Data.AsSpan(_loca + ((glyph + 1) * 2))) * 2;
+        }
+        if (end <= start || _glyf + start + 10 > Data.Length) return null;
+        var header = Data.AsSpan(_glyf + start);
+        float xMin = BinaryPrimitives.ReadInt16BigEndian(header[2..]), yMin = BinaryPrimitives.ReadInt16BigEndian(header[4..]);
+        float xMax = BinaryPrimitives.ReadInt16BigEndian(header[6..]), yMax = BinaryPrimitives.ReadInt16BigEndian(header[8..]);
+        float units = UnitsPerSize;
+        return RectF.FromEdges(xMin / units, -yMax / units, xMax / units, -yMin / units);
     }
 
     /// <summary>Distance from the top of the line box to the baseline, at a font size of 1.</summary>

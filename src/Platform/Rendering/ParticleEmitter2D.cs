@@ -301,7 +301,20 @@ public sealed class ParticleEmitter2D : Renderer2D
         };
     }
 
+    /// <summary>
+    /// When set, the interface draws the particles (a <see cref="UiParticles"/> element, in its place among the
+    /// interface's elements) and the world does not; they move in the world all the same.
+    /// </summary>
+    public bool DrawnByInterface { get; set; }
+
     internal override void Draw(DrawList list, in WorldView view)
+    {
+        if (DrawnByInterface) return;
+        DrawParticles(list, view, 1);
+    }
+
+    /// <summary>The particles as quads through the view, their alpha multiplied by <paramref name="alpha"/>.</summary>
+    internal void DrawParticles(DrawList list, in WorldView view, float alpha)
     {
         if (_count == 0) return;
         var sprite = Sprite ?? Disc;
@@ -317,6 +330,7 @@ public sealed class ParticleEmitter2D : Renderer2D
             float t = p.Age / p.Lifetime;
             float size = p.StartSize + ((p.EndSize - p.StartSize) * t);
             var color = Color.Lerp(start, end, t);
+            color = color with { A = color.A * alpha };
             if (size <= 0 || color.A <= 0) continue;
             var center = view.ToScreen(local ? Vector2.Transform(p.Position, m) : p.Position);
             float hh = size * view.PixelsPerUnit / 2, hw = hh * aspect;

@@ -84,7 +84,34 @@ internal sealed class WorldSystem : IFrameSystem
             _unsorted = false;
         }
         var view = new WorldView(camera);
-        list.PushClip(view.Viewport);
+        var effect = ImageEffects.ActiveOn(camera);
+        if (effect is null)
+        {
+            list.PushClip(view.Viewport);
+            DrawRenderers(list, view);
+            list.PopClip();
+            return;
+        }
+        // The world goes into an image of the camera's area, which the effect turns into the frame.
+        var (width, height) = ImageEffects.PixelSize(view.Viewport);
+        var passes = new ImagePasses(list, view.Viewport);
+        var source = passes.GetTemporary(width, height);
+        list.AddRenderPass(new RenderPassRecord(RenderPassKind.Capture, null, source, null, 0, view.Viewport, [], []));
+        DrawRenderers(list, view);
+        list.AddRenderPass(new RenderPassRecord(RenderPassKind.EndCapture, null, source, null, 0, view.Viewport, [], []));
+        try
+        {
+            effect.OnRenderImage(source, passes);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        passes.Release(source);
+    }
+
+    private void DrawRenderers(DrawList list, in WorldView view)
+    {
         foreach (var renderer in _renderers)
         {
             try
@@ -96,7 +123,6 @@ internal sealed class WorldSystem : IFrameSystem
                 Log.Exception(e);
             }
         }
-        list.PopClip();
     }
 
     public void Dispose()

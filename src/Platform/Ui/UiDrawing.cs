@@ -42,6 +42,17 @@ internal sealed class UiPainter
             new Vertex(br.X, br.Y, uv.Right, uv.Bottom, color), new Vertex(bl.X, bl.Y, uv.Left, uv.Bottom, color));
     }
 
+    /// <summary>A rectangle with its own texture coordinates at each corner.</summary>
+    public void Quad(RectF r, Vector2 uvTopLeft, Vector2 uvTopRight, Vector2 uvBottomRight, Vector2 uvBottomLeft, uint color, Texture? texture)
+    {
+        var tl = Map(r.Left, r.Top);
+        var tr = Map(r.Right, r.Top);
+        var br = Map(r.Right, r.Bottom);
+        var bl = Map(r.Left, r.Bottom);
+        List.AddQuad(texture, new Vertex(tl.X, tl.Y, uvTopLeft.X, uvTopLeft.Y, color), new Vertex(tr.X, tr.Y, uvTopRight.X, uvTopRight.Y, color),
+            new Vertex(br.X, br.Y, uvBottomRight.X, uvBottomRight.Y, color), new Vertex(bl.X, bl.Y, uvBottomLeft.X, uvBottomLeft.Y, color));
+    }
+
     /// <summary>
     /// Triangles from <paramref name="center"/> to each pair of neighbouring points (and from the last back to
     /// the first when <paramref name="closed"/>). Texture coordinates follow the position inside <paramref name="area"/>.
@@ -82,6 +93,30 @@ internal sealed class UiPainter
         }
         List.AddGlyphs(face, size * VerticalScale, color, _glyphs.AsSpan(0, glyphs.Length), label);
     }
+
+    /// <summary>Glyphs as <see cref="Glyphs"/>, each over its own corners (window pixels).</summary>
+    public void CornerGlyphs(FontFace face, float size, Color color, ReadOnlySpan<UiLocalGlyph> glyphs, ReadOnlySpan<GlyphCorners> corners, float originX,
+        float originY, string label)
+    {
+        if (_glyphs.Length < glyphs.Length) _glyphs = new GlyphDraw[Math.Max(glyphs.Length, _glyphs.Length * 2)];
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            var g = glyphs[i];
+            var p = Map(originX + g.X, originY + g.Y);
+            _glyphs[i] = new GlyphDraw(g.Codepoint, p.X, p.Y);
+        }
+        List.AddCornerGlyphs(face, size * VerticalScale, color, _glyphs.AsSpan(0, glyphs.Length), corners, label);
+    }
+
+    /// <summary>A character's laid-out box and its moved corners in window pixels (the box as the backend lays the glyph out, without rotation).</summary>
+    public GlyphCorners Corners(in UiGlyphQuad quad, RectF box, float originX, float originY)
+    {
+        var tl = Map(originX + quad.TopLeft.X, originY + quad.TopLeft.Y);
+        var tr = Map(originX + quad.TopRight.X, originY + quad.TopRight.Y);
+        var br = Map(originX + quad.BottomRight.X, originY + quad.BottomRight.Y);
+        var bl = Map(originX + quad.BottomLeft.X, originY + quad.BottomLeft.Y);
+        return new GlyphCorners(ScreenBounds(new RectF(originX + box.X, originY + box.Y, box.Width, box.Height)), tl, tr, br, bl);
+    }
 }
 
 /// <summary>Draws canvas trees: each element over its parent, siblings in order, with clips and canvas group alpha.</summary>
@@ -109,6 +144,7 @@ internal static class UiDrawing
         p.Alpha = alpha;
         r.Image?.Draw(p);
         r.Text?.Draw(p);
+        r.Particles?.Draw(p);
         bool clip = r.ClipChildren;
         if (clip) p.List.PushClip(p.ScreenBounds(r.Rect));
         var children = r.Object.Children;

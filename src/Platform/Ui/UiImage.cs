@@ -16,6 +16,14 @@ public sealed class UiImage : UiGraphic
     private Dictionary<string, float>? _floats;
     private Dictionary<string, Color>? _colours;
     private Dictionary<string, Texture?>? _textures;
+    private Dictionary<string, Matrix4x4>? _matrices;
+
+    /// <summary>
+    /// The material matrix that transforms the image's texture coordinates: a point of the picture, taken from the
+    /// centre of its area in units of its size, goes through the matrix (its x and y) before it is looked up, so a
+    /// rotation turns the picture inside the rectangle. Only simple sprite images (not sliced, not filled) use it.
+    /// </summary>
+    public const string TextureTransformProperty = "_TextureRotation";
 
     public Sprite? Sprite { get; set; }
 
@@ -60,9 +68,26 @@ public sealed class UiImage : UiGraphic
 
     public Texture? GetTexture(string name) => _textures is not null && _textures.TryGetValue(name, out var v) ? v : null;
 
-    /// <summary>True when a float, colour or texture was set under the name.</summary>
+    public void SetMatrix(string name, Matrix4x4 value) => (_matrices ??= [])[name] = value;
+
+    /// <summary>The matrix set under the name, or the identity.</summary>
+    public Matrix4x4 GetMatrix(string name) => _matrices is not null && _matrices.TryGetValue(name, out var v) ? v : Matrix4x4.Identity;
+
+    /// <summary>True when a float, colour, texture or matrix was set under the name.</summary>
     public bool HasProperty(string name) =>
-        (_floats?.ContainsKey(name) ?? false) || (_colours?.ContainsKey(name) ?? false) || (_textures?.ContainsKey(name) ?? false);
+        (_floats?.ContainsKey(name) ?? false) || (_colours?.ContainsKey(name) ?? false) || (_textures?.ContainsKey(name) ?? false)
+        || (_matrices?.ContainsKey(name) ?? false);
+
+    /// <summary>The texture coordinates of a simple sprite's four corners (top-left, top-right, bottom-right, bottom-left) through <see cref="TextureTransformProperty"/>.</summary>
+    public static (Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft) TransformedUv(RectF uv, Matrix4x4 m)
+    {
+        Vector2 At(float x, float y)
+        {
+            var p = Vector3.Transform(new Vector3(x - 0.5f, y - 0.5f, 0), m);
+            return new Vector2(uv.X + ((p.X + 0.5f) * uv.Width), uv.Y + ((p.Y + 0.5f) * uv.Height));
+        }
+        return (At(0, 0), At(1, 0), At(1, 1), At(0, 1));
+    }
 
     // ----- drawing -----
 
@@ -93,7 +118,12 @@ public sealed class UiImage : UiGraphic
             return;
         }
         var shown = PreserveAspect ? Fit(r) : r;
-        if (!filled) painter.Quad(shown, uv, c, texture);
+        if (!filled && _matrices is not null && _matrices.TryGetValue(TextureTransformProperty, out var transform) && !transform.IsIdentity)
+        {
+            var (tl, tr, br, bl) = TransformedUv(uv, transform);
+            painter.Quad(shown, tl, tr, br, bl, c, texture);
+        }
+        else if (!filled) painter.Quad(shown, uv, c, texture);
         else if (FillMethod == UiFillMethod.Radial360) DrawRadial(painter, shown, uv, c, texture);
         else
         {

@@ -30,6 +30,7 @@ public sealed class UiRect : Behaviour
     internal UiLayoutElement? Element;
     internal UiImage? Image;
     internal UiText? Text;
+    internal UiParticles? Particles;
     internal UiCanvasGroup? CanvasGroup;
 
     // Sizes computed by the layout pass: minimum, preferred and flexible, per axis.
@@ -296,6 +297,7 @@ public sealed class UiRect : Behaviour
         Element = null;
         Image = null;
         Text = null;
+        Particles = null;
         CanvasGroup = null;
     }
 }

@@ -37,6 +37,16 @@ public sealed class UiText : UiGraphic
     private float _preferredHeightWidth;
     private float _preferredHeight;
 
+    // The glyphs' corners for a glyph modifier, made again when the layout or the modifier changed.
+    private IUiGlyphModifier? _glyphModifier;
+    private UiGlyphQuad[] _quads = [];
+    private RectF[] _boxes = [];
+    private int _quadCount;
+    private bool _quadsStale = true;
+    private int _layoutStamp;
+    private int _quadsLayoutStamp = -1;
+    private GlyphCorners[] _cornerScratch = [];
+
     public string Text
     {
         get => _text;
@@ -171,6 +181,39 @@ public sealed class UiText : UiGraphic
     }
 
     /// <summary>
+    /// Moves the corners of each shown character before it is drawn (a shear, a wave). The corners are made
+    /// again, and handed to the modifier, when the layout changes or after <see cref="MarkGlyphsChanged"/>;
+    /// between those the last corners are drawn.
+    /// </summary>
+    public IUiGlyphModifier? GlyphModifier
+    {
+        get => _glyphModifier;
+        set
+        {
+            _glyphModifier = value;
+            _quadsStale = true;
+        }
+    }
+
+    /// <summary>Asks for the glyphs' corners to be made again (and modified) before the next drawing.</summary>
+    public void MarkGlyphsChanged() => _quadsStale = true;
+
+    /// <summary>How many times the corners were made again for the modifier.</summary>
+    public int GlyphRebuilds { get; private set; }
+
+    /// <summary>The shown characters' corners in layout space as the modifier left them (made now when due).</summary>
+    public ReadOnlySpan<UiGlyphQuad> GlyphQuads
+    {
+        get
+        {
+            var layout = Prepare();
+            if (layout is null) return [];
+            EnsureQuads(layout);
+            return _quads.AsSpan(0, _quadCount);
+        }
+    }
+
+    /// <summary>
     /// The box of the character at an index of <see cref="PlainText"/> in canvas units (as
     /// <see cref="UiRect.Rect"/>): its advance wide and its font size high, from its ascender down. False
     /// for an index out of range, a line break, or a character on a line that is not shown.
@@ -243,6 +286,7 @@ public sealed class UiText : UiGraphic
         if (Build(layout, size, r.Width, _wrap) is null) return null;
         layout.Arrange(r.Width, r.Height, _alignment, _overflow);
         layout.BuildRuns(Parsed);
+        _layoutStamp++;
         _shownFontSize = size;
         _layoutVersion = _version;
         _layoutWidth = r.Width;
@@ -292,13 +336,63 @@ public sealed class UiText : UiGraphic
         var colour = DrawColor(painter.Alpha);
         if (colour.A <= 0) return;
         var styles = Parsed.Styles;
+        if (_glyphModifier is not null) EnsureQuads(layout);
         foreach (var run in layout.Runs)
         {
             var style = styles[run.Style];
             var c = style.Color is { } tag ? tag with { A = tag.A * colour.A }
                 : style.Link is not null ? LinkColor with { A = LinkColor.A * colour.A } : colour;
-            painter.Glyphs(layout.FaceOf(run.Style), layout.SizeOf(run.Style), c, layout.Glyphs.Slice(run.First, run.Count), r.X, r.Y, run.Label);
+            var glyphs = layout.Glyphs.Slice(run.First, run.Count);
+            if (_glyphModifier is null)
+            {
+                painter.Glyphs(layout.FaceOf(run.Style), layout.SizeOf(run.Style), c, glyphs, r.X, r.Y, run.Label);
+                continue;
+            }
+            if (_cornerScratch.Length < glyphs.Length) _cornerScratch = new GlyphCorners[Math.Max(glyphs.Length, _cornerScratch.Length * 2)];
+            var corners = _cornerScratch.AsSpan(0, glyphs.Length);
+            for (int i = 0; i < glyphs.Length; i++) corners[i] = painter.Corners(_quads[run.First + i], _boxes[run.First + i], r.X, r.Y);
+            painter.CornerGlyphs(layout.FaceOf(run.Style), layout.SizeOf(run.Style), c, glyphs, corners, r.X, r.Y, run.Label);
         }
+    }
+
+    /// <summary>The glyphs' outline boxes as corners, handed to the modifier, when the layout changed or a change was asked for.</summary>
+    private void EnsureQuads(UiTextLayout layout)
+    {
+        if (!_quadsStale && _quadsLayoutStamp == _layoutStamp) return;
+        var glyphs = layout.Glyphs;
+        if (_quads.Length < glyphs.Length)
+        {
+            _quads = new UiGlyphQuad[Math.Max(glyphs.Length, _quads.Length * 2)];
+            _boxes = new RectF[_quads.Length];
+        }
+        foreach (var run in layout.Runs)
+        {
+            var face = layout.FaceOf(run.Style);
+            float size = layout.SizeOf(run.Style);
+            for (int i = run.First; i < run.First + run.Count; i++)
+            {
+                var g = glyphs[i];
+                float baseline = g.Y + (face.AscentRatio * size);
+                if (face.TryGetInkBounds(g.Codepoint, out var ink))
+                {
+                    float left = g.X + (ink.Left * size), right = g.X + (ink.Right * size);
+                    float top = baseline + (ink.Top * size), bottom = baseline + (ink.Bottom * size);
+                    _quads[i] = new UiGlyphQuad(g.Codepoint, true, baseline, new(left, bottom), new(left, top), new(right, top), new(right, bottom));
+                    _boxes[i] = RectF.FromEdges(left, top, right, bottom);
+                }
+                else
+                {
+                    var pen = new System.Numerics.Vector2(g.X, baseline);
+                    _quads[i] = new UiGlyphQuad(g.Codepoint, false, baseline, pen, pen, pen, pen);
+                    _boxes[i] = new RectF(pen.X, pen.Y, 0, 0);
+                }
+            }
+        }
+        _quadCount = glyphs.Length;
+        _quadsStale = false;
+        _quadsLayoutStamp = _layoutStamp;
+        GlyphRebuilds++;
+        _glyphModifier?.ModifyGlyphs(this, _quads.AsSpan(0, _quadCount));
     }
 
     protected override void OnEnable()
@@ -315,6 +409,10 @@ public sealed class UiText : UiGraphic
 
     protected override void OnCopied(Behaviour original)
     {
+        _quads = [];
+        _boxes = [];
+        _cornerScratch = [];
+        _quadsStale = true;
         _layout = null;
         _measure = null;
         _layoutVersion = -1;

@@ -128,6 +128,7 @@ internal static class Dependencies
         new("PopupControl", "BlackHoleScript", "the Black Hole popup replays the hole's animation (BlackHoleScript.script)", Member: "Dispatch"),
         new("PopupControl", "PlanetView_UIController", "the attack popup is filled from the space map's panel", Member: "ShowAttackPopup"),
         new("MenuControl", "PlanetView_PathController", "the back key closes the space map first", Member: "HandleBackKey"),
+        new("LeftScreenButton", "PlanetView_PathController", "the Black Hole teaser's button opens the space map on the black hole", Member: "CallShowPopup"),
         new("ResearchControl", "Research", "a lab's options are rows of its panel (Researches), which it shows, hides and finds by id"),
         new("ResearchControl", "ActiveResearchElement", "a lab writes its running research into its running view (activeResearchElement)"),
         new("ResearchControl", "ActiveBacteriaResearchElement", "the evolution lab's running view shows the odds of each rarity", Member: "SetProbabilityLine"),

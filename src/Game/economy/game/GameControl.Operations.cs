@@ -54,7 +54,7 @@ public sealed partial class GameControl
             {
                 if (row.BHRequired != b || row.PlanetsRequired != data.PlanetsDestroyed) continue;
                 if (!LeftScreenButtonControl.script.IsButtonTypeSpawned(LeftScreenButtonControl.ContentType.AUTO_POPUP))
-                    LeftScreenButtonControl.script.AddButton(LeftScreenButtonControl.ContentType.AUTO_POPUP, row.PlanetsRequired, row.BHRequired, 0);
+                    LeftScreenButtonControl.script.AddButton(LeftScreenButtonControl.ContentType.AUTO_POPUP, row.PlanetsRequired, row.BHRequired);
             }
             if (b == 1 && p == 0)
             {

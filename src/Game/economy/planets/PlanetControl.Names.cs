@@ -152,6 +152,7 @@ public sealed partial class PlanetControl
     private void ShowCurrentPicture(GameData game)
     {
         Popup.SetPicture(mainScreenImage, currentPlanetSprite);
+        MainScreenImage.script?.SetImage();
         if (Panel is not { } panel) return;
         panel.SetPlanetImage(currentPlanetSprite);
         if (game.TotalTravelsTroughBlackhole != 0) panel.Hide();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
 namespace Bacteria.Economy;
@@ -54,7 +55,7 @@ public sealed class ComboControl : Behaviour
 
     // Scene references, set by the scene.
     public Animator? comboHolderAnimator;
-    public ParticleEmitter2D? comboParticles;
+    public ParticleEmitterScript? comboParticles;
 
     /// <summary>The bar; a plain one (without pictures) is made when the scene sets none.</summary>
     public ComboElement comboElement = null!;
@@ -104,7 +105,7 @@ public sealed class ComboControl : Behaviour
         comboHolderAnimator?.SetBool("Show", false);
         CancelInvoke(ReplayComboElement);
         Invoke(ReplayComboElement, 0.2f);
-        comboParticles?.Stop();
+        comboParticles?.StopEmittingParticles();
         clickEndTime = Clock.Now;
         activeMultiplierIdx = 0;
         comboClickCount = 0;
@@ -156,7 +157,7 @@ public sealed class ComboControl : Behaviour
         activeMultiplierIdx = 1;
         ShowIndicator();
         comboElement.ResetFill();
-        comboParticles?.Play();
+        comboParticles?.StartEmittingParticles();
     }
 
     /// <summary>A tap fills the bar; a full bar climbs a row, as far as the combo level allows, and restarts at 10 %.</summary>

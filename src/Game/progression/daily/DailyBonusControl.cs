@@ -14,6 +14,9 @@ public sealed class DailyBonusControl : Behaviour
         if (script == this) script = null!;
     }
 
+    /// <summary>Gives the day's reward. Not built yet: only logged.</summary>
+    public void GiveDailyReward() => Log.Info("Daily reward (the daily bonus is not built yet).");
+
     /// <summary>Checks whether the daily bonus is due. Not built yet: only logged.</summary>
     public void CheckForDailyBonus() => Log.Info("Daily bonus check (the daily bonus is not built yet).");
 }

@@ -112,6 +112,9 @@ public sealed class EventControl : Behaviour
     /// <summary>The event state check (every 5 s and after a load). The event game is not built yet: nothing changes.</summary>
     public void UpdateInvoke() { }
 
+    /// <summary>The left-edge event button's tap: the way into the event from the main game. The event game is not built yet: only logged.</summary>
+    public void ShowEnterEventFromMain() => Log.Info("Enter the event from the main game (the event game is not built yet).");
+
     /// <summary>Requests the save of the event game's slot.</summary>
     public static void SaveEventAndMainGame() => GameControl.script.SaveGame(true, false);
 }

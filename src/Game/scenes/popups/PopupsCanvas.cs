@@ -37,6 +37,9 @@ public static class PopupsCanvas
         control.languagePopup = LanguagePopupLayout.Build(windows);
         ResearchPopupLayouts.Build(windows, control);
         RelicPopupLayouts.Build(windows, control);
+        control.bpsInfoPopup = BreakdownPopupLayout.BuildBps(windows);
+        control.bpcInfoPopup = BreakdownPopupLayout.BuildBpc(windows);
+        SmallPopupLayouts.Build(windows, control);
         UiBuilder.Rect(canvas, "Notifications", UiPlace.Fill);
         control.notificationTextContainer = ToastLayout.Build();
         return control;

@@ -88,12 +88,12 @@ public sealed class GameControlOperationsTests : IDisposable
         _f.Game.StartNewPlanet();
         var buttons = LeftScreenButtonControl.script.SpawnedButtons;
         var story = Assert.Single(buttons, b => b.Type == LeftScreenButtonControl.ContentType.AUTO_POPUP);
-        Assert.Equal(1, story.PlanetsRequired);
+        Assert.Equal(LeftScreenButtonControl.StoryIcon(1, 0), story.Icon);
         var teasers = buttons.Where(b => b.Type == LeftScreenButtonControl.ContentType.AUTO_POPUP_BH).ToList();
         Assert.Equal(Values.GetBHAutoPopupInfos().Count(r => r.PlanetsRequired == 1), teasers.Count);
-        Assert.All(teasers, b => Assert.Equal(1, b.Info!.PlanetsRequired));
+        Assert.All(teasers, b => Assert.Equal(1, b.bhAutoPopupInfo!.PlanetsRequired));
 
-        buttons.Clear();
+        LeftScreenButtonControl.script.RemoveSpawnedButtons();
         EventControl.PlayEvent = true;
         _f.Game.StartNewPlanet();
         Assert.Empty(buttons);
