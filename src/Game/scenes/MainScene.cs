@@ -224,7 +224,9 @@ public static class MainScene
         BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups, bacteria.Object.Parent!);
         BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);
         DnaPanelLayout.Build(refs, bacteria.Object.Parent!);
-        bacteria.ChipsPanel = ChipsPanelLayout.Build(refs);
+        var controllers = bacteria.Object.Parent!;
+        bacteria.ChipsPanel = ChipsPanelLayout.Build(refs, controllers.Find(nameof(ChipsControl))!.GetComponent<ChipsControl>()!,
+            controllers.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
         CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
     }
