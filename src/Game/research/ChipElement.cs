@@ -63,7 +63,7 @@ public sealed class ChipElement : Behaviour
         var chips = ChipsControl.script;
         if (chip is { IsActivated: true })
         {
-            double remaining = chip.SecondsLeft;
+            double remaining = chip.GetSecondsLeft();
             ProgressBar?.SetActive(true);
             SetText(TimeLeftText, Utilities.SecondsToString(Math.Max(0, remaining), false));
             SetText(ChipsLeftText, "");

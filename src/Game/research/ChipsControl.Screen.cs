@@ -97,7 +97,7 @@ public sealed partial class ChipsControl
         {
             foreach (var chip in list)
             {
-                if (chip is null || chip.SecondsLeft < 0) continue;
+                if (chip is null || chip.GetSecondsLeft() < 0) continue;
                 Spawn(chipElementTemplate, ActiveHorizontalChipListContainer, ActiveSpawnedHorizontalChipContainers, ref count)?.GetComponent<ChipElement>()?.Set(chip);
             }
         }
@@ -176,7 +176,7 @@ public sealed partial class ChipsControl
         double shortest = double.MaxValue;
         foreach (var chip in data.ActiveBPSChips)
         {
-            if (chip is { IsActivated: true }) shortest = Math.Min(shortest, Math.Max(0, chip.SecondsLeft));
+            if (chip is { IsActivated: true }) shortest = Math.Min(shortest, Math.Max(0, chip.GetSecondsLeft()));
         }
         return shortest == double.MaxValue ? 0 : shortest;
     }

@@ -26,24 +26,27 @@ public sealed class Chip
     }
 
     /// <summary>False while the chip is not activated; otherwise true once now is later than its end (an end equal to now still counts).</summary>
-    public bool IsExpired => IsActivated && Clock.UtcNow > EndTimeUtc;
+    public bool IsExpired => IsActivated && Clock.UtcNow > GetEndTimeUtc();
 
     /// <summary>The end in UTC; an end an earlier version saved on the local clock is read through its offset.</summary>
-    public DateTime EndTimeUtc => EndTime.Kind == DateTimeKind.Utc ? EndTime : ToUtc(EndTime);
+    public DateTime GetEndTimeUtc() => EndTime.Kind == DateTimeKind.Utc ? EndTime : ToUtc(EndTime);
 
     /// <summary>The seconds from now to the end; negative once it has passed.</summary>
-    public double SecondsLeft => (EndTimeUtc - Clock.UtcNow).TotalSeconds;
+    public double GetSecondsLeft() => (GetEndTimeUtc() - Clock.UtcNow).TotalSeconds;
 
     /// <summary>Turns an end saved on the local clock into UTC, for good.</summary>
-    public void NormalizeEndTime() => EndTime = EndTimeUtc;
+    public void NormalizeEndTime() => EndTime = GetEndTimeUtc();
 
     /// <summary>
     /// A time that is not UTC: one read with its offset is converted by that offset, one without an offset by the
     /// clock's offset now.
     /// </summary>
-    private static DateTime ToUtc(DateTime time) => time.Kind == DateTimeKind.Local
-        ? time.ToUniversalTime()
-        : DateTime.SpecifyKind(time - (Clock.Now - Clock.UtcNow), DateTimeKind.Utc);
+    private static DateTime ToUtc(DateTime time)
+    {
+        if (time.Kind == DateTimeKind.Local) return time.ToUniversalTime();
+        long ticks = time.Ticks - (Clock.Now - Clock.UtcNow).Ticks;
+        return new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
+    }
 }
 
 /// <summary>The saved chip state: the running BPS and BPC chips and the inventory.</summary>
@@ -298,7 +301,7 @@ public sealed partial class ChipsControl : Behaviour
         for (int i = 0; i < chips.Count; i++)
         {
             var chip = chips[i];
-            if (!chip.IsActivated || now <= chip.EndTimeUtc) sum += (int)chip.Multiplier;
+            if (!chip.IsActivated || now <= chip.GetEndTimeUtc()) sum += (int)chip.Multiplier;
         }
         if (boostRuns) sum += BacteriaControl.SELECTION_MULTIPLIER;
         return sum < 2 ? 1 : sum;

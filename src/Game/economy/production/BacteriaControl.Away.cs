@@ -152,7 +152,7 @@ public sealed partial class BacteriaControl
             var multiplier = new BigNumber((int)chip.Multiplier);
             if (chip.IsExpired)
             {
-                double ran = Math.Max(0, seconds - (utcNow - chip.EndTimeUtc).TotalSeconds);
+                double ran = Math.Max(0, seconds - (utcNow - chip.GetEndTimeUtc()).TotalSeconds);
                 added += rate * new BigNumber(ran) * multiplier;
                 list.RemoveAt(i);
                 continue;

@@ -83,7 +83,7 @@ public sealed class ProductionTests : IDisposable
             case "events": Bacteria.data.ChristmasCoef = 2; break;
             case "chip x3": ChipsControl.script.data.ActiveBPSChips.Add(new Chip { Multiplier = ChipsControl.ChipMultiplier.X3 }); break;
             case "expired chip x3":
-                ChipsControl.script.data.ActiveBPSChips.Add(new Chip { Multiplier = ChipsControl.ChipMultiplier.X3, IsActivated = true, EndTime = Clock.Now.AddSeconds(-1) });
+                ChipsControl.script.data.ActiveBPSChips.Add(new Chip { Multiplier = ChipsControl.ChipMultiplier.X3, IsActivated = true, EndTime = Clock.UtcNow.AddSeconds(-1) });
                 break;
             case "boost": Bacteria.useBPSSelectionBonus = true; break;
             case "chip x3 and boost":
