@@ -189,7 +189,7 @@ public sealed partial class MineralControl
     {
         static string N(double v) => v.ToString(CultureInfo.InvariantCulture);
         var discovery = DiscoveryControl.script?.data;
-        LogAnalyticsControl.LogEvent(55, [N(id), how, N(discovery?.LaborantsOnPlanet ?? 0), N(chance), N(discovery?.finishedDiscoveries.Count ?? 0)]);
+        LogAnalyticsControl.LogEvent(55, [N(id), how, N(discovery?.LaborantsOnPlanet ?? 0), chance.ToString(CultureInfo.InvariantCulture), N(discovery?.finishedDiscoveries.Count ?? 0)]);
     }
 
     /// <summary>Takes the current planet's mineral and refreshes its view; none (and the view hidden) without one or in the event game.</summary>
