@@ -167,6 +167,11 @@ public static class ChipsPanelLayout
         element.ProgressFill = fill;
         bar.SetActive(false);
         element.TimeLeftText = Label(face, "TimeLeft", UiPlace.TopLeft(4, 174, ElementWidth - 8, 24), "", 20, Theme.Text, UiAlignment.MiddleCenter);
+        foreach (var text in (ReadOnlySpan<UiText?>)[element.TimeLeftText, element.DurationText, element.ChipsLeftText, element.ChipTitleText])
+        {
+            text!.AutoSize = true;
+            text.MinFontSize = 12;
+        }
         return template;
     }
 
