@@ -59,6 +59,9 @@ public sealed partial class MineralControl
     public List<MineralSprite> mineralSpriteList = [];
     public Dictionary<int, Sprite?> mineralSprites = [];
 
+    /// <summary>Draws the picture of a mineral the scene gives none for, the first time one is asked for.</summary>
+    public Func<int, Sprite?>? mineralSpriteFactory;
+
     /// <summary>The current planet's mineral, or none.</summary>
     public MineralInfo? currentPlanetMineralInfo;
     public MineralElement? currentElement;
@@ -281,8 +284,15 @@ public sealed partial class MineralControl
         element.GetComponent<MineralElement>()?.Set(info);
     }
 
-    /// <summary>The picture of a mineral: the scene's when it has one, else the drawn gem the layout gives.</summary>
-    public Sprite? SpriteOf(int id) => mineralSprites.TryGetValue(id, out var sprite) ? sprite : null;
+    /// <summary>The picture of a mineral: the scene's when it has one, else the one its factory draws (kept from then on).</summary>
+    public Sprite? SpriteOf(int id)
+    {
+        if (mineralSprites.TryGetValue(id, out var sprite)) return sprite;
+        if (mineralSpriteFactory is null) return null;
+        sprite = mineralSpriteFactory(id);
+        mineralSprites[id] = sprite;
+        return sprite;
+    }
 
     public void ShowMineralInfo(MineralInfo info)
     {

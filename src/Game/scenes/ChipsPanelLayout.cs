@@ -35,7 +35,7 @@ public static class ChipsPanelLayout
     public const string ActivePath = ListPath + "/Active";
     public const string InventoryPath = ListPath + "/Inventory";
     public const string InfoPath = ContentPath + "/InfoPanel";
-    public const string ButtonPath = "Canvas/MainPanel/" + ButtonName;
+    public const string ButtonPath = "Canvas/MainPanel/" + ResearchPanelLayout.IconsName + "/" + ButtonName;
 
     public static Panel Build(MainSceneRefs refs, ChipsControl chips, MenuControl menu)
     {
@@ -110,12 +110,20 @@ public static class ChipsPanelLayout
         adPart.SetActive(false);
     }
 
-    /// <summary>The main screen's button at the foot of the right-edge column; it pulses while nothing runs.</summary>
+    /// <summary>
+    /// The main screen's button, the last of the right-edge column: below the icons of the labs that run. It pulses
+    /// while nothing runs.
+    /// </summary>
     private static void BuildButton(SceneObject mainPanel, ChipsControl chips, MenuControl menu, Panel panel)
     {
-        float top = 66 + ((ResearchPanelLayout.IconHeight + 8) * ResearchPanelLayout.Labs.Count) + 4;
-        var button = UiBuilder.Button(mainPanel, ButtonName, UiPlace.TopLeft(Screen.CanvasWidth - ButtonSize - 4, top, ButtonSize, ButtonSize), "",
+        var column = mainPanel.Find(ResearchPanelLayout.IconsName)
+            ?? UiBuilder.Rect(mainPanel, ResearchPanelLayout.IconsName, UiPlace.TopLeft(Screen.CanvasWidth - ButtonSize - 4, 66, ButtonSize, ButtonSize)).Object;
+        var button = UiBuilder.Button(column, ButtonName, UiPlace.Size(ButtonSize, ButtonSize), "",
             () => menu.ShowPanelWithoutTransition(panel), Theme.Surface.WithAlpha(0.9f), ButtonSize / 2);
+        var size = button.Object.AddComponent<UiLayoutElement>();
+        size.PreferredWidth = ButtonSize;
+        size.PreferredHeight = ButtonSize;
+        button.Object.SetAsLastSibling();
         var picture = UiBuilder.Image(button.Object, "Picture", UiPlace.Center(0, 0, ButtonSize - 20, ButtonSize - 20), chips.BPSChipSprite);
         picture.AcceptsTaps = false;
         picture.PreserveAspect = true;

@@ -51,7 +51,8 @@ public static class MineralsPanelLayout
         var s = GameStrings.Get;
         var panel = PanelLayout.CreateTopPanel(refs, PanelName, s.minerals);
         var content = PanelLayout.Content(panel);
-        foreach (var info in minerals.mineralInfos) minerals.mineralSprites[info.ID] = GameArt.Mineral(info.ID);
+        // The gems are drawn when an element first shows one.
+        minerals.mineralSpriteFactory = GameArt.Mineral;
 
         float tabWidth = (Width - 12) / 2;
         minerals.mineralsButtonImage = Tab(content, "MineralsTab", Side, tabWidth, s.minerals, panel.ShowMineralsListPanel);
