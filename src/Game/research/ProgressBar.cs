@@ -283,7 +283,6 @@ public sealed class ProgressBar : Behaviour
         {
             GameControl.script.data.laborantsAvailable += research.laborantsNeeded == 0 ? 1 : research.laborantsNeeded;
         }
-        GameControl.script.data.laborantsTotal = GameControl.script.GetTotalLaborants();
         SetValue(0);
         data.activeResearch = null;
         finishedResearchNoReward = false;

@@ -195,8 +195,6 @@ public abstract class ResearchControl : Behaviour, ILockable
         }
         activeResearch?.SetActive(true);
         progressBar.StartTimer(rd);
-        // The scientists' total, which the labs' panels show beside the free ones, counts the research's now.
-        game.laborantsTotal = GameControl.script.GetTotalLaborants();
         HideAllElements();
         SoundsControl.script?.PlaySound(SoundsControl.Sounds.SEARCH_RELIC, true);
         double delay = EffectiveDuration(rd);

@@ -148,7 +148,7 @@ public static class ResearchPanelLayout
         var picture = UiBuilder.Image(tile, "Picture", UiPlace.TopLeft(14, 14, TilePictureSize, TilePictureSize), null);
         picture.AcceptsTaps = false;
         picture.PreserveAspect = true;
-        pictures.Add(picture, () => GameArt.Lab(look.Picture));
+        pictures.Add(picture, () => GameArt.Lab(look.Picture), first: true);
         var name = Label(tile, "Name", UiPlace.TopLeft(122, 12, TileWidth - 136, 62), look.Title(GameStrings.Get), 27, Theme.Text, UiAlignment.MiddleLeft);
         name.MinFontSize = 18;
         var idle = Label(tile, "Idle", UiPlace.TopLeft(122, 80, TileWidth - 136, 40), GameStrings.Get.idle, 24, Theme.MutedText, UiAlignment.MiddleLeft);
@@ -192,14 +192,15 @@ public static class ResearchPanelLayout
         var lockImage = UiBuilder.Image(strip.Object, "Lock", UiPlace.TopLeft(12, 8, 40, 40), null);
         lockImage.AcceptsTaps = false;
         lockImage.PreserveAspect = true;
-        pictures.Add(lockImage, GameArt.Padlock);
+        pictures.Add(lockImage, GameArt.Padlock, first: true);
         lab.researchButtonLockImage = lockImage.Object;
 
         var category = ResearchCategories.For(look.Type) is { } row ? unlock?.categoryList.Find(c => c.ID == row.ID) : null;
         if (category is null) return;
         if (category.unlockAfterBH)
         {
-            var waits = Label(strip.Object, "BlackHoleText", UiPlace.TopLeft(60, 0, TileWidth - 72, StripHeight), GameStrings.Format(g => g.unlocks_at_bh, "1"), 21,
+            // Part of the lock's look: it goes with the padlock once the rule is met (or the lab open in an event).
+            var waits = Label(lockImage.Object, "BlackHoleText", UiPlace.TopLeft(48, -8, TileWidth - 72, StripHeight), GameStrings.Format(g => g.unlocks_at_bh, "1"), 21,
                 Theme.MutedText, UiAlignment.MiddleLeft);
             waits.Wrap = false;
             unlock!.blackHoleUnlockTexts.Add(waits);
@@ -209,7 +210,7 @@ public static class ResearchPanelLayout
         var bacteria = UiBuilder.Image(bar, "Bacteria", UiPlace.TopLeft(0, 0, 26, 26), null);
         bacteria.AcceptsTaps = false;
         bacteria.PreserveAspect = true;
-        pictures.Add(bacteria, () => GameArt.MenuIcon(MenuIcon.Bacteria, true));
+        pictures.Add(bacteria, () => GameArt.MenuIcon(MenuIcon.Bacteria, true), first: true);
         var text = Label(bar, "Text", UiPlace.TopLeft(30, 0, StripBarWidth - 30, 26), "", 18, Theme.Text, UiAlignment.MiddleLeft);
         text.Wrap = false;
         text.MinFontSize = 11;
@@ -651,7 +652,20 @@ public sealed class ResearchPictures : Behaviour
 
     private readonly List<(UiImage Image, Func<Sprite> Draw)> m_pending = [];
 
-    public void Add(UiImage image, Func<Sprite> draw) => m_pending.Add((image, draw));
+    /// <summary>Where the pictures that come first end: the research panel's tiles, before the labs' own panels.</summary>
+    private int m_firstCount;
+
+    /// <summary>
+    /// Draws <paramref name="image"/>'s picture in a coming frame, before the others when <paramref name="first"/> (the
+    /// tiles the research panel opens on); until then the image shows nothing (not a blank square).
+    /// </summary>
+    public void Add(UiImage image, Func<Sprite> draw, bool first = false)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (image.Sprite is null) image.Enabled = false;
+        if (first) m_pending.Insert(m_firstCount++, (image, draw));
+        else m_pending.Add((image, draw));
+    }
 
     protected override void Start() => StartRoutine(Draw());
 
@@ -664,11 +678,14 @@ public sealed class ResearchPictures : Behaviour
             for (int i = 0; i < PerFrame && next < m_pending.Count; i++, next++)
             {
                 var (image, draw) = m_pending[next];
-                if (!image.IsDestroyed) image.Sprite = draw();
+                if (image.IsDestroyed) continue;
+                image.Sprite = draw();
+                image.Enabled = true;
             }
             yield return null;
         }
         m_pending.Clear();
+        m_firstCount = 0;
         foreach (var lab in ResearchControl.AllLabs()) lab.SetActiveResearch();
     }
 }

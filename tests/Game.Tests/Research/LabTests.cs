@@ -159,15 +159,32 @@ public sealed class LabTests : IDisposable
     }
 
     [Fact]
-    public void AnEvolutionOptionShowsItsFiveOddsInTheRarityColours()
+    public void AnEvolutionOptionShowsItsFiveOddsInTheRarityColoursFromTheOddsRowInUseWhenItsPanelOpens()
     {
         BuyAllLabs();
         ResearchScenarioTests.OpenLab(_h, nameof(BacteriaResearch));
-        string row = ResearchScenarioTests.Option(Panels + "BacteriaResearchPanel", "e1") + "/Odds";
+        const string panel = Panels + "BacteriaResearchPanel";
+        string row = ResearchScenarioTests.Option(panel, "e1") + "/Odds";
         var odds = Enumerable.Range(0, 5).Select(i => _h.Find(row + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).GetComponent<UiText>()!).ToList();
         Assert.Equal(["95%", "4%", "0.8%", "0.15%", "0.05%"], odds.Select(o => o.Text));
         Assert.Equal(Enumerable.Range(0, 5).Select(i => RelicsControl.rarityColors[(Rarity)i]), odds.Select(o => o.Color));
-        Assert.Equal(["12.5%", "3%"], new[] { RelicsControl.OddsText(12.5f), RelicsControl.OddsText(3f) });
+
+        // The tree moves the odds to the next row; the labels follow when the lab's panel opens again.
+        _h.Click(panel + "/Close");
+        _h.Play(PanelLayout.SlideTime + 0.1);
+        BHTreeControl.script.data.relicsWeightModifLvl = 1;
+        var column = RelicsControl.rarityWeightsByResearch[1][0];
+        float[] kept = [.. column];
+        try
+        {
+            (column[1], column[2]) = (12.5f, 3f);
+            ResearchScenarioTests.OpenLab(_h, nameof(BacteriaResearch));
+            Assert.Equal(["90%", "12.5%", "3%", "0.3%", "0.1%"], odds.Select(o => o.Text));
+        }
+        finally
+        {
+            kept.CopyTo(column, 0);
+        }
     }
 
     [Fact]
@@ -252,8 +269,8 @@ public sealed class LabTests : IDisposable
         // A lab whose planets are still to be destroyed shows its lock and no bar.
         Assert.True(_h.IsShown(Strip(nameof(ColoniesResearch)) + "Lock"));
         Assert.False(_h.IsShown(Strip(nameof(ColoniesResearch)) + "UnlockBar"));
-        Assert.True(_h.IsShown(Strip(nameof(BacteriaIrradiationResearch)) + "BlackHoleText"));
-        Assert.Equal("Unlocks at Black Hole 1", _h.Text(Strip(nameof(BacteriaIrradiationResearch)) + "BlackHoleText"));
+        Assert.True(_h.IsShown(Strip(nameof(BacteriaIrradiationResearch)) + "Lock/BlackHoleText"));
+        Assert.Equal("Unlocks at Black Hole 1", _h.Text(Strip(nameof(BacteriaIrradiationResearch)) + "Lock/BlackHoleText"));
 
         BacteriaControl.script.AddBacteria(new BigNumber(700));
         _h.Play(1.2);
@@ -273,6 +290,12 @@ public sealed class LabTests : IDisposable
         _h.Click(tile);
         _h.Play(0.5);
         Assert.True(_h.IsShown(Panels + "BacteriaResearchPanel"));
+
+        // In an event every lab is open: no lock, and no word of the Black Hole on it.
+        EventControl.PlayEvent = true;
+        ResearchUnlockControl.script.SetLockStatus();
+        Assert.False(BacteriaIrradiationResearch.script.IsLocked);
+        Assert.False(_h.IsShown(Strip(nameof(BacteriaIrradiationResearch)) + "Lock/BlackHoleText"));
     }
 
     [Fact]
@@ -455,6 +478,24 @@ public sealed class LabTests : IDisposable
         DiscoveryControl.script.SendLaborantsResearch.StartResearch();
         Assert.Equal(GameStrings.Get.research_already_active, _h.Toasts[^1]);
         Assert.Equal((4, 0), (Game.laborantsAvailable, Planet.LaborantsOnWay));
+    }
+
+    [Fact]
+    public void ASecondStartWhileALabRunsTakesNoScientists()
+    {
+        Game.laborantsAvailable = 5;
+        var lab = ColoniesResearch.script;
+        lab.StartResearch(ResearchTimerTests.Option(Kind.COLONIES_RESEARCH, 3600, scientists: 2), null);
+        Assert.Equal(3, Game.laborantsAvailable);
+        var running = lab.progressBar.data.activeResearch;
+
+        // A start that reaches the lab while it runs (the option's own check passed over) is refused before its scientists leave.
+        lab.StartResearch(ResearchTimerTests.Option(Kind.COLONIES_RESEARCH, 60, scientists: 2), null);
+        Assert.Equal(GameStrings.Get.research_already_active, _h.Toasts[^1]);
+        Assert.Equal(3, Game.laborantsAvailable);
+        Assert.Same(running, lab.progressBar.data.activeResearch);
+        lab.CancelResearch();
+        Assert.Equal(5, Game.laborantsAvailable);
     }
 
     [Fact]
