@@ -326,20 +326,41 @@ public sealed class Relic
         for (int i = 0; i < STAT_COUNT; i++) SetStat(i, GetStat(i) * multiplier);
     }
 
-    /// <summary>
-    /// The irradiation lab adds <paramref name="increase"/> to the bacterium's Black Hole survival chance. Its cap
-    /// comes with the Black Hole's survival rules: until then the whole amount is added.
-    /// </summary>
-    public void AddSurvivingProbability(double increase) => addSurvivingProb += increase;
-
-    /// <summary>Whether the survival chance is at its cap. The cap comes with the Black Hole's survival rules: until then it is never reached.</summary>
-    public bool IsMaxProbabilityReached() => false;
+    /// <summary>The cap of the added survival chance: the Black Hole tree's raise and <see cref="MAX_SURVIVING_PROBABILITY_INCREASE"/>.</summary>
+    public static double SurvivingProbabilityCap() => (BHTreeControl.script?.data.bacteriaIrradiationMAXIncrease ?? 0) + MAX_SURVIVING_PROBABILITY_INCREASE;
 
     /// <summary>
-    /// After a Black Hole, a bacterium that survived without being chosen loses some of its extra survival
-    /// chance. The decrease rows come with the evolution lab: until then the chance is kept.
+    /// The irradiation lab raises the added survival chance by <paramref name="increase"/> and the tree's
+    /// irradiation gain; past the cap it lands on the cap.
     /// </summary>
-    public void ResetSurvivingProbability() { }
+    public void AddSurvivingProbability(double increase)
+    {
+        addSurvivingProb += (BHTreeControl.script?.data.bacteriaIrradiationIncrease ?? 0) + increase;
+        double cap = SurvivingProbabilityCap();
+        if (addSurvivingProb > cap) addSurvivingProb = cap;
+    }
+
+    /// <summary>Whether the added survival chance is at its cap, both compared in whole hundredths (a half to the even one).</summary>
+    public bool IsMaxProbabilityReached()
+    {
+        double value = Math.Round(addSurvivingProb * 100, MidpointRounding.ToEven) / 100;
+        double cap = Math.Round(SurvivingProbabilityCap() * 100, MidpointRounding.ToEven) / 100;
+        return value >= cap;
+    }
+
+    /// <summary>
+    /// After a second or later Black Hole, a bacterium that survived without being kept loses a share of its
+    /// added chance drawn in the current row's range. There is no lower bound: the added chance may fall below 0.
+    /// </summary>
+    public void ResetSurvivingProbability()
+    {
+        if (RelicsControl.script?.CurrentBHIrradiationDecrease() is not { } row) return;
+        double x = Utilities.RandomDoubleFromRange(row.minProbability, row.maxProbability, -1);
+        Log.Info("Surviving before: " + addSurvivingProb.ToString(CultureInfo.InvariantCulture) + " | Decrease: " + x.ToString(CultureInfo.InvariantCulture));
+        addSurvivingProb -= x;
+        if (addSurvivingProb > 1) addSurvivingProb = 1;
+        Log.Info("Surviving after: " + addSurvivingProb.ToString(CultureInfo.InvariantCulture));
+    }
 
     /// <summary>
     /// Makes the name follow the current rarity title: everything before the first blank becomes the title of

@@ -144,6 +144,7 @@ public static class MainScene
         Add<ChipsControl>("ChipsControl");
         Add<DiscoveryControl>("DiscoveryControl");
         var relics = Add<RelicsControl>("RelicsControl");
+        relics.irradiationDecreaseBH = BlackHoleSurvivalRows.Rows();
         Add<MineralControl>("MineralControl");
         Add<MeltingControl>("MeltingControl");
         Add<AdControl>("AdControl");
