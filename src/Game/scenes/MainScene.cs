@@ -139,6 +139,7 @@ public static class MainScene
         Add<BacteriaIrradiationResearch>("BacteriaIrradiationResearch");
         Add<PlanetaryResearch>("PlanetaryResearch");
         Add<BacteriaEngineeringResearch>("BacteriaEngineeringResearch");
+        Add<RecyclingControl>("RecyclingControl");
         ResearchCategories.Add(root);
         Add<ResearchBar>("ResearchBar");
         Add<ChipsControl>("ChipsControl");
@@ -153,7 +154,6 @@ public static class MainScene
         if (withDish) AddDish(root);
         else Add<BacteriaSpawner>("BacteriaSpawner");
         Add<BonusSelection>("BonusSelection");
-        Add<RecyclingControl>("RecyclingControl");
         Add<QuestControl>("QuestControl");
         Add<AwardsControl>("AwardsControl");
         Add<BacteriaCollectionsControl>("BacteriaCollectionsControl");
