@@ -301,10 +301,12 @@ public sealed class BlackHoleTests : IDisposable
     }
 
     [Fact]
-    public void ExactlyTheTwoChosenBacteriaSurviveOutOfEverySlotWithTheCollectionKept()
+    public void TheTwoChosenBacteriaSurviveOutOfEverySlotWithTheCollectionKept()
     {
         var relics = Relics.data;
+        // The two not chosen have no survival chance left: no draw can keep them.
         relics.allRelics = [NewRelic(100), NewRelic(101), NewRelic(102), NewRelic(103)];
+        relics.allRelics[0].addSurvivingProb = relics.allRelics[2].addSurvivingProb = -RelicsControl.ENTER_BLACK_HOLE_RELICS_COEF;
         relics.actualRelicID = 104;
         relics.activeRelicSets = [[101, 100, 102], [103, -1, 101], [-1, -1, -1]];
         relics.activeRelicsIrradiation = [103];
