@@ -209,7 +209,11 @@ public sealed class MenuControl : Behaviour
         SetPanelMoving();
         PlaySound(SoundsControl.Sounds.SWISH_UP, true);
         if (panel.Object.Name == "SettingsPanel") LogAnalyticsControl.LogEvent(7, []);
-        else if (panel.Object.Name == "AchievementsPanel") LogAnalyticsControl.LogEvent(8, []);
+        else if (panel.Object.Name == "AchievementsPanel")
+        {
+            LogAnalyticsControl.LogEvent(8, []);
+            BacteriaControl.script?.achievementsPanel?.ShowAchievementsPanel();
+        }
         OpenedTopPanel = panel;
         ComboControl.script?.ResetMultiplier();
     }
