@@ -59,12 +59,14 @@ public static class AchievementsPanelLayout
     public const string HideCompletedText = "Hide completed";
     public const string AwardsText = "Awards";
     public const string CompletedText = "Completed";
-    public const string NoAwardsText = "Finish events to win awards.";
 
     // A row: the chain's current achievement on a card 688 × 170.
     public const uint RowHeight = 170;
     public const float RowGap = 10;
     public const float RowSide = 16;
+
+    /// <summary>Room above the first row. The list counts it into every row's step, so the gap below a row is given with it added.</summary>
+    public const float RowTopGap = 8;
     public static float CardWidth => Screen.CanvasWidth - (2 * RowSide);
     public const float PictureSize = 128;
     public const float TextX = 16 + PictureSize + 16;
@@ -93,7 +95,7 @@ public static class AchievementsPanelLayout
     // An award's tile, three to a row.
     public const float TileGap = 12;
     public static float TileWidth => (Screen.CanvasWidth - (2 * Margin) - (2 * TileGap)) / 3;
-    public const float TileHeight = 300;
+    public const float TileHeight = 350;
     public const float BadgeSide = 140;
 
     /// <summary>
@@ -141,7 +143,7 @@ public static class AchievementsPanelLayout
         achievements.hideAchievementsPanel = strip;
         var listArea = UiBuilder.Rect(page, ListArea, UiPlace.Fill);
         achievements.achievementsContainer = listArea;
-        var list = VirtualListLayout.Build(listArea.Object, List, UiPlace.Fill, RowTemplate(), RowHeight, new RectF(0, -8, 0, RowGap));
+        var list = VirtualListLayout.Build(listArea.Object, List, UiPlace.Fill, RowTemplate(), RowHeight, new RectF(0, -RowTopGap, 0, RowGap + RowTopGap));
         list.Event = achievements.OnAchievementsDraw;
         list.BottomSize = new Vector2(0, 16);
         achievements.achievementsList = list;
@@ -150,8 +152,6 @@ public static class AchievementsPanelLayout
         var awardsPage = UiBuilder.Rect(body, AwardsPage, new UiPlace(new Vector2(0, 1 - achievements.awardsContainerAnchorMax.Y), Vector2.One,
             new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero)).Object;
         achievements.awardsContainer = awardsPage;
-        var none = UiBuilder.Text(awardsPage, "Empty", UiPlace.TopLeft(Margin, 40, Screen.CanvasWidth - (2 * Margin), 80), NoAwardsText, 26, colour: Theme.MutedText);
-        none.AcceptsTaps = false;
         var grid = AwardGrid(awardsPage);
         awards.AwardContainer = grid;
         awards.AwardTemplate = TileTemplate();
@@ -288,7 +288,7 @@ public static class AchievementsPanelLayout
         var collect = UiBuilder.Button(card, "Collect", UiPlace.TopLeft(RightX, ButtonTop, RightWidth, CollectHeight), GameStrings.Get.collect, null,
             CollectFace, 16, 28);
         collect.Object.Find("Label")!.GetComponent<UiText>()!.Color = Theme.Text;
-        collect.DisabledColor = new Color(0.45f, 0.45f, 0.45f, 1);
+        collect.DisabledColor = new Color(0.55f, 0.6f, 0.6f, 0.45f);
         collect.AddLayoutListener(element.CollectReward);
         element.rewardButton = collect;
 
@@ -344,7 +344,7 @@ public static class AchievementsPanelLayout
         title.MinFontSize = 20;
         title.Overflow = UiTextOverflow.Truncate;
         element.TitleText = title;
-        var description = UiBuilder.Text(card.Object, "Description", UiPlace.TopLeft(10, BadgeSide + 78, TileWidth - 20, TileHeight - BadgeSide - 86), "", 20,
+        var description = UiBuilder.Text(card.Object, "Description", UiPlace.TopLeft(10, BadgeSide + 78, TileWidth - 20, TileHeight - BadgeSide - 88), "", 20,
             UiAlignment.UpperCenter, Theme.MutedText);
         description.AcceptsTaps = false;
         description.AutoSize = true;
