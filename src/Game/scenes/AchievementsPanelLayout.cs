@@ -138,7 +138,6 @@ public static class AchievementsPanelLayout
         var hideLabel = hide.Object.Find("Label")!.GetComponent<UiText>()!;
         hideLabel.Color = Theme.Text;
         hideLabel.Wrap = false;
-        hideLabel.AcceptsTaps = false;
         toggles.hideCompletedAchievements = hide;
         achievements.hideAchievementsPanel = strip;
         var listArea = UiBuilder.Rect(page, ListArea, UiPlace.Fill);
