@@ -228,6 +228,15 @@ public sealed class AchievementPanelTests : IDisposable
         Assert.Equal(3, awards.AwardContainer!.Children.Count(c => !c.IsDestroyed));
         awards.RespawnAwards();
         Assert.Equal(3, awards.AwardContainer.Children.Count(c => !c.IsDestroyed));
+
+        Assert.Equal("second", awards.GetAwardById("B")!.Description);
+        Assert.Null(awards.GetAwardById("D"));
+        awards.RemoveAward("B");
+        awards.RemoveAward("D");
+        Assert.Equal(["C", "A"], awards.spawnedAwards.Select(t => t.GetComponent<AwardElement>()!.TitleText!.PlainText));
+        awards.DebugAddTestAward(7);
+        var test = awards.GetAwardById("TEST7")!;
+        Assert.Equal((3, "Platinum Badge", "Description 7"), (test.SpriteIdx, test.Title, test.Description));
     }
 
     public static TheoryData<string, int, string> Themes => new()
