@@ -383,20 +383,6 @@ public static class AchievementsPanelLayout
     }
 
     /// <summary>The tabs' animator: the achievements page while "AwardsSelected" is false, the awards page while it is true.</summary>
-    private static AnimatorController TabController(SceneObject achievementsPage, SceneObject awardsPage)
-    {
-        void Show(bool awards)
-        {
-            if (achievementsPage.ActiveSelf == awards) achievementsPage.SetActive(!awards);
-            if (awardsPage.ActiveSelf != awards) awardsPage.SetActive(awards);
-        }
-        var controller = new AnimatorController("AchievementTabs").AddBool(Panel.AwardsSelectedParameter, false);
-        var list = controller.AddState("Achievements", new AnimationClip("Achievements").Float(Curve.Constant(0), (_, _) => Show(false)));
-        var tiles = controller.AddState("Awards", new AnimationClip("Awards").Float(Curve.Constant(1), (_, _) => Show(true)));
-        controller.EntryState = list;
-        list.AddTransition(tiles).When(Panel.AwardsSelectedParameter, ConditionMode.If);
-        tiles.AddTransition(list).When(Panel.AwardsSelectedParameter, ConditionMode.IfNot);
-        awardsPage.SetActive(false);
-        return controller;
-    }
+    private static AnimatorController TabController(SceneObject achievementsPage, SceneObject awardsPage) =>
+        LayoutParts.PageSwitch("AchievementTabs", Panel.AwardsSelectedParameter, "Achievements", achievementsPage, "Awards", awardsPage);
 }

@@ -238,20 +238,6 @@ public static class UpgradePanelLayout
     }
 
     /// <summary>The tabs' animator: the bacteria page while "GeneStrandsSelected" is false, the Gene Strands page while it is true.</summary>
-    private static AnimatorController TabController(SceneObject bacteriaPage, SceneObject genePage)
-    {
-        void Show(bool geneStrands)
-        {
-            if (bacteriaPage.ActiveSelf == geneStrands) bacteriaPage.SetActive(!geneStrands);
-            if (genePage.ActiveSelf != geneStrands) genePage.SetActive(geneStrands);
-        }
-        var controller = new AnimatorController("UpgradeTabs").AddBool(Panel.GeneStrandsSelectedParameter, false);
-        var bacteria = controller.AddState("Bacteria", new AnimationClip("Bacteria").Float(Curve.Constant(0), (_, _) => Show(false)));
-        var gene = controller.AddState("GeneStrands", new AnimationClip("GeneStrands").Float(Curve.Constant(1), (_, _) => Show(true)));
-        controller.EntryState = bacteria;
-        bacteria.AddTransition(gene).When(Panel.GeneStrandsSelectedParameter, ConditionMode.If);
-        gene.AddTransition(bacteria).When(Panel.GeneStrandsSelectedParameter, ConditionMode.IfNot);
-        genePage.SetActive(false);
-        return controller;
-    }
+    private static AnimatorController TabController(SceneObject bacteriaPage, SceneObject genePage) =>
+        LayoutParts.PageSwitch("UpgradeTabs", Panel.GeneStrandsSelectedParameter, "Bacteria", bacteriaPage, "GeneStrands", genePage);
 }
