@@ -120,7 +120,10 @@ public sealed partial class WindowTests
         var awardsTab = new Vector2(Screen.CanvasWidth - P.Margin - 40, tabsY);
         var tile = new RectF(P.Margin, AchievementListTop(awards: true) + 8, P.TileWidth, P.TileHeight);
 
-        Picture? list = null, tiles = null;
+        Picture? list = null, tiles = null, popup = null;
+        const float popupHeight = 600;
+        float popupTop = (Screen.CanvasHeight - popupHeight) / 2;
+        float popupLeft = (Screen.CanvasWidth - PopupLayout.WindowWidth) / 2;
         await PlayAsync("awards", async window =>
         {
             Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
@@ -134,6 +137,11 @@ public sealed partial class WindowTests
             await Task.Delay(400);
             tiles = await LookUntilAsync(window, p => true);
             KeepLook("awards-tiles");
+            await HeldClickAsync(window, still, new Vector2(tile.X + (P.TileWidth / 2), tile.Y + 80));
+            popup = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, new Vector2(popupLeft + 10, popupTop + 300)), PopupLayout.Look.Window));
+            await Task.Delay(300);
+            popup = await LookUntilAsync(window, p => true);
+            KeepLook("awards-popup");
         });
 
         Assert.True(tiles is not null, "the awards tab showed no tile");
@@ -149,5 +157,12 @@ public sealed partial class WindowTests
         Assert.True(Pixels.In(tiles!, badge).Count(q => Pixels.Near(tiles!.At(q.X, q.Y), Color.Hex("#f2c230"), 60)) > 200, "no gold badge on the tile");
         Assert.True(CountNotOf(tiles!, new RectF(tile.X + 10, tile.Y + P.BadgeSide + 18, P.TileWidth - 20, 56), Theme.Row) > 100, "no title on the tile");
         Assert.True(CountNotOf(tiles!, new RectF(tile.X + 10, tile.Y + P.BadgeSide + 78, P.TileWidth - 20, 80), Theme.Row) > 100, "no description on the tile");
+
+        // A tap on the tile opens the award's window: its picture, title and description over the dimmed panel.
+        Assert.True(popup is not null, "the tile opened no window");
+        float inner = popupLeft + PopupLayout.Padding;
+        Assert.True(CountNotOf(popup!, new RectF(inner, popupTop + PopupLayout.Padding + 196, PopupLayout.InnerWidth, 54), PopupLayout.Look.Window) > 100, "no title in the window");
+        Assert.True(CountNotOf(popup!, new RectF(inner, popupTop + PopupLayout.Padding + 260, PopupLayout.InnerWidth, 120), PopupLayout.Look.Window) > 100,
+            "no description in the window");
     }
 }
