@@ -236,5 +236,4 @@ public static class UpgradePanelLayout
         element.buyButton = buy;
         return row;
     }
-
 }
