@@ -13,6 +13,9 @@ public interface IMutationScreen
     void Clear();
 
     void Refresh();
+
+    /// <summary>The show of a mutation's new bacterium.</summary>
+    void Play(Relic result);
 }
 
 /// <summary>
@@ -184,7 +187,7 @@ public sealed class MutationsResearch : ResearchLab<MutationsResearch>
     public void ShowMutationResult(Relic result, bool statsVisible) => mutationScreen?.ShowResult(result, statsVisible);
 
     /// <summary>The show of a mutation's new bacterium. It comes with the mutation screen; until then the result view shows it.</summary>
-    public void PlayMutationShow(Relic result) => mutationScreen?.ShowResult(result, true);
+    public void PlayMutationShow(Relic result) => mutationScreen?.Play(result);
 
     /// <summary>Removes the result view.</summary>
     public void ClearMutationResult() => mutationScreen?.Clear();

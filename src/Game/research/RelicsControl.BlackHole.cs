@@ -26,20 +26,6 @@ public sealed partial class RelicsControl
     /// <summary>Both Black Hole slots hold a bacterium.</summary>
     public bool BlackHoleSlotsFilled => activeRelicsBlackHole.Length >= 2 && activeRelicsBlackHole[0] != -1 && activeRelicsBlackHole[1] != -1;
 
-    /// <summary>
-    /// The Black Hole popup's keep slot <paramref name="slot"/> (0 or 1) takes the next owned bacterium in the
-    /// order of the list after the one it holds, skipping the one the other slot keeps, and wraps round; with no
-    /// other bacterium it stays as it is. The selection list takes its place with the evolved bacteria's screens.
-    /// </summary>
-    public void CallSelectioBlackHole(int slot)
-    {
-        if (slot < 0 || slot >= activeRelicsBlackHole.Length) return;
-        int other = activeRelicsBlackHole[1 - slot];
-        var candidates = data.allRelics.FindAll(r => r is not null && r.ID != other);
-        if (candidates.Count == 0) return;
-        int at = candidates.FindIndex(r => r.ID == activeRelicsBlackHole[slot]);
-        activeRelicsBlackHole[slot] = candidates[(at + 1) % candidates.Count].ID;
-    }
 
     /// <summary>The name of the bacterium in keep slot <paramref name="slot"/>; none when it is empty or holds no owned bacterium.</summary>
     public Relic? BlackHoleSlotRelic(int slot) =>

@@ -196,7 +196,7 @@ public sealed partial class RelicsControl
             case relic_selection_type.MUTATION:
             case relic_selection_type.BLACK_HOLE:
             case relic_selection_type.RECYCLING:
-                MutationsResearch.script?.SpawnParameters();
+                SpawnParameters();
                 break;
             default:
                 Cache()[selectedSlotIndex] = GetRelicByID(relicId);
@@ -251,7 +251,7 @@ public sealed partial class RelicsControl
         }
         UpdateActiveRelicsFast();
         RefreshRelicTotalBonusTexts();
-        MutationsResearch.script?.SpawnParameters();
+        SpawnParameters();
         ManagerControl.script?.UpdateManagerButtons();
     }
 
@@ -282,7 +282,7 @@ public sealed partial class RelicsControl
         {
             if (activeRelicsMutation[i] != id) continue;
             activeRelicsMutation[i] = -1;
-            MutationsResearch.script?.SpawnParameters();
+            SpawnParameters();
         }
         for (int i = 0; i < activeRelicsBlackHole.Length; i++)
         {
@@ -397,6 +397,14 @@ public sealed partial class RelicsControl
         foreach (var view in activeSetMainScreenRelics) view.UpdateRelic();
     }
 
-    /// <summary>Redraws the bonus summaries. The summaries come with the evolved bacteria's screens: nothing to draw.</summary>
-    public void RefreshRelicTotalBonusTexts() { }
+    /// <summary>Whether any slot holds the bacterium: a set's, a lab's, or one of the two pairs.</summary>
+    public bool IsInAnySlot(int relicId)
+    {
+        var arrays = Arrays();
+        for (int k = 0; k < arrays.Length; k++)
+        {
+            if (Array.IndexOf(arrays[k], relicId) >= 0) return true;
+        }
+        return false;
+    }
 }
