@@ -31,6 +31,9 @@ public sealed class SelectedRelic : Behaviour
     public UiText? badgeTxt;
     public UiText? nameText;
     public UiImage? engineeringIcon;
+    public UiImage? weaknessIcon;
+    public UiImage? plusImage;
+    public UiImage? glow;
 
     public bool AutoUpdate = true;
     public bool IsOnMainScreen;
@@ -66,15 +69,41 @@ public sealed class SelectedRelic : Behaviour
         var array = relics.TargetArray(kind);
         activeArray = array;
         bool inRange = selectedRelicIdx >= 0 && selectedRelicIdx < array.Length;
-        if (inRange && array[selectedRelicIdx] >= 0)
+        var round = kind == RelicsControl.relic_selection_type.RECYCLING ? RecyclingControl.script?.data : null;
+        bool filled = inRange && array[selectedRelicIdx] >= 0;
+        if (filled || round is { relicSelected: true })
         {
             if (relicImage is not null) relicImage.Color = visibleColor;
             if (relicBackground is not null) relicBackground.Color = relicBackground.Color with { A = 1 };
-            if (relics.GetRelicByID(array[selectedRelicIdx]) is not { } relic)
+            var relic = filled ? relics.GetRelicByID(array[selectedRelicIdx]) : null;
+            if (relic is null)
             {
-                array[selectedRelicIdx] = -1;
+                if (filled) array[selectedRelicIdx] = -1;
+                // The recycling slot shows the round's bacterium, even once it left the collection.
+                if (round is { relicSelected: true, currentRecyclingRelic: { } current }) Show(relics, current);
                 return;
             }
+            Show(relics, relic);
+            return;
+        }
+        if (relicImage is not null) relicImage.Sprite = null;
+        Paint(invisibleColor);
+        badge?.SetActive(false);
+        if (slotType == (int)RelicsControl.relic_selection_type.MUTATION)
+        {
+            if (plusImage is not null) plusImage.Color = visibleColor;
+            if (glow is not null) glow.Color = glow.Color with { A = 0 };
+        }
+        if (nameText is not null && !IsOnMainScreen) nameText.Text = "";
+        if (weaknessIcon is not null) weaknessIcon.Enabled = false;
+        if (engineeringIcon is not null) engineeringIcon.Enabled = false;
+    }
+
+    /// <summary>A filled slot: the frame in the rarity's colour, the picture, badge, name and marks.</summary>
+    private void Show(RelicsControl relics, Relic relic)
+    {
+        if (relicImage is not null) relicImage.Color = visibleColor;
+        {
             if (relicBorder is not null) relicBorder.Color = RelicsControl.rarityColors[relic.rarity];
             if (relicImage is not null) relicImage.Sprite = relics.SpeciesSprite(relic.itemIdx);
             badge?.SetActive(relic.relicLevel != 0);
@@ -84,14 +113,16 @@ public sealed class SelectedRelic : Behaviour
                 nameText.Text = relic.relicName ?? "";
                 nameText.Color = RelicsControl.rarityColors[relic.rarity];
             }
+            if (slotType == (int)RelicsControl.relic_selection_type.MUTATION)
+            {
+                relicImage?.Object.SetActive(true);
+                if (plusImage is not null) plusImage.Color = invisibleColor;
+                if (glow is not null) glow.Color = glow.Color with { A = 1 };
+            }
+            if (weaknessIcon is not null && !IsOnMainScreen)
+                weaknessIcon.Enabled = PlanetControl.script is { } planet && planet.PlanetWeaknessIdx == relic.itemIdx;
             if (engineeringIcon is not null) engineeringIcon.Enabled = relic.isEngineered;
-            return;
         }
-        if (relicImage is not null) relicImage.Sprite = null;
-        Paint(invisibleColor);
-        badge?.SetActive(false);
-        if (nameText is not null && !IsOnMainScreen) nameText.Text = "";
-        if (engineeringIcon is not null) engineeringIcon.Enabled = false;
     }
 
     /// <summary>The layout's action of a slot of the active set: the selection list for this slot.</summary>

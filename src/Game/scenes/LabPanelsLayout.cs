@@ -154,7 +154,144 @@ public static class LabPanelsLayout
         lab.mutationIntroText = intro;
         lab.CleanUpContainer = container;
         container.SetActive(false);
+        BuildMutationScreen(content, lab, RelicsControl.script);
         return container;
+    }
+
+    public const float ParentSlotSize = 150;
+    public const float MutationRowHeight = 34;
+
+    /// <summary>
+    /// The mutation itself, in one scrolling list: the two parent slots, the comparison of their stats, the mutate
+    /// button with its error, the result view (a question mark until a result shows) with its rows, and the reveal
+    /// button with its price.
+    /// </summary>
+    private static void BuildMutationScreen(SceneObject content, MutationsResearch lab, RelicsControl relics)
+    {
+        var s = GameStrings.Get;
+        var list = UiBuilder.ScrollList(content, "Mutation", UiPlace.Inset(ResearchPanelLayout.SidePadding, ResearchPanelLayout.ListTop, ResearchPanelLayout.SidePadding, 0), 10);
+        list.Content!.Object.GetComponent<UiVerticalLayout>()!.Padding = new UiPadding(0, 0, 0, 24);
+        var rows = list.Content.Object;
+        lab.MutationContainer = list.Object;
+        relics.mutationScroll = list.Object.AddComponent<ScrollerScript>();
+
+        var parents = Fixed(rows, "Parents", ParentSlotSize + 44);
+        float gap = (Width - (2 * ParentSlotSize)) / 3;
+        for (int i = 0; i < 2; i++) ParentSlot(parents, i, gap + (i * (ParentSlotSize + gap)));
+        LayoutParts.FittedLabel(parents, "Plus", UiPlace.TopLeft((Width / 2) - 30, (ParentSlotSize / 2) - 30, 60, 60), "+", 44, Theme.MutedText);
+
+        relics.parametersRowTemplate = ParameterRowTemplate();
+        var comparison = LayoutParts.ListStack(rows, "Comparison", 2);
+        relics.parametersContainer = comparison;
+
+        var mutate = Fixed(rows, "MutateBlock", 110);
+        relics.mutateButton = UiBuilder.Button(mutate, "Mutate", UiPlace.TopLeft((Width - 300) / 2, 4, 300, 64), s.mutation, relics.MutateRelics, Theme.Violet, 18, 28);
+        relics.mutateButton.Interactable = false;
+        relics.errorText = LayoutParts.FittedLabel(mutate, "Error", UiPlace.TopLeft(0, 72, Width, 34), "", 22, Theme.Danger);
+
+        var result = Fixed(rows, "Result", ParentSlotSize + 56);
+        lab.MutatedRelicContainer = result;
+        var view = ResultView(result);
+        relics.mutatedRelicView = view;
+        relics.spawnedMutatedRelic = view;
+        var resultRows = LayoutParts.ListStack(rows, "ResultRows", 2);
+        relics.mutatedRelicParametersContainer = resultRows;
+
+        var reveal = Fixed(rows, "RevealBlock", 76);
+        var revealButton = UiBuilder.Button(reveal, "Reveal", UiPlace.TopLeft((Width - 340) / 2, 4, 340, 64), "Reveal stats", relics.RevealRelicsInfoForDiamonds,
+            Theme.Gold, 18, 24);
+        var revealLabel = revealButton.Object.Find("Label")!.GetComponent<UiText>()!;
+        revealLabel.Rect.Place(UiPlace.Inset(16, 0, 110, 0));
+        revealLabel.Color = Theme.Backdrop;
+        revealLabel.Wrap = false;
+        relics.revealStatsButtonPriceText = LayoutParts.FittedLabel(revealButton.Object, "Price", UiPlace.Anchored(new Vector2(1, 0.5f), -16, 0, 90, 40), "15", 26,
+            Theme.Backdrop, UiAlignment.MiddleRight);
+        revealButton.Interactable = false;
+        relics.revealStatsButton = revealButton.Object;
+        relics.glowAnimator = null;
+        lab.mutationScreen = relics;
+    }
+
+    /// <summary>A block of the mutation list with a fixed height.</summary>
+    private static SceneObject Fixed(SceneObject rows, string name, float height)
+    {
+        var block = UiBuilder.Rect(rows, name, UiPlace.Size(0, height)).Object;
+        block.AddComponent<UiLayoutElement>().PreferredHeight = height;
+        return block;
+    }
+
+    /// <summary>A parent slot: a frame with a "+" while empty, the bacterium's picture, badge and name once placed; a tap opens the list for it.</summary>
+    private static void ParentSlot(SceneObject parent, int index, float x)
+    {
+        var frame = UiBuilder.Panel(parent, "Slot" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), UiPlace.TopLeft(x, 0, ParentSlotSize, ParentSlotSize),
+            Theme.Row, 20);
+        var button = frame.Object.AddComponent<UiButton>();
+        button.TargetImage = frame;
+        var glow = UiBuilder.Panel(frame.Object, "Glow", UiPlace.Inset(-6, -6, -6, -6), Theme.Violet.WithAlpha(0), 26);
+        glow.AcceptsTaps = false;
+        glow.Object.SetAsFirstSibling();
+        var plus = UiBuilder.Image(frame.Object, "PlusImage", UiPlace.Fill, null);
+        plus.AcceptsTaps = false;
+        LayoutParts.FittedLabel(plus.Object, "Plus", UiPlace.Fill, "+", 60, Theme.MutedText);
+        var border = UiBuilder.Panel(frame.Object, "Border", UiPlace.Fill, Color.White.WithAlpha(0), 20);
+        border.AcceptsTaps = false;
+        var background = UiBuilder.Panel(frame.Object, "Background", UiPlace.Inset(5, 5, 5, 5), Theme.Surface.WithAlpha(0), 16);
+        background.AcceptsTaps = false;
+        var picture = UiBuilder.Image(frame.Object, "Picture", UiPlace.Inset(14, 14, 14, 14), null);
+        picture.AcceptsTaps = false;
+        picture.PreserveAspect = true;
+        var (badge, badgeText) = RelicPopupLayouts.Badge(frame.Object, new Vector2(1, 1), 4, 4, 40);
+        var name = LayoutParts.FittedLabel(parent, "Name" + index.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            UiPlace.TopLeft(x - 30, ParentSlotSize + 6, ParentSlotSize + 60, 34), "", 22, Theme.Text);
+        var view = frame.Object.AddComponent<SelectedRelic>();
+        view.selectedRelicIdx = index;
+        view.slotType = (int)RelicsControl.relic_selection_type.MUTATION;
+        view.relicBorder = border;
+        view.relicBackground = background;
+        view.relicImage = picture;
+        view.plusImage = plus;
+        view.glow = glow;
+        view.nameText = name;
+        view.badge = badge;
+        view.badgeTxt = badgeText;
+        int slot = index;
+        button.AddLayoutListener(() => RelicsControl.script.CallSelectionMutate(slot));
+    }
+
+    /// <summary>The template of a stat row: the stat's name in the middle, a value on each side.</summary>
+    private static SceneObject ParameterRowTemplate()
+    {
+        var row = SceneObject.CreateTemplate("Parameter");
+        row.AddComponent<UiRect>();
+        row.AddComponent<UiLayoutElement>().PreferredHeight = MutationRowHeight;
+        var element = row.AddComponent<ParametersElement>();
+        UiBuilder.Panel(row, "Back", UiPlace.Fill, Theme.Row.WithAlpha(0.6f), 8).AcceptsTaps = false;
+        element.leftValueTextBox = LayoutParts.FittedLabel(row, "Left", UiPlace.Anchored(new Vector2(0, 0.5f), 12, 0, 200, MutationRowHeight), "", 22, Theme.Text,
+            UiAlignment.MiddleLeft);
+        element.parameterNameTextBox = LayoutParts.FittedLabel(row, "Name", UiPlace.Center(0, 0, 250, MutationRowHeight), "", 22, Theme.MutedText);
+        element.rightValueTextBox = LayoutParts.FittedLabel(row, "Right", UiPlace.Anchored(new Vector2(1, 0.5f), -12, 0, 260, MutationRowHeight), "", 22, Theme.Text,
+            UiAlignment.MiddleRight);
+        return row;
+    }
+
+    /// <summary>The mutation's result view: a question mark until a result shows, then its picture, name and badge.</summary>
+    private static RelicElement ResultView(SceneObject parent)
+    {
+        var holder = UiBuilder.Rect(parent, "View", UiPlace.Fill).Object;
+        var element = holder.AddComponent<RelicElement>();
+        element.isMutatedResult = true;
+        var frame = UiBuilder.Panel(holder, "Frame", UiPlace.TopLeft((Width - ParentSlotSize) / 2, 0, ParentSlotSize, ParentSlotSize), Theme.Row, 20);
+        frame.AcceptsTaps = false;
+        var question = LayoutParts.FittedLabel(frame.Object, "QuestionMark", UiPlace.Fill, "?", 72, Theme.MutedText);
+        element.questionMark = question.Object;
+        var picture = UiBuilder.Image(frame.Object, "Picture", UiPlace.Inset(14, 14, 14, 14), null);
+        picture.AcceptsTaps = false;
+        picture.PreserveAspect = true;
+        picture.Object.SetActive(false);
+        element.relicImage = picture;
+        (element.badge, element.badgeText) = RelicPopupLayouts.Badge(frame.Object, new Vector2(1, 1), 4, 4, 40);
+        element.nameText = LayoutParts.FittedLabel(holder, "Name", UiPlace.TopLeft(0, ParentSlotSize + 8, Width, 40), "", 26, Theme.Text);
+        return element;
     }
 
     // ----- the planetary lab -----

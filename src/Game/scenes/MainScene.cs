@@ -235,7 +235,9 @@ public static class MainScene
             controllers.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
         CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
-        AchievementsPanelLayout.Build(refs, bacteria, PanelLayout.Content(bacteria.managersPanel).Find(nameof(ToggleControl))!.GetComponent<ToggleControl>()!);
+        var toggles = PanelLayout.Content(bacteria.managersPanel).Find(nameof(ToggleControl))!.GetComponent<ToggleControl>()!;
+        AchievementsPanelLayout.Build(refs, bacteria, toggles);
+        RelicPopupLayouts.BindFilters(refs.Popups, toggles);
     }
 
     /// <summary>
