@@ -154,7 +154,7 @@ public static class LabPanelsLayout
         lab.mutationIntroText = intro;
         lab.CleanUpContainer = container;
         container.SetActive(false);
-        BuildMutationScreen(content, lab, RelicsControl.script);
+        BuildMutationScreen(content, lab, lab.Object.Parent!.Find(nameof(RelicsControl))!.GetComponent<RelicsControl>()!);
         return container;
     }
 

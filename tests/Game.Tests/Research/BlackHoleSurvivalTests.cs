@@ -166,6 +166,24 @@ public sealed class BlackHoleKeepSlotsScreenTests : IDisposable
 
     public void Dispose() => _h.Dispose();
 
+    /// <summary>Taps keep slot <paramref name="slot"/>, then the select button of <paramref name="relic"/>'s row in the list; the Black Hole popup is back after.</summary>
+    private void ChooseInList(string slot, Relic relic)
+    {
+        _h.Click(Popup + slot);
+        _h.Frames(3);
+        Assert.True(_h.IsShown(RelicPopupLayouts.ListPopupPath));
+        Assert.False(_h.IsShown(Popup + "Enter"));
+        var row = RelicsControl.script.relicsList!.ListItems.Select(o => o?.GetComponent<RelicElement>()).First(e => e?.relic == relic)!;
+        // A tap on the row itself opens no window while the list fills a keep slot.
+        _h.Click(Harness.CenterOf(row.nameText!.Rect));
+        _h.Frames(2);
+        Assert.False(_h.IsShown(RelicPopupLayouts.DetailPath));
+        _h.Click(Harness.CenterOf(row.selectButton!.Object.GetComponent<UiRect>()!));
+        _h.Frames(3);
+        Assert.False(_h.IsShown(RelicPopupLayouts.ListPopupPath));
+        Assert.True(_h.IsShown(Popup + "Enter"));
+    }
+
     [Fact]
     public void TwoBacteriaChosenWithTheKeepSlotsComeThroughTheEntry()
     {
@@ -190,10 +208,9 @@ public sealed class BlackHoleKeepSlotsScreenTests : IDisposable
         _h.Frames(3);
         Assert.True(_h.IsShown(Popup + "Enter"));
 
-        _h.Click(Popup + "KeepSlot0");           // the first owned
-        _h.Click(Popup + "KeepSlot1");           // the first the other slot does not hold: the second
-        _h.Click(Popup + "KeepSlot1");           // then the third
-        _h.Frames(2);
+        // Each keep slot opens the selection list in the Black Hole popup's place, which comes back once a row is chosen.
+        ChooseInList("KeepSlot0", owned[0]);
+        ChooseInList("KeepSlot1", owned[2]);
         Assert.Equal(owned[0].relicName, _h.Text(Popup + "KeepSlot0/Label"));
         Assert.Equal(owned[2].relicName, _h.Text(Popup + "KeepSlot1/Label"));
         Assert.Equal([owned[0].ID, owned[2].ID], relics.activeRelicsBlackHole);

@@ -29,6 +29,9 @@ public static class RelicPopupLayouts
     /// <summary>The path of the list's rows from the popups' canvas.</summary>
     public const string ListPath = "Popups/Windows/AllRelicsPopup/Window/List/Viewport/Content";
 
+    /// <summary>The path of the list's window from the popups' canvas.</summary>
+    public const string ListPopupPath = "Popups/Windows/AllRelicsPopup";
+
     /// <summary>The path of the bacterium's window from the popups' canvas.</summary>
     public const string DetailPath = "Popups/Windows/RelicElementPopup";
 
