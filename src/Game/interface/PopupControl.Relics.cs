@@ -32,6 +32,7 @@ public sealed partial class PopupControl
         if (RelicsControl.script is not { } relics || Missing(allRelicsPopup, nameof(allRelicsPopup))) return false;
         relics.selectedSlotIndex = slotIndex;
         relics.popupType = type;
+        relics.showAtLeastLevel2 = false;
         bool shown = ShowAndRecord(allRelicsPopup!);
         relics.SpawnRelics();
         return shown;

@@ -65,6 +65,7 @@ public sealed class ToggleControl : Behaviour
     protected override void Start()
     {
         SetToggles();
+        if (PlanetControl.script is { } planet) SetPlanetaryWeaknessName(planet.PlanetWeaknessIdx);
         if (!Prefs.HasKey(SELECTED_MANAGER_AMOUNT_KEY)) return;
         int index = Prefs.GetInt(SELECTED_MANAGER_AMOUNT_KEY);
         if (index < 0 || index >= buyToggles.Count)
@@ -158,7 +159,7 @@ public sealed class ToggleControl : Behaviour
 
     /// <summary>The label of species switch <paramref name="id"/>; none for a switch that does not exist.</summary>
     private UiText? NameLabel(int id) =>
-        id >= 0 && id < filterNameToggles.Count ? filterNameToggles[id].Object.GetComponentInChildren<UiText>() : null;
+        id >= 0 && id < filterNameToggles.Count ? filterNameToggles[id].Object.GetComponentInChildren<UiText>(true) : null;
 
     /// <summary>Marks species switch <paramref name="id"/> as the planet's weakness: its label turns green, the previous one's loses the colour.</summary>
     public void SetPlanetaryWeaknessName(int id)

@@ -181,9 +181,10 @@ public static class RelicPopupLayouts
         var animator = panel.Object.AddComponent<Animator>();
         float away = PopupLayout.InnerWidth + PopupLayout.Padding + 40;
         var controller = new AnimatorController("RelicFilter");
+        var start = panel.Object.GetComponent<UiRect>()!.AnchoredPosition;
         void Pose(SceneObject o, float x)
         {
-            o.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(PopupLayout.Padding + x, -ListTop);
+            o.GetComponent<UiRect>()!.AnchoredPosition = start + new Vector2(x, 0);
             bool shown = x < away - 1;
             if (o.GetComponent<UiCanvasGroup>() is { } g) g.BlocksPointer = shown;
         }
@@ -193,7 +194,7 @@ public static class RelicPopupLayouts
         controller.EntryState = hidden;
         animator.Controller = controller;
         panel.Object.AddComponent<UiCanvasGroup>().BlocksPointer = false;
-        panel.Object.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(PopupLayout.Padding + away, -ListTop);
+        panel.Object.GetComponent<UiRect>()!.AnchoredPosition = start + new Vector2(away, 0);
     }
 
     /// <summary>Fills the filter panel with the switches and hands them to <paramref name="toggles"/>.</summary>
@@ -237,7 +238,6 @@ public static class RelicPopupLayouts
         text.AutoSize = true;
         text.MinFontSize = 12;
         text.Color = Theme.Text;
-        text.AcceptsTaps = false;
         toggle.Object.Find("Box")!.GetComponent<UiImage>()!.Color = Theme.Neutral;
         toggle.Object.Find("Box/Check")!.GetComponent<UiImage>()!.Color = Theme.Green;
         return toggle;
