@@ -17,7 +17,7 @@ public sealed partial class WindowTests
     private static Vector2 DetailOk => new((Screen.CanvasWidth / 2) - 130, DetailTop + RelicPopupLayouts.DetailHeight - PopupLayout.Padding - (PopupLayout.ButtonHeight / 2));
 
     /// <summary>The list's first row: a point of its card, and of its select button beside the caption.</summary>
-    private static float ListTop => ((Screen.CanvasHeight - RelicPopupLayouts.ListHeight) / 2) + 110;
+    private static float ListTop => ((Screen.CanvasHeight - RelicPopupLayouts.ListHeight) / 2) + RelicPopupLayouts.ListTop;
 
     private static float RowLeft => ((Screen.CanvasWidth - PopupLayout.WindowWidth) / 2) + PopupLayout.Padding;
 
@@ -74,8 +74,8 @@ public sealed partial class WindowTests
 
         // The list: one row, its card, name and stats.
         Assert.True(Pixels.Near(Pixels.At(list!, new Vector2(RowLeft + 6, ListTop + 85)), Theme.Row), "the row's card is " + Pixels.Describe(Pixels.At(list!, new Vector2(RowLeft + 6, ListTop + 85))));
-        Assert.True(CountNotOf(list!, new RectF(RowLeft + 16, ListTop + 10, 300, 38), Theme.Row) > 100, "no name on the row");
-        Assert.True(CountNotOf(list!, new RectF(RowLeft + 16, ListTop + 52, 300, 40), Theme.Row) > 60, "no stats on the row");
+        Assert.True(CountNotOf(list!, new RectF(RowLeft + 140, ListTop + 10, 200, 38), Theme.Row) > 100, "no name on the row");
+        Assert.True(CountNotOf(list!, new RectF(RowLeft + 140, ListTop + 52, 200, 40), Theme.Row) > 60, "no stats on the row");
         Assert.False(Pixels.Near(Pixels.At(list!, new Vector2(RowLeft + 6, ListTop + RelicPopupLayouts.RowHeight + RelicPopupLayouts.RowGap + 60)), Theme.Row), "a second row");
 
         // The main screen: the first slot framed in the bacterium's rarity colour with its picture, the others empty.
