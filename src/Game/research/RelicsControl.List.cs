@@ -251,10 +251,15 @@ public sealed partial class RelicsControl
         if (element.relicImage is not null) element.relicImage.Sprite = SpeciesSprite(relic.itemIdx);
     }
 
-    /// <summary>Closes the selection list when it is the window on screen.</summary>
+    /// <summary>
+    /// Closes the selection list: through its window's close when it is the window on screen, or, under a window
+    /// opened over it (a row's detail window), by hiding it.
+    /// </summary>
     public void CloseSelectionList()
     {
-        if (PopupControl.script is { allRelicsPopup: { } list } popups && list.Object.ActiveSelf && popups.currentOpenedPopup == list) list.Close();
+        if (PopupControl.script is not { allRelicsPopup: { } list } popups || !list.Object.ActiveSelf) return;
+        if (popups.currentOpenedPopup == list) list.Close();
+        else list.Object.SetActive(false);
     }
 
     /// <summary>Leads the player to an empty slot of the active set: the evolution lab, then the list for that slot.</summary>

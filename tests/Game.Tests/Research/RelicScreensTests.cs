@@ -11,6 +11,12 @@ using Rarity = Bacteria.Research.RelicsControl.relics_rarity;
 
 namespace Bacteria.Tests.Research;
 
+internal static class MutationScreenExtensions
+{
+    /// <summary>The mutation screen's scroll view.</summary>
+    public static UiScrollView MutationsScrollView(this RelicsControl relics) => relics.mutationScroll!.Object.GetComponent<UiScrollView>()!;
+}
+
 /// <summary>
 /// The evolved bacteria's screens on the main scene: the selection list (order, filters, rows), its switches, the
 /// bonus summaries, the mutation screen and the bacterium's window.
@@ -74,7 +80,12 @@ public sealed class RelicScreensTests : IDisposable
         Assert.True(_h.IsShown(List));
     }
 
-    private void Tap(UiButton button) => _h.Click(Harness.CenterOf(button.Object.GetComponent<UiRect>()!));
+    private void Tap(UiButton button)
+    {
+        var names = new List<string>();
+        for (var o = button.Object; o is not null; o = o.Parent) names.Insert(0, o.Name);
+        _h.Click(string.Join("/", names));
+    }
 
     // ----- the list -----
 
@@ -519,5 +530,76 @@ public sealed class RelicScreensTests : IDisposable
         Assert.False(round.recyclingAvailable);
         Assert.Equal(1, round.flipsRemaining);
         Assert.Equal(-1, Relics.data.activeRelicsRecycling[0]);
+    }
+
+    // ----- through the interface -----
+
+    /// <summary>From the main screen's slot, the list; a tap on a row, its window; then its Mutate.</summary>
+    private void MutateFromTheWindow(Relic relic)
+    {
+        _h.Click(RelicSlotsLayout.SlotPath(0));
+        _h.Frames(3);
+        _h.Click(Harness.CenterOf(RowOf(relic).nameText!.Rect));
+        _h.Frames(2);
+        Assert.True(_h.IsShown(RelicPopupLayouts.DetailPath));
+        _h.Click(Detail + "Mutate");
+        _h.Frames(3);
+        Assert.False(_h.IsShown(RelicPopupLayouts.DetailPath));
+        Assert.False(_h.IsShown(List));
+    }
+
+    [Fact]
+    public void TwoBacteriaSentFromTheirWindowsAreRevealedAndMutatedThenAThirdIsRecycled()
+    {
+        UnlockLabs();
+        var a = Own(0, Rarity.COMMON, 0, (0, 0.5), (1, 0.25));
+        var b = Own(2, Rarity.RARE, 0, (0, 0.4), (7, 0.1));
+        var c = Own(3, Rarity.RARE, 0, (1, 0.3));
+        GameControl.script.data.Diamonds = 100;
+        MutateFromTheWindow(a);
+        Assert.Same(MenuControl.script.mutationPanel, MenuControl.script.SecondaryOpenedPanel);
+        Assert.Equal([a.ID, -1], Relics.activeRelicsMutation);
+        MenuControl.script.ClosePanelWithoutTransition(MenuControl.script.SecondaryOpenedPanel);
+        _h.Seconds(1);
+        MutateFromTheWindow(b);
+        Assert.Equal([a.ID, b.ID], Relics.activeRelicsMutation);
+        _h.Frames(2);
+        Assert.True(Relics.mutateButton!.Interactable);
+        Assert.Contains(Rows(Relics.spawnedResultParameters), r => r.StartsWith("???", StringComparison.Ordinal));
+
+        // The player scrolls the screen down to the reveal button.
+        Assert.True(Reveal);
+        Relics.MutationsScrollView().VerticalNormalizedPosition = 0;
+        _h.Seconds(1);
+        Assert.True(Reveal);
+        Tap(Relics.revealStatsButton!.GetComponent<UiButton>()!);
+        _h.Frames(3);
+        _h.Click("Popups/Windows/DialogCloseablePopup/Window/Option1");
+        _h.Frames(3);
+        Assert.Equal(85, GameControl.script.data.Diamonds);
+        Assert.DoesNotContain(Rows(Relics.spawnedResultParameters), r => r.Contains('?', StringComparison.Ordinal));
+
+        Relics.MutationsScrollView().VerticalNormalizedPosition = 1;
+        _h.Frames(2);
+        Tap(Relics.mutateButton);
+        _h.Seconds(1.5);
+        Assert.Null(Relics.GetRelicByID(a.ID));
+        Assert.Null(Relics.GetRelicByID(b.ID));
+        var result = Relics.data.allRelics.Single(r => r.relicLevel == 1);
+        Assert.Same(result, Relics.mutatedRelicView!.relic);
+        Assert.False(Relics.mutatedRelicView.questionMark!.ActiveSelf);
+        Assert.True(GameControl.script.data.doesNeedMutationCleanUp);
+
+        // Recycle from the third one's window: the recycling panel opens with it in its slot.
+        MenuControl.script.ClosePanelWithoutTransition(MenuControl.script.SecondaryOpenedPanel);
+        _h.Seconds(1);
+        _h.Click(RelicSlotsLayout.SlotPath(0));
+        _h.Frames(3);
+        _h.Click(Harness.CenterOf(RowOf(c).nameText!.Rect));
+        _h.Frames(2);
+        _h.Click(Detail + "Recycle");
+        _h.Frames(3);
+        Assert.Same(MenuControl.script.recyclingPanel, MenuControl.script.SecondaryOpenedPanel);
+        Assert.Equal(c.ID, Relics.data.activeRelicsRecycling[0]);
     }
 }
