@@ -86,3 +86,67 @@ public sealed partial class WindowTests
         Assert.True(CountNotOf(main, picture, Theme.Surface) > 300, "no picture in the first slot");
     }
 }
+
+/// <summary>The mutation lab with two parents chosen from the selection list, in the real program's window.</summary>
+public sealed partial class WindowTests
+{
+    private static float MutationTop => ResearchContentTop + ResearchPanelLayout.ListTop;
+
+    private static Vector2 ParentSlot(int i)
+    {
+        float width = Screen.CanvasWidth - (2 * ResearchPanelLayout.SidePadding);
+        float gap = (width - (2 * LabPanelsLayout.ParentSlotSize)) / 3;
+        return new(ResearchPanelLayout.SidePadding + gap + (i * (LabPanelsLayout.ParentSlotSize + gap)) + (LabPanelsLayout.ParentSlotSize / 2),
+            MutationTop + (LabPanelsLayout.ParentSlotSize / 2));
+    }
+
+    [SkippableFact]
+    public async Task TwoParentsChosenFromTheListShowTheirComparisonAndThePreviewOfTheirResult()
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see when the window shows each screen");
+        var still = await StillScreenshotAsync();
+        SaveGameFurtherOn("mutation", () =>
+        {
+            BuyAllLabs();
+            var relics = RelicsControl.script;
+            for (int i = 0; i < 2; i++)
+            {
+                var relic = relics.CreateRelicWithRarity(RelicsControl.relics_rarity.RARE, 0);
+                for (int k = 0; k < Relic.STAT_COUNT; k++) relic.SetStat(k, 0);
+                relic.bpsMultiply = 0.4 + (i * 0.2);
+                relic.bpcMultiply = 0.3;
+                relic.criticalChance = 0.05 * (i + 1);
+                relic.itemIdx = 3 + i;
+                relic.relicName = RelicsControl.rarityTitles[relic.rarity] + " " + RelicsControl.SpeciesName(relic.itemIdx);
+                relics.data.allRelics.Add(relic);
+            }
+        });
+        Picture? preview = null;
+        await PlayAsync("mutation", async window =>
+        {
+            await OpenLockedOrBoughtLabAsync(window, still, Tile(3), "mutation-lab");
+            for (int slot = 0; slot < 2; slot++)
+            {
+                await HeldClickAsync(window, still, ParentSlot(slot));
+                var select = FirstRowSelect + new Vector2(0, slot * (RelicPopupLayouts.RowHeight + RelicPopupLayouts.RowGap));
+                Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, select), Theme.DarkGreen)));
+                await Task.Delay(300);
+                KeepLook("mutation-list-" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                await HeldClickAsync(window, still, select);
+                Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, LabClose), Theme.Neutral)));
+                await Task.Delay(600);
+            }
+            preview = await LookUntilAsync(window, p => true);
+            KeepLook("mutation-preview");
+        });
+        Assert.True(preview is not null, "the mutation lab did not show");
+        // Both parent slots framed in the rare colour.
+        foreach (int slot in new[] { 0, 1 })
+        {
+            var border = ParentSlot(slot) - new Vector2((LabPanelsLayout.ParentSlotSize / 2) - 2, 0);
+            Assert.True(Pixels.Near(Pixels.At(preview!, border), RelicsControl.rarityColors[RelicsControl.relics_rarity.RARE], 6),
+                "parent slot " + slot.ToString(System.Globalization.CultureInfo.InvariantCulture) + "'s border is " + Pixels.Describe(Pixels.At(preview!, border)));
+        }
+    }
+}

@@ -185,7 +185,7 @@ public static class LabPanelsLayout
         relics.parametersContainer = comparison;
 
         var mutate = Fixed(rows, "MutateBlock", 110);
-        relics.mutateButton = UiBuilder.Button(mutate, "Mutate", UiPlace.TopLeft((Width - 300) / 2, 4, 300, 64), s.mutation, relics.MutateRelics, Theme.Violet, 18, 28);
+        relics.mutateButton = UiBuilder.Button(mutate, "Mutate", UiPlace.TopLeft((Width - 300) / 2, 4, 300, 64), "Mutate", relics.MutateRelics, Theme.Violet, 18, 28);
         relics.mutateButton.Interactable = false;
         relics.errorText = LayoutParts.FittedLabel(mutate, "Error", UiPlace.TopLeft(0, 72, Width, 34), "", 22, Theme.Danger);
 
@@ -262,7 +262,7 @@ public static class LabPanelsLayout
     private static SceneObject ParameterRowTemplate()
     {
         var row = SceneObject.CreateTemplate("Parameter");
-        row.AddComponent<UiRect>();
+        row.AddComponent<UiRect>().Place(UiPlace.Size(0, MutationRowHeight));
         row.AddComponent<UiLayoutElement>().PreferredHeight = MutationRowHeight;
         var element = row.AddComponent<ParametersElement>();
         UiBuilder.Panel(row, "Back", UiPlace.Fill, Theme.Row.WithAlpha(0.6f), 8).AcceptsTaps = false;
