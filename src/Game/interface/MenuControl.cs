@@ -261,6 +261,8 @@ public sealed class MenuControl : Behaviour
         SecondaryOpenedPanel = panel;
         // A lab's list opens at its top.
         panel.Object.GetComponentInChildren<ScrollerScript>()?.ScrollUpWithoutTransition();
+        // The mutation lab's parents come from the evolved bacteria's list, which opens at its top.
+        if (panel.Object.Name == "MutationPanel" && RelicsControl.script?.Scroll is { } relicList) relicList.VerticalNormalizedPosition = 1;
         ShowSecondaryPanelTip(panel.Object.Name);
         if (panel.Object.Name == MainScene.BlackHoleTreePanelName) panel.ShowProductionBranchPanel();
         // The evolution options' odds follow the odds row in use (the species collection and the tree move it).

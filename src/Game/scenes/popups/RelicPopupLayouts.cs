@@ -54,7 +54,7 @@ public static class RelicPopupLayouts
             list.Event = relics.OnRelicDraw;
             relics.relicsList = list;
             relics.noRelicsText = popup.noRelicsText;
-            relics.Scroll = list.Object.GetComponent<UiScrollView>();
+            relics.Scroll = list.Object.Parent?.Parent?.GetComponent<UiScrollView>();
         }
         if (control.allRelicsPopup is { } window)
         {
