@@ -36,7 +36,7 @@ public sealed partial class WindowTests
         Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see when the window shows each screen");
         var still = await StillScreenshotAsync();
 
-        Picture? detail = null, list = null;
+        Picture? detail = null, list = null, reopened = null, slots = null;
         SaveGameFurtherOn("evolved", BuyAllLabs);
         string shot = await PlayAsync("evolved", async window =>
         {
@@ -61,9 +61,13 @@ public sealed partial class WindowTests
             await HeldClickAsync(window, still, ResearchMenuButton);
             Assert.NotNull(await LookUntilAsync(window, p => IsMainScreen(p) && IsRarityColour(Pixels.At(p, SlotBorder(0)))));
             await Task.Delay(600);
-            await LookUntilAsync(window, p => true);
+            slots = await LookUntilAsync(window, p => true);
             KeepLook("relic-slots");
+            // A held click on the filled slot opens the list again, its occupant first with its remove button.
+            await HeldClickAsync(window, still, SlotBorder(0) + new Vector2(RelicSlotsLayout.SlotSize / 2, 0));
+            reopened = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, FirstRowSelect), Theme.Neutral));
         });
+        Assert.True(reopened is not null, "a held click on the slot did not open the list with its occupant");
         Assert.True(detail is not null, "the new bacterium's window did not show");
         Assert.True(list is not null, "the selection list did not show");
 
@@ -79,7 +83,8 @@ public sealed partial class WindowTests
         Assert.False(Pixels.Near(Pixels.At(list!, new Vector2(RowLeft + 6, ListTop + RelicPopupLayouts.RowHeight + RelicPopupLayouts.RowGap + 60)), Theme.Row), "a second row");
 
         // The main screen: the first slot framed in the bacterium's rarity colour with its picture, the others empty.
-        var main = PngReader.Read(shot);
+        _ = shot;
+        var main = slots!;
         Assert.True(IsRarityColour(Pixels.At(main, SlotBorder(0))), "the first slot's border is " + Pixels.Describe(Pixels.At(main, SlotBorder(0))));
         Assert.False(IsRarityColour(Pixels.At(main, SlotBorder(1))), "the second slot has a border");
         var picture = new RectF(RelicSlotsLayout.FirstSlotX + 8, PanelLayout.TopBarHeight + RelicSlotsLayout.Top + 8, RelicSlotsLayout.SlotSize - 16, RelicSlotsLayout.SlotSize - 16);
