@@ -45,6 +45,9 @@ public static partial class GameArt
         return Get(Prefix + "Planet/" + Text(index), () => PlanetArt.Draw(index, PlanetSize));
     }
 
+    /// <summary>The picture of a map information kind (1 population … 6 nanobot resistance), 128 px square.</summary>
+    public static Sprite InfoState(int kind) => Get(Prefix + "InfoState/" + Text(kind), () => InfoStateArt.Draw(kind));
+
     /// <summary>
     /// The picture of an upgrade's row, 96 px square: a regular upgrade shows the colony of its picture index
     /// on a green frame; a Gene Strand upgrade shows the emblem of its effect (and the colony it acts on) on a
@@ -188,7 +191,10 @@ public static partial class GameArt
         if (!Sprites.Contains(key)) Sprites.Register(key, () => ArtKit.ToSprite(draw(), key));
     }
 
-    /// <summary>The gem of mineral <paramref name="id"/>, 128 px square on a clear background; the same ID gives the same gem.</summary>
+    /// <summary>
+    /// The picture of a mineral, a faceted gem of its own colour and cut, 128 px square on a clear background; the
+    /// same ID gives the same gem (the minerals panel, the found mineral's window, the map's information window).
+    /// </summary>
     public static Sprite Mineral(int id) => Get(Prefix + "Mineral/" + Text(id), () => MineralArt.Gem(id));
 
     /// <summary>The chip pictures: BPS, BPC and time travel, 128 px square.</summary>

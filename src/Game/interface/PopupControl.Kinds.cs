@@ -21,6 +21,7 @@ public sealed partial class PopupControl
     public InfoPopup? freeBPSBoostPopup;
     public Popup? debugPopup;
     public Popup? unusedLaborantsPopup;
+    public PlanetViewInfoPopup? planetViewInfoPopup;
 
     /// <summary>A newer version exists: made visible without being recorded as the window on screen.</summary>
     public bool ShowNewerVersionPopup()
@@ -80,6 +81,14 @@ public sealed partial class PopupControl
 
     /// <summary>Scientists wait for work.</summary>
     public bool ShowUnusedLaborantsPopup() => !Missing(unusedLaborantsPopup, nameof(unusedLaborantsPopup)) && ShowAndRecord(unusedLaborantsPopup!);
+
+    /// <summary>One icon of the map's planet panel explained: the window is filled for kind <paramref name="stateID"/> and shown.</summary>
+    public bool ShowPlanetViewInfoPopup(int stateID)
+    {
+        if (Missing(planetViewInfoPopup, nameof(planetViewInfoPopup))) return false;
+        planetViewInfoPopup!.Set(stateID);
+        return ShowAndRecord(planetViewInfoPopup);
+    }
 
 }
 

@@ -15,7 +15,27 @@ public sealed class SubtractiveGenerator
     private int _inext;
     private int _inextp;
 
-    public SubtractiveGenerator(int seed)
+    public SubtractiveGenerator(int seed) => Seed(seed);
+
+    /// <summary>The whole state of a generator: a generator given it draws on exactly as the one it was read from.</summary>
+    public sealed record State(int[] SeedArray, int Inext, int Inextp);
+
+    /// <summary>A copy of the generator's whole state.</summary>
+    public State GetState() => new((int[])_seedArray.Clone(), _inext, _inextp);
+
+    /// <summary>Puts back a state read with <see cref="GetState"/>.</summary>
+    public void SetState(State state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (state.SeedArray.Length != _seedArray.Length || state.Inext is < 0 or > 55 || state.Inextp is < 0 or > 55)
+            throw new ArgumentException("Not a state of this generator.", nameof(state));
+        state.SeedArray.CopyTo(_seedArray, 0);
+        _inext = state.Inext;
+        _inextp = state.Inextp;
+    }
+
+    /// <summary>Starts the sequence of a seed again, in place.</summary>
+    public void Seed(int seed)
     {
         int subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
         int mj = MSEED - subtraction;
@@ -56,6 +76,12 @@ public sealed class SubtractiveGenerator
         _inextp = nextp;
         return value;
     }
+
+    /// <summary>A uniform float in the closed range [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    public float Range(float min, float max) => min + ((float)(NextRaw() / (double)(MBIG - 1)) * (max - min));
+
+    /// <summary>A whole number in the half-open range [<paramref name="min"/>, <paramref name="max"/>).</summary>
+    public int Range(int min, int max) => Next(min, max);
 
     /// <summary>A uniform draw in [0, 1).</summary>
     public double NextDouble() => NextRaw() * (1.0 / MBIG);

@@ -41,6 +41,7 @@ public static class PopupsCanvas
         control.bpcInfoPopup = BreakdownPopupLayout.BuildBpc(windows);
         SmallPopupLayouts.Build(windows, control);
         control.mineralPopup = MineralPopupLayout.Build(windows);
+        control.planetViewInfoPopup = PlanetViewInfoPopupLayout.Build(windows);
         UiBuilder.Rect(canvas, "Notifications", UiPlace.Fill);
         control.notificationTextContainer = ToastLayout.Build();
         return control;
