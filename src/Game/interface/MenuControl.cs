@@ -215,6 +215,11 @@ public sealed class MenuControl : Behaviour
             BacteriaControl.script?.achievementsPanel?.ShowAchievementsPanel();
             AchievementControl.script?.RedrawListIfStale();
         }
+        else if (panel.Object.Name == "MineralsPanel")
+        {
+            if (GameControl.script?.data.Tut_minerals != true) TipsControl.script?.ShowTipsPopup(TipsControl.tipType.MINERALS, false);
+            panel.ShowMineralsListPanel();
+        }
         OpenedTopPanel = panel;
         ComboControl.script?.ResetMultiplier();
     }

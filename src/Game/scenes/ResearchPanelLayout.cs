@@ -109,6 +109,10 @@ public static class ResearchPanelLayout
             BuildTile(tiles, i, lab, look, panel, pictures, unlock);
             BuildIcon(icons, lab, look);
         }
+        if (controllers.Find(nameof(MineralControl))?.GetComponent<MineralControl>() is { } minerals && discovery.SendLaborantsResearch is { } send)
+        {
+            MineralsPanelLayout.AddCurrentMineral(send.Object.Parent!, minerals, send);
+        }
         relics.bacteriaResearchPanel = panels[0];
         relics.coloniesResearchPanel = panels[1];
         relics.nanoResearchPanel = panels[2];

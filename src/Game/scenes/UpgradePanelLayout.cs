@@ -125,7 +125,7 @@ public static class UpgradePanelLayout
         // One page at a time, as "GeneStrandsSelected" says.
         panel.panelContent = content;
         var tabs = content.AddComponent<Animator>();
-        tabs.Controller = TabController(bacteriaPage, genePage);
+        tabs.Controller = LayoutParts.TabController("UpgradeTabs", Panel.GeneStrandsSelectedParameter, bacteriaPage, genePage);
         // The panel took its content's animator when it was made, before there was one.
         panel.contentAnimator = tabs;
 
@@ -237,7 +237,4 @@ public static class UpgradePanelLayout
         return row;
     }
 
-    /// <summary>The tabs' animator: the bacteria page while "GeneStrandsSelected" is false, the Gene Strands page while it is true.</summary>
-    private static AnimatorController TabController(SceneObject bacteriaPage, SceneObject genePage) =>
-        LayoutParts.PageSwitch("UpgradeTabs", Panel.GeneStrandsSelectedParameter, "Bacteria", bacteriaPage, "GeneStrands", genePage);
 }

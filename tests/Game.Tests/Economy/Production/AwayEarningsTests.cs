@@ -50,7 +50,7 @@ public sealed class AwayEarningsTests : IDisposable
             Type = ChipsControl.ChipType.BPS,
             Multiplier = (ChipsControl.ChipMultiplier)multiplier,
             IsActivated = true,
-            EndTime = Clock.Now.AddSeconds(endsInSeconds),
+            EndTime = Clock.UtcNow.AddSeconds(endsInSeconds),
         });
 
     public static TheoryData<double, bool, double> ShortSpanCases => new()
