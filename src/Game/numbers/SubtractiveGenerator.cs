@@ -15,8 +15,54 @@ public sealed class SubtractiveGenerator
     private int _inext;
     private int _inextp;
 
-    public SubtractiveGenerator(int seed)
+    public SubtractiveGenerator(int seed) => Seed(seed);
+
+    /// <summary>
+    /// The generator's whole state: its table and its two positions. Taken with <see cref="State"/> and given back
+    /// with it, so that code which seeds the shared generator for its own draws leaves the others' sequence as it was.
+    /// </summary>
+    public readonly struct GeneratorState : IEquatable<GeneratorState>
     {
+        internal GeneratorState(int[] table, int next, int nextp)
+        {
+            Table = table;
+            Next = next;
+            NextP = nextp;
+        }
+
+        internal int[] Table { get; }
+        internal int Next { get; }
+        internal int NextP { get; }
+
+        public bool Equals(GeneratorState other) =>
+            Next == other.Next && NextP == other.NextP && (Table ?? []).AsSpan().SequenceEqual(other.Table ?? []);
+
+        public override bool Equals(object? obj) => obj is GeneratorState other && Equals(other);
+
+        public override int GetHashCode() => HashCode.Combine(Next, NextP, Table is { Length: > 0 } t ? t[Next] : 0);
+
+        public static bool operator ==(GeneratorState left, GeneratorState right) => left.Equals(right);
+
+        public static bool operator !=(GeneratorState left, GeneratorState right) => !left.Equals(right);
+    }
+
+    /// <summary>A copy of the whole state, read; or the whole state written from an earlier copy.</summary>
+    public GeneratorState State
+    {
+        get => new((int[])_seedArray.Clone(), _inext, _inextp);
+        set
+        {
+            if (value.Table is not { Length: 56 } table) throw new ArgumentException("The state was not taken from a generator.", nameof(value));
+            table.CopyTo(_seedArray, 0);
+            _inext = value.Next;
+            _inextp = value.NextP;
+        }
+    }
+
+    /// <summary>Starts this same generator over from <paramref name="seed"/>, as a new one of that seed would; its holders keep it.</summary>
+    public void Seed(int seed)
+    {
+        Array.Clear(_seedArray);
         int subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
         int mj = MSEED - subtraction;
         _seedArray[55] = mj;
