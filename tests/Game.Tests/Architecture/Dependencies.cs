@@ -52,7 +52,7 @@ internal static class Dependencies
             "ResearchWindow", "ResearchInfoPopup", "ResearchOptionPopup", "ResearchFailPopup", "RadiationSuccessPopup",
             "SelectedRelic", "RelicElementPopup", "RelicsListPopup", "RelicElement", "BacteriaCollectionRow", "CollectedRelic",
         ]),
-        new("Progression", "progression", Logic("Progression")),
+        new("Progression", "progression", Logic("Progression"), Views: ["QuestPanel"]),
         new("Rewards", "rewards", Logic("Rewards")),
         new("Persistence", "persistence", ["Numbers", "Catalogue", "Economy", "Research", "Progression", "Rewards"]),
         new("Interface", "interface", [.. Logic("Interface"), "Art"]),
