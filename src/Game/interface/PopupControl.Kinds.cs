@@ -21,6 +21,7 @@ public sealed partial class PopupControl
     public InfoPopup? freeBPSBoostPopup;
     public Popup? debugPopup;
     public Popup? unusedLaborantsPopup;
+    public Bacteria.Progression.AwardPopup? awardPopup;
 
     /// <summary>A newer version exists: made visible without being recorded as the window on screen.</summary>
     public bool ShowNewerVersionPopup()
@@ -80,6 +81,14 @@ public sealed partial class PopupControl
 
     /// <summary>Scientists wait for work.</summary>
     public bool ShowUnusedLaborantsPopup() => !Missing(unusedLaborantsPopup, nameof(unusedLaborantsPopup)) && ShowAndRecord(unusedLaborantsPopup!);
+
+    /// <summary>An award's window: its title and description; the level is passed on and not shown.</summary>
+    public bool ShowAwardPopup(int level, string title, string description)
+    {
+        if (Missing(awardPopup, nameof(awardPopup))) return false;
+        awardPopup!.Set(level, title, description);
+        return ShowAndRecord(awardPopup);
+    }
 
 }
 

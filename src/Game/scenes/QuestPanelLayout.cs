@@ -10,7 +10,7 @@ namespace Bacteria.Scenes;
 /// <summary>
 /// The daily quests' window, a top panel: the countdown strip on top, then the unlock area (the locked placeholder
 /// with its bar, or the unlock quest's row, kept at sibling position 1), then the three tier quests' rows. And the
-/// round quest button at the right end of the mini panel, hidden until the quests open, with its pulsing glow;
+/// round quest button right of the achievements button in the mini panel, hidden until the quests open, with its pulsing glow;
 /// pressing it puts the glow out and opens the window.
 /// </summary>
 public static class QuestPanelLayout
@@ -29,8 +29,12 @@ public static class QuestPanelLayout
     public const float RowHeight = 186;
     public const float RowSpacing = 10;
     public const float CountdownHeight = 64;
-    public const float ButtonSize = MiniPanelLayout.ButtonSize;
-    public const float GlowSize = 84;
+    /// <summary>The round quest button's size: the achievements button's.</summary>
+    public const float ButtonSize = AchievementsPanelLayout.ButtonSize;
+    public const float GlowSize = 124;
+
+    /// <summary>The quest button in the mini panel, right of the middle of its top, as the achievements button lies left of it.</summary>
+    public static readonly RectF ButtonArea = new((Screen.CanvasWidth / 2f) + 12, 4, ButtonSize, ButtonSize);
     public const float RewardWidth = 176;
 
     public const int TitleTextId = 4361;
@@ -167,12 +171,11 @@ public static class QuestPanelLayout
         return label;
     }
 
-    /// <summary>The round button at the mini panel's right end, with its pulsing glow behind it; both wait hidden.</summary>
+    /// <summary>The round button right of the achievements button, with its pulsing glow behind it; both wait hidden.</summary>
     private static void BuildButton(MainSceneRefs refs, QuestControl quests, Panel panel, QuestPanel view)
     {
         var mini = refs.MainPanel.Find("MiniPanel")!;
-        float x = PanelLayout.BodyArea.Width - 16 - ButtonSize;
-        var holder = UiBuilder.Rect(mini, ButtonName, UiPlace.TopLeft(x, 4, ButtonSize, ButtonSize)).Object;
+        var holder = UiBuilder.Rect(mini, ButtonName, UiPlace.TopLeft(ButtonArea.X, ButtonArea.Y, ButtonArea.Width, ButtonArea.Height)).Object;
         var glow = UiBuilder.Image(holder, "Glow", UiPlace.Center(0, 0, GlowSize, GlowSize), GameArt.QuestGlowRing(), Theme.Gold);
         glow.AcceptsTaps = false;
         glow.Object.AddComponent<Animator>().Controller = Pulse();

@@ -5,11 +5,14 @@ using Bacteria.Platform;
 
 namespace Bacteria.Progression;
 
-/// <summary>The picture of one achievement.</summary>
+/// <summary>The picture of one achievement; a picture drawn in code is drawn the first time it is asked for.</summary>
 public sealed class AchievementImage
 {
     public int id;
     public Sprite? sprite;
+    public Func<Sprite?>? draw;
+
+    public Sprite? Sprite => sprite ??= draw?.Invoke();
 }
 
 /// <summary>
@@ -94,6 +97,8 @@ public sealed partial class AchievementControl
             return;
         }
         if (row.GetComponent<AchievementElement>() is not { } element) return;
+        // Named after its chain (counted from 1 in catalogue order), so that a row can be found by its path.
+        row.Name = RowName(achievementBlocks.IndexOf(block));
         element.Init(block);
         if (state.rewardReceived)
         {
@@ -104,6 +109,9 @@ public sealed partial class AchievementControl
             button.Interactable = true;
         }
     }
+
+    /// <summary>The object name of the row that shows the chain at an index of <see cref="achievementBlocks"/>.</summary>
+    public static string RowName(int blockIndex) => "Block" + Text(blockIndex + 1);
 
     /// <summary>The hide-completed switch's change: flips the saved option and redraws the list.</summary>
     public void ToggleHideAchievements()
@@ -116,7 +124,7 @@ public sealed partial class AchievementControl
     public void ChangeAchievementVisibility() => RerenderAchievements();
 
     /// <summary>The picture of an achievement, none when it has none.</summary>
-    public Sprite? FindAchievementImage(int id) => Array.Find(achievementImages, i => i.id == id)?.sprite;
+    public Sprite? FindAchievementImage(int id) => Array.Find(achievementImages, i => i.id == id)?.Sprite;
 
     /// <summary>Places the strip and the list below the tab bar and shows the tab bar.</summary>
     public void ShowAwardsOption()

@@ -1,12 +1,16 @@
+using Bacteria.Interface;
 using Bacteria.Platform;
 
 namespace Bacteria.Progression;
 
-/// <summary>A badge picture and the level it stands for.</summary>
+/// <summary>A badge picture and the level it stands for; a picture drawn in code is drawn the first time it is asked for.</summary>
 public sealed class AwardSprite
 {
     public Sprite? sprite;
     public int id;
+    public Func<Sprite?>? draw;
+
+    public Sprite? Sprite => sprite ??= draw?.Invoke();
 }
 
 /// <summary>
@@ -86,7 +90,7 @@ public sealed class AwardsControl : Behaviour
             "50" or "51" or "52" or "53" or "54" or "55" => ChristmasAwardSprites,
             _ => DefaultAwardSprites,
         };
-        return list.Find(s => s.id == awardLevel)?.sprite ?? DefaultAwardSprites.Find(s => s.id == awardLevel)?.sprite;
+        return list.Find(s => s.id == awardLevel)?.Sprite ?? DefaultAwardSprites.Find(s => s.id == awardLevel)?.Sprite;
     }
 
     /// <summary>A tile per award, from the last added to the first.</summary>
@@ -112,18 +116,29 @@ public sealed class AwardsControl : Behaviour
     }
 }
 
-/// <summary>One award's tile: its badge, title and description.</summary>
+/// <summary>One award's tile: its badge, title and description; a tap on it opens the award's window.</summary>
 public sealed class AwardElement : Behaviour
 {
     public UiImage? Image;
     public UiText? TitleText;
     public UiText? DescriptionText;
 
+    /// <summary>The award shown.</summary>
+    public Award? award;
+
     public void SetAward(Award a)
     {
         ArgumentNullException.ThrowIfNull(a);
+        award = a;
         if (Image is not null) Image.Sprite = AwardsControl.script?.GetAwardSprite(a.SpriteIdx, a.ID);
         if (TitleText is not null) TitleText.Text = UiText.Escape(a.Title);
         if (DescriptionText is not null) DescriptionText.Text = UiText.Escape(a.Description);
+    }
+
+    /// <summary>The tile's tap: the award's window, through the popup queue.</summary>
+    public void ShowPopup()
+    {
+        if (award is not { } a) return;
+        PopupControl.script?.AddPopupQueue([PopupControl.popup_types.AWARD_POPUP, a.SpriteIdx, a.Title, a.Description]);
     }
 }
