@@ -31,11 +31,15 @@ public static class QuestPanelLayout
     public const float CountdownHeight = 64;
     /// <summary>The round quest button's size: the achievements button's.</summary>
     public const float ButtonSize = AchievementsPanelLayout.ButtonSize;
-    public const float GlowSize = 124;
+    public const float GlowSize = 108;
 
     /// <summary>The quest button in the mini panel, right of the middle of its top, as the achievements button lies left of it.</summary>
     public static readonly RectF ButtonArea = new((Screen.CanvasWidth / 2f) + 12, 4, ButtonSize, ButtonSize);
     public const float RewardWidth = 176;
+    public const float RowsTopPadding = 10;
+
+    /// <summary>The locked placeholder's face, a shade apart from the quests' rows.</summary>
+    public static readonly Color LockedFace = Theme.Neutral;
 
     public const int TitleTextId = 4361;
     public const int LockedTextId = 4362;
@@ -68,7 +72,7 @@ public static class QuestPanelLayout
         var rows = UiBuilder.Rect(content, "Rows", UiPlace.Fill).Object;
         var layout = rows.AddComponent<UiVerticalLayout>();
         layout.Spacing = RowSpacing;
-        layout.Padding = new UiPadding(SidePadding, 10, SidePadding, 0);
+        layout.Padding = new UiPadding(SidePadding, RowsTopPadding, SidePadding, 0);
         layout.ControlChildWidth = true;
         layout.ForceExpandWidth = true;
 
@@ -135,7 +139,7 @@ public static class QuestPanelLayout
 
     private static (SceneObject Placeholder, UiImage Fill, UiText Percent) Locked(SceneObject rows)
     {
-        var locked = UiBuilder.Panel(rows, LockedName, UiPlace.Size(RowWidth, RowHeight), Theme.Surface, 18).Object;
+        var locked = UiBuilder.Panel(rows, LockedName, UiPlace.Size(RowWidth, RowHeight), LockedFace, 18).Object;
         var padlock = UiBuilder.Image(locked, "Lock", UiPlace.TopLeft(20, 36, 104, 104), GameArt.QuestLock());
         padlock.PreserveAspect = true;
         padlock.AcceptsTaps = false;

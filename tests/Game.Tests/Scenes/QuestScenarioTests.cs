@@ -197,4 +197,36 @@ public sealed class QuestScenarioTests : IDisposable
         h.Play(1);
         Assert.Equal(before, h.Text(Rows + QuestPanelLayout.UnlockRowName + "/Percent"));
     }
+
+    [Fact]
+    public void EveryQuestsNameDescriptionAndRewardFitsItsRowAtTwentyUnitsOrMore()
+    {
+        using var h = Start();
+        var name = h.Find(Row(0) + "/Name").GetComponent<UiText>()!;
+        var description = h.Find(Row(0) + "/Description").GetComponent<UiText>()!;
+        var amount = h.Find(Collect(0) + "/Amount").GetComponent<UiText>()!;
+        var tooLarge = new List<string>();
+        void Check(UiText text, string shown)
+        {
+            text.Text = shown;
+            float size = text.FontSize;
+            text.FontSize = text.MinFontSize;
+            text.Rect.EnsureLayout();
+            bool fits = text.PreferredHeight <= text.Rect.Rect.Height && (text.Wrap || text.PreferredWidth <= text.Rect.Rect.Width);
+            text.FontSize = size;
+            if (!fits || text.MinFontSize < 20) tooLarge.Add(shown);
+        }
+        // The check itself: a name far wider than its place does not fit.
+        Check(name, new string('W', 60));
+        Assert.Single(tooLarge);
+        tooLarge.Clear();
+        foreach (var row in Values.GetQuests())
+        {
+            Check(name, row.name);
+            Check(description, string.Format(System.Globalization.CultureInfo.InvariantCulture, row.description, row.completeAmount) + " (" + QuestPanel.QuestTierToName(row.difficulty) + ")");
+        }
+        BHTreeControl.script.data.multiplyNanobotsAwarded = 100;
+        foreach (var reward in Values.GetQuestRewards()) Check(amount, QuestPanel.AmountText(reward));
+        Assert.Empty(tooLarge);
+    }
 }
