@@ -26,6 +26,8 @@ public sealed class GameArtTests : EngineTest
         foreach (int id in new[] { 2, 13, 27, 2007, 2014, 16001, 2058 }) data.Add("upgrade", I(id), 96, 96);
         data.Add("dish", "", 640, 640);
         data.Add("blackhole", "", 512, 512);
+        foreach (string quest in new[] { "Button", "Claimed", "Lock" }) data.Add("quest", quest, 128, 128);
+        foreach (var reward in Enum.GetValues<QuestReward.Reward_Type>().Where(r => r != QuestReward.Reward_Type.None)) data.Add("quest-reward", reward.ToString(), 128, 128);
         return data;
     }
 
@@ -52,6 +54,8 @@ public sealed class GameArtTests : EngineTest
         "story" => GameArt.Story(arg),
         "upgrade" => GameArt.UpgradeIcon(Upgrade(int.Parse(arg, System.Globalization.CultureInfo.InvariantCulture))),
         "dish" => GameArt.Dish(),
+        "quest" => arg switch { "Button" => GameArt.QuestButton(), "Claimed" => GameArt.QuestClaimedMark(), _ => GameArt.QuestLock() },
+        "quest-reward" => GameArt.QuestRewardIcon(Enum.Parse<QuestReward.Reward_Type>(arg)),
         _ => GameArt.BlackHole(),
     };
 
@@ -107,7 +111,7 @@ public sealed class GameArtTests : EngineTest
         Assert.Empty(ArtLines);
     }
 
-    public static TheoryData<string> Families() => ["colony", "planet", "menu", "story"];
+    public static TheoryData<string> Families() => ["colony", "planet", "menu", "story", "quest-reward"];
 
     [Theory]
     [MemberData(nameof(Families))]
@@ -118,6 +122,7 @@ public sealed class GameArtTests : EngineTest
             "colony" => Enumerable.Range(0, 25).Select(GameArt.Colony).ToList(),
             "planet" => Enumerable.Range(0, GameArt.PlanetPictureCount).Select(GameArt.Planet).ToList(),
             "menu" => Enum.GetValues<MenuIcon>().SelectMany(i => new[] { GameArt.MenuIcon(i, true), GameArt.MenuIcon(i, false) }).ToList(),
+            "quest-reward" => Enum.GetValues<QuestReward.Reward_Type>().Select(GameArt.QuestRewardIcon).ToList(),
             _ => StoryNames.Select(GameArt.Story).ToList(),
         };
         var hashes = sprites.Select(Hash).ToList();

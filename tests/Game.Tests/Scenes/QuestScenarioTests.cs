@@ -188,14 +188,17 @@ public sealed class QuestScenarioTests : IDisposable
         Assert.Equal(QuestPanel.UNLOCK_SIBLING_INDEX, h.Find(Rows + QuestPanelLayout.UnlockRowName).SiblingIndex);
         Assert.Equal("Use 10 Diamonds (Ph.D.)", h.Text(Rows + QuestPanelLayout.UnlockRowName + "/Description"));
 
-        // While the quests are switched off the panel shows what it showed.
+        // While the quests are switched off the panel shows what it showed; switched on, it shows the quest again.
+        string unlockPercent = Rows + QuestPanelLayout.UnlockRowName + "/Percent";
+        Assert.Equal("0%", h.Text(unlockPercent));
         Q.Enabled = false;
-        StatsControl.script.data.TotalClicks += 1000;
-        GameControl.script.data.Diamonds -= 10;
-        string before = h.Text(Rows + QuestPanelLayout.UnlockRowName + "/Percent");
+        Q.unlockQuest!.currentProgress = 5;
         view.UpdateValues();
         h.Play(1);
-        Assert.Equal(before, h.Text(Rows + QuestPanelLayout.UnlockRowName + "/Percent"));
+        Assert.Equal("0%", h.Text(unlockPercent));
+        Q.Enabled = true;
+        h.Play(0.3);
+        Assert.Equal("50%", h.Text(unlockPercent));
     }
 
     [Fact]

@@ -179,4 +179,24 @@ public sealed class SeededRandomTests : IDisposable
             Set(saved);
         }
     }
+
+    [Fact]
+    public void TheSharedGeneratorIsSeededInPlaceAndItsWholeStateIsTakenAndGivenBack()
+    {
+        var shared = _f.Game.random;
+        for (int i = 0; i < 40; i++) shared.NextDouble();
+        shared.Seed(2029);
+        var fresh = new SubtractiveGenerator(2029);
+        Assert.Same(shared, _f.Game.random);
+        Assert.Equal(Enumerable.Range(0, 60).Select(_ => fresh.NextRaw()), Enumerable.Range(0, 60).Select(_ => shared.NextRaw()));
+
+        var state = shared.State;
+        var ahead = Enumerable.Range(0, 60).Select(_ => shared.NextRaw()).ToList();
+        Assert.NotEqual(state, shared.State);
+        shared.State = state;
+        Assert.Equal(state, shared.State);
+        Assert.Equal(ahead, Enumerable.Range(0, 60).Select(_ => shared.NextRaw()));
+        // A state that no generator gave is refused.
+        Assert.Throws<ArgumentException>(() => shared.State = default);
+    }
 }
