@@ -138,7 +138,6 @@ public static class AchievementsPanelLayout
         var hideLabel = hide.Object.Find("Label")!.GetComponent<UiText>()!;
         hideLabel.Color = Theme.Text;
         hideLabel.Wrap = false;
-        hideLabel.AcceptsTaps = false;
         toggles.hideCompletedAchievements = hide;
         achievements.hideAchievementsPanel = strip;
         var listArea = UiBuilder.Rect(page, ListArea, UiPlace.Fill);
@@ -377,6 +376,7 @@ public static class AchievementsPanelLayout
         popup.AwardImage.Sprite = GameArt.AchievementTrophy();
         popup.TitleText = PopupLayout.Title(window, y: PopupLayout.Padding + 196, colour: PopupLayout.Look.Gold);
         popup.DescriptionText = PopupLayout.Body(window, "Description", PopupLayout.Padding + 260, height - PopupLayout.Padding - 260 - PopupLayout.ButtonHeight - 30);
+        popup.DescriptionText.MinFontSize = 20;
         popup.closeButton = PopupLayout.BottomButton(window, "OK", height, GameStrings.Get.ok, PopupLayout.Look.Green, popup.Close).Object;
         PopupLayout.BackgroundButton(popup);
         return popup;

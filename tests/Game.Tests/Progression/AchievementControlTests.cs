@@ -208,5 +208,9 @@ public sealed class AchievementControlTests : IDisposable
         Assert.Equal(46, Control.achievementBlocks.Count);
         Assert.All(Control.achievementBlocks, b => Assert.Equal(b.BlockIDs, b.BlockAchievements.Select(a => a.ID)));
         Assert.Equal(Values.GetAchievements().Select(a => a.ID), States.Keys);
+        Assert.Equal("Just Getting Started", Control.GetById(24)!.name);
+        Assert.Null(Control.GetById(500));
+        Assert.Same(Control.achievementBlocks[0], Control.GetBlockByID(77));
+        Assert.Null(Control.GetBlockByID(500));
     }
 }

@@ -187,6 +187,15 @@ public sealed partial class AchievementControl : Behaviour
     /// <summary>Does nothing.</summary>
     public void AwardGoogleAchievements() { }
 
+    /// <summary>Does nothing; the rarities count is kept in the record as it was saved.</summary>
+    public void FixBacteriaRaritiesFound() { }
+
+    /// <summary>The first catalogue entry with the ID, or none.</summary>
+    public AchievementInfo? GetById(int ID) => achievements.Find(a => a.ID == ID);
+
+    /// <summary>The first chain that holds the ID, or none.</summary>
+    public AchievementBlock? GetBlockByID(int id) => achievementBlocks.Find(b => b.BlockIDs.Contains(id));
+
     /// <summary>
     /// Pays a chain's current achievement: its diamonds (tagged "achievement"), its BPS bonus, the collected flag,
     /// a save, analytics event 19 and the sound; the chain then moves on. A missing state refuses with a toast;

@@ -1,3 +1,4 @@
+using Bacteria.Economy;
 using Bacteria.Interface;
 using Bacteria.Platform;
 
@@ -67,6 +68,26 @@ public sealed class AwardsControl : Behaviour
 
     /// <summary>Whether an award with this id (exact text) is held.</summary>
     public bool HasAward(string id) => Awards.Exists(a => a is not null && string.Equals(a.ID, id, StringComparison.Ordinal));
+
+    /// <summary>The first award with this id, or none.</summary>
+    public Award? GetAwardById(string id) => Awards.Find(a => a is not null && string.Equals(a.ID, id, StringComparison.Ordinal));
+
+    /// <summary>Removes an award that is held, asks for a save and lays out the tiles again.</summary>
+    public void RemoveAward(string id)
+    {
+        if (GetAwardById(id) is not { } award) return;
+        Awards.Remove(award);
+        GameControl.script.SaveGame(false, false);
+        RespawnAwards();
+    }
+
+    /// <summary>A platinum test award "TEST" and the number, described "Description " and the number.</summary>
+    public void DebugAddTestAward(int idPostfix)
+    {
+        string n = idPostfix.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var s = Catalogue.GameStrings.Get;
+        AddAward("TEST" + n, 3, s.badge_platinum + " " + s.badge, "Description " + n);
+    }
 
     /// <summary>Removes and lays out the tiles again; the loader calls it after a load.</summary>
     public void RespawnAwards()
