@@ -82,17 +82,7 @@ public sealed class QuestType_UseDiamonds(QuestInfo info) : QuestType_Counter(in
 {
     protected override double Counter() => GameControl.script.data.Diamonds;
 
-    public override void Tick()
-    {
-        double now = Counter();
-        double d = now - m_previousAmount;
-        if (d < 0)
-        {
-            currentProgress += -d;
-            OnProgress();
-        }
-        m_previousAmount = now;
-    }
+    protected override double Gain(double change) => -change;
 }
 
 /// <summary>Engineering: the rise of the bacteria engineered.</summary>
@@ -132,22 +122,12 @@ public sealed class QuestType_UseBoosts : QuestType_Counter
         return (ends is { Length: > 0 } ? ends[0] : default, ends is { Length: > 1 } ? ends[1] : default);
     }
 
-    public override void Tick()
+    protected override double Gain(double change)
     {
-        double now = Counter();
-        double d = now - m_previousAmount;
         var (bps, bpc) = BoostEnds();
-        if (bps != m_prevBPSBoostTime || bpc != m_prevBPCBoostTime)
-        {
-            (m_prevBPSBoostTime, m_prevBPCBoostTime) = (bps, bpc);
-            d += 1;
-        }
-        if (d > 0)
-        {
-            currentProgress += d;
-            OnProgress();
-        }
-        m_previousAmount = now;
+        if (bps == m_prevBPSBoostTime && bpc == m_prevBPCBoostTime) return change;
+        (m_prevBPSBoostTime, m_prevBPCBoostTime) = (bps, bpc);
+        return change + 1;
     }
 }
 

@@ -56,10 +56,13 @@ public abstract class QuestType_Counter : QuestType_Base
     /// <summary>The counter's value now.</summary>
     protected abstract double Counter();
 
+    /// <summary>The progress a poll adds for the counter's change since the last one: the rise; nothing for a fall.</summary>
+    protected virtual double Gain(double change) => change;
+
     public override void Tick()
     {
         double now = Counter();
-        double d = now - m_previousAmount;
+        double d = Gain(now - m_previousAmount);
         if (d > 0)
         {
             currentProgress += d;
