@@ -25,7 +25,83 @@ internal static class AchievementArt
         ArtKit.Tile(img, new RectF(4, 4, TileSize - 8, TileSize - 8), 22, ArtKit.Darker(colour, 0.45f), ArtKit.Darker(colour, 0.75f), colour);
         var c = new Vector2(TileSize / 2f, TileSize / 2f);
         DrawEmblem(img, kind, c, TileSize * 0.3f, colour);
+        DrawVariant(img, kind, c, TileSize * 0.3f);
         return img;
+    }
+
+    /// <summary>
+    /// What sets a kind apart from the others of its emblem: a small second emblem in the lower right corner, or a
+    /// row of pips (the level, or how many) along the top.
+    /// </summary>
+    private static void DrawVariant(CpuImage img, Kind kind, Vector2 c, float s)
+    {
+        var corner = c + new Vector2(s * 0.72f, s * 0.72f);
+        float small = s * 0.42f;
+        var gold = ArtKit.DiamondGold;
+        switch (kind)
+        {
+            case Kind.COLONIZE_EARTH:
+                img.FillCircle(corner, small, Color.Hex("#3a8ad9"));
+                img.FillEllipse(corner + new Vector2(-small * 0.2f, -small * 0.1f), small * 0.5f, small * 0.35f, Color.Hex("#4ad96a"), 20);
+                break;
+            case Kind.COLONIZE_ACLANUS:
+                img.FillCircle(corner, small, Color.Hex("#b06ae0"));
+                img.FillEllipse(corner + new Vector2(small * 0.2f, small * 0.15f), small * 0.45f, small * 0.3f, Color.Hex("#e0b0f0"), -20);
+                break;
+            case Kind.COLLECT_BACTERIA_WITHOUT_UPGRADES:
+                Glyphs.ArrowUp(img, corner, small, Color.Hex("#c8d4dc"));
+                ArtKit.FillPolygon(img,
+                [
+                    corner + new Vector2(-small, -small * 0.8f), corner + new Vector2(-small * 0.75f, -small), corner + new Vector2(small, small * 0.8f),
+                    corner + new Vector2(small * 0.75f, small),
+                ], Color.Hex("#e0504a"));
+                break;
+            case Kind.REACH_COLONY_IRRADIATION:
+                Glyphs.Radiation(img, corner, small, gold, Color.Hex("#101c22"));
+                break;
+            case Kind.FIND_LEGENDARY_RELIC:
+                ArtKit.FillPolygon(img, ArtKit.Star(corner, small, 5, 0.45f), Color.Hex("#f0a040"));
+                break;
+            case Kind.FIND_MYTHICAL_RELIC:
+            case Kind.RECYCLE_MYTHICAL:
+                ArtKit.FillPolygon(img, ArtKit.Star(corner, small, 5, 0.45f), Color.Hex("#e05ae0"));
+                break;
+            case Kind.SALMONELLA_BACTERIA_EQUIPED:
+                Glyphs.Shield(img, corner, small, gold);
+                break;
+            case Kind.BACTERIA_BH_RESISTANCE:
+                Glyphs.Shield(img, corner, small, Color.Hex("#c8d4dc"));
+                break;
+            case Kind.LOSE_BH_BACTERIA:
+                img.FillCircle(corner, small * 0.9f, Color.Hex("#e0504a"));
+                img.FillRect(new RectF(corner.X - (small * 0.55f), corner.Y - (small * 0.15f), small * 1.1f, small * 0.3f), Color.White);
+                break;
+            case Kind.SEND_SCIENTISTS_PR:
+                Glyphs.RingedPlanet(img, corner, small, Color.Hex("#d9784a"), Color.Hex("#f0d8a8"));
+                break;
+            case Kind.PURCHASE_DM_UPGRADES:
+                Glyphs.Gear(img, corner, small, gold);
+                break;
+            case Kind.BACTERIA_MUTATIONS_LVL2:
+                Pips(img, c, s, 2);
+                break;
+            case Kind.BACTERIA_MUTATIONS_LVL3:
+            case Kind.HELIOBACTER_LVL3:
+            case Kind.DESTROY_PLANET_WITH_AT_LEAST_RESETS:
+                Pips(img, c, s, 3);
+                break;
+            case Kind.DESTROY_PLANET_WITH_RESETS:
+                Pips(img, c, s, 1);
+                break;
+        }
+    }
+
+    /// <summary>A row of gold pips centred along the tile's top.</summary>
+    private static void Pips(CpuImage img, Vector2 c, float s, int count)
+    {
+        float gap = s * 0.34f;
+        float x0 = c.X - ((count - 1) * gap / 2);
+        for (int i = 0; i < count; i++) img.FillCircle(new Vector2(x0 + (i * gap), c.Y - (s * 1.2f)), s * 0.12f, ArtKit.DiamondGold);
     }
 
     private static Color ColourOf(Kind kind) => kind switch
@@ -142,6 +218,9 @@ internal static class AchievementArt
             case Kind.ACTIVE_BOOSTS_COUNT:
                 Glyphs.Bolt(img, c + new Vector2(-s * 0.35f, 0), s * 0.8f, light);
                 Glyphs.Bolt(img, c + new Vector2(s * 0.35f, 0), s * 0.8f, ArtKit.DiamondGold);
+                break;
+            case Kind.RED_BACTERIA:
+                Glyphs.Bacterium(img, c, s, Color.Hex("#e0504a"));
                 break;
             default:
                 // The evolved bacteria's and the bacteria's goals.

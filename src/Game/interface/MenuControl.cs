@@ -213,6 +213,7 @@ public sealed class MenuControl : Behaviour
         {
             LogAnalyticsControl.LogEvent(8, []);
             BacteriaControl.script?.achievementsPanel?.ShowAchievementsPanel();
+            AchievementControl.script?.RedrawListIfStale();
         }
         OpenedTopPanel = panel;
         ComboControl.script?.ResetMultiplier();

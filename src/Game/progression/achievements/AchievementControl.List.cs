@@ -56,7 +56,8 @@ public sealed partial class AchievementControl
 
     /// <summary>
     /// Rebuilds the visible chains: claimable, then pending, then (unless hidden) completed, each group in
-    /// catalogue order; the list view gets the new count and redraws every row.
+    /// catalogue order; the list view gets the new count and redraws every row. While the panel is closed the rows
+    /// are redrawn when it opens (<see cref="RedrawListIfStale"/>): a redraw lays out the whole screen again.
     /// </summary>
     public void RerenderAchievements()
     {
@@ -70,8 +71,31 @@ public sealed partial class AchievementControl
             ? [.. shown.OrderBy(b => b, comparer)]
             : [.. shown.OrderBy(b => GroupOf(b.StateOf(states)))];
         if (achievementsList is null) return;
-        achievementsList.SetNumItems(visibleAchievements.Count);
-        achievementsList.RerenderItems(true);
+        if (!PanelOpen)
+        {
+            m_listStale = true;
+            return;
+        }
+        DrawList(achievementsList);
+    }
+
+    // The visible chains changed while the panel was closed: its rows wait for it to open.
+    private bool m_listStale;
+
+    /// <summary>Whether the achievements panel is the open top panel (or there is no panel to wait for).</summary>
+    private bool PanelOpen => achievementPanel is null || MenuControl.script is not { } menu || menu.OpenedTopPanel?.Object == achievementPanel;
+
+    /// <summary>The panel opens: the rows are drawn for the chains that changed while it was closed.</summary>
+    public void RedrawListIfStale()
+    {
+        if (m_listStale && achievementsList is not null) DrawList(achievementsList);
+    }
+
+    private void DrawList(VirtualListView list)
+    {
+        m_listStale = false;
+        list.SetNumItems(visibleAchievements.Count);
+        list.RerenderItems(true);
     }
 
     private static int GroupOf(AchievementState state) => state switch

@@ -160,7 +160,10 @@ public static class AchievementRequirements
 
     private static int OwnedColony(int id) => ManagerControl.script.productionManagerComponentList.Find(m => m.ID == id)?.data.NumberOwned ?? 0;
 
-    /// <summary>The Gene Strand upgrades on offer whose bought level has reached the level offered.</summary>
+    /// <summary>
+    /// The Gene Strand upgrades on offer whose bought level has reached the level offered (an upgrade missing from
+    /// a list is at level 0 there), as the upgrade controller's pairs give them, read without making new pairs.
+    /// </summary>
     private static int GeneStrandUpgradesAtLevel()
     {
         var upgrades = UpgradeControl.script;
@@ -168,9 +171,19 @@ public static class AchievementRequirements
         foreach (var u in upgrades.availableUpgrades)
         {
             if (u.UpgradePaymentType != UpgradeControl.upgrade_payment_type.GENE_STRANDS) continue;
-            if (upgrades.GetPurchasedUpgradeById(u.ID)[1] == upgrades.GetSpawnedUpgradeById(u.ID)[1]) count++;
+            if (LevelIn(upgrades.data.PurchasedUpgrades, u.ID) == LevelIn(upgrades.data.SpawnedUpgrades, u.ID)) count++;
         }
         return count;
+    }
+
+    /// <summary>The level of the first [ID, level] pair of an ID, 0 when there is none.</summary>
+    private static int LevelIn(List<int[]> pairs, int id)
+    {
+        foreach (var pair in pairs)
+        {
+            if (pair[0] == id) return pair[1];
+        }
+        return 0;
     }
 
     /// <summary>The running chips and the production boosts whose window ends after now.</summary>

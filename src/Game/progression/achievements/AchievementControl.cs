@@ -117,7 +117,8 @@ public sealed partial class AchievementControl : Behaviour
 
     /// <summary>
     /// Marks every achievement whose requirements now hold as reached (analytics event 13, the button's mark
-    /// outside a tutorial, the list redrawn), and clears a collected flag left on a pending achievement.
+    /// outside a tutorial), and clears a collected flag left on a pending achievement; after either the list is
+    /// redrawn, once for the whole check.
     /// Only the timer passes true; the attack, the help panel, the loader and a wrong space-message code pass
     /// false. A reached achievement asks for a save.
     /// </summary>
@@ -134,6 +135,7 @@ public sealed partial class AchievementControl : Behaviour
             return;
         }
         bool changed = false;
+        bool redraw = false;
         foreach (var (id, state) in data.userAchievements)
         {
             if (state is null) continue;
@@ -142,15 +144,17 @@ public sealed partial class AchievementControl : Behaviour
                 LogAnalyticsControl.LogEvent(13, [Text(id)]);
                 state.achieved = true;
                 if (!GameControl.script.IsTutorialActive()) achievementButton?.ChangeNotifVisibility(true);
-                RerenderAchievements();
+                redraw = true;
                 changed = true;
             }
             if (!state.achieved && state.rewardReceived)
             {
                 state.rewardReceived = false;
-                RerenderAchievements();
+                redraw = true;
             }
         }
+        // One redraw for all the changes of the check: the list is drawn from the states as the check leaves them.
+        if (redraw) RerenderAchievements();
         if (changed) GameControl.script.shouldSaveGame = true;
     }
 
