@@ -18,6 +18,16 @@ internal sealed unsafe class DrawListRenderer : IDisposable
     private readonly Dictionary<FontFace, FontAtlas> _fonts = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<int> _reportedMissing = [];
     private readonly ImagePassRenderer _images = new();
+    private readonly Scene3DRenderer _scene3D;
+
+    public DrawListRenderer() => _scene3D = new Scene3DRenderer(TextureId);
+
+    /// <summary>The graphics-card texture of a texture, uploaded now when it is not yet (or has changed).</summary>
+    private uint TextureId(Texture texture)
+    {
+        Upload(texture);
+        return _textures[texture.Id].GlId;
+    }
 
     private sealed class UploadedTexture
     {
@@ -72,6 +82,11 @@ internal sealed unsafe class DrawListRenderer : IDisposable
                     // A change of target leaves no scissor of the old one in force.
                     if (clipDepth > 0) SetScissor(clip);
                     break;
+                case DrawCommandKind.Scene3D:
+                    _scene3D.Draw(list.Scenes3D[cmd.First], _images.TargetArea, _images.Target is not null, (float)Time.UnscaledTime);
+                    RestoreTwoD(renderWidth, renderHeight);
+                    if (clipDepth > 0) SetScissor(clip);
+                    break;
                 case DrawCommandKind.PopClip:
                     if (clipDepth == 0) break;
                     clipDepth--;
@@ -92,6 +107,29 @@ internal sealed unsafe class DrawListRenderer : IDisposable
         if (clipDepth > 0) Rlgl.DisableScissorTest();
         _images.EndFrame(renderWidth, renderHeight);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The 2D drawing's viewport, matrices and blending after the 3D world's.</summary>
+    private void RestoreTwoD(int renderWidth, int renderHeight)
+    {
+        var area = _images.TargetArea;
+        if (_images.Target is null)
+        {
+            Rlgl.Viewport(0, 0, renderWidth, renderHeight);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, renderWidth, renderHeight, 0, 0, 1);
+        }
+        else
+        {
+            Rlgl.Viewport(0, 0, (int)area.Width, (int)area.Height);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(area.Left, area.Left + area.Width, area.Top + area.Height, area.Top, 0, 1);
+            _images.ResumeCaptureBlend();
+        }
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     /// <summary>Uploads every texture and builds every font atlas the list needs, before anything is drawn with them.</summary>
@@ -250,5 +288,6 @@ internal sealed unsafe class DrawListRenderer : IDisposable
         foreach (var atlas in _fonts.Values) atlas.Dispose();
         _fonts.Clear();
         _images.Dispose();
+        _scene3D.Dispose();
     }
 }

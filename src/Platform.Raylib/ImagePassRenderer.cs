@@ -198,6 +198,14 @@ internal sealed unsafe class ImagePassRenderer : IDisposable
         }
     }
 
+    /// <summary>The capture's blending again, after drawing that set its own (the 3D world).</summary>
+    public void ResumeCaptureBlend()
+    {
+        if (Target is null) return;
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rl.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
     private void ToFrame(int renderWidth, int renderHeight)
     {
         Rlgl.DrawRenderBatchActive();

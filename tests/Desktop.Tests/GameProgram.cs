@@ -30,6 +30,42 @@ public static class GameProgram
         throw new InvalidOperationException("The repository root (with Bacteria.slnx) is not above " + AppContext.BaseDirectory + ".");
     }
 
+    /// <summary>Where the window of the map's 3D rig and its test scene is built (tests/MapRigChild).</summary>
+    public static string MapRigFolder => Path.Combine(RepositoryRoot, "tests", "MapRigChild", "bin", Configuration, "net10.0");
+
+    /// <summary>A start of the window of the map's 3D rig (tests/MapRigChild) with these arguments, on the display the environment names.</summary>
+    public static ProcessStartInfo MapRigStartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        args = [.. args];
+        if (environment.TryGetValue("DISPLAY", out string? display) && DisplayAnswers(display)) AnswerConsent(args);
+        string apphost = Path.Combine(MapRigFolder, OperatingSystem.IsWindows() ? "MapRigChild.exe" : "MapRigChild");
+        var info = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = MapRigFolder,
+        };
+        if (File.Exists(apphost))
+        {
+            info.FileName = apphost;
+        }
+        else
+        {
+            info.FileName = "dotnet";
+            info.ArgumentList.Add(Path.Combine(MapRigFolder, "MapRigChild.dll"));
+        }
+        foreach (string a in args) info.ArgumentList.Add(a);
+        info.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
+        return info;
+    }
+
     /// <summary>
     /// A start of the program with these arguments. The environment is the test's own, with DISPLAY and
     /// XDG_DATA_HOME removed unless <paramref name="environment"/> sets them (a null value removes a variable).

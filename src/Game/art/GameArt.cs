@@ -45,6 +45,12 @@ public static partial class GameArt
         return Get(Prefix + "Planet/" + Text(index), () => PlanetArt.Draw(index, PlanetSize));
     }
 
+    /// <summary>The picture of a map information kind (1 population … 6 nanobot resistance), 128 px square.</summary>
+    public static Sprite InfoState(int kind) => Get(Prefix + "InfoState/" + Text(kind), () => InfoStateArt.Draw(kind));
+
+    /// <summary>The picture of a mineral, a faceted gem of its own colour, 128 px square.</summary>
+    public static Sprite Mineral(int id) => Get(Prefix + "Mineral/" + Text(id), () => InfoStateArt.Mineral(id));
+
     /// <summary>
     /// The picture of an upgrade's row, 96 px square: a regular upgrade shows the colony of its picture index
     /// on a green frame; a Gene Strand upgrade shows the emblem of its effect (and the colony it acts on) on a

@@ -82,6 +82,63 @@ internal static class PlanetArt
         return image;
     }
 
+    /// <summary>
+    /// The surface of planet <paramref name="index"/> (any slot: index mod 18) as a map around a sphere: u once
+    /// around (its two edges meet without a seam), v from the top pole (0) to the bottom (1). Unlit: the 3D world
+    /// shades it.
+    /// </summary>
+    public static CpuImage Surface(int index, int width, int height)
+    {
+        index = ((index % Count) + Count) % Count;
+        var look = LookOf(index);
+        var ramp = Ramp(look.World);
+        if (look.HueShift != 0)
+        {
+            for (int i = 0; i < ramp.Length; i++) ramp[i] = Shift(ramp[i], look.HueShift);
+        }
+        var image = new CpuImage(width, height);
+        float scale = (look.Bands ? 4f : 7f) / width;
+        float period = width * scale;
+        for (int y = 0; y < height; y++)
+        {
+            float v = (y + 0.5f) / height;
+            for (int x = 0; x < width; x++)
+            {
+                float u = (x + 0.5f) / width;
+                // The noise and its copy one period back, blended across u, so that u = 0 and u = 1 agree.
+                float a = Noise.Fractal(x * scale, y * scale * 2, look.Seed, 4, 0.55f);
+                float b = Noise.Fractal((x * scale) - period, y * scale * 2, look.Seed, 4, 0.55f);
+                float h = (a * (1 - u)) + (b * u);
+                if (look.Bands) h = 0.5f + (0.5f * MathF.Sin((v * 26) + (h * 5)));
+                var c = RampAt(ramp, h);
+                float r = c.R, g = c.G, bl = c.B;
+                if (look.World == World.Lava && h > 0.62f)
+                {
+                    float hot = (h - 0.62f) * 2.6f;
+                    r += hot * 0.9f;
+                    g += hot * 0.35f;
+                }
+                if (look.Clouds)
+                {
+                    float ca = Noise.Fractal(x * scale * 0.7f, y * scale * 1.4f, look.Seed + 31, 3, 0.5f);
+                    float cb = Noise.Fractal((x * scale * 0.7f) - (period * 0.7f), y * scale * 1.4f, look.Seed + 31, 3, 0.5f);
+                    float cl = (ca * (1 - u)) + (cb * u);
+                    float cover = Math.Clamp((cl - 0.52f) * 3.2f, 0, 0.85f);
+                    r += (1 - r) * cover;
+                    g += (1 - g) * cover;
+                    bl += (1 - bl) * cover;
+                }
+                // The poles pale a little, as ice caps.
+                float pole = Math.Clamp((MathF.Abs(v - 0.5f) - 0.42f) * 10, 0, 0.6f);
+                r += (1 - r) * pole;
+                g += (1 - g) * pole;
+                bl += (1 - bl) * pole;
+                image.Pixels[(y * width) + x] = new Color(Math.Min(1, r), Math.Min(1, g), Math.Min(1, bl)).ToRgba32();
+            }
+        }
+        return image;
+    }
+
     /// <summary>Paints planet <paramref name="index"/> with its centre and radius; a ring reaches 1.85 radii out.</summary>
     public static void Paint(CpuImage image, Vector2 center, float radius, int index)
     {

@@ -22,6 +22,7 @@ public sealed partial class PopupControl
     public Popup? debugPopup;
     public Popup? unusedLaborantsPopup;
     public Bacteria.Progression.AwardPopup? awardPopup;
+    public PlanetViewInfoPopup? planetViewInfoPopup;
 
     /// <summary>A newer version exists: made visible without being recorded as the window on screen.</summary>
     public bool ShowNewerVersionPopup()
@@ -90,6 +91,13 @@ public sealed partial class PopupControl
         return ShowAndRecord(awardPopup);
     }
 
+    /// <summary>One icon of the map's planet panel explained: the window is filled for kind <paramref name="stateID"/> and shown.</summary>
+    public bool ShowPlanetViewInfoPopup(int stateID)
+    {
+        if (Missing(planetViewInfoPopup, nameof(planetViewInfoPopup))) return false;
+        planetViewInfoPopup!.Set(stateID);
+        return ShowAndRecord(planetViewInfoPopup);
+    }
 }
 
 /// <summary>The window that says a newer version of the game exists; its texts are the layout's.</summary>

@@ -1,6 +1,7 @@
 using Bacteria.Economy;
 using Bacteria.Platform;
 using Bacteria.Progression;
+using Bacteria.Research;
 
 namespace Bacteria.Interface;
 
@@ -95,11 +96,17 @@ public sealed class ToggleControl : Behaviour
         m_listeners.Clear();
     }
 
+    // The species of the current planet's weakness, as last marked.
+    private int m_planetaryWeaknessId = -1;
+
     /// <summary>
-    /// Marks the species filter of the planet's weakness in green. The evolved-bacteria filters come with their
-    /// screen: no filter is shown to mark yet.
+    /// Marks the species filter of the planet's weakness. The evolved-bacteria filters come with their screen:
+    /// until then only the species is kept, for <see cref="GetPlanetaryWeaknessName"/>.
     /// </summary>
-    public void SetPlanetaryWeaknessName(int id) { }
+    public void SetPlanetaryWeaknessName(int id) => m_planetaryWeaknessId = id;
+
+    /// <summary>The name of the species filter marked as the planet's weakness; empty while none is marked.</summary>
+    public string GetPlanetaryWeaknessName() => RelicsControl.SpeciesName(m_planetaryWeaknessId);
 
     /// <summary>
     /// The reaction to one switch change. A buy switch that turns on sets the colonies' buy amount (or buying as

@@ -17,52 +17,26 @@ public sealed class SubtractiveGenerator
 
     public SubtractiveGenerator(int seed) => Seed(seed);
 
-    /// <summary>
-    /// The generator's whole state: its table and its two positions. Taken with <see cref="State"/> and given back
-    /// with it, so that code which seeds the shared generator for its own draws leaves the others' sequence as it was.
-    /// </summary>
-    public readonly struct GeneratorState : IEquatable<GeneratorState>
+    /// <summary>The whole state of a generator: a generator given it draws on exactly as the one it was read from.</summary>
+    public sealed record State(int[] SeedArray, int Inext, int Inextp);
+
+    /// <summary>A copy of the generator's whole state.</summary>
+    public State GetState() => new((int[])_seedArray.Clone(), _inext, _inextp);
+
+    /// <summary>Puts back a state read with <see cref="GetState"/>.</summary>
+    public void SetState(State state)
     {
-        internal GeneratorState(int[] table, int next, int nextp)
-        {
-            Table = table;
-            Next = next;
-            NextP = nextp;
-        }
-
-        internal int[] Table { get; }
-        internal int Next { get; }
-        internal int NextP { get; }
-
-        public bool Equals(GeneratorState other) =>
-            Next == other.Next && NextP == other.NextP && (Table ?? []).AsSpan().SequenceEqual(other.Table ?? []);
-
-        public override bool Equals(object? obj) => obj is GeneratorState other && Equals(other);
-
-        public override int GetHashCode() => HashCode.Combine(Next, NextP, Table is { Length: > 0 } t ? t[Next] : 0);
-
-        public static bool operator ==(GeneratorState left, GeneratorState right) => left.Equals(right);
-
-        public static bool operator !=(GeneratorState left, GeneratorState right) => !left.Equals(right);
+        ArgumentNullException.ThrowIfNull(state);
+        if (state.SeedArray.Length != _seedArray.Length || state.Inext is < 0 or > 55 || state.Inextp is < 0 or > 55)
+            throw new ArgumentException("Not a state of this generator.", nameof(state));
+        state.SeedArray.CopyTo(_seedArray, 0);
+        _inext = state.Inext;
+        _inextp = state.Inextp;
     }
 
-    /// <summary>A copy of the whole state, read; or the whole state written from an earlier copy.</summary>
-    public GeneratorState State
-    {
-        get => new((int[])_seedArray.Clone(), _inext, _inextp);
-        set
-        {
-            if (value.Table is not { Length: 56 } table) throw new ArgumentException("The state was not taken from a generator.", nameof(value));
-            table.CopyTo(_seedArray, 0);
-            _inext = value.Next;
-            _inextp = value.NextP;
-        }
-    }
-
-    /// <summary>Starts this same generator over from <paramref name="seed"/>, as a new one of that seed would; its holders keep it.</summary>
+    /// <summary>Starts the sequence of a seed again, in place.</summary>
     public void Seed(int seed)
     {
-        Array.Clear(_seedArray);
         int subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
         int mj = MSEED - subtraction;
         _seedArray[55] = mj;
@@ -102,6 +76,12 @@ public sealed class SubtractiveGenerator
         _inextp = nextp;
         return value;
     }
+
+    /// <summary>A uniform float in the closed range [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    public float Range(float min, float max) => min + ((float)(NextRaw() / (double)(MBIG - 1)) * (max - min));
+
+    /// <summary>A whole number in the half-open range [<paramref name="min"/>, <paramref name="max"/>).</summary>
+    public int Range(int min, int max) => Next(min, max);
 
     /// <summary>A uniform draw in [0, 1).</summary>
     public double NextDouble() => NextRaw() * (1.0 / MBIG);

@@ -140,6 +140,7 @@ public static class MainScene
         Add<BacteriaIrradiationResearch>("BacteriaIrradiationResearch");
         Add<PlanetaryResearch>("PlanetaryResearch");
         Add<BacteriaEngineeringResearch>("BacteriaEngineeringResearch");
+        ResearchCategories.Add(root);
         Add<ResearchBar>("ResearchBar");
         Add<ChipsControl>("ChipsControl");
         Add<DiscoveryControl>("DiscoveryControl");

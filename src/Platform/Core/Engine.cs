@@ -41,6 +41,7 @@ public sealed class Engine : IDisposable
         RoutineRunner = new RoutineRunner();
         Scenes = new SceneManager();
         World = new WorldSystem();
+        World3D = new World3DSystem();
         Settings = new StoredSettings(Path.Combine(options.DataFolder, StoredSettings.FileName));
         Notifications = new NotificationScheduler();
     }
@@ -64,6 +65,7 @@ public sealed class Engine : IDisposable
         ObjectPool.Reset();
         var engine = new Engine(backend, options);
         engine.Interface = new UiSystem();
+        engine.Systems.Add(engine.World3D);
         engine.Systems.Add(engine.World);
         Current = engine;
         Directory.CreateDirectory(options.DataFolder);
@@ -101,6 +103,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>The 2D world: cameras, sprites and particles.</summary>
     internal WorldSystem World { get; }
+
+    /// <summary>The 3D world: its cameras, renderers and particle systems.</summary>
+    internal World3DSystem World3D { get; }
 
     public double RealTime => _realTime.Elapsed.TotalSeconds;
 

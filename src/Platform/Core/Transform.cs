@@ -80,8 +80,41 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Object.Parent is null ? _localRotation : _localRotation * Object.Parent.Transform.Rotation;
-        set => LocalRotation = Object.Parent is null ? value : value * Quaternion.Inverse(Object.Parent.Transform.Rotation);
+        // The local rotation first, then the parent's.
+        get => Object.Parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, Object.Parent.Transform.Rotation);
+        set => LocalRotation = Object.Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Object.Parent.Transform.Rotation));
+    }
+
+    /// <summary>The world rotation as Euler angles in degrees (see <see cref="Math3D.Euler(Vector3)"/>).</summary>
+    public Vector3 EulerAngles
+    {
+        get => Math3D.ToEuler(Rotation);
+        set => Rotation = Math3D.Euler(value);
+    }
+
+    /// <summary>The local rotation as Euler angles in degrees.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Math3D.ToEuler(_localRotation);
+        set => LocalRotation = Math3D.Euler(value);
+    }
+
+    /// <summary>Turns the object so that its forward (+z) points at a world point, up as near world up as it can be.</summary>
+    public void LookAt(Vector3 worldPoint) => Rotation = Math3D.LookRotation(worldPoint - Position, Vector3.UnitY);
+
+    /// <summary>Moves the object under a new parent and keeps where it stands in the world (position, rotation, scale).</summary>
+    public void SetParentKeepWorld(SceneObject? parent)
+    {
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        Object.SetParent(parent);
+        Position = position;
+        Rotation = rotation;
+        var parentScale = parent?.Transform.LossyScale ?? Vector3.One;
+        LocalScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
+
+        static float Div(float a, float b) => b == 0 ? a : a / b;
     }
 
     public Vector3 LossyScale

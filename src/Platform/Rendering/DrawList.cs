@@ -23,6 +23,9 @@ public enum DrawCommandKind
 
     /// <summary>A step of image work: <see cref="DrawList.RenderPasses"/>[<see cref="DrawCommand.First"/>].</summary>
     RenderPass,
+
+    /// <summary>The 3D world through its camera: <see cref="DrawList.Scenes3D"/>[<see cref="DrawCommand.First"/>].</summary>
+    Scene3D,
 }
 
 /// <summary>A vertex in screen pixels with texture coordinates (0..1) and an RGBA colour (0xAABBGGRR).</summary>
@@ -71,6 +74,7 @@ public sealed class DrawList
     private readonly List<DrawCommand> _commands = [];
     private readonly List<string> _labels = [];
     private readonly List<RenderPassRecord> _passes = [];
+    private readonly List<Scene3DRecord> _scenes = [];
     private readonly Stack<RectF> _clips = new();
 
     public int ScreenWidth { get; private set; }
@@ -112,6 +116,18 @@ public sealed class DrawList
         _labels.Clear();
         _clips.Clear();
         _passes.Clear();
+        _scenes.Clear();
+    }
+
+    /// <summary>The 3D drawing of the frame, in drawing order.</summary>
+    public IReadOnlyList<Scene3DRecord> Scenes3D => _scenes;
+
+    /// <summary>Adds the 3D world's drawing; the record is the world's own and is valid until the frame after next.</summary>
+    public void AddScene3D(Scene3DRecord scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        _commands.Add(new DrawCommand(DrawCommandKind.Scene3D, _scenes.Count, 1, Clip: scene.Viewport));
+        _scenes.Add(scene);
     }
 
     /// <summary>Adds a step of image work in drawing order.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Bacteria.Platform;
 
 /// <summary>How a shader pass's output meets what its destination already holds.</summary>
@@ -22,9 +24,10 @@ public enum ShaderBlend
 public sealed record ShaderPass(string Name, string FragmentSource, ShaderBlend Blend = ShaderBlend.Replace);
 
 /// <summary>
-/// A shader of one or more passes for full-image drawing. The backend compiles it when it is first drawn; a
-/// pass that does not compile marks the whole shader as failed, once, with one log line, and the effects that
-/// use it turn themselves off.
+/// A shader: either one or more passes for full-image drawing, or a vertex and fragment program pair for
+/// meshes of the 3D world. The backend compiles it when it is first drawn; a pass that does not compile marks
+/// the whole shader as failed, once, with one log line: the effects that use an image shader turn themselves
+/// off, and meshes drawn with a failed mesh shader are drawn with <see cref="Shaders3D.Unlit"/>.
 /// </summary>
 public sealed class Shader
 {
@@ -39,9 +42,38 @@ public sealed class Shader
         Passes = passes;
     }
 
+    /// <summary>A mesh shader of GLSL 3.30 programs.</summary>
+    /// <remarks>
+    /// The vertex program reads <c>vertexPosition</c>, <c>vertexTexCoord</c>, <c>vertexNormal</c> and
+    /// <c>vertexColor</c>, and the matrices <c>mvp</c>, <c>matModel</c> and <c>matNormal</c>; the fragment program
+    /// reads <c>texture0</c> (the material's "_MainTex") and <c>colDiffuse</c> ("_Color"), and the material's
+    /// floats, colours and vectors by their names; it writes <c>finalColor</c>.
+    /// </remarks>
+    public Shader(string name, string vertexSource, string fragmentSource)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        Name = name;
+        Passes = [];
+        VertexSource = vertexSource ?? throw new ArgumentNullException(nameof(vertexSource));
+        FragmentSource = fragmentSource ?? throw new ArgumentNullException(nameof(fragmentSource));
+    }
+
     public string Name { get; }
 
     public IReadOnlyList<ShaderPass> Passes { get; }
+
+    /// <summary>The vertex program of a mesh shader; null for an image shader.</summary>
+    public string? VertexSource { get; }
+
+    public string? FragmentSource { get; }
+
+    public bool IsMeshShader => VertexSource is not null;
+
+    /// <summary>The floats a mesh shader reads when its material has not set them.</summary>
+    public IReadOnlyDictionary<string, float> FloatDefaults { get; init; } = new Dictionary<string, float>();
+
+    /// <summary>The colours a mesh shader reads when its material has not set them (white otherwise).</summary>
+    public IReadOnlyDictionary<string, Color> ColorDefaults { get; init; } = new Dictionary<string, Color>();
 
     /// <summary>False once a pass failed to compile.</summary>
     public bool IsUsable => !_failed;
@@ -51,24 +83,197 @@ public sealed class Shader
     {
         if (_failed) return;
         _failed = true;
-        Log.Warning("The shader " + Name + " could not be compiled (pass " + passName + ": " + reason + "); its effect is off.");
+        if (IsMeshShader) Log.Warning("The shader " + Name + " could not be compiled (" + passName + ": " + reason + "); its meshes are drawn unlit.");
+        else Log.Warning("The shader " + Name + " could not be compiled (pass " + passName + ": " + reason + "); its effect is off.");
     }
 }
 
-/// <summary>A shader with values by name: the floats and images its passes read.</summary>
+/// <summary>How a material's colour meets what is already drawn.</summary>
+public enum MaterialBlend
+{
+    Opaque,
+    Alpha,
+    Additive,
+}
+
+/// <summary>Which faces of a mesh are left out.</summary>
+public enum CullMode
+{
+    Off,
+    Back,
+    Front,
+}
+
+/// <summary>
+/// A shader with values by name (or by the id of a name): floats, colours, vectors and images for image passes,
+/// textures with an offset and a scale for meshes; and, for meshes, its place in the drawing order
+/// (<see cref="RenderQueue"/>), its blending, culling and depth writing.
+/// </summary>
 public sealed class Material
 {
+    private static readonly List<string> s_names = [];
+    private static readonly Dictionary<string, int> s_ids = [];
+    private static readonly Lock s_idLock = new();
+
+    public const int QueueOpaque = 2000;
+    public const int QueueTransparent = 3000;
+
     private readonly Dictionary<string, float> _floats = [];
     private readonly Dictionary<string, RenderImage?> _images = [];
+    private readonly Dictionary<string, Color> _colors = [];
+    private readonly Dictionary<string, Vector4> _vectors = [];
+    private readonly Dictionary<string, Texture?> _textures = [];
+    private readonly Dictionary<string, Vector4> _textureTransforms = [];
+    private MaterialBlend _blend;
 
     public Material(Shader shader) => Shader = shader ?? throw new ArgumentNullException(nameof(shader));
 
-    public Shader Shader { get; }
+    /// <summary>A copy with the same shader, values and states.</summary>
+    public Material(Material other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Shader = other.Shader;
+        foreach (var kv in other._floats) _floats[kv.Key] = kv.Value;
+        foreach (var kv in other._images) _images[kv.Key] = kv.Value;
+        foreach (var kv in other._colors) _colors[kv.Key] = kv.Value;
+        foreach (var kv in other._vectors) _vectors[kv.Key] = kv.Value;
+        foreach (var kv in other._textures) _textures[kv.Key] = kv.Value;
+        foreach (var kv in other._textureTransforms) _textureTransforms[kv.Key] = kv.Value;
+        _blend = other._blend;
+        RenderQueue = other.RenderQueue;
+        Cull = other.Cull;
+        DepthWrite = other.DepthWrite;
+    }
+
+    public Shader Shader { get; set; }
+
+    public Material Copy() => new(this);
+
+    /// <summary>The id of a property name, the same for every material of the process.</summary>
+    public static int PropertyToID(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        lock (s_idLock)
+        {
+            if (s_ids.TryGetValue(name, out int id)) return id;
+            id = s_names.Count;
+            s_names.Add(name);
+            s_ids[name] = id;
+            return id;
+        }
+    }
+
+    private static string NameOf(int id)
+    {
+        lock (s_idLock)
+        {
+            if (id < 0 || id >= s_names.Count) throw new ArgumentOutOfRangeException(nameof(id), "No property has the id " + id + ".");
+            return s_names[id];
+        }
+    }
+
+    /// <summary>Drawing order of meshes: lower first; 2000 and below opaque (near to far), above it far to near.</summary>
+    public int RenderQueue { get; set; } = QueueOpaque;
+
+    /// <summary>Setting the blend also moves an opaque material to the transparent queue and back.</summary>
+    public MaterialBlend Blend
+    {
+        get => _blend;
+        set
+        {
+            _blend = value;
+            if (value == MaterialBlend.Opaque && RenderQueue > 2500) RenderQueue = QueueOpaque;
+            else if (value != MaterialBlend.Opaque && RenderQueue <= 2500) RenderQueue = QueueTransparent;
+            DepthWrite = value == MaterialBlend.Opaque;
+        }
+    }
+
+    public CullMode Cull { get; set; } = CullMode.Back;
+
+    public bool DepthWrite { get; set; } = true;
+
+    public bool IsTransparent => RenderQueue > 2500;
 
     public void SetFloat(string name, float value) => _floats[name] = value;
 
+    public void SetFloat(int id, float value) => _floats[NameOf(id)] = value;
+
     /// <summary>The float set under the name, or 0.</summary>
     public float GetFloat(string name) => _floats.TryGetValue(name, out float v) ? v : 0;
+
+    public float GetFloat(int id) => GetFloat(NameOf(id));
+
+    public bool HasFloat(string name) => _floats.ContainsKey(name);
+
+    public void SetColor(string name, Color value) => _colors[name] = value;
+
+    public void SetColor(int id, Color value) => _colors[NameOf(id)] = value;
+
+    /// <summary>The colour set under the name, or white.</summary>
+    public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : Color.White;
+
+    public void SetVector(string name, Vector4 value) => _vectors[name] = value;
+
+    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+
+    public void SetTexture(string name, Texture? texture) => _textures[name] = texture;
+
+    public void SetTexture(int id, Texture? texture) => _textures[NameOf(id)] = texture;
+
+    public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var v) ? v : null;
+
+    public Texture? GetTexture(int id) => GetTexture(NameOf(id));
+
+    /// <summary>Where the texture's picture starts, in texture coordinates.</summary>
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        var t = GetTextureTransform(name);
+        _textureTransforms[name] = new Vector4(offset.X, offset.Y, t.Z, t.W);
+    }
+
+    public void SetTextureOffset(int id, Vector2 offset) => SetTextureOffset(NameOf(id), offset);
+
+    public Vector2 GetTextureOffset(string name)
+    {
+        var t = GetTextureTransform(name);
+        return new Vector2(t.X, t.Y);
+    }
+
+    public void SetTextureScale(string name, Vector2 scale)
+    {
+        var t = GetTextureTransform(name);
+        _textureTransforms[name] = new Vector4(t.X, t.Y, scale.X, scale.Y);
+    }
+
+    public Vector2 GetTextureScale(string name)
+    {
+        var t = GetTextureTransform(name);
+        return new Vector2(t.Z, t.W);
+    }
+
+    /// <summary>Offset (x, y) and scale (z, w) of a texture; no offset and scale 1 when none was set.</summary>
+    public Vector4 GetTextureTransform(string name) => _textureTransforms.TryGetValue(name, out var v) ? v : new Vector4(0, 0, 1, 1);
+
+    /// <summary>"_MainTex".</summary>
+    public Texture? MainTexture
+    {
+        get => GetTexture("_MainTex");
+        set => SetTexture("_MainTex", value);
+    }
+
+    /// <summary>"_Color".</summary>
+    public Color Color
+    {
+        get => GetColor("_Color");
+        set => SetColor("_Color", value);
+    }
+
+    /// <summary>The floats of a mesh material, for the backend (no copy).</summary>
+    public IReadOnlyDictionary<string, float> Floats => _floats;
+
+    public IReadOnlyDictionary<string, Color> Colors => _colors;
+
+    public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
 
     public void SetImage(string name, RenderImage? image) => _images[name] = image;
 

@@ -84,7 +84,6 @@ public sealed class PopupKindTests : PopupFixture
     [InlineData(P.TV_BONUS, "TV", "bonus", "Yes", "No")]
     [InlineData(P.EVENT_REWARDS)]
     [InlineData(P.AD_CHIP_POPUP)]
-    [InlineData(P.PLANET_VIEW_INFO, 1)]
     public void AKindWhoseWindowComesLaterShowsNothingAndTheQueueGoesOn(params object?[] request)
     {
         Popups.AddPopupQueue(request);

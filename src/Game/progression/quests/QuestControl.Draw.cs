@@ -25,7 +25,7 @@ public sealed partial class QuestControl
         RemoveUnavailableQuests(q);
 
         var random = GameControl.script.random;
-        var s0 = random.State;
+        var s0 = random.GetState();
         // A negative difference (a stored date later than today) counts as less than a day.
         if (!m_questDebug && (Today - m_serverTime.Date).TotalDays < 1) random.Seed(DateSeed(m_serverTime));
 
@@ -53,7 +53,7 @@ public sealed partial class QuestControl
         }
 
         SetQuestRewards(true);
-        random.State = s0;
+        random.SetState(s0);
         GameControl.script.SaveGame(false, false);
         InvokeRepeating(UpdateQuests, UPDATE_QUESTS_TIME, UPDATE_QUESTS_RATE);
         OnQuestReset();
@@ -74,7 +74,7 @@ public sealed partial class QuestControl
     private void SetQuestRewards(bool initRandom)
     {
         var random = GameControl.script.random;
-        var s1 = random.State;
+        var s1 = random.GetState();
         if (initRandom && !m_questDebug) random.Seed(DateSeed(Today));
 
         m_rewards = new QuestReward?[ACTIVE_QUEST_COUNT + 1];
@@ -90,7 +90,7 @@ public sealed partial class QuestControl
         }
         if (r.Count > 0) m_rewards[ACTIVE_QUEST_COUNT] = r[random.Next(r.Count)];
 
-        if (initRandom) random.State = s1;
+        if (initRandom) random.SetState(s1);
     }
 
     /// <summary>Takes out the kinds that the availability entries hold back on this planet.</summary>

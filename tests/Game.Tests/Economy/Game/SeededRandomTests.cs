@@ -190,13 +190,13 @@ public sealed class SeededRandomTests : IDisposable
         Assert.Same(shared, _f.Game.random);
         Assert.Equal(Enumerable.Range(0, 60).Select(_ => fresh.NextRaw()), Enumerable.Range(0, 60).Select(_ => shared.NextRaw()));
 
-        var state = shared.State;
+        // A state taken is a copy: the draws after it do not change it, and given back they come again.
+        var state = shared.GetState();
+        var copy = (int[])state.SeedArray.Clone();
         var ahead = Enumerable.Range(0, 60).Select(_ => shared.NextRaw()).ToList();
-        Assert.NotEqual(state, shared.State);
-        shared.State = state;
-        Assert.Equal(state, shared.State);
+        Assert.Equal(copy, state.SeedArray);
+        shared.SetState(state);
         Assert.Equal(ahead, Enumerable.Range(0, 60).Select(_ => shared.NextRaw()));
-        // A state that no generator gave is refused.
-        Assert.Throws<ArgumentException>(() => shared.State = default);
+        Assert.Throws<ArgumentException>(() => shared.SetState(state with { SeedArray = new int[3] }));
     }
 }

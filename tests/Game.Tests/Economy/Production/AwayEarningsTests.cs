@@ -245,6 +245,8 @@ public sealed class AwayEarningsTests : IDisposable
     [Fact]
     public void LoadingASavePaysTheTimeSinceItWasWritten()
     {
+        // The evolution lab is bought already, so that the start spends none of the bacteria on it.
+        _f.Game.data.researchCategoriesUnlocked.Add(0);
         _f.Clock.AdvanceSeconds(-150);
         _f.Engine.SetPaused(true);
         string folder = _f.StopKeepingFolder();

@@ -69,9 +69,11 @@ public sealed class QuestDayTests : IDisposable
         var start = new DateTime(2024, 1, 1);
         for (int d = 0; d < 90; d++)
         {
-            var before = _f.Game.random.State;
+            var before = _f.Game.random.GetState();
             DrawOn(_f, start.AddDays(d));
-            Assert.Equal(before, _f.Game.random.State);
+            var after = _f.Game.random.GetState();
+            Assert.Equal((before.Inext, before.Inextp), (after.Inext, after.Inextp));
+            Assert.Equal(before.SeedArray, after.SeedArray);
             var quests = Q.activeQuests!;
             for (int i = 0; i < QuestControl.ACTIVE_QUEST_COUNT; i++) Assert.Equal((QuestInfo.Difficulty_Tiers)i, quests[i]!.questInfo.difficulty);
             Assert.Equal(QuestInfo.Difficulty_Tiers.Tier4, Q.unlockQuest!.questInfo.difficulty);

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Bacteria.Art;
+using Bacteria.Platform;
+using Bacteria.SpaceMap;
+
+namespace Bacteria.Scenes;
+
+/// <summary>The 3D parts of the space map, as <see cref="SpaceMapLayout.Build"/> makes them.</summary>
+public sealed record SpaceMapRig(
+    SceneObject Root,
+    PlanetView_CameraController CameraController,
+    Camera3D Camera,
+    PlanetView_InputController Input,
+    PlanetView_Path DefaultPath,
+    PlanetView_SpaceShip Ship);
+
+/// <summary>
+/// The space map's 3D rig, built in code: the camera under its holder with its controller, the touch input, the
+/// default path with its planet template (a lit sphere with its attack glow and particles) and its line, and the ship
+/// with two guns (two beams each, muzzle and impact sparks), two engine flames and the gene strands.
+/// </summary>
+public static class SpaceMapLayout
+{
+    public static SpaceMapRig Build(SceneObject? parent, int planetCount = 100)
+    {
+        var root = new SceneObject("SpaceMap3D", parent);
+
+        var holder = new SceneObject("CameraHolder", root);
+        var cameraObject = new SceneObject("MapCamera", holder);
+        var camera = cameraObject.AddComponent<Camera3D>();
+        camera.FieldOfView = 60;
+        camera.FarClip = 400;
+        cameraObject.Transform.EulerAngles = new Vector3(45, 0, 0);
+        var controllerObject = new SceneObject("CameraController", root);
+        // The controller finds the camera it moves; it is given it before it wakes.
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent<PlanetView_CameraController>();
+        controller.attachedCamera = camera;
+        controllerObject.SetActive(true);
+
+        var input = new SceneObject("InputController", root).AddComponent<PlanetView_InputController>();
+
+        var pathObject = new SceneObject("DefaultPath", root);
+        var line = pathObject.AddComponent<LineStrip3D>();
+        line.Width = 0.06f;
+        line.Color = Color.Hex("#7fe0ff").WithAlpha(0.7f);
+        line.Material = new Material(Shaders3D.Unlit) { Blend = MaterialBlend.Alpha, Cull = CullMode.Off };
+        var planets = new SceneObject("Planets", pathObject);
+        pathObject.SetActive(false);
+        var path = pathObject.AddComponent<PlanetView_Path>();
+        path.planetTemplate = PlanetTemplate();
+        path.planetParentTransform = planets;
+        path.planetCount = planetCount;
+        path.planetTextures = SpaceMapArt.PlanetSurfaces();
+        path.randomizePlanets = true;
+        pathObject.SetActive(true);
+
+        var ship = BuildShip(root);
+        return new SpaceMapRig(root, controller, camera, input, path, ship);
+    }
+
+    private static SceneObject PlanetTemplate()
+    {
+        var template = SceneObject.CreateTemplate("Planet");
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Sphere(0.5f, 32, 16);
+        renderer.Material = new Material(Shaders3D.Lit);
+        var planet = template.AddComponent<PlanetView_Planet>();
+
+        var glowObject = new SceneObject("AttackGlow", template);
+        var glow = glowObject.AddComponent<MeshRenderer>();
+        glow.Mesh = Mesh.Sphere(0.62f, 24, 12);
+        glow.Material = new Material(Shaders3D.Unlit) { Blend = MaterialBlend.Additive, Cull = CullMode.Front };
+        glow.Material.Color = Color.Hex("#ff5a3a").WithAlpha(0.5f);
+        planet.attackGlowRenderer = glow;
+
+        var sparks = new SceneObject("AttackParticles", template).AddComponent<ParticleSystem3D>();
+        sparks.Material = AdditiveSprite(SpaceMapArt.Spark(), Color.Hex("#ffb070"));
+        sparks.EmissionRate = 30;
+        sparks.StartLifetime = 0.6f;
+        sparks.StartSpeed = 0.8f;
+        sparks.StartSize = 0.12f;
+        sparks.ShapeRadius = 0.5f;
+        sparks.MaxParticles = 60;
+        sparks.SimulationSpace = SimulationSpace.World;
+        sparks.ColorOverLifetime = (Color.White, Color.White.WithAlpha(0));
+        planet.attackParticles = sparks;
+        return template;
+    }
+
+    private static Material AdditiveSprite(Texture texture, Color tint)
+    {
+        var m = new Material(Shaders3D.Unlit) { Blend = MaterialBlend.Additive, Cull = CullMode.Off };
+        m.MainTexture = texture;
+        m.Color = tint;
+        return m;
+    }
+
+    private static PlanetView_SpaceShip BuildShip(SceneObject root)
+    {
+        var shipObject = new SceneObject("SpaceShip", root);
+        var body = shipObject.AddComponent<MeshRenderer>();
+        body.Mesh = SpaceMapArt.Ship();
+        body.Material = new Material(Shaders3D.Lit);
+        var ship = shipObject.AddComponent<PlanetView_SpaceShip>();
+
+        var weapons = new List<PlanetView_SpaceShip_Weapon>();
+        for (int g = 0; g < SpaceMapArt.ShipGunNodes.Length; g++)
+        {
+            var gun = new SceneObject("Gun" + g, shipObject);
+            gun.Transform.LocalPosition = SpaceMapArt.ShipGunNodes[g];
+            var weapon = gun.AddComponent<PlanetView_SpaceShip_Weapon>();
+            var beams = new LineStrip3D[2];
+            for (int b = 0; b < 2; b++)
+            {
+                var beam = new SceneObject("Beam" + b, gun).AddComponent<LineStrip3D>();
+                beam.Width = b == 0 ? 0.05f : 0.12f;
+                beam.Material = AdditiveSprite(SpaceMapArt.Beam(), b == 0 ? Color.White : Color.Hex("#5ad0ff").WithAlpha(0.6f));
+                beam.Enabled = false;
+                beams[b] = beam;
+            }
+            weapon.m_laserRenderers = beams;
+            weapon.m_muzzleParticles = Sparks(gun, "Muzzle", Color.Hex("#a0f0ff"), 0.08f, 0.02f);
+            weapon.m_hitParticles = Sparks(root, "Impact" + g, Color.Hex("#ffd080"), 0.15f, 0.25f);
+            weapons.Add(weapon);
+        }
+        ship.weapons = [.. weapons];
+
+        var engines = new List<ParticleSystem3D>();
+        for (int e = 0; e < SpaceMapArt.ShipEngineNodes.Length; e++)
+        {
+            var flame = new SceneObject("Engine" + e, shipObject).AddComponent<ParticleSystem3D>();
+            flame.Transform.LocalPosition = SpaceMapArt.ShipEngineNodes[e];
+            flame.Material = AdditiveSprite(SpaceMapArt.Spark(), Color.Hex("#ff9a40"));
+            flame.EmissionRate = 40;
+            flame.StartLifetime = 0.25f;
+            flame.StartSpeed = 0.4f;
+            flame.StartSize = 0.1f;
+            flame.MaxParticles = 20;
+            flame.SizeOverLifetime = Curve.Tween(1, 0.2f, 1);
+            engines.Add(flame);
+        }
+        ship.engineParticles = [.. engines];
+
+        var strands = new SceneObject("GeneStrands", root).AddComponent<ParticleSystem3D>();
+        strands.Material = AdditiveSprite(SpaceMapArt.GeneStrand(), Color.White);
+        strands.EmissionRate = 12;
+        strands.StartLifetime = 2;
+        strands.StartSpeed = 0.6f;
+        strands.StartSize = 0.18f;
+        strands.ShapeRadius = 0.4f;
+        strands.MaxParticles = 40;
+        strands.SimulationSpace = SimulationSpace.World;
+        ship.genestrandParticles = strands;
+        return ship;
+    }
+
+    private static ParticleSystem3D Sparks(SceneObject parent, string name, Color tint, float size, float radius)
+    {
+        var p = new SceneObject(name, parent).AddComponent<ParticleSystem3D>();
+        p.Material = AdditiveSprite(SpaceMapArt.Spark(), tint);
+        p.EmissionRate = 25;
+        p.StartLifetime = 0.3f;
+        p.StartSpeed = 0.6f;
+        p.StartSize = size;
+        p.ShapeRadius = radius;
+        p.MaxParticles = 30;
+        p.SimulationSpace = SimulationSpace.World;
+        p.ColorOverLifetime = (Color.White, Color.White.WithAlpha(0));
+        return p;
+    }
+}
