@@ -62,24 +62,6 @@ public partial class Panel : Behaviour
         TipsControl.IsGeneStrandsUpgradePanel = geneStrands;
     }
 
-    /// <summary>The minerals panel's first tab, the raw minerals.</summary>
-    public void ShowMineralsListPanel() => SwitchMineralsTab(false);
-
-    /// <summary>The minerals panel's second tab, fusion.</summary>
-    public void ShowFusionPanel() => SwitchMineralsTab(true);
-
-    /// <summary>The animator parameter of the minerals panel's tabs.</summary>
-    public const string FusionSelectedParameter = "FusionSelected";
-
-    private void SwitchMineralsTab(bool fusion)
-    {
-        if (UpgradeControl.script is not { } upgrades || MineralControl.script is not { } minerals) return;
-        SetTabLook(upgrades, minerals.mineralsButtonImage, !fusion);
-        SetTabLook(upgrades, minerals.fusionButtonImage, fusion);
-        if (contentAnimator is { IsInitialized: true }) contentAnimator.SetBool(FusionSelectedParameter, fusion);
-        TipsControl.IsMeltingUpgradePanel = fusion;
-    }
-
     /// <summary>The animator parameter of the achievements panel's tabs.</summary>
     public const string AwardsSelectedParameter = "AwardsSelected";
 
@@ -98,6 +80,24 @@ public partial class Panel : Behaviour
             SetTabLook(upgrades, achievements.awardsSwitchImage, awards);
         }
         if (contentAnimator is { IsInitialized: true }) contentAnimator.SetBool(AwardsSelectedParameter, awards);
+    }
+
+    /// <summary>The minerals panel's first tab, the raw minerals.</summary>
+    public void ShowMineralsListPanel() => SwitchMineralsTab(false);
+
+    /// <summary>The minerals panel's second tab, fusion.</summary>
+    public void ShowFusionPanel() => SwitchMineralsTab(true);
+
+    /// <summary>The animator parameter of the minerals panel's tabs.</summary>
+    public const string FusionSelectedParameter = "FusionSelected";
+
+    private void SwitchMineralsTab(bool fusion)
+    {
+        if (UpgradeControl.script is not { } upgrades || MineralControl.script is not { } minerals) return;
+        SetTabLook(upgrades, minerals.mineralsButtonImage, !fusion);
+        SetTabLook(upgrades, minerals.fusionButtonImage, fusion);
+        if (contentAnimator is { IsInitialized: true }) contentAnimator.SetBool(FusionSelectedParameter, fusion);
+        TipsControl.IsMeltingUpgradePanel = fusion;
     }
 
     /// <summary>A tab button's look; the shown tab's button stops blocking touches and the other's blocks them.</summary>

@@ -98,7 +98,6 @@ public sealed partial class PopupControl
         planetViewInfoPopup!.Set(stateID);
         return ShowAndRecord(planetViewInfoPopup);
     }
-
 }
 
 /// <summary>The window that says a newer version of the game exists; its texts are the layout's.</summary>

@@ -384,5 +384,5 @@ public static class AchievementsPanelLayout
 
     /// <summary>The tabs' animator: the achievements page while "AwardsSelected" is false, the awards page while it is true.</summary>
     private static AnimatorController TabController(SceneObject achievementsPage, SceneObject awardsPage) =>
-        LayoutParts.PageSwitch("AchievementTabs", Panel.AwardsSelectedParameter, "Achievements", achievementsPage, "Awards", awardsPage);
+        LayoutParts.TabController("AchievementTabs", Panel.AwardsSelectedParameter, achievementsPage, awardsPage);
 }

@@ -122,26 +122,4 @@ public static class LayoutParts
         secondPage.SetActive(false);
         return controller;
     }
-
-    /// <summary>
-    /// An animator that shows one of two pages by a bool: <paramref name="first"/> (state <paramref name="firstState"/>)
-    /// while <paramref name="parameter"/> is false, <paramref name="second"/> (state <paramref name="secondState"/>) while
-    /// it is true. The second page starts hidden.
-    /// </summary>
-    public static AnimatorController PageSwitch(string name, string parameter, string firstState, SceneObject first, string secondState, SceneObject second)
-    {
-        void Show(bool showSecond)
-        {
-            if (first.ActiveSelf == showSecond) first.SetActive(!showSecond);
-            if (second.ActiveSelf != showSecond) second.SetActive(showSecond);
-        }
-        var controller = new AnimatorController(name).AddBool(parameter, false);
-        var one = controller.AddState(firstState, new AnimationClip(firstState).Float(Curve.Constant(0), (_, _) => Show(false)));
-        var two = controller.AddState(secondState, new AnimationClip(secondState).Float(Curve.Constant(1), (_, _) => Show(true)));
-        controller.EntryState = one;
-        one.AddTransition(two).When(parameter, ConditionMode.If);
-        two.AddTransition(one).When(parameter, ConditionMode.IfNot);
-        second.SetActive(false);
-        return controller;
-    }
 }

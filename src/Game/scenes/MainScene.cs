@@ -63,11 +63,12 @@ public static class MainScene
         scene.Then(() => BuildMainPanelEdges(refs, root));
     }
 
-    /// <summary>The main panel's left column of notification buttons, the planet picture, and the mini panel's help and debug buttons.</summary>
+    /// <summary>The main panel's left column of notification buttons, the planet picture, and the mini panel's help, debug and quest buttons with the quests' window.</summary>
     private static void BuildMainPanelEdges(MainSceneRefs refs, SceneObject root)
     {
         LeftButtonsLayout.Build(refs, root);
         MiniPanelLayout.Build(refs, root.Find("GameControl")!.GetComponent<GameControl>()!);
+        QuestPanelLayout.Build(refs, root.Find("QuestControl")!.GetComponent<QuestControl>()!);
     }
 
     /// <summary>

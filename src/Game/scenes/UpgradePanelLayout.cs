@@ -236,4 +236,5 @@ public static class UpgradePanelLayout
         element.buyButton = buy;
         return row;
     }
+
 }

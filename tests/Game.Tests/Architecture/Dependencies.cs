@@ -54,7 +54,7 @@ internal static class Dependencies
             "BacteriaCollectionRow", "CollectedRelic",
             "MineralElement", "MineralPopup", "RecipeElement", "ChipElement", "AdChipActiveElement",
         ]),
-        new("Progression", "progression", Logic("Progression"), Views: ["AchievementElement", "AchievementBar", "AwardElement", "AwardPopup"]),
+        new("Progression", "progression", Logic("Progression"), Views: ["AchievementElement", "AchievementBar", "AwardElement", "AwardPopup", "QuestPanel"]),
         new("Rewards", "rewards", Logic("Rewards")),
         new("Persistence", "persistence", ["Numbers", "Catalogue", "Economy", "Research", "Progression", "Rewards"]),
         new("Interface", "interface", [.. Logic("Interface"), "Art"]),

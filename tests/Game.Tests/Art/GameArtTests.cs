@@ -32,6 +32,8 @@ public sealed class GameArtTests : EngineTest
         data.Add("trophy", "", 128, 128);
         data.Add("dish", "", 640, 640);
         data.Add("blackhole", "", 512, 512);
+        foreach (string quest in new[] { "Button", "Claimed", "Lock" }) data.Add("quest", quest, 128, 128);
+        foreach (var reward in Enum.GetValues<QuestReward.Reward_Type>().Where(r => r != QuestReward.Reward_Type.None)) data.Add("quest-reward", reward.ToString(), 128, 128);
         return data;
     }
 
@@ -66,6 +68,8 @@ public sealed class GameArtTests : EngineTest
         "badge" => GameArt.AwardBadge(int.Parse(arg.Split('/')[0], System.Globalization.CultureInfo.InvariantCulture),
             int.Parse(arg.Split('/')[1], System.Globalization.CultureInfo.InvariantCulture)),
         "trophy" => GameArt.AchievementTrophy(),
+        "quest" => arg switch { "Button" => GameArt.QuestButton(), "Claimed" => GameArt.QuestClaimedMark(), _ => GameArt.QuestLock() },
+        "quest-reward" => GameArt.QuestRewardIcon(Enum.Parse<QuestReward.Reward_Type>(arg)),
         _ => GameArt.BlackHole(),
     };
 
@@ -121,7 +125,7 @@ public sealed class GameArtTests : EngineTest
         Assert.Empty(ArtLines);
     }
 
-    public static TheoryData<string> Families() => ["colony", "planet", "menu", "story", "achievement", "badge"];
+    public static TheoryData<string> Families() => ["colony", "planet", "menu", "story", "achievement", "badge", "quest-reward"];
 
     [Theory]
     [MemberData(nameof(Families))]
@@ -136,6 +140,7 @@ public sealed class GameArtTests : EngineTest
             "achievement" => AchievementKinds.Select(GameArt.AchievementTile).ToList(),
             "badge" => Enumerable.Range(0, GameArt.AwardThemeCount * GameArt.AwardLevelCount)
                 .Select(i => GameArt.AwardBadge(i / GameArt.AwardLevelCount, i % GameArt.AwardLevelCount)).ToList(),
+            "quest-reward" => Enum.GetValues<QuestReward.Reward_Type>().Select(GameArt.QuestRewardIcon).ToList(),
             _ => StoryNames.Select(GameArt.Story).ToList(),
         };
         var hashes = sprites.Select(Hash).ToList();
