@@ -25,14 +25,14 @@ public sealed partial class WindowTests
     private static Vector2 MultipliedCollect => PlainCollect + new Vector2(RedButtonWidth + 24, 0);
 
     /// <summary>The red bacterium's pixels: red, with little green or blue (nothing else on the main screen is).</summary>
-    private static bool IsRedBody((byte R, byte G, byte B, byte A) q) => q.R > 90 && q.G < 45 && q.B < 45;
+    private static bool IsRedBody((byte R, byte G, byte B, byte A) q) => q.R > 100 && q.G < 16 && q.B < 16;
 
     /// <summary>The centre of the red bacterium's pixels on the screen between the bars, or null.</summary>
     private static Vector2? RedBacterium(Picture p)
     {
         var red = Pixels.In(p, new RectF(0, PanelLayout.TopBarHeight + 4, Screen.CanvasWidth, PanelLayout.BodyArea.Height - 8))
             .Where(q => IsRedBody(p.At(q.X, q.Y))).ToList();
-        if (red.Count < 40) return null;
+        if (red.Count < 30) return null;
         var centre = new Vector2((float)red.Average(q => q.X), (float)red.Average(q => q.Y));
         return Pixels.Canvas(p, centre);
     }

@@ -56,7 +56,7 @@ public static class TopBarLayout
         frame.AcceptsTaps = false;
         frame.Color = Theme.Danger.WithAlpha(0);
         var controller = new AnimatorController("BonusFrame");
-        var nothing = new AnimationClip(Rewards.PopupBonusControl.NO_FRAME_STATE).Float(Curve.Constant(0), Glow);
+        var nothing = new AnimationClip(Rewards.PopupBonusControl.NO_FRAME_STATE).Float(Curve.Constant(1), Glow);
         var glow = new AnimationClip(Rewards.PopupBonusControl.FRAME_STATE).Float(Curve.Tween(0, 1, FrameClipLength), Glow);
         controller.EntryState = controller.AddState(Rewards.PopupBonusControl.NO_FRAME_STATE, nothing);
         controller.AddState(Rewards.PopupBonusControl.FRAME_STATE, glow);
@@ -65,11 +65,11 @@ public static class TopBarLayout
         return animator;
     }
 
-    /// <summary>The frame's look at a point of its clip (0 to 1): pulses that fade out, nothing at the end.</summary>
+    /// <summary>The frame's look at a point of its clip (0 to 1): pulses that fade out, nothing from the end on (where "Nothing" holds it).</summary>
     private static void Glow(SceneObject o, float t)
     {
         if (o.GetComponent<UiImage>() is not { } image) return;
-        float alpha = t >= 1 ? 0 : 0.35f + (0.25f * MathF.Cos(t * 16 * MathF.PI));
+        float alpha = t >= 1 ? 0 : 0.3f + (0.15f * MathF.Cos(t * 16 * MathF.PI));
         image.Color = Theme.Danger.WithAlpha(alpha * (1 - (t * t * t * t)));
     }
 

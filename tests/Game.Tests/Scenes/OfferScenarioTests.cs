@@ -43,6 +43,8 @@ public sealed class OfferScenarioTests : IDisposable
     {
         GameFixture.SetProduction(new BigNumber(10));
         _h.Ticks(5);
+        var frame = _h.Find("Canvas/TopBar/BonusFrame").GetComponent<UiImage>()!;
+        Assert.Equal(0, frame.Color.A);
         RedBonusTests.OnlyKind(PopupBonusControl.bonus_type.BPS_BONUS);
         GameControl.script.random = new SubtractiveGenerator(7);
         BacteriaSpawner.script.SpawnBonusBacteria();
@@ -68,6 +70,7 @@ public sealed class OfferScenarioTests : IDisposable
         Assert.Equal(new BigNumber(1500), BacteriaControl.script.FinalBPS);
         Assert.Equal("1.500 K BPS", _h.Text(Bps));
         Assert.Equal(PopupBonusControl.FRAME_STATE, PopupBonusControl.script.bonusFrame!.CurrentStateName);
+        Assert.True(frame.Color.A > 0.1f);
         Assert.True(GameControl.script.data.redBacteriaCooldownEnd > Clock.Now.AddSeconds(590));
         Assert.Equal(1, Bacteria.Progression.StatsControl.script.data.AdRewardsCollected);
 
@@ -76,6 +79,7 @@ public sealed class OfferScenarioTests : IDisposable
         _h.Seconds(0.5);
         Assert.Equal(new BigNumber(10), BacteriaControl.script.FinalBPS);
         Assert.Equal("10 BPS", _h.Text(Bps));
+        Assert.Equal(0, frame.Color.A);
     }
 
     [Fact]
