@@ -54,22 +54,22 @@ public static class ChipsPanelLayout
 
         var content = PanelLayout.Content(panel);
         var totals = UiBuilder.Panel(content, "Totals", UiPlace.TopLeft(Side, 12, Width, 64), Theme.Row, 16).Object;
-        chips.TotalMultiplierText = Label(totals, "Multiplier", UiPlace.Inset(20, 0, 200, 0), "", 28, Theme.Text, UiAlignment.MiddleLeft);
-        chips.TotalActiveTimeLeftText = Label(totals, "TimeLeft", UiPlace.Inset(Width - 200, 0, 20, 0), "", 28, Theme.Gold, UiAlignment.MiddleRight);
+        chips.TotalMultiplierText = LayoutParts.PlainLabel(totals, "Multiplier", UiPlace.Inset(20, 0, 200, 0), "", 28, Theme.Text, UiAlignment.MiddleLeft);
+        chips.TotalActiveTimeLeftText = LayoutParts.PlainLabel(totals, "TimeLeft", UiPlace.Inset(Width - 200, 0, 20, 0), "", 28, Theme.Gold, UiAlignment.MiddleRight);
 
         BuildBoostButton(content, ads);
         var list = UiBuilder.ScrollList(content, "List", UiPlace.Inset(Side, BoostTop + BoostHeight + 12, Side, 0), 10);
         list.Content!.Object.GetComponent<UiVerticalLayout>()!.Padding = new UiPadding(0, 0, 0, 24);
         var rows = list.Content.Object;
-        Heading(rows, "RunningTitle", "Running");
-        chips.ActiveHorizontalChipListContainer = Stack(rows, "Active");
+        LayoutParts.ListHeading(rows, "RunningTitle", "Running");
+        chips.ActiveHorizontalChipListContainer = LayoutParts.ListStack(rows, "Active", ElementSpacing);
         var empty = UiBuilder.Panel(rows, "NoActiveChips", UiPlace.Size(0, 64), Theme.Row.WithAlpha(0.6f), 16);
         empty.AcceptsTaps = false;
         empty.Object.AddComponent<UiLayoutElement>().PreferredHeight = 64;
-        Label(empty.Object, "Text", UiPlace.Inset(20, 0, 20, 0), "Nothing runs: use a chip below", 24, Theme.MutedText, UiAlignment.MiddleCenter);
+        LayoutParts.PlainLabel(empty.Object, "Text", UiPlace.Inset(20, 0, 20, 0), "Nothing runs: use a chip below", 24, Theme.MutedText, UiAlignment.MiddleCenter);
         chips.NoActiveChipsElement = empty.Object;
-        Heading(rows, "InventoryTitle", "Inventory");
-        chips.InventoryHorizontalChipListContainer = Stack(rows, "Inventory");
+        LayoutParts.ListHeading(rows, "InventoryTitle", "Inventory");
+        chips.InventoryHorizontalChipListContainer = LayoutParts.ListStack(rows, "Inventory", ElementSpacing);
 
         chips.horizontalChipListTemplate = RowTemplate();
         chips.chipElementTemplate = ChipTemplate();
@@ -119,19 +119,17 @@ public static class ChipsPanelLayout
     /// <summary>The info panel: the chip's picture, titles and effect, and a Use button (a chip) or a Collect button (a boost offer).</summary>
     private static void BuildInfoPanel(SceneObject content, ChipsControl chips)
     {
-        float top = PanelLayout.BodyArea.Height - PanelLayout.TitleHeight - InfoHeight - 12;
-        var info = UiBuilder.Panel(content, "InfoPanel", UiPlace.TopLeft(Side, top, Width, InfoHeight), Theme.Surface, 20).Object;
-        UiBuilder.Panel(info, "Frame", UiPlace.Inset(0, 0, 0, 0), Theme.Border.WithAlpha(0.35f), 20).AcceptsTaps = false;
-        UiBuilder.Panel(info, "Face", UiPlace.Inset(3, 3, 3, 3), Theme.Row, 18).AcceptsTaps = false;
-        chips.infoPanelAnimator = PanelLayout.AddShowAnimator(info, new Vector2(0, InfoHeight + 40), shownAtStart: false);
+        var (info, animator) = LayoutParts.InfoSheet(content, "InfoPanel", InfoHeight);
+        info.Find("Face")!.GetComponent<UiImage>()!.Color = Theme.Row;
+        chips.infoPanelAnimator = animator;
         var picture = UiBuilder.Image(info, "ChipImage", UiPlace.TopLeft(24, 24, 140, 140), chips.BPSChipSprite);
         picture.AcceptsTaps = false;
         picture.PreserveAspect = true;
         chips.infoChipImage = picture;
-        chips.infoMultiplierText = Label(info, "Multiplier", UiPlace.TopLeft(24, 164, 140, 44), "", 32, Theme.Gold, UiAlignment.MiddleCenter);
-        chips.infoChipTitleText = Label(info, "ChipTitle", UiPlace.TopLeft(24, 206, 140, 36), "", 24, Theme.MutedText, UiAlignment.MiddleCenter);
-        chips.infoTitleText = Label(info, "Title", UiPlace.TopLeft(190, 24, Width - 190 - 90, 52), "", 36, Theme.Text, UiAlignment.MiddleLeft);
-        chips.infoDescriptionText = Label(info, "Description", UiPlace.TopLeft(190, 84, Width - 190 - 24, 110), "", 28, Theme.Text, UiAlignment.UpperLeft);
+        chips.infoMultiplierText = LayoutParts.PlainLabel(info, "Multiplier", UiPlace.TopLeft(24, 164, 140, 44), "", 32, Theme.Gold, UiAlignment.MiddleCenter);
+        chips.infoChipTitleText = LayoutParts.PlainLabel(info, "ChipTitle", UiPlace.TopLeft(24, 206, 140, 36), "", 24, Theme.MutedText, UiAlignment.MiddleCenter);
+        chips.infoTitleText = LayoutParts.PlainLabel(info, "Title", UiPlace.TopLeft(190, 24, Width - 190 - 90, 52), "", 36, Theme.Text, UiAlignment.MiddleLeft);
+        chips.infoDescriptionText = LayoutParts.PlainLabel(info, "Description", UiPlace.TopLeft(190, 84, Width - 190 - 24, 110), "", 28, Theme.Text, UiAlignment.UpperLeft);
         UiBuilder.Button(info, "Close", UiPlace.Anchored(new Vector2(1, 0), -16, 16, 60, 60), "×", chips.HideInfoPanel, Theme.Neutral, 30, 34);
 
         var chipPart = UiBuilder.Rect(info, "Chip", UiPlace.TopLeft(190, 220, Width - 190 - 24, 86)).Object;
@@ -195,10 +193,10 @@ public static class ChipsPanelLayout
         picture.AcceptsTaps = false;
         picture.PreserveAspect = true;
         element.ChipImage = picture;
-        element.MultiplierText = Label(face, "Multiplier", UiPlace.TopLeft(80, 72, 76, 34), "", 26, Theme.Gold, UiAlignment.MiddleRight);
-        element.ChipTitleText = Label(face, "Title", UiPlace.TopLeft(4, 104, ElementWidth - 8, 30), "", 24, Theme.Text, UiAlignment.MiddleCenter);
-        element.DurationText = Label(face, "Duration", UiPlace.TopLeft(4, 132, ElementWidth - 8, 28), "", 22, Theme.MutedText, UiAlignment.MiddleCenter);
-        element.ChipsLeftText = Label(face, "Left", UiPlace.TopLeft(4, 160, ElementWidth - 8, 30), "", 22, Theme.Green, UiAlignment.MiddleCenter);
+        element.MultiplierText = LayoutParts.PlainLabel(face, "Multiplier", UiPlace.TopLeft(80, 72, 76, 34), "", 26, Theme.Gold, UiAlignment.MiddleRight);
+        element.ChipTitleText = LayoutParts.PlainLabel(face, "Title", UiPlace.TopLeft(4, 104, ElementWidth - 8, 30), "", 24, Theme.Text, UiAlignment.MiddleCenter);
+        element.DurationText = LayoutParts.PlainLabel(face, "Duration", UiPlace.TopLeft(4, 132, ElementWidth - 8, 28), "", 22, Theme.MutedText, UiAlignment.MiddleCenter);
+        element.ChipsLeftText = LayoutParts.PlainLabel(face, "Left", UiPlace.TopLeft(4, 160, ElementWidth - 8, 30), "", 22, Theme.Green, UiAlignment.MiddleCenter);
         var bar = UiBuilder.Panel(face, "Bar", UiPlace.TopLeft(12, 164, ElementWidth - 24, 10), Theme.Border, 5).Object;
         var fill = UiBuilder.Panel(bar, "Fill", UiPlace.Fill, Theme.Green, 5);
         fill.FillMethod = UiFillMethod.Horizontal;
@@ -207,7 +205,7 @@ public static class ChipsPanelLayout
         element.ProgressBar = bar;
         element.ProgressFill = fill;
         bar.SetActive(false);
-        element.TimeLeftText = Label(face, "TimeLeft", UiPlace.TopLeft(4, 174, ElementWidth - 8, 24), "", 20, Theme.Text, UiAlignment.MiddleCenter);
+        element.TimeLeftText = LayoutParts.PlainLabel(face, "TimeLeft", UiPlace.TopLeft(4, 174, ElementWidth - 8, 24), "", 20, Theme.Text, UiAlignment.MiddleCenter);
         foreach (var text in (ReadOnlySpan<UiText?>)[element.TimeLeftText, element.DurationText, element.ChipsLeftText, element.ChipTitleText])
         {
             text!.AutoSize = true;
@@ -221,8 +219,8 @@ public static class ChipsPanelLayout
     {
         var (template, face) = Element("Shop");
         template.GetComponent<UiButton>()!.AddLayoutListener(static () => PremiumControl.script?.JumpToHeader(PremiumControl.HeaderCategoryTypes.Boosts, 0));
-        Label(face, "Plus", UiPlace.TopLeft(0, 20, ElementWidth, 90), "+", 72, Theme.Gold, UiAlignment.MiddleCenter);
-        Label(face, "Title", UiPlace.TopLeft(4, 120, ElementWidth - 8, 60), "More boosts", 24, Theme.Text, UiAlignment.MiddleCenter);
+        LayoutParts.PlainLabel(face, "Plus", UiPlace.TopLeft(0, 20, ElementWidth, 90), "+", 72, Theme.Gold, UiAlignment.MiddleCenter);
+        LayoutParts.PlainLabel(face, "Title", UiPlace.TopLeft(4, 120, ElementWidth - 8, 60), "More boosts", 24, Theme.Text, UiAlignment.MiddleCenter);
         return template;
     }
 
@@ -236,10 +234,10 @@ public static class ChipsPanelLayout
         var picture = UiBuilder.Image(face, "Picture", UiPlace.TopLeft(32, 8, 96, 96), sprite);
         picture.AcceptsTaps = false;
         picture.PreserveAspect = true;
-        Label(face, "Multiplier", UiPlace.TopLeft(80, 72, 76, 34), "X2", 26, Theme.Gold, UiAlignment.MiddleRight);
-        Label(face, "Title", UiPlace.TopLeft(4, 104, ElementWidth - 8, 30), kind, 24, Theme.Text, UiAlignment.MiddleCenter);
-        Label(face, "Duration", UiPlace.TopLeft(4, 132, ElementWidth - 8, 28), Utilities.NormalizeMinutesString(120), 22, Theme.MutedText, UiAlignment.MiddleCenter);
-        Label(face, "Free", UiPlace.TopLeft(4, 160, ElementWidth - 8, 30), GameStrings.Get.collect, 22, Theme.Violet, UiAlignment.MiddleCenter);
+        LayoutParts.PlainLabel(face, "Multiplier", UiPlace.TopLeft(80, 72, 76, 34), "X2", 26, Theme.Gold, UiAlignment.MiddleRight);
+        LayoutParts.PlainLabel(face, "Title", UiPlace.TopLeft(4, 104, ElementWidth - 8, 30), kind, 24, Theme.Text, UiAlignment.MiddleCenter);
+        LayoutParts.PlainLabel(face, "Duration", UiPlace.TopLeft(4, 132, ElementWidth - 8, 28), Utilities.NormalizeMinutesString(120), 22, Theme.MutedText, UiAlignment.MiddleCenter);
+        LayoutParts.PlainLabel(face, "Free", UiPlace.TopLeft(4, 160, ElementWidth - 8, 30), GameStrings.Get.collect, 22, Theme.Violet, UiAlignment.MiddleCenter);
         return template;
     }
 
@@ -251,16 +249,16 @@ public static class ChipsPanelLayout
         var picture = UiBuilder.Image(face, "Picture", UiPlace.TopLeft(32, 8, 96, 96), sprite);
         picture.AcceptsTaps = false;
         picture.PreserveAspect = true;
-        Label(face, "Multiplier", UiPlace.TopLeft(80, 72, 76, 34), "X2", 26, Theme.Gold, UiAlignment.MiddleRight);
-        Label(face, "Title", UiPlace.TopLeft(4, 104, ElementWidth - 8, 30), kind, 24, Theme.Text, UiAlignment.MiddleCenter);
-        Label(face, "Boost", UiPlace.TopLeft(4, 132, ElementWidth - 8, 28), "Boost", 22, Theme.MutedText, UiAlignment.MiddleCenter);
+        LayoutParts.PlainLabel(face, "Multiplier", UiPlace.TopLeft(80, 72, 76, 34), "X2", 26, Theme.Gold, UiAlignment.MiddleRight);
+        LayoutParts.PlainLabel(face, "Title", UiPlace.TopLeft(4, 104, ElementWidth - 8, 30), kind, 24, Theme.Text, UiAlignment.MiddleCenter);
+        LayoutParts.PlainLabel(face, "Boost", UiPlace.TopLeft(4, 132, ElementWidth - 8, 28), "Boost", 22, Theme.MutedText, UiAlignment.MiddleCenter);
         var bar = UiBuilder.Panel(face, "Bar", UiPlace.TopLeft(12, 164, ElementWidth - 24, 10), Theme.Border, 5).Object;
         bar.GetComponent<UiImage>()!.AcceptsTaps = false;
         var fill = UiBuilder.Panel(bar, "Fill", UiPlace.Fill, Theme.Violet, 5);
         fill.FillMethod = UiFillMethod.Horizontal;
         fill.AcceptsTaps = false;
         element.ChipProgressBarFill = fill;
-        element.ChipProgressBarText = Label(face, "TimeLeft", UiPlace.TopLeft(4, 174, ElementWidth - 8, 24), "", 20, Theme.Text, UiAlignment.MiddleCenter);
+        element.ChipProgressBarText = LayoutParts.PlainLabel(face, "TimeLeft", UiPlace.TopLeft(4, 174, ElementWidth - 8, 24), "", 20, Theme.Text, UiAlignment.MiddleCenter);
         return template;
     }
 
@@ -281,28 +279,4 @@ public static class ChipsPanelLayout
         return (template, face.Object);
     }
 
-    private static SceneObject Stack(SceneObject rows, string name)
-    {
-        var stack = UiBuilder.Rect(rows, name, UiPlace.Size(0, 0)).Object;
-        var layout = stack.AddComponent<UiVerticalLayout>();
-        layout.Spacing = ElementSpacing;
-        layout.ControlChildWidth = true;
-        layout.ForceExpandWidth = true;
-        stack.AddComponent<UiContentFitter>().Vertical = UiFitMode.PreferredSize;
-        return stack;
-    }
-
-    private static void Heading(SceneObject rows, string name, string text)
-    {
-        var label = Label(rows, name, UiPlace.Size(0, 44), text, 28, Theme.MutedText, UiAlignment.MiddleLeft);
-        label.Object.AddComponent<UiLayoutElement>().PreferredHeight = 44;
-    }
-
-    private static UiText Label(SceneObject parent, string name, UiPlace place, string text, float size, Color colour, UiAlignment alignment)
-    {
-        var label = UiBuilder.Text(parent, name, place, text, size, alignment, colour);
-        label.AcceptsTaps = false;
-        label.Wrap = false;
-        return label;
-    }
 }

@@ -67,7 +67,7 @@ public static class MineralsPanelLayout
 
         panel.panelContent = content;
         var tabs = content.AddComponent<Animator>();
-        tabs.Controller = TabController(raw, fusion);
+        tabs.Controller = LayoutParts.TabController("MineralTabs", Panel.FusionSelectedParameter, raw, fusion);
         panel.contentAnimator = tabs;
         return panel;
     }
@@ -103,7 +103,7 @@ public static class MineralsPanelLayout
     public const float CurrentHeight = 132;
 
     /// <summary>
-    /// The current planet's mineral on the planetary lab, in its list just above the send option: the gem, its
+    /// The current planet's mineral on the planetary lab, at the foot of its list below the travels: the gem, its
     /// name and bonus, and the status with the chance the send option's scientists would give.
     /// </summary>
     public static void AddCurrentMineral(SceneObject rows, MineralControl minerals, Bacteria.Research.Research? send)
@@ -119,42 +119,41 @@ public static class MineralsPanelLayout
         gem.AcceptsTaps = false;
         gem.PreserveAspect = true;
         element.mineralImage = gem;
-        element.mineralTitleText = Label(row, "Name", UiPlace.TopLeft(140, 12, 280, 40), "", 28, Theme.Text, UiAlignment.MiddleLeft);
+        element.mineralTitleText = LayoutParts.PlainLabel(row, "Name", UiPlace.TopLeft(140, 12, 280, 40), "", 28, Theme.Text, UiAlignment.MiddleLeft);
         element.mineralTitleText.AutoSize = true;
         element.mineralTitleText.MinFontSize = 16;
-        element.mineralBonusText = Label(row, "Bonus", UiPlace.TopLeft(140, 56, 280, 34), "", 24, Theme.Gold, UiAlignment.MiddleLeft);
-        var status = Label(row, "Status", UiPlace.Inset(430, 10, 16, 10), "", 22, Theme.MutedText, UiAlignment.MiddleRight);
+        element.mineralBonusText = LayoutParts.PlainLabel(row, "Bonus", UiPlace.TopLeft(140, 56, 280, 34), "", 24, Theme.Gold, UiAlignment.MiddleLeft);
+        var status = LayoutParts.PlainLabel(row, "Status", UiPlace.Inset(430, 10, 16, 10), "", 22, Theme.MutedText, UiAlignment.MiddleRight);
         status.Wrap = true;
         status.AutoSize = true;
         status.MinFontSize = 14;
         element.mineralStatusText = status;
         minerals.currentElement = element;
         minerals.currentMineralHolder = row;
-        if (send is not null && send.Object.Parent == rows) row.SetSiblingIndex(send.Object.SiblingIndex);
     }
 
     private static void BuildRawPage(SceneObject page, MineralControl minerals)
     {
         var s = GameStrings.Get;
         var total = UiBuilder.Panel(page, "Total", UiPlace.TopLeft(Side, 0, Width, 56), Theme.Row, 16).Object;
-        minerals.totalBonusText = Label(total, "Text", UiPlace.Inset(16, 0, 16, 0), "", 26, Theme.Gold, UiAlignment.MiddleCenter);
+        minerals.totalBonusText = LayoutParts.PlainLabel(total, "Text", UiPlace.Inset(16, 0, 16, 0), "", 26, Theme.Gold, UiAlignment.MiddleCenter);
         minerals.totalBonusText.AutoSize = true;
         minerals.totalBonusText.MinFontSize = 16;
 
         var list = UiBuilder.ScrollList(page, "List", UiPlace.Inset(Side, 68, Side, 0), 12);
         list.Content!.Object.GetComponent<UiVerticalLayout>()!.Padding = new UiPadding(0, 0, 0, 24);
         var rows = list.Content.Object;
-        minerals.rawTitle = Heading(rows, "RawTitle", s.minerals);
-        minerals.rawContainer = Stack(rows, "RawMinerals");
+        minerals.rawTitle = LayoutParts.ListHeading(rows, "RawTitle", s.minerals);
+        minerals.rawContainer = LayoutParts.ListStack(rows, "RawMinerals", 12);
         var line = UiBuilder.Panel(rows, "Separator", UiPlace.Size(0, 4), Theme.Border, 2);
         line.AcceptsTaps = false;
         line.Object.AddComponent<UiLayoutElement>().PreferredHeight = 4;
         minerals.separatorLine = line.Object;
-        minerals.fusionTitle = Heading(rows, "FusionTitle", s.found_by_fusion);
-        minerals.resultContainer = Stack(rows, "FusedMinerals");
+        minerals.fusionTitle = LayoutParts.ListHeading(rows, "FusionTitle", s.found_by_fusion);
+        minerals.resultContainer = LayoutParts.ListStack(rows, "FusedMinerals", 12);
         foreach (var o in (ReadOnlySpan<SceneObject?>)[minerals.rawTitle, minerals.separatorLine, minerals.fusionTitle, minerals.resultContainer]) o!.SetActive(false);
 
-        minerals.rowTemplate = RowTemplate("MineralRow", CellHeight, 4, (Width - (4 * CellWidth)) / 3);
+        minerals.rowTemplate = RowTemplate("MineralRow", CellHeight, (Width - (MineralControl.MINERALS_IN_ROW * CellWidth)) / (MineralControl.MINERALS_IN_ROW - 1));
         minerals.mineralTemplate = CellTemplate();
 
         // The info panel, over the grid's foot.
@@ -162,11 +161,11 @@ public static class MineralsPanelLayout
         var info = UiBuilder.Panel(page, "InfoPanel", UiPlace.TopLeft(Side, top, Width, InfoHeight), Theme.Border.WithAlpha(0.5f), 20).Object;
         UiBuilder.Panel(info, "Face", UiPlace.Inset(3, 3, 3, 3), Theme.Row, 18).AcceptsTaps = false;
         minerals.infoPanelAnimator = PanelLayout.AddShowAnimator(info, new Vector2(0, InfoHeight + 40), shownAtStart: false);
-        minerals.infoTitleText = Label(info, "Title", UiPlace.TopLeft(24, 18, Width - 120, 52), "", 34, Theme.Text, UiAlignment.MiddleLeft);
+        minerals.infoTitleText = LayoutParts.PlainLabel(info, "Title", UiPlace.TopLeft(24, 18, Width - 120, 52), "", 34, Theme.Text, UiAlignment.MiddleLeft);
         minerals.infoTitleText.AutoSize = true;
         minerals.infoTitleText.MinFontSize = 20;
-        minerals.infoBonusText = Label(info, "Bonus", UiPlace.TopLeft(24, 72, Width - 48, 40), "", 28, Theme.Gold, UiAlignment.MiddleLeft);
-        var description = Label(info, "Description", UiPlace.TopLeft(24, 116, Width - 48, InfoHeight - 130), "", 24, Theme.Text, UiAlignment.UpperLeft);
+        minerals.infoBonusText = LayoutParts.PlainLabel(info, "Bonus", UiPlace.TopLeft(24, 72, Width - 48, 40), "", 28, Theme.Gold, UiAlignment.MiddleLeft);
+        var description = LayoutParts.PlainLabel(info, "Description", UiPlace.TopLeft(24, 116, Width - 48, InfoHeight - 130), "", 24, Theme.Text, UiAlignment.UpperLeft);
         description.Wrap = true;
         description.AutoSize = true;
         description.MinFontSize = 16;
@@ -203,10 +202,10 @@ public static class MineralsPanelLayout
         gem.AcceptsTaps = false;
         gem.PreserveAspect = true;
         element.mineralImage = gem;
-        element.mineralTitleText = Label(cell, "Name", UiPlace.TopLeft(4, 120, CellWidth - 8, 34), "", 22, Theme.Text, UiAlignment.MiddleCenter);
+        element.mineralTitleText = LayoutParts.PlainLabel(cell, "Name", UiPlace.TopLeft(4, 120, CellWidth - 8, 34), "", 22, Theme.Text, UiAlignment.MiddleCenter);
         element.mineralTitleText.AutoSize = true;
         element.mineralTitleText.MinFontSize = 13;
-        element.mineralBonusText = Label(cell, "Bonus", UiPlace.TopLeft(4, 152, CellWidth - 8, 30), "", 20, Theme.Gold, UiAlignment.MiddleCenter);
+        element.mineralBonusText = LayoutParts.PlainLabel(cell, "Bonus", UiPlace.TopLeft(4, 152, CellWidth - 8, 30), "", 20, Theme.Gold, UiAlignment.MiddleCenter);
         var size = cell.AddComponent<UiLayoutElement>();
         size.PreferredWidth = CellWidth;
         size.PreferredHeight = CellHeight;
@@ -225,7 +224,7 @@ public static class MineralsPanelLayout
         gem.AcceptsTaps = false;
         gem.PreserveAspect = true;
         element.mineralImage = gem;
-        element.mineralTitleText = Label(cell, "Name", UiPlace.TopLeft(0, 74, IngredientWidth, 30), "", 17, Theme.Text, UiAlignment.MiddleCenter);
+        element.mineralTitleText = LayoutParts.PlainLabel(cell, "Name", UiPlace.TopLeft(0, 74, IngredientWidth, 30), "", 17, Theme.Text, UiAlignment.MiddleCenter);
         element.mineralTitleText.AutoSize = true;
         element.mineralTitleText.MinFontSize = 11;
         var size = cell.AddComponent<UiLayoutElement>();
@@ -248,13 +247,13 @@ public static class MineralsPanelLayout
         var layout = ingredients.AddComponent<UiHorizontalLayout>();
         layout.Spacing = 6;
         element.MineralContainer = ingredients;
-        Label(content, "Plus", UiPlace.TopLeft(12, 8, 300, 30), GameStrings.Get.fuse + ":", 22, Theme.MutedText, UiAlignment.MiddleLeft);
+        LayoutParts.PlainLabel(content, "Plus", UiPlace.TopLeft(12, 8, 300, 30), GameStrings.Get.fuse + ":", 22, Theme.MutedText, UiAlignment.MiddleLeft);
         float x = (4 * IngredientWidth) + 40;
         float w = Width - x - 14;
-        element.TitleText = Label(content, "Title", UiPlace.TopLeft(x, 14, w, 40), "", 26, Theme.Text, UiAlignment.MiddleLeft);
+        element.TitleText = LayoutParts.PlainLabel(content, "Title", UiPlace.TopLeft(x, 14, w, 40), "", 26, Theme.Text, UiAlignment.MiddleLeft);
         element.TitleText.AutoSize = true;
         element.TitleText.MinFontSize = 14;
-        element.BonusText = Label(content, "Bonus", UiPlace.TopLeft(x, 56, w, 34), "", 22, Theme.Gold, UiAlignment.MiddleLeft);
+        element.BonusText = LayoutParts.PlainLabel(content, "Bonus", UiPlace.TopLeft(x, 56, w, 34), "", 22, Theme.Gold, UiAlignment.MiddleLeft);
         var button = UiBuilder.Button(content, "Fuse", UiPlace.TopLeft(x, RecipeHeight - 86, w, 70), "", element.TryToMelt, Color.White, 16, 22);
         button.Object.GetComponent<UiImage>()!.Color = Theme.Green;
         element.MeltingButton = button;
@@ -268,7 +267,7 @@ public static class MineralsPanelLayout
         return row;
     }
 
-    private static SceneObject RowTemplate(string name, float height, int count, float spacing)
+    private static SceneObject RowTemplate(string name, float height, float spacing)
     {
         var row = SceneObject.CreateTemplate(name);
         row.AddComponent<UiRect>().Place(UiPlace.Size(0, height));
@@ -276,7 +275,6 @@ public static class MineralsPanelLayout
         layout.Spacing = spacing;
         row.AddComponent<UiLayoutElement>().PreferredHeight = height;
         row.SetActive(false);
-        _ = count;
         return row;
     }
 
@@ -285,64 +283,22 @@ public static class MineralsPanelLayout
         var image = UiBuilder.Panel(content, name, UiPlace.TopLeft(x, TabTop, width, TabHeight), Theme.Row, 18);
         image.Object.AddComponent<UiCanvasGroup>();
         image.Object.AddComponent<UiButton>().AddLayoutListener(onClick);
-        var text = Label(image.Object, "Label", UiPlace.Inset(14, 0, 14, 0), label, 26, Theme.Text, UiAlignment.MiddleCenter);
+        var text = LayoutParts.PlainLabel(image.Object, "Label", UiPlace.Inset(14, 0, 14, 0), label, 26, Theme.Text, UiAlignment.MiddleCenter);
         text.AutoSize = true;
         text.MinFontSize = 16;
         return image;
     }
 
-    /// <summary>The tabs' animator: the raw page while "FusionSelected" is false, the fusion page while it is true.</summary>
-    private static AnimatorController TabController(SceneObject rawPage, SceneObject fusionPage)
-    {
-        void Show(bool fusion)
-        {
-            if (rawPage.ActiveSelf == fusion) rawPage.SetActive(!fusion);
-            if (fusionPage.ActiveSelf != fusion) fusionPage.SetActive(fusion);
-        }
-        var controller = new AnimatorController("MineralTabs").AddBool(Panel.FusionSelectedParameter, false);
-        var minerals = controller.AddState("Minerals", new AnimationClip("Minerals").Float(Curve.Constant(0), (_, _) => Show(false)));
-        var fusion = controller.AddState("Fusion", new AnimationClip("Fusion").Float(Curve.Constant(1), (_, _) => Show(true)));
-        controller.EntryState = minerals;
-        minerals.AddTransition(fusion).When(Panel.FusionSelectedParameter, ConditionMode.If);
-        fusion.AddTransition(minerals).When(Panel.FusionSelectedParameter, ConditionMode.IfNot);
-        fusionPage.SetActive(false);
-        return controller;
-    }
-
-    private static SceneObject Stack(SceneObject rows, string name)
-    {
-        var stack = UiBuilder.Rect(rows, name, UiPlace.Size(0, 0)).Object;
-        var layout = stack.AddComponent<UiVerticalLayout>();
-        layout.Spacing = 12;
-        layout.ControlChildWidth = true;
-        layout.ForceExpandWidth = true;
-        stack.AddComponent<UiContentFitter>().Vertical = UiFitMode.PreferredSize;
-        return stack;
-    }
-
-    private static SceneObject Heading(SceneObject rows, string name, string text)
-    {
-        var label = Label(rows, name, UiPlace.Size(0, 44), text, 28, Theme.MutedText, UiAlignment.MiddleLeft);
-        label.Object.AddComponent<UiLayoutElement>().PreferredHeight = 44;
-        return label.Object;
-    }
 
     private static SceneObject Note(SceneObject page, string name, string text, Color colour)
     {
         var face = UiBuilder.Panel(page, name, UiPlace.TopLeft(Side, 0, Width, 80), Theme.Row.WithAlpha(0.7f), 16);
         face.AcceptsTaps = false;
-        Label(face.Object, "Text", UiPlace.Inset(20, 0, 20, 0), text, 26, colour, UiAlignment.MiddleCenter);
+        LayoutParts.PlainLabel(face.Object, "Text", UiPlace.Inset(20, 0, 20, 0), text, 26, colour, UiAlignment.MiddleCenter);
         face.Object.SetActive(false);
         return face.Object;
     }
 
-    private static UiText Label(SceneObject parent, string name, UiPlace place, string text, float size, Color colour, UiAlignment alignment)
-    {
-        var label = UiBuilder.Text(parent, name, place, text, size, alignment, colour);
-        label.AcceptsTaps = false;
-        label.Wrap = false;
-        return label;
-    }
 }
 
 /// <summary>The Minerals button's padlock: shown, and the button not interactable, while minerals cannot be found.</summary>

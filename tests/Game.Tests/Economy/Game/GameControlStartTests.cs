@@ -21,7 +21,6 @@ public sealed class GameControlStartTests
         "---Savefile doesn't exist!!---",
         "Tutorial start confirmed",
         "Change diamonds amount by 10",
-        "Starting chips not given",
     ];
 
     [Fact]
@@ -36,6 +35,7 @@ public sealed class GameControlStartTests
         Assert.Equal(0, log.CountContaining("Daily bonus check"));
         Assert.True(game.gameLoaded);
         Assert.Equal(10, data.Diamonds);
+        Assert.Equal(5, ChipsControl.script.data.UnusedChips.Sum(c => c.ChipCount));
         Assert.Equal(1, ManagerControl.script.managersByType[Values.manager_type._1_PETRI_DISH].data.NumberOwned);
         Assert.Equal(1, ManagerControl.script.clickingManagerComponent.data.NumberOwned);
         Assert.Equal(1, PlanetControl.script.data.ConsecutivePlanetNumber);
