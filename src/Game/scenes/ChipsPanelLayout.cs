@@ -103,9 +103,9 @@ public static class ChipsPanelLayout
         fill.Type = UiImageType.Filled;
         fill.FillMethod = UiFillMethod.Horizontal;
         fill.FillAmount = 0;
-        var open = Label(face, "OpenText", UiPlace.Inset(20, 4, Width / 2, 4), s_boostOpen, 24, Theme.Text, UiAlignment.MiddleLeft);
-        var collect = Label(face, "Collect", UiPlace.Inset(Width / 2, 4, 20, 36), GameStrings.Get.collect, 26, Theme.PaleGreen, UiAlignment.MiddleRight);
-        var left = Label(face, "TimeLeft", UiPlace.Inset(Width / 2, 38, 20, 4), "00:00:00", 22, Theme.Gold, UiAlignment.MiddleRight);
+        var open = LayoutParts.PlainLabel(face, "OpenText", UiPlace.Inset(20, 4, Width / 2, 4), s_boostOpen, 24, Theme.Text, UiAlignment.MiddleLeft);
+        var collect = LayoutParts.PlainLabel(face, "Collect", UiPlace.Inset(Width / 2, 4, 20, 36), GameStrings.Get.collect, 26, Theme.PaleGreen, UiAlignment.MiddleRight);
+        var left = LayoutParts.PlainLabel(face, "TimeLeft", UiPlace.Inset(Width / 2, 38, 20, 4), "00:00:00", 22, Theme.Gold, UiAlignment.MiddleRight);
         if (ads is null) return;
         ads.ChipAdBonusButton = button;
         ads.ChipAdButtonText = collect;

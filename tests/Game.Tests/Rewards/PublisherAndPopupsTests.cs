@@ -30,7 +30,10 @@ public sealed class PublisherAndPopupsTests : IDisposable
         public bool AdsOn = true;
         public int Inits;
 
-        public bool ShouldUseSDKExit => false;
+        public bool OwnExit;
+        public int Exits;
+
+        public bool ShouldUseSDKExit => OwnExit;
 
         public bool IsAdsEnabled => AdsOn;
 
@@ -43,7 +46,7 @@ public sealed class PublisherAndPopupsTests : IDisposable
 
         public void CSContactInformationAPI(Action<string> onSuccess, Action onFailure) => onSuccess("support@example.org");
 
-        public void Exit() { }
+        public void Exit() => Exits++;
 
         public void RewardedVideoAd(Action onLoaded, Action onComplete) { }
 
@@ -133,6 +136,17 @@ public sealed class PublisherAndPopupsTests : IDisposable
         Assert.Equal(1, log.CountContaining("Kestrune instance already set"));
         Assert.Same(first, KestruneInit.Instance);
         Assert.False(first.IsInitialized || second.IsInitialized);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheQuitOfTheExitQuestionTakesThePublishersExitWhenItAsksForIt(bool ownExit)
+    {
+        var sdk = new FakeSdk { OwnExit = ownExit };
+        PublisherSdk.SetInstance(sdk);
+        MenuControl.Quit();
+        Assert.Equal((ownExit ? 1 : 0, !ownExit), (sdk.Exits, App.IsQuitting));
     }
 
     [Fact]
