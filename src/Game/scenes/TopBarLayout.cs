@@ -55,6 +55,8 @@ public static class TopBarLayout
         var frame = UiBuilder.Panel(bar, "BonusFrame", UiPlace.TopLeft(12, 118, Screen.CanvasWidth - 24, 52), Theme.Danger, 26);
         frame.AcceptsTaps = false;
         frame.Color = Theme.Danger.WithAlpha(0);
+        // A rim: the bar's own colour inside it.
+        UiBuilder.Panel(frame.Object, "Inside", UiPlace.Inset(4, 4, 4, 4), Theme.Surface, 22).AcceptsTaps = false;
         var controller = new AnimatorController("BonusFrame");
         var nothing = new AnimationClip(Rewards.PopupBonusControl.NO_FRAME_STATE).Float(Curve.Constant(1), Glow);
         var glow = new AnimationClip(Rewards.PopupBonusControl.FRAME_STATE).Float(Curve.Tween(0, 1, FrameClipLength), Glow);
@@ -69,7 +71,7 @@ public static class TopBarLayout
     private static void Glow(SceneObject o, float t)
     {
         if (o.GetComponent<UiImage>() is not { } image) return;
-        float alpha = t >= 1 ? 0 : 0.3f + (0.15f * MathF.Cos(t * 16 * MathF.PI));
+        float alpha = t >= 1 ? 0 : 0.75f + (0.25f * MathF.Cos(t * 16 * MathF.PI));
         image.Color = Theme.Danger.WithAlpha(alpha * (1 - (t * t * t * t)));
     }
 

@@ -50,7 +50,7 @@ public static class OfferPopupLayouts
             // The caption moves left to make room for the factor.
             if (DialogPopup.Caption(more) is { } caption)
             {
-                caption.Object.GetComponent<UiRect>()!.Place(UiPlace.Inset(12, 0, 96, 0));
+                caption.Object.GetComponent<UiRect>()!.Place(UiPlace.Inset(12, 0, 112, 0));
                 caption.Alignment = UiAlignment.MiddleRight;
             }
             var factor = UiBuilder.Text(more.Object, "Factor", UiPlace.Anchored(new(1, 0.5f), -14, 0, 84, 60), "x10", 34, UiAlignment.MiddleLeft, Theme.Gold);
