@@ -188,7 +188,7 @@ public static class MainScene
         var mainPanel = UiBuilder.Rect(front, "MainPanel", UiPlace.TopLeft(body.X, body.Y, body.Width, body.Height)).Object;
         PanelLayout.AddShowAnimator(mainPanel, Vector2.Zero, shownAtStart: true);
         menu.mainPanel = mainPanel;
-        var mini = UiBuilder.Rect(mainPanel, "MiniPanel", UiPlace.TopLeft(0, 0, body.Width, 60)).Object;
+        var mini = UiBuilder.Rect(mainPanel, "MiniPanel", UiPlace.TopLeft(0, 0, body.Width, AchievementsPanelLayout.MiniPanelHeight)).Object;
         menu.miniPanel = mini;
         bacteria.fadingNumberController = FadingNumberLayout.Build(front);
 
@@ -238,6 +238,7 @@ public static class MainScene
             controllers.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!, controllers.Find(nameof(AdControl))!.GetComponent<AdControl>()!);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
         CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
+        AchievementsPanelLayout.Build(refs, bacteria, PanelLayout.Content(bacteria.managersPanel).Find(nameof(ToggleControl))!.GetComponent<ToggleControl>()!);
     }
 
     /// <summary>
