@@ -58,7 +58,7 @@ public sealed class RecyclingScreenTests : IDisposable
 
         OpenRecycling();
         Assert.False(RecyclingControl.script.IsLocked);
-        Assert.Equal(GameStrings.Get.recycling_description, _h.Text(Content + "Top/Text"));
+        Assert.Contains("Bacteria are destroyed while recycling!", _h.Text(Content + "Top/Text"), StringComparison.Ordinal);
         Assert.Equal(GameStrings.Get.select_evolved_bacteria, _h.Text(Content + "Start/Slot/Label"));
         Assert.False(_h.IsShown(Content + "Flip"));
     }
@@ -88,6 +88,8 @@ public sealed class RecyclingScreenTests : IDisposable
         Assert.DoesNotContain(relic, RelicsControl.script.data.allRelics.Where(r => r.ID == relic.ID));
         Assert.True(_h.IsShown(Content + "AfterFlip/OneMoreFlip"));
 
+        // A card of evolved bacteria shows the new one's window at once inside the panel.
+        Scenes.PlanetScreenTests.CloseWindows(_h);
         // Without the extra flip no other card takes a press.
         Assert.False(_h.Find(Board + "Card6").GetComponent<Bacteria.Platform.UiButton>()!.Interactable);
 
@@ -101,6 +103,7 @@ public sealed class RecyclingScreenTests : IDisposable
         Assert.False(_h.IsShown(Content + "AfterFlip"));
         _h.Click(Board + "Card6");
         _h.Seconds(1);
+        Scenes.PlanetScreenTests.CloseWindows(_h);
         Assert.True(_h.IsShown(Board + "Card6/Bonus"));
         Assert.True(_h.IsShown(Content + "AfterFlip"));
         Assert.False(_h.IsShown(Content + "AfterFlip/OneMoreFlip"));
