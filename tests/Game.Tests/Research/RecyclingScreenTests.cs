@@ -83,6 +83,8 @@ public sealed class RecyclingScreenTests : IDisposable
         _h.Seconds(1);
         var card = _h.Find(Board + "Card5").GetComponent<FlipElement>()!;
         Assert.True(card.isOpen && card.isFlipped);
+        // The turn narrowed it to nothing and back.
+        Assert.Equal(1f, card.Object.Transform.LocalScale.X, 3);
         Assert.True(_h.IsShown(Board + "Card5/Bonus"));
         Assert.False(string.IsNullOrEmpty(_h.Text(Board + "Card5/Bonus/Title")));
         Assert.DoesNotContain(relic, RelicsControl.script.data.allRelics.Where(r => r.ID == relic.ID));
