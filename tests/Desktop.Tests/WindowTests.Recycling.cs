@@ -99,3 +99,63 @@ public sealed partial class WindowTests
         Assert.True(Lightness(Pixels.At(turned, other + new Vector2(-size * 0.32f, size * 0.34f))) < 0.35f, "another card turned too");
     }
 }
+
+/// <summary>The recycling start screen and the Black Hole popup's keep slots in the real program's window.</summary>
+public sealed partial class WindowTests
+{
+    private static Vector2 MenuButton(int index) => new(Screen.CanvasWidth * (index + 0.5f) / MenuBarLayout.Buttons.Count, Screen.CanvasHeight - (PanelLayout.MenuBarHeight / 2));
+
+    [SkippableFact]
+    public async Task TheRecyclingStartScreenNamesTheChosenBacteriumAndTheBlackHolePopupItsTwoKeptOnes()
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see when the window shows each screen");
+        var still = await StillScreenshotAsync();
+        SaveGameFurtherOn("keep-slots", () =>
+        {
+            BuyAllLabs();
+            GameControl.script.data.PlanetsDestroyed = 25;
+            for (int i = 0; i < 3; i++) RelicsControl.script.data.allRelics.Add(RelicsControl.script.CreateRelicWithRarity((RelicsControl.relics_rarity)(i + 2), 1));
+        });
+        var slotCentre = new Vector2(Screen.CanvasWidth / 2f, ResearchContentTop + RecyclingPanelLayout.BoardTop + 40 + (RecyclingPanelLayout.SlotHeight / 2));
+        float popupTop = (Screen.CanvasHeight - BlackHolePanelLayout.PopupHeight) / 2;
+        float slotWidth = (PopupLayout.InnerWidth - 24) / 2;
+        float left = ((Screen.CanvasWidth - PopupLayout.WindowWidth) / 2) + PopupLayout.Padding;
+        var keep0 = new Vector2(left + (slotWidth / 2), popupTop + BlackHolePanelLayout.KeepSlotTop + (BlackHolePanelLayout.KeepSlotHeight / 2));
+        var keep1 = keep0 + new Vector2(slotWidth + 24, 0);
+        Picture? start = null;
+        string shot = await PlayAsync("keep-slots", async window =>
+        {
+            Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
+            await HeldClickAsync(window, still, ResearchMenuButton);
+            Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, TileFace), Theme.Row)));
+            await Task.Delay(TimeSpan.FromSeconds(PanelLayout.SlideTime + 0.3));
+            await HeldClickAsync(window, still, RecyclingTile.Center);
+            await Task.Delay(TimeSpan.FromSeconds(PanelLayout.SlideTime + 0.3));
+            await HeldClickAsync(window, still, slotCentre);
+            await Task.Delay(600);
+            start = await LookUntilAsync(window, p => true);
+            KeepLook("recycling-start");
+            await HeldKeyAsync(window, "Escape");
+            await Task.Delay(600);
+            await HeldClickAsync(window, still, MenuButton(4));
+            await Task.Delay(TimeSpan.FromSeconds(PanelLayout.SlideTime + 0.5));
+            await HeldClickAsync(window, still, new Vector2(Screen.CanvasWidth / 2f, ResearchContentTop + 688 + 42));
+            await Task.Delay(1000);
+            await HeldClickAsync(window, still, keep0);
+            await Task.Delay(300);
+            await HeldClickAsync(window, still, keep1);
+            await Task.Delay(800);
+            await LookUntilAsync(window, p => true);
+            KeepLook("black-hole-keep-slots");
+        });
+        Assert.NotNull(start);
+        // The slot names the bacterium: its text in a rarity's colour on the slot's face.
+        Assert.True(CountNotOf(start!, new RectF(slotCentre.X - 200, slotCentre.Y + 20, 400, 70), Theme.Row) > 150, "no name in the recycling slot");
+        var popup = PngReader.Read(shot);
+        foreach (var slot in new[] { keep0, keep1 })
+        {
+            Assert.True(CountNotOf(popup, new RectF(slot.X - (slotWidth / 2) + 12, slot.Y - 30, slotWidth - 24, 60), Theme.Row) > 150, "no name in a keep slot");
+        }
+    }
+}
