@@ -215,7 +215,10 @@ public sealed partial class WindowTests
         var barTop = InMainPanel(barX, area.Y + ComboLayout.BarTop + 12);
         var multiplier = new RectF(area.X, PanelLayout.BodyArea.Y + area.Y, area.Width, 42);
 
-        Picture? filling = null;
+        // The strip between the dish and the bar: the bacteria swim over it, so it is judged on a look where it is clear.
+        var gap = new RectF(barX - (ComboLayout.BarWidth / 2) - 12, PanelLayout.BodyArea.Y + area.Y + ComboLayout.BarTop, 4, ComboLayout.BarHeight);
+        bool BarShown(Picture p) => Pixels.Near(Pixels.At(p, barBottom), Theme.Green, 4);
+        Picture? filling = null, clearGap = null;
         await PlayAsync("combo", async window =>
         {
             Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
@@ -227,8 +230,13 @@ public sealed partial class WindowTests
             var taps = _display.XdoToolAsync("click", "--repeat", "150", "--delay", "100", "1");
             // Looked at while the taps go on: the bar's foot filled, its top not yet. The bar only fills after the
             // first five seconds, so the looks go on until the taps end.
-            filling = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, barBottom), Theme.Green, 4) && Pixels.Near(Pixels.At(p, barTop), Theme.Row, 4), TimeSpan.FromSeconds(16));
+            filling = await LookUntilAsync(window, p =>
+            {
+                if (clearGap is null && BarShown(p) && MostlyBackdrop(p, gap)) clearGap = p;
+                return BarShown(p) && Pixels.Near(Pixels.At(p, barTop), Theme.Row, 4);
+            }, TimeSpan.FromSeconds(16));
             if (filling is not null) File.Copy(Path.Combine(_folder, "look.png"), Path.Combine(_folder, "combo.png"), true);
+            if (filling is not null && clearGap is null) clearGap = await LookUntilAsync(window, p => BarShown(p) && MostlyBackdrop(p, gap), TimeSpan.FromSeconds(6));
             await taps;
         });
         Assert.True(filling is not null, "the combo bar did not fill under the taps");
@@ -242,8 +250,7 @@ public sealed partial class WindowTests
         Assert.True(Pixels.In(filling!, multiplier).Count(q => Pixels.Near(filling!.At(q.X, q.Y), Theme.Gold, 40)) > 20, "no multiplier over the bar");
         var caption = new RectF(area.X, PanelLayout.BodyArea.Y + area.Y + ComboLayout.BarTop + ComboLayout.BarHeight + 8, area.Width, 34);
         Assert.True(CountNotOf(filling!, caption, Theme.Backdrop) > 30, "no caption under the bar");
-        var gap = new RectF(barX - (ComboLayout.BarWidth / 2) - 12, PanelLayout.BodyArea.Y + area.Y + ComboLayout.BarTop, 4, ComboLayout.BarHeight);
-        Assert.True(MostlyBackdrop(filling!, gap), "the bar touches the dish");
+        Assert.True(clearGap is not null, "the bar touches the dish");
     }
 
     /// <summary>Where the chooser writes the kind of its running boost.</summary>

@@ -125,4 +125,40 @@ public sealed partial class WindowTests
         Assert.True(CountNotOf(panel!, new RectF(20, PanelContentTop + 20, 400, 48), Theme.Row) > 200, "no totals");
         Assert.True(Pixels.Near(Pixels.At(info!, UseButton), Theme.Green, 10), "the info panel's Use button is " + Pixels.Describe(Pixels.At(info!, UseButton)));
     }
+
+    [SkippableFact]
+    public async Task AMineralFoundByADiscoveryShowsItsWindowWithItsGem()
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see when the window shows each screen");
+        var still = await StillScreenshotAsync();
+        // Soil samples that ended long ago, on the eighth planet, with enough scientists there for a certain find.
+        SaveGameFurtherOn("mineral-found", static () =>
+        {
+            BuyAllLabs();
+            GameControl.script.data.PlanetsDestroyed = 7;
+            PlanetControl.script.data.ConsecutivePlanetNumber = 8;
+            MineralControl.script.UpdateCurrentMineral();
+            DiscoveryControl.script.data.LaborantsOnPlanet = 100;
+            var lab = PlanetaryResearch.script;
+            var soil = DiscoveryControl.script.discoveryResearch!.data;
+            GameControl.script.data.laborantsAvailable += soil.laborantsNeeded;
+            lab.StartResearch(soil, null);
+            lab.progressBar.data.startTime = lab.progressBar.data.startTime.AddDays(-3);
+        });
+
+        var gem = new Vector2(Screen.CanvasWidth / 2f, ((Screen.CanvasHeight - MineralPopupLayout.Height) / 2) + 100 + 100);
+        Picture? popup = null;
+        await PlayAsync("mineral-found", async window =>
+        {
+            Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
+            popup = await LookUntilAsync(window, p => CountNotOf(p, new RectF(gem.X - 60, gem.Y - 60, 120, 120), PopupLayout.Look.Window) > 4000, TimeSpan.FromSeconds(20));
+            await Task.Delay(500);
+            popup = await LookUntilAsync(window, p => true);
+            KeepLook("mineral-found");
+        });
+        Assert.NotNull(popup);
+        Assert.False(Pixels.Near(Pixels.At(popup!, gem), Color.Black, 16), "the gem is black: the mineral is not shown as found");
+        Assert.True(CountNotOf(popup!, new RectF(100, gem.Y + 110, 520, 50), PopupLayout.Look.Window) > 300, "no name under the gem");
+    }
 }

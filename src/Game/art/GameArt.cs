@@ -191,7 +191,10 @@ public static partial class GameArt
         if (!Sprites.Contains(key)) Sprites.Register(key, () => ArtKit.ToSprite(draw(), key));
     }
 
-    /// <summary>The gem of mineral <paramref name="id"/>, 128 px square on a clear background; the same ID gives the same gem.</summary>
+    /// <summary>
+    /// The picture of a mineral, a faceted gem of its own colour and cut, 128 px square on a clear background; the
+    /// same ID gives the same gem (the minerals panel, the found mineral's window, the map's information window).
+    /// </summary>
     public static Sprite Mineral(int id) => Get(Prefix + "Mineral/" + Text(id), () => MineralArt.Gem(id));
 
     /// <summary>The chip pictures: BPS, BPC and time travel, 128 px square.</summary>

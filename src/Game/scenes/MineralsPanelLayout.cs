@@ -153,7 +153,7 @@ public static class MineralsPanelLayout
         minerals.resultContainer = LayoutParts.ListStack(rows, "FusedMinerals", 12);
         foreach (var o in (ReadOnlySpan<SceneObject?>)[minerals.rawTitle, minerals.separatorLine, minerals.fusionTitle, minerals.resultContainer]) o!.SetActive(false);
 
-        minerals.rowTemplate = RowTemplate("MineralRow", CellHeight, 4, (Width - (4 * CellWidth)) / 3);
+        minerals.rowTemplate = RowTemplate("MineralRow", CellHeight, (Width - (MineralControl.MINERALS_IN_ROW * CellWidth)) / (MineralControl.MINERALS_IN_ROW - 1));
         minerals.mineralTemplate = CellTemplate();
 
         // The info panel, over the grid's foot.
@@ -267,7 +267,7 @@ public static class MineralsPanelLayout
         return row;
     }
 
-    private static SceneObject RowTemplate(string name, float height, int count, float spacing)
+    private static SceneObject RowTemplate(string name, float height, float spacing)
     {
         var row = SceneObject.CreateTemplate(name);
         row.AddComponent<UiRect>().Place(UiPlace.Size(0, height));
@@ -275,7 +275,6 @@ public static class MineralsPanelLayout
         layout.Spacing = spacing;
         row.AddComponent<UiLayoutElement>().PreferredHeight = height;
         row.SetActive(false);
-        _ = count;
         return row;
     }
 

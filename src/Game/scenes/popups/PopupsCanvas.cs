@@ -40,8 +40,8 @@ public static class PopupsCanvas
         control.bpsInfoPopup = BreakdownPopupLayout.BuildBps(windows);
         control.bpcInfoPopup = BreakdownPopupLayout.BuildBpc(windows);
         SmallPopupLayouts.Build(windows, control);
-        control.planetViewInfoPopup = PlanetViewInfoPopupLayout.Build(windows);
         control.mineralPopup = MineralPopupLayout.Build(windows);
+        control.planetViewInfoPopup = PlanetViewInfoPopupLayout.Build(windows);
         UiBuilder.Rect(canvas, "Notifications", UiPlace.Fill);
         control.notificationTextContainer = ToastLayout.Build();
         return control;
