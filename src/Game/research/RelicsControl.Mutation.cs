@@ -184,6 +184,24 @@ public sealed partial class RelicsControl
         game.shouldSaveGame = true;
     }
 
+    /// <summary>
+    /// Mutation slot <paramref name="slot"/> (0 or 1) takes the next owned bacterium after the one it holds (in the
+    /// order of the list, wrapping round) that sits in no other slot, and the lab previews the pair. Only while no
+    /// cleanup is pending. The selection list takes its place with the evolved bacteria's screens.
+    /// </summary>
+    public void CallSelectionMutation(int slot)
+    {
+        if (slot < 0 || slot >= activeRelicsMutation.Length || GameControl.script.data.doesNeedMutationCleanUp) return;
+        var free = data.allRelics.FindAll(r => r is not null && (r.ID == activeRelicsMutation[slot] || !InAnySlot(r.ID)));
+        if (free.Count == 0) return;
+        int at = free.FindIndex(r => r.ID == activeRelicsMutation[slot]);
+        activeRelicsMutation[slot] = free[(at + 1) % free.Count].ID;
+        MutationsResearch.script?.SpawnParameters();
+    }
+
+    /// <summary>Whether any slot holds the bacterium.</summary>
+    private bool InAnySlot(int id) => Array.Exists(Arrays(), slots => Array.IndexOf(slots, id) >= 0);
+
     /// <summary>Whether the result of the two has been revealed, with either of them in slot 0.</summary>
     public bool WereParamsRevealedBefore(Relic? r1, Relic? r2)
     {

@@ -152,3 +152,56 @@ public sealed class RecyclingScreenTests : IDisposable
         Assert.Equal(25, next.Find(RecyclingPanelLayout.BoardPath).Children.Count);
     }
 }
+
+/// <summary>The mutation lab's panel on the main screen: the parents' slots, the preview, the reveal through its dialog, and the mutation.</summary>
+public sealed class MutationScreenTests : IDisposable
+{
+    private const string Block = "Canvas/SecondaryPanels/MutationPanel/Content/Mutation/";
+    private const string Dialog = "Popups/Windows/DialogCloseablePopup/Window/";
+
+    private readonly GameFixture _h = new(screens: GameScenes.Main);
+
+    public MutationScreenTests()
+    {
+        _h.Seconds(1);
+        Scenes.PlanetScreenTests.CloseWindows(_h);
+    }
+
+    public void Dispose() => _h.Dispose();
+
+    [Fact]
+    public void TwoParentsArePreviewedRevealedForDiamondsAndMutated()
+    {
+        var relics = RelicsControl.script;
+        var a = relics.CreateRelicWithRarity(Rarity.RARE, 0);
+        var b = relics.CreateRelicWithRarity(Rarity.RARE, 0);
+        relics.data.allRelics.AddRange([a, b]);
+        GameControl.script.data.Diamonds = 40;
+        ResearchScenarioTests.OpenLab(_h, nameof(MutationsResearch));
+        Assert.Equal(GameStrings.Get.select_evolved_bacteria, _h.Text(Block + "Parent0/Label"));
+        _h.Click(Block + "Parent0");
+        _h.Click(Block + "Parent1");
+        _h.Frames(2);
+        Assert.StartsWith(a.relicName!, _h.Text(Block + "Parent0/Label"), StringComparison.Ordinal);
+        Assert.StartsWith(b.relicName!, _h.Text(Block + "Parent1/Label"), StringComparison.Ordinal);
+        Assert.EndsWith("II", _h.Text(Block + "Result/Name"), StringComparison.Ordinal);
+        Assert.Equal("???", _h.Text(Block + "Result/Stats"));
+        Assert.Equal("Reveal: 15", _h.Text(Block + "Reveal/Label"));
+
+        _h.Click(Block + "Reveal");
+        _h.Frames(3);
+        Assert.Equal(GameStrings.Get.confirm_purchase, _h.Text(Dialog + "Title"));
+        _h.Click(Dialog + "Option1");
+        _h.Seconds(0.5);
+        Assert.Equal(25, GameControl.script.data.Diamonds);
+        Assert.NotEqual("???", _h.Text(Block + "Result/Stats"));
+        string revealed = _h.Text(Block + "Result/Name");
+
+        _h.Click(Block + "Mutate");
+        _h.Seconds(0.5);
+        var result = Assert.Single(relics.data.allRelics);
+        Assert.Equal(revealed, result.relicName + " II");
+        Assert.True(GameControl.script.data.doesNeedMutationCleanUp);
+        Assert.False(_h.IsShown(Block + "Mutate"));
+    }
+}
