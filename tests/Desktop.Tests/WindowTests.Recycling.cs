@@ -159,3 +159,48 @@ public sealed partial class WindowTests
         }
     }
 }
+
+/// <summary>The mutation lab's block in the real program's window.</summary>
+public sealed partial class WindowTests
+{
+    [SkippableFact]
+    public async Task TheMutationLabPreviewsTwoPlacedParents()
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see when the window shows each screen");
+        var still = await StillScreenshotAsync();
+        SaveGameFurtherOn("mutation", () =>
+        {
+            BuyAllLabs();
+            for (int i = 0; i < 2; i++) RelicsControl.script.data.allRelics.Add(RelicsControl.script.CreateRelicWithRarity(RelicsControl.relics_rarity.LEGENDARY, 1));
+        });
+        var mutationTile = EvolutionTile with
+        {
+            X = EvolutionTile.Right + ResearchPanelLayout.TileGap,
+            Y = EvolutionTile.Y + ResearchPanelLayout.TileHeight + ResearchPanelLayout.TileGap,
+        };
+        float width = PanelLayout.BodyArea.Width - (2 * ResearchPanelLayout.SidePadding);
+        float half = (width - 16) / 2;
+        float top = ResearchContentTop + ResearchPanelLayout.ListTop;
+        var parent0 = new Vector2(ResearchPanelLayout.SidePadding + (half / 2), top + (LabPanelsLayout.ParentHeight / 2));
+        var parent1 = parent0 + new Vector2(half + 16, 0);
+        var result = new RectF(ResearchPanelLayout.SidePadding + 16, top + LabPanelsLayout.ParentHeight + 16 + 8, width - 32, 40);
+        string shot = await PlayAsync("mutation", async window =>
+        {
+            Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
+            await HeldClickAsync(window, still, ResearchMenuButton);
+            Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, TileFace), Theme.Row)));
+            await Task.Delay(TimeSpan.FromSeconds(PanelLayout.SlideTime + 0.3));
+            await HeldClickAsync(window, still, mutationTile.Center);
+            await Task.Delay(TimeSpan.FromSeconds(PanelLayout.SlideTime + 0.5));
+            await HeldClickAsync(window, still, parent0);
+            await Task.Delay(300);
+            await HeldClickAsync(window, still, parent1);
+            await Task.Delay(800);
+            await LookUntilAsync(window, p => true);
+            KeepLook("mutation");
+        });
+        var look = PngReader.Read(shot);
+        Assert.True(CountNotOf(look, result, Theme.Row.WithAlpha(0.6f)) > 100, "no result's name in the preview");
+    }
+}
