@@ -35,10 +35,7 @@ public sealed partial class RelicsControl
     {
         if (slot < 0 || slot >= activeRelicsBlackHole.Length) return;
         int other = activeRelicsBlackHole[1 - slot];
-        var candidates = data.allRelics.FindAll(r => r is not null && r.ID != other);
-        if (candidates.Count == 0) return;
-        int at = candidates.FindIndex(r => r.ID == activeRelicsBlackHole[slot]);
-        activeRelicsBlackHole[slot] = candidates[(at + 1) % candidates.Count].ID;
+        activeRelicsBlackHole[slot] = NextOwned(activeRelicsBlackHole[slot], r => r.ID != other);
     }
 
     /// <summary>The name of the bacterium in keep slot <paramref name="slot"/>; none when it is empty or holds no owned bacterium.</summary>

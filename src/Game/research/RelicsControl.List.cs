@@ -46,10 +46,20 @@ public sealed partial class RelicsControl
         if (RecyclingControl.script is { data.recyclingAvailable: false }) return;
         var slot = data.activeRelicsRecycling;
         if (slot.Length == 0) return;
-        var free = data.allRelics.FindAll(r => r is not null && (r.ID == slot[0] || !InAnyOtherSlot(r.ID)));
-        if (free.Count == 0) return;
-        int at = free.FindIndex(r => r.ID == slot[0]);
-        slot[0] = free[(at + 1) % free.Count].ID;
+        slot[0] = NextOwned(slot[0], r => !InAnyOtherSlot(r.ID));
+    }
+
+    /// <summary>
+    /// The slot buttons' stand-in for the selection list: the next owned bacterium after <paramref name="current"/>
+    /// in the order of the list, wrapping round, among those <paramref name="free"/> lets in (and the current one);
+    /// <paramref name="current"/> when there is none.
+    /// </summary>
+    private int NextOwned(int current, Predicate<Relic> free)
+    {
+        var candidates = data.allRelics.FindAll(r => r is not null && (r.ID == current || free(r)));
+        if (candidates.Count == 0) return current;
+        int at = candidates.FindIndex(r => r.ID == current);
+        return candidates[(at + 1) % candidates.Count].ID;
     }
 
     /// <summary>Whether a slot other than the recycling one holds the bacterium: a set's, a lab's or one of the two pairs.</summary>

@@ -192,10 +192,7 @@ public sealed partial class RelicsControl
     public void CallSelectionMutation(int slot)
     {
         if (slot < 0 || slot >= activeRelicsMutation.Length || GameControl.script.data.doesNeedMutationCleanUp) return;
-        var free = data.allRelics.FindAll(r => r is not null && (r.ID == activeRelicsMutation[slot] || !InAnySlot(r.ID)));
-        if (free.Count == 0) return;
-        int at = free.FindIndex(r => r.ID == activeRelicsMutation[slot]);
-        activeRelicsMutation[slot] = free[(at + 1) % free.Count].ID;
+        activeRelicsMutation[slot] = NextOwned(activeRelicsMutation[slot], r => !InAnySlot(r.ID));
         MutationsResearch.script?.SpawnParameters();
     }
 
