@@ -150,6 +150,12 @@ public sealed class RecyclingScreenTests : IDisposable
         Assert.NotEqual(first, again);
         Assert.Equal((1, false, false), (RecyclingControl.script.data.flipsRemaining, RecyclingControl.script.data.recyclingAvailable, RecyclingControl.script.data.purchasedOneMoreFlip));
         Assert.Equal(25, next.Find(RecyclingPanelLayout.BoardPath).Children.Count);
+
+        // The round's record is the save's own copy: turning a card still destroys the owned bacterium.
+        var saved = RecyclingControl.script.data.currentRecyclingRelic!;
+        Assert.NotNull(RelicsControl.script.GetRelicByID(saved.ID));
+        RecyclingControl.script.FlipCard(RecyclingControl.script.spawnedFlipCardGOs[0].GetComponent<FlipElement>()!);
+        Assert.Null(RelicsControl.script.GetRelicByID(saved.ID));
     }
 }
 
