@@ -140,11 +140,13 @@ public static class MainScene
         Add<BacteriaIrradiationResearch>("BacteriaIrradiationResearch");
         Add<PlanetaryResearch>("PlanetaryResearch");
         Add<BacteriaEngineeringResearch>("BacteriaEngineeringResearch");
+        Add<RecyclingControl>("RecyclingControl");
         ResearchCategories.Add(root);
         Add<ResearchBar>("ResearchBar");
         Add<ChipsControl>("ChipsControl");
         Add<DiscoveryControl>("DiscoveryControl");
         var relics = Add<RelicsControl>("RelicsControl");
+        relics.irradiationDecreaseBH = BlackHoleSurvivalRows.Rows();
         Add<MineralControl>("MineralControl");
         Add<MeltingControl>("MeltingControl");
         var ads = Add<AdControl>("AdControl");
@@ -153,7 +155,6 @@ public static class MainScene
         if (withDish) AddDish(root);
         else Add<BacteriaSpawner>("BacteriaSpawner");
         Add<BonusSelection>("BonusSelection");
-        Add<RecyclingControl>("RecyclingControl");
         Add<QuestControl>("QuestControl");
         Add<AwardsControl>("AwardsControl");
         Add<BacteriaCollectionsControl>("BacteriaCollectionsControl");
