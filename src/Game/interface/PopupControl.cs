@@ -292,6 +292,8 @@ public sealed partial class PopupControl : Behaviour
                 return ShowUnusedLaborantsPopup();
             case popup_types.PLANET_VIEW_INFO:
                 return ShowPlanetViewInfoPopup((int)p[1]!);
+            case popup_types.DAILY_POPUP:
+                return ShowDailyPopup(d0);
             case popup_types.PRIVACY_POLICY:
                 return ShowPrivacyPolicyPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4), d0, d.Length >= 2 ? d[1] : null);
             default:

@@ -1,5 +1,6 @@
 using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.Progression;
 
 namespace Bacteria.Scenes;
 
@@ -42,6 +43,7 @@ public static class PopupsCanvas
         SmallPopupLayouts.Build(windows, control);
         control.mineralPopup = MineralPopupLayout.Build(windows);
         control.planetViewInfoPopup = PlanetViewInfoPopupLayout.Build(windows);
+        control.dailyPopup = DailyPopupLayout.Build(windows, DailyBonusControl.script);
         UiBuilder.Rect(canvas, "Notifications", UiPlace.Fill);
         control.notificationTextContainer = ToastLayout.Build();
         return control;
