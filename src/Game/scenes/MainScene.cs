@@ -110,7 +110,7 @@ public static class MainScene
         Add<BlackHoleControl>("BlackHoleControl");
         Add<TokenTreeControl>("TokenTreeControl");
         Add<AchievementControl>("AchievementControl");
-        Add<DailyBonusControl>("DailyBonusControl");
+        var daily = Add<DailyBonusControl>("DailyBonusControl");
         Add<TipsControl>("TipsControl");
         Add<CustomStandaloneInputModule>("EventSystem");
         SpriteLibraryLayout.Build(root);
@@ -159,6 +159,7 @@ public static class MainScene
         game.planetViewController = Add<PlanetView_PathController>("PlanetView");
         var popups = PopupsCanvas.Build();
         RelicPopupLayouts.Bind(popups, relics);
+        DailyPopupLayout.Bind(popups, daily);
         bacteria.notificationContainer = PopupsCanvas.Notifications(popups);
         game.tapFingerParent = new SceneObject("TapFingerParent", root);
         return popups;

@@ -29,7 +29,7 @@ public static class DailyPopupLayout
         (3, 0, 1), (3, 1, 1), (3, 2, 2),
     ];
 
-    public static DailyPopup Build(SceneObject windows, DailyBonusControl? daily)
+    public static DailyPopup Build(SceneObject windows)
     {
         ArgumentNullException.ThrowIfNull(windows);
         var s = GameStrings.Get;
@@ -43,10 +43,19 @@ public static class DailyPopupLayout
         var button = PopupLayout.BottomButton(window, "Collect", Height, s.collect, PopupLayout.Look.Green, popup.Close);
         popup.closeButton = button.Object;
         popup.buttonText = DialogPopup.Caption(button);
-        if (daily is not null)
+        popup.Object.AddComponent<DailyPopupCells>().Set(streak, containers);
+        return popup;
+    }
+
+    /// <summary>Gives the daily bonus's controller the window's cells, its label and its pictures.</summary>
+    public static void Bind(PopupControl popups, DailyBonusControl daily)
+    {
+        ArgumentNullException.ThrowIfNull(popups);
+        ArgumentNullException.ThrowIfNull(daily);
+        var cells = popups.dailyPopup?.Object.GetComponent<DailyPopupCells>();
         {
-            daily.daysInRowText = streak;
-            daily.dailyContainers = containers;
+            daily.daysInRowText = cells?.DaysInRow;
+            daily.dailyContainers = cells?.Containers ?? [];
             daily.spriteDiamonds = GameArt.MenuIcon(MenuIcon.Diamonds, true);
             daily.spriteNanobots = DishArt.Nanobot();
             daily.spriteEvolved = DishArt.CriticalBacterium();
@@ -61,7 +70,19 @@ public static class DailyPopupLayout
             daily.bgSpriteLarge2Off = GameArt.DailyCell(GameArt.DailyCellStyle.Large2, false);
             daily.bgSpriteLarge2On = GameArt.DailyCell(GameArt.DailyCellStyle.Large2, true);
         }
-        return popup;
+    }
+
+    /// <summary>Holds the window's cells and label until the controller is bound to them.</summary>
+    private sealed class DailyPopupCells : Behaviour
+    {
+        public UiText? DaysInRow { get; private set; }
+        public List<DailyContainer> Containers { get; private set; } = [];
+
+        public void Set(UiText daysInRow, List<DailyContainer> containers)
+        {
+            DaysInRow = daysInRow;
+            Containers = containers;
+        }
     }
 
     private static DailyContainer Cell(SceneObject parent, int index, (int Row, int Column, int Span) place)

@@ -1,6 +1,5 @@
 using Bacteria.Interface;
 using Bacteria.Platform;
-using Bacteria.Progression;
 
 namespace Bacteria.Scenes;
 
@@ -43,7 +42,7 @@ public static class PopupsCanvas
         SmallPopupLayouts.Build(windows, control);
         control.mineralPopup = MineralPopupLayout.Build(windows);
         control.planetViewInfoPopup = PlanetViewInfoPopupLayout.Build(windows);
-        control.dailyPopup = DailyPopupLayout.Build(windows, DailyBonusControl.script);
+        control.dailyPopup = DailyPopupLayout.Build(windows);
         UiBuilder.Rect(canvas, "Notifications", UiPlace.Fill);
         control.notificationTextContainer = ToastLayout.Build();
         return control;
