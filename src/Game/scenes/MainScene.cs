@@ -146,7 +146,7 @@ public static class MainScene
         var relics = Add<RelicsControl>("RelicsControl");
         Add<MineralControl>("MineralControl");
         Add<MeltingControl>("MeltingControl");
-        Add<AdControl>("AdControl");
+        var ads = Add<AdControl>("AdControl");
         Add<PremiumControl>("PremiumControl");
         Add<PopupBonusControl>("PopupBonusControl");
         if (withDish) AddDish(root);
@@ -157,7 +157,11 @@ public static class MainScene
         Add<AwardsControl>("AwardsControl");
         Add<BacteriaCollectionsControl>("BacteriaCollectionsControl");
         game.planetViewController = Add<PlanetView_PathController>("PlanetView");
+        Add<AttributionInit>("AttributionInit");
+        Add<PushInit>("PushInit");
+        Add<OfferwallControl>("OfferwallControl");
         var popups = PopupsCanvas.Build();
+        ads.LoadingScreen = popups.Object.Find("OfferCover");
         RelicPopupLayouts.Bind(popups, relics);
         DailyPopupLayout.Bind(popups, daily);
         bacteria.notificationContainer = PopupsCanvas.Notifications(popups);
@@ -192,7 +196,7 @@ public static class MainScene
         var bottom = UiBuilder.Rect(front, "Panels", UiPlace.Fill).Object;
         var top = UiBuilder.Rect(front, "TopPanels", UiPlace.Fill).Object;
         var secondary = UiBuilder.Rect(front, "SecondaryPanels", UiPlace.Fill).Object;
-        TopBarLayout.Build(front);
+        root.Find(nameof(PopupBonusControl))!.GetComponent<PopupBonusControl>()!.bonusFrame = TopBarLayout.Build(front);
         var buttons = MenuBarLayout.Build(front, menu);
         game.planetViewController!.planetButton = buttons[MenuBarLayout.PlanetsButton];
 
@@ -232,7 +236,7 @@ public static class MainScene
         DnaPanelLayout.Build(refs, bacteria.Object.Parent!);
         var controllers = bacteria.Object.Parent!;
         bacteria.ChipsPanel = ChipsPanelLayout.Build(refs, controllers.Find(nameof(ChipsControl))!.GetComponent<ChipsControl>()!,
-            controllers.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!);
+            controllers.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!, controllers.Find(nameof(AdControl))!.GetComponent<AdControl>()!);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
         CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
     }
