@@ -231,6 +231,7 @@ public static class MainScene
         var minerals = MineralsPanelLayout.Build(refs, controls.Find(nameof(MineralControl))!.GetComponent<MineralControl>()!,
             controls.Find(nameof(MeltingControl))!.GetComponent<MeltingControl>()!, controls.Find(nameof(UpgradeControl))!.GetComponent<UpgradeControl>()!);
         MineralsPanelLayout.AddButton(planets, minerals);
+        bacteria.diamondsSprite = GameArt.MenuIcon(MenuIcon.Diamonds, true);
         PremiumPanelLayout.Build(refs, controls.Find(nameof(PremiumControl))!.GetComponent<PremiumControl>()!, controls.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!);
         BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups, bacteria.Object.Parent!);
         BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);

@@ -118,7 +118,7 @@ public sealed class PremiumElement : Behaviour
         if (PriceImage is not null)
         {
             PriceImage.Enabled = true;
-            PriceImage.Sprite = BacteriaControl.script?.diamondsSprite;
+            if (BacteriaControl.script?.diamondsSprite is { } diamond) PriceImage.Sprite = diamond;
         }
     }
 
