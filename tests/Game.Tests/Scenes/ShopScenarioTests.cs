@@ -23,6 +23,7 @@ public sealed class ShopScenarioTests : IDisposable
     private const string Daily = "Popups/Windows/DailyPopup/Window/";
     private const string Dialog = "Popups/Windows/DialogCloseablePopup/Window/";
     private const string Diamonds = "Canvas/TopBar/Diamonds/Value";
+    private const string SettingsRows = "Canvas/TopPanels/" + SettingsPanelLayout.PanelName + "/" + SettingsPanelLayout.RowsPath;
     private const string Corner = PremiumPanelLayout.RowsPath + "FreeDiamonds/";
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "bacteria-tests-" + Guid.NewGuid().ToString("N"));
 
@@ -67,6 +68,19 @@ public sealed class ShopScenarioTests : IDisposable
         Assert.False(h.IsShown(Daily + "Collect"));
         Assert.Contains(ChipsControl.script.data.UnusedChips, c => c.Type == ChipsControl.ChipType.BPS && c.DurationMinutes == 60);
 
+        // The settings panel's "Daily bonus" row shows the collected day with OK, and grants nothing again.
+        h.Click("Canvas/" + SettingsPanelLayout.GearPath);
+        h.Seconds(PanelLayout.SlideTime + 0.1);
+        h.Click(SettingsRows + "/" + SettingsPanelLayout.DailyBonus);
+        h.Frames(2);
+        Assert.Equal("OK", h.Text(Daily + "Collect/Label"));
+        Assert.Equal("Day 1", h.Text(Daily + "Days/Day1/DayText"));
+        h.Click(Daily + "Collect");
+        h.Frames(2);
+        Assert.Equal(1, StatsControl.script.data.dailyBonusDay);
+        MenuControl.script.CloseTopPanel(MenuControl.script.OpenedTopPanel);
+        h.Seconds(PanelLayout.SlideTime + 0.1);
+
         // The shop from the top bar's diamonds: the free diamonds, then the extra ones, then the countdown.
         h.Click("Canvas/TopBar/Diamonds");
         h.Seconds(PanelLayout.SlideTime + 0.1);
@@ -81,7 +95,11 @@ public sealed class ShopScenarioTests : IDisposable
         h.Seconds(1.2);
         Assert.Equal("36", h.Text(Diamonds));
         Assert.True(h.IsShown(Corner + "Cooldown/Time"));
-        Assert.Equal("02:59:59", h.Text(Corner + "Cooldown/Time"));
+        // Three hours less the time since the free diamonds (the corner is redrawn every second).
+        double since = (Clock.Now - PremiumControl.script.data.lastFreePremiumDiamondsReceived).TotalSeconds;
+        Assert.InRange(since, 0.5, 3);
+        var shown = TimeSpan.ParseExact(h.Text(Corner + "Cooldown/Time"), "hh\\:mm\\:ss", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown.TotalSeconds, 10800 - since - 1.5, 10800);
 
         // The BPS item, confirmed: 25 diamonds, the BPS up 10 %.
         string before = h.Text("Canvas/TopBar/BPS");
