@@ -151,7 +151,9 @@ public sealed partial class WindowTests
         Picture? popup = null;
         await PlayAsync("mineral-found", async window =>
         {
-            Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
+            // Past the loader: the main screen, or already the window over it (the find can come with the first frames).
+            var inWindow = new Vector2(((Screen.CanvasWidth - PopupLayout.WindowWidth) / 2) + 12, ((Screen.CanvasHeight - MineralPopupLayout.Height) / 2) + 300);
+            Assert.NotNull(await LookUntilAsync(window, p => IsMainScreen(p) || Pixels.Near(Pixels.At(p, inWindow), PopupLayout.Look.Window, 8), TimeSpan.FromSeconds(20)));
             popup = await LookUntilAsync(window, p => CountNotOf(p, new RectF(gem.X - 60, gem.Y - 60, 120, 120), PopupLayout.Look.Window) > 4000, TimeSpan.FromSeconds(20));
             await Task.Delay(500);
             popup = await LookUntilAsync(window, p => true);
