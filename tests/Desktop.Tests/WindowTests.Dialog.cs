@@ -88,16 +88,16 @@ public sealed partial class WindowTests
     /// Runs the program in a window until <paramref name="play"/> (given the window's id) is done, then stops it
     /// as a signal does and returns its last screenshot's path. The program must end cleanly. Its data folder is
     /// <paramref name="name"/> in the test's folder; <paramref name="everyTapCritical"/> starts the program with
-    /// the critical-tap override held on.
+    /// the critical-tap override held on; the run may last <paramref name="limit"/> (a minute unless given).
     /// </summary>
-    private async Task<string> PlayAsync(string name, Func<string, Task> play, bool everyTapCritical = false)
+    private async Task<string> PlayAsync(string name, Func<string, Task> play, bool everyTapCritical = false, TimeSpan? limit = null)
     {
         string data = Path.Combine(_folder, name);
         string shot = Path.Combine(_folder, name + ".png");
         using var process = Process.Start(GameProgram.StartInfo(["--data-dir", data, "--frames", "1000000", "--screenshot", shot], Environment(), everyTapCritical))!;
         try
         {
-            var finished = GameProgram.FinishAsync(process, GameProgram.DefaultTimeout);
+            var finished = GameProgram.FinishAsync(process, limit ?? GameProgram.DefaultTimeout);
             await GameProgram.WaitForFirstFrameAsync(data, finished);
             string window = (await _display.XdoToolAsync("search", "--sync", "--name", "^" + RaylibBackend.Title + "$")).Split('\n')[0].Trim();
             await play(window);
@@ -134,11 +134,14 @@ public sealed partial class WindowTests
         await _display.XdoToolAsync("mouseup", "1");
     }
 
-    /// <summary>Looks at the window until a picture of it passes the test (ten seconds at most, unless given); that picture, or null.</summary>
+    /// <summary>
+    /// Looks at the window until a picture of it passes the test (twenty seconds at most, unless given: a start while
+    /// the other test assemblies run can take that long); that picture, or null.
+    /// </summary>
     private async Task<Picture?> LookUntilAsync(string window, Func<Picture, bool> test, TimeSpan? limit = null)
     {
         string look = Path.Combine(_folder, "look.png");
-        var until = DateTime.UtcNow + (limit ?? TimeSpan.FromSeconds(10));
+        var until = DateTime.UtcNow + (limit ?? TimeSpan.FromSeconds(20));
         while (DateTime.UtcNow < until)
         {
             await _display.RunToolAsync("import", "-window", window, "PNG32:" + look);

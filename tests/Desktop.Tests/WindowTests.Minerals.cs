@@ -11,7 +11,7 @@ namespace Bacteria.Desktop.Tests;
 /// <summary>The minerals grid, the chips panel with a running chip, and a stack's info panel, in the real program's window.</summary>
 public sealed partial class WindowTests
 {
-    private static Vector2 PlanetsMenuButton => new(Screen.CanvasWidth * 3.5f / MenuBarLayout.Buttons.Count, Screen.CanvasHeight - (PanelLayout.MenuBarHeight / 2));
+    private static Vector2 PlanetsMenuButton => MenuBarButton(MenuBarLayout.PlanetsButton);
 
     /// <summary>The Minerals button on the planets panel's title line.</summary>
     private static Vector2 MineralsButton => new(Screen.CanvasWidth - 16 - 110, PanelLayout.BodyArea.Y + 8 + 30);
@@ -151,7 +151,9 @@ public sealed partial class WindowTests
         Picture? popup = null;
         await PlayAsync("mineral-found", async window =>
         {
-            Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
+            // Past the loader: the main screen, or already the window over it (the find can come with the first frames).
+            var inWindow = new Vector2(((Screen.CanvasWidth - PopupLayout.WindowWidth) / 2) + 12, ((Screen.CanvasHeight - MineralPopupLayout.Height) / 2) + 300);
+            Assert.NotNull(await LookUntilAsync(window, p => IsMainScreen(p) || Pixels.Near(Pixels.At(p, inWindow), PopupLayout.Look.Window, 8), TimeSpan.FromSeconds(20)));
             popup = await LookUntilAsync(window, p => CountNotOf(p, new RectF(gem.X - 60, gem.Y - 60, 120, 120), PopupLayout.Look.Window) > 4000, TimeSpan.FromSeconds(20));
             await Task.Delay(500);
             popup = await LookUntilAsync(window, p => true);

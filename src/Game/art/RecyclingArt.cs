@@ -52,9 +52,11 @@ internal static class RecyclingArt
     public static CpuImage Lab()
     {
         var img = new CpuImage(RewardSize, RewardSize);
+        var tone = Color.Hex("#3a7a4a");
+        ArtKit.Tile(img, new RectF(4, 4, RewardSize - 8, RewardSize - 8), 22, ArtKit.Lighter(tone, 0.15f), ArtKit.Darker(tone, 0.45f), ArtKit.Lighter(tone, 0.5f));
         var c = new Vector2(RewardSize / 2f, RewardSize / 2f);
-        ArtKit.Tile(img, new RectF(30, 22, 68, 84), 10, BackTop, BackBottom, Color.Hex("#9a7be0"));
-        Glyphs.Recycle(img, c, RewardSize * 0.4f, ArtKit.BacteriaGreen);
+        ArtKit.Tile(img, new RectF(44, 36, 40, 56), 7, BackTop, BackBottom, Color.Hex("#c9b4ff"));
+        Glyphs.Recycle(img, c, RewardSize * 0.3f, Color.Hex("#a6f2b2"));
         return img;
     }
 

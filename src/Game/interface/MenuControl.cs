@@ -155,6 +155,8 @@ public sealed class MenuControl : Behaviour
 
     private void HideOpenedBottomPanel()
     {
+        // However the shop closes, a jump's way back to a lab panel is forgotten.
+        if (IsPanel(OpenedPanel!, premiumPanel)) Rewards.PremiumControl.script?.RemoveJumpListeners();
         SetShown(OpenedPanel!.Object, false);
         SetMainPanelShown(true);
         CheckHideNotifs();
@@ -434,7 +436,14 @@ public sealed class MenuControl : Behaviour
     {
         GameControl.script?.SaveGame(false, false);
         var s = GameStrings.Get;
-        PopupControl.script?.AddPopupQueue(App.Quit, [PopupControl.popup_types.DIALOG, s.attention, s.are_you_sure_exit, s.exit_game, s.cancel]);
+        PopupControl.script?.AddPopupQueue(Quit, [PopupControl.popup_types.DIALOG, s.attention, s.are_you_sure_exit, s.exit_game, s.cancel]);
+    }
+
+    /// <summary>The quit of the exit question: the publisher's own exit when its service asks for it, else the program ends.</summary>
+    public static void Quit()
+    {
+        if (PublisherSdk.GetInstance() is { ShouldUseSDKExit: true } sdk) sdk.Exit();
+        else App.Quit();
     }
 
     private static void PlaySound(SoundsControl.Sounds sound, bool mainChannel) => SoundsControl.script?.PlaySound(sound, mainChannel);

@@ -68,8 +68,11 @@ public sealed class FlipReward
         }
         RewardType = chosen.Type;
         RewardAmount = (float)Utilities.RandomDoubleFromRange(chosen.MinAmount, chosen.MaxAmount, seed);
-        if (chosen.IsWholeNumber) RewardAmount = MathF.Round(RewardAmount, MidpointRounding.ToEven);
+        if (chosen.IsWholeNumber) RewardAmount = WholeAmount(RewardAmount);
     }
+
+    /// <summary>A whole-number amount: the nearest whole number, a half to the even one (4.5 gives 4, 5.5 gives 6).</summary>
+    public static float WholeAmount(float amount) => MathF.Round(amount, MidpointRounding.ToEven);
 }
 
 /// <summary>
@@ -470,7 +473,7 @@ public sealed class RecyclingControl : Behaviour, ILockable
         game.shouldSaveGame = true;
     }
 
-    private bool CanBuyOneMoreFlip() => !data.purchasedOneMoreFlip && data.flipsRemaining <= 0 && spawnedFlipCardGOs.Count > 0;
+    private bool CanBuyOneMoreFlip() => !data.purchasedOneMoreFlip && data.flipsRemaining <= 0 && rewardListForCurrentBoard.Count > 0;
 
     /// <summary>Back to the start screen: no bacterium, no round, the menu bar back.</summary>
     public void ResetRecycling()

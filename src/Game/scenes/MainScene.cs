@@ -111,7 +111,7 @@ public static class MainScene
         Add<BlackHoleControl>("BlackHoleControl");
         Add<TokenTreeControl>("TokenTreeControl");
         Add<AchievementControl>("AchievementControl");
-        Add<DailyBonusControl>("DailyBonusControl");
+        var daily = Add<DailyBonusControl>("DailyBonusControl");
         Add<TipsControl>("TipsControl");
         Add<CustomStandaloneInputModule>("EventSystem");
         SpriteLibraryLayout.Build(root);
@@ -149,7 +149,7 @@ public static class MainScene
         relics.irradiationDecreaseBH = BlackHoleSurvivalRows.Rows();
         Add<MineralControl>("MineralControl");
         Add<MeltingControl>("MeltingControl");
-        Add<AdControl>("AdControl");
+        var ads = Add<AdControl>("AdControl");
         Add<PremiumControl>("PremiumControl");
         Add<PopupBonusControl>("PopupBonusControl");
         if (withDish) AddDish(root);
@@ -159,8 +159,13 @@ public static class MainScene
         Add<AwardsControl>("AwardsControl");
         Add<BacteriaCollectionsControl>("BacteriaCollectionsControl");
         game.planetViewController = Add<PlanetView_PathController>("PlanetView");
+        Add<AttributionInit>("AttributionInit");
+        Add<PushInit>("PushInit");
+        Add<OfferwallControl>("OfferwallControl");
         var popups = PopupsCanvas.Build();
+        ads.LoadingScreen = popups.Object.Find("OfferCover");
         RelicPopupLayouts.Bind(popups, relics);
+        DailyPopupLayout.Bind(popups, daily);
         bacteria.notificationContainer = PopupsCanvas.Notifications(popups);
         game.tapFingerParent = new SceneObject("TapFingerParent", root);
         return popups;
@@ -193,7 +198,7 @@ public static class MainScene
         var bottom = UiBuilder.Rect(front, "Panels", UiPlace.Fill).Object;
         var top = UiBuilder.Rect(front, "TopPanels", UiPlace.Fill).Object;
         var secondary = UiBuilder.Rect(front, "SecondaryPanels", UiPlace.Fill).Object;
-        TopBarLayout.Build(front);
+        root.Find(nameof(PopupBonusControl))!.GetComponent<PopupBonusControl>()!.bonusFrame = TopBarLayout.Build(front);
         var buttons = MenuBarLayout.Build(front, menu);
         game.planetViewController!.planetButton = buttons[MenuBarLayout.PlanetsButton];
 
@@ -228,12 +233,14 @@ public static class MainScene
         var minerals = MineralsPanelLayout.Build(refs, controls.Find(nameof(MineralControl))!.GetComponent<MineralControl>()!,
             controls.Find(nameof(MeltingControl))!.GetComponent<MeltingControl>()!, controls.Find(nameof(UpgradeControl))!.GetComponent<UpgradeControl>()!);
         MineralsPanelLayout.AddButton(planets, minerals);
+        bacteria.diamondsSprite = GameArt.MenuIcon(MenuIcon.Diamonds, true);
+        PremiumPanelLayout.Build(refs, controls.Find(nameof(PremiumControl))!.GetComponent<PremiumControl>()!, controls.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!);
         BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups, bacteria.Object.Parent!);
         BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);
         DnaPanelLayout.Build(refs, bacteria.Object.Parent!);
         var controllers = bacteria.Object.Parent!;
         bacteria.ChipsPanel = ChipsPanelLayout.Build(refs, controllers.Find(nameof(ChipsControl))!.GetComponent<ChipsControl>()!,
-            controllers.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!);
+            controllers.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!, controllers.Find(nameof(AdControl))!.GetComponent<AdControl>()!);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
         CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
         var toggles = PanelLayout.Content(bacteria.managersPanel).Find(nameof(ToggleControl))!.GetComponent<ToggleControl>()!;

@@ -128,6 +128,8 @@ public static class RecyclingPanelLayout
         image.Sprite = GameArt.RecyclingCardBack();
         var button = template.AddComponent<UiButton>();
         button.TargetImage = image;
+        // A card that takes no press keeps its look: a turned face stays bright.
+        button.DisabledColor = Color.White;
         var element = template.AddComponent<FlipElement>();
         element.cardImage = image;
         element.bonusButton = button;

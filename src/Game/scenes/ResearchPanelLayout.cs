@@ -141,20 +141,7 @@ public static class ResearchPanelLayout
     {
         var recycling = controllers.Find(nameof(RecyclingControl))!.GetComponent<RecyclingControl>()!;
         var panel = RecyclingPanelLayout.Build(refs, recycling, menu);
-        int index = Labs.Count;
-        float x = TileGap + (index % 2 * (TileWidth + TileGap));
-        float y = TileGap + (index / 2 * (TileHeight + TileGap));
-        var face = UiBuilder.Panel(tiles, RecyclingTileName, UiPlace.TopLeft(x, y, TileWidth, TileHeight), Theme.Row, 20);
-        var tile = face.Object;
-        var button = tile.AddComponent<UiButton>();
-        button.TargetImage = face;
-        button.AddLayoutListener(() => MenuControl.script.ShowPanelWithoutTransition(panel));
-        var picture = UiBuilder.Image(tile, "Picture", UiPlace.TopLeft(14, 14, TilePictureSize, TilePictureSize), null);
-        picture.AcceptsTaps = false;
-        picture.PreserveAspect = true;
-        pictures.Add(picture, GameArt.RecyclingLab, first: true);
-        var name = Label(tile, "Name", UiPlace.TopLeft(122, 12, TileWidth - 136, 62), GameStrings.Get.bacteria_recycling, 27, Theme.Text, UiAlignment.MiddleLeft);
-        name.MinFontSize = 18;
+        var (tile, button, name) = TileFace(tiles, Labs.Count, RecyclingTileName, GameStrings.Get.bacteria_recycling, panel, pictures, GameArt.RecyclingLab);
         recycling.categoryButton = button;
         recycling.categoryButtonText = name;
         var category = unlock?.categoryList.Find(c => c.ID == ResearchCategories.RecyclingID);
@@ -163,23 +150,30 @@ public static class ResearchPanelLayout
 
     // ----- the research panel's tiles -----
 
-    private static void BuildTile(SceneObject tiles, int index, ResearchControl lab, LabLook look, Panel panel, ResearchPictures pictures,
-        ResearchUnlockControl? unlock)
+    /// <summary>A tile's face at place <paramref name="index"/> of the two columns: its button opening the panel, its picture and its name.</summary>
+    private static (SceneObject Tile, UiButton Button, UiText Name) TileFace(SceneObject tiles, int index, string objectName, string title, Panel panel,
+        ResearchPictures pictures, Func<Sprite> picture)
     {
         float x = TileGap + (index % 2 * (TileWidth + TileGap));
         float y = TileGap + (index / 2 * (TileHeight + TileGap));
-        var face = UiBuilder.Panel(tiles, look.Name, UiPlace.TopLeft(x, y, TileWidth, TileHeight), Theme.Row, 20);
+        var face = UiBuilder.Panel(tiles, objectName, UiPlace.TopLeft(x, y, TileWidth, TileHeight), Theme.Row, 20);
         var tile = face.Object;
         var button = tile.AddComponent<UiButton>();
         button.TargetImage = face;
         button.AddLayoutListener(() => MenuControl.script.ShowPanelWithoutTransition(panel));
-
-        var picture = UiBuilder.Image(tile, "Picture", UiPlace.TopLeft(14, 14, TilePictureSize, TilePictureSize), null);
-        picture.AcceptsTaps = false;
-        picture.PreserveAspect = true;
-        pictures.Add(picture, () => GameArt.Lab(look.Picture), first: true);
-        var name = Label(tile, "Name", UiPlace.TopLeft(122, 12, TileWidth - 136, 62), look.Title(GameStrings.Get), 27, Theme.Text, UiAlignment.MiddleLeft);
+        var image = UiBuilder.Image(tile, "Picture", UiPlace.TopLeft(14, 14, TilePictureSize, TilePictureSize), null);
+        image.AcceptsTaps = false;
+        image.PreserveAspect = true;
+        pictures.Add(image, picture, first: true);
+        var name = Label(tile, "Name", UiPlace.TopLeft(122, 12, TileWidth - 136, 62), title, 27, Theme.Text, UiAlignment.MiddleLeft);
         name.MinFontSize = 18;
+        return (tile, button, name);
+    }
+
+    private static void BuildTile(SceneObject tiles, int index, ResearchControl lab, LabLook look, Panel panel, ResearchPictures pictures,
+        ResearchUnlockControl? unlock)
+    {
+        var (tile, button, name) = TileFace(tiles, index, look.Name, look.Title(GameStrings.Get), panel, pictures, () => GameArt.Lab(look.Picture));
         var idle = Label(tile, "Idle", UiPlace.TopLeft(122, 80, TileWidth - 136, 40), GameStrings.Get.idle, 24, Theme.MutedText, UiAlignment.MiddleLeft);
 
         var running = UiBuilder.Rect(tile, "Running", UiPlace.TopLeft(122, 76, TileWidth - 136, 64)).Object;
@@ -191,7 +185,7 @@ public static class ResearchPanelLayout
         running.SetActive(false);
 
         lab.researchButton = button;
-        lab.researchButtonImage = face;
+        lab.researchButtonImage = tile.GetComponent<UiImage>();
         lab.researchButtonText = name;
         BuildStrip(tile, lab, look, pictures, unlock);
 

@@ -417,6 +417,8 @@ public sealed class BlackHoleTests : IDisposable
         var planets = PlanetControl.script;
         var script = new SceneObject("BlackHolePopup", BlackHoleControl.script.Object).AddComponent<BlackHoleScript>();
         Relics.data.allRelics = [NewRelic(100), NewRelic(101), NewRelic(102)];
+        // The one not kept has no survival chance left: no draw can keep it.
+        Relics.data.allRelics[1].addSurvivingProb = -RelicsControl.ENTER_BLACK_HOLE_RELICS_COEF;
         Relics.data.actualRelicID = 103;
         double geneStrands = 0;
         for (int n = 1; n <= 25; n++)

@@ -200,13 +200,16 @@ public sealed class AwayEarningsTests : IDisposable
     [Fact]
     public void ResumingPaysTheTimeSincePausing()
     {
-        using var log = new LogCapture();
+        var reminder = global::Bacteria.Persistence.MobileNotificationsControl.notification_type.DAILY_REWARD_AVAILABLE;
+        global::Bacteria.Persistence.MobileNotificationsControl.Schedule(Clock.Now.AddHours(9), "Daily", "Come back", reminder, "NORMAL");
+        Assert.True(PendingNotifications.ByKind().ContainsKey(reminder));
         _f.Engine.SetPaused(true);
         _f.Clock.AdvanceSeconds(100);
         _f.Engine.SetPaused(false);
         Assert.Equal(new BigNumber(2000), Production.BacteriaCount);
         Assert.Equal(Clock.Now, Bacteria.prevTime);
-        Assert.True(log.CountContaining("Daily bonus check") >= 1);
+        // Then the daily check ran: it cancels the evening reminder.
+        Assert.False(PendingNotifications.ByKind().ContainsKey(reminder));
     }
 
     [Fact]
@@ -234,12 +237,18 @@ public sealed class AwayEarningsTests : IDisposable
     }
 
     [Fact]
-    public void AnAdvertsDoubledRewardShowsNoToastOfItsOwn()
+    public void TheDoubledCollectionShowsNoToastOfItsOwnAndTheNextCollectionDoes()
     {
-        AdControl.script!.adBacteriaReceived = new BigNumber(5000);
-        Bacteria.AddAwayBacteria(new BigNumber(5000));
+        Bacteria.data.BacteriaEarnedNotCollected = new BigNumber(5000);
+        AdControl.script!.TryToWatchAd(AdControl.IDLE_SOURCE);
+        _f.Frame(0);
         Assert.Empty(_f.Toasts);
-        Assert.Equal(new BigNumber(5000), Production.BacteriaCount);
+        Assert.Equal(new BigNumber(10000), Production.BacteriaCount);
+        Assert.Equal(new BigNumber(10000), AdControl.script.adBacteriaReceived);
+
+        // Its window has not been closed yet: a later collection still tells its amount.
+        Bacteria.AddAwayBacteria(new BigNumber(3000));
+        Assert.Equal([GameStrings.Format(s => s.added_bacteria, "3.000 K")], _f.Toasts);
     }
 
     [Fact]
