@@ -406,13 +406,21 @@ public sealed class MenuControl : Behaviour
     // ----- the back key -----
 
     /// <summary>
-    /// The back key closes the first of: the popup on screen (as the popup queue decides), the secondary panel,
-    /// the top panel, the bottom panel; with nothing open and the space map hidden, it saves and asks whether
-    /// to quit.
+    /// The back key closes the first of: the popup on screen (as the popup queue decides), the selection list
+    /// left under a bacterium's window that has closed, the secondary panel, the top panel, the bottom panel;
+    /// with nothing open and the space map hidden, it saves and asks whether to quit.
     /// </summary>
     public void HandleBackKey()
     {
-        if (PopupControl.script is { } popups && popups.HandleBackKey()) return;
+        if (PopupControl.script is { } popups)
+        {
+            if (popups.HandleBackKey()) return;
+            if (popups.allRelicsPopup is { } list && list.Object.ActiveSelf)
+            {
+                list.ClosePopUp(false);
+                return;
+            }
+        }
         if (SecondaryOpenedPanel is not null)
         {
             ClosePanelWithoutTransition(SecondaryOpenedPanel);

@@ -532,6 +532,30 @@ public sealed class RelicScreensTests : IDisposable
         Assert.Equal(-1, Relics.data.activeRelicsRecycling[0]);
     }
 
+    [Fact]
+    public void TheBackKeyClosesARowsWindowThenTheListUnderItAndAsksNothing()
+    {
+        var relic = Own(0, Rarity.COMMON, 0, (0, 0.2));
+        _h.Click(RelicSlotsLayout.SlotPath(0));
+        _h.Frames(3);
+        _h.Click(Harness.CenterOf(RowOf(relic).nameText!.Rect));
+        _h.Frames(2);
+        Assert.True(_h.IsShown(RelicPopupLayouts.DetailPath));
+
+        _h.Backend.PressKey(Key.Escape);
+        _h.FlushInput();
+        _h.Frames(2);
+        Assert.False(_h.IsShown(RelicPopupLayouts.DetailPath));
+        Assert.True(_h.IsShown(List));
+        Assert.Null(PopupControl.script.currentOpenedPopup);
+
+        _h.Backend.PressKey(Key.Escape);
+        _h.FlushInput();
+        _h.Frames(2);
+        Assert.False(_h.IsShown(List));
+        Assert.DoesNotContain(GameStrings.Get.are_you_sure_exit, _h.ShownTexts);
+    }
+
     // ----- through the interface -----
 
     /// <summary>From the main screen's slot, the list; a tap on a row, its window; then its Mutate.</summary>
