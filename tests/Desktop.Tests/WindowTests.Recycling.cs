@@ -105,6 +105,15 @@ public sealed partial class WindowTests
 {
     private static Vector2 MenuButton(int index) => new(Screen.CanvasWidth * (index + 0.5f) / MenuBarLayout.Buttons.Count, Screen.CanvasHeight - (PanelLayout.MenuBarHeight / 2));
 
+    /// <summary>Waits for the selection list, then presses the select button of its row <paramref name="row"/>.</summary>
+    private async Task ChooseInListAsync(string window, Picture still, int row)
+    {
+        var select = FirstRowSelect + new Vector2(0, row * (RelicPopupLayouts.RowHeight + RelicPopupLayouts.RowGap));
+        Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, select), Theme.DarkGreen)));
+        await Task.Delay(300);
+        await HeldClickAsync(window, still, select);
+    }
+
     [SkippableFact]
     public async Task TheRecyclingStartScreenNamesTheChosenBacteriumAndTheBlackHolePopupItsTwoKeptOnes()
     {
@@ -133,6 +142,7 @@ public sealed partial class WindowTests
             await HeldClickAsync(window, still, RecyclingTile.Center);
             await Task.Delay(TimeSpan.FromSeconds(PanelLayout.SlideTime + 0.3));
             await HeldClickAsync(window, still, slotCentre);
+            await ChooseInListAsync(window, still, 0);
             await Task.Delay(600);
             start = await LookUntilAsync(window, p => true);
             KeepLook("recycling-start");
@@ -142,9 +152,12 @@ public sealed partial class WindowTests
             await Task.Delay(TimeSpan.FromSeconds(PanelLayout.SlideTime + 0.5));
             await HeldClickAsync(window, still, new Vector2(Screen.CanvasWidth / 2f, ResearchContentTop + 688 + 42));
             await Task.Delay(1000);
+            // The first row is the bacterium the recycling slot holds, the second the one keep slot 0 takes.
             await HeldClickAsync(window, still, keep0);
-            await Task.Delay(300);
+            await ChooseInListAsync(window, still, 1);
+            await Task.Delay(800);
             await HeldClickAsync(window, still, keep1);
+            await ChooseInListAsync(window, still, 2);
             await Task.Delay(800);
             await LookUntilAsync(window, p => true);
             KeepLook("black-hole-keep-slots");
@@ -152,10 +165,17 @@ public sealed partial class WindowTests
         Assert.NotNull(start);
         // The slot names the bacterium: its text in a rarity's colour on the slot's face.
         Assert.True(CountNotOf(start!, new RectF(slotCentre.X - 200, slotCentre.Y + 20, 400, 70), Theme.Row) > 150, "no name in the recycling slot");
+        // Above the name, the bacterium's picture in a frame of its rarity's colour.
+        var frameEdge = new Vector2(slotCentre.X - 52, slotCentre.Y - (RecyclingPanelLayout.SlotHeight / 2) + 8 + 54);
+        Assert.True(IsRarityColour(Pixels.At(start!, frameEdge)), "the recycling slot's frame is " + Pixels.Describe(Pixels.At(start!, frameEdge)));
         var popup = PngReader.Read(shot);
         foreach (var slot in new[] { keep0, keep1 })
         {
-            Assert.True(CountNotOf(popup, new RectF(slot.X - (slotWidth / 2) + 12, slot.Y - 30, slotWidth - 24, 60), Theme.Row) > 150, "no name in a keep slot");
+            float slotLeft = slot.X - (slotWidth / 2);
+            Assert.True(CountNotOf(popup, new RectF(slotLeft + BlackHolePanelLayout.KeepSlotHeight, slot.Y - 30, slotWidth - BlackHolePanelLayout.KeepSlotHeight - 12, 60), Theme.Row) > 150,
+                "no name in a keep slot");
+            var edge = new Vector2(slotLeft + 8, slot.Y);
+            Assert.True(IsRarityColour(Pixels.At(popup, edge)), "a keep slot's frame is " + Pixels.Describe(Pixels.At(popup, edge)));
         }
     }
 }

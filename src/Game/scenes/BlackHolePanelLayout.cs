@@ -120,8 +120,8 @@ public static class BlackHolePanelLayout
     public const float KeepSlotHeight = 88;
 
     /// <summary>
-    /// The two keep slots over the popup's buttons: each names the bacterium it keeps through the Black Hole (or
-    /// asks for one) and, pressed, takes the next owned bacterium.
+    /// The two keep slots over the popup's buttons: each shows the bacterium it keeps through the Black Hole, its
+    /// picture framed in its rarity's colour and its name (or asks for one); pressed, it opens the selection list.
     /// </summary>
     private static void BuildKeepSlots(SceneObject window)
     {
@@ -136,7 +136,9 @@ public static class BlackHolePanelLayout
                 UiPlace.TopLeft(PopupLayout.Padding + (i * (width + gap)), KeepSlotTop, width, KeepSlotHeight), s.select_evolved_bacteria,
                 null, Theme.Row, 18, 22);
             var label = button.Object.Find("Label")!.GetComponent<UiText>()!;
-            label.Rect.Place(UiPlace.Inset(10, 4, 10, 4));
+            label.Rect.Place(UiPlace.Inset(KeepSlotHeight, 4, 10, 4));
+            RelicSlotsLayout.Picture(button.Object, "Relic", UiPlace.TopLeft(6, 6, KeepSlotHeight - 12, KeepSlotHeight - 12), RelicsControl.relic_selection_type.BLACK_HOLE,
+                slot, 14, 28);
             label.AutoSize = true;
             label.MinFontSize = 14;
             label.Overflow = UiTextOverflow.Truncate;

@@ -60,11 +60,13 @@ public static class LabPanelsLayout
         lab.bottomImage.GetComponent<UiImage>()!.AcceptsTaps = false;
         lab.selectBacteriaPanel = SelectPanel(band, lab.CallSelectionIrradiate);
 
+        RelicSlotsLayout.Picture(band, "Relic", UiPlace.TopLeft(8, 8, IrradiationBandHeight - 16, IrradiationBandHeight - 16), RelicsControl.relic_selection_type.IRRADIATION,
+            0, 16, 30);
         var lights = UiBuilder.Rect(band, "Lights", UiPlace.Fill).Object;
         for (int i = 0; i < 4; i++)
         {
             var light = UiBuilder.Panel(lights, "Light" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                UiPlace.TopLeft(18 + (i * 30), (IrradiationBandHeight / 2) - 10, 20, 20), Color.Hex("#9CFF57").WithAlpha(0.85f), 10);
+                UiPlace.TopLeft(IrradiationBandHeight + (i * 24), (IrradiationBandHeight / 2) - 8, 16, 16), Color.Hex("#9CFF57").WithAlpha(0.85f), 8);
             light.AcceptsTaps = false;
         }
         lights.SetActive(false);
@@ -72,12 +74,13 @@ public static class LabPanelsLayout
 
         var change = UiBuilder.Button(band, "Change", UiPlace.TopLeft(Width - 176, 6, 164, 36), "Select", null, Theme.Neutral, 12, 20);
         change.AddLayoutListener(lab.CallSelectionIrradiate);
-        var chance = Label(band, "SurvivalChance", UiPlace.TopLeft(150, 6, Width - 340, 40), 24, Theme.Text, UiAlignment.MiddleLeft);
+        const float text = IrradiationBandHeight + 96;
+        var chance = Label(band, "SurvivalChance", UiPlace.TopLeft(text, 6, Width - text - 190, 40), 24, Theme.Text, UiAlignment.MiddleLeft);
         lab.currentSurvivalProbabilityText = chance;
         lab.maxLevelReachedPanel = StatePanel(band, "MaxLevel", s.reached_max_level, Theme.Gold);
         lab.researchActivePanel = StatePanel(band, "Active", s.bacteria_irradiation_started, Theme.Green);
-        lab.researchActivePanel.GetComponent<UiRect>()!.Place(UiPlace.TopLeft(150, 48, Width - 160, 40));
-        lab.maxLevelReachedPanel.GetComponent<UiRect>()!.Place(UiPlace.TopLeft(150, 48, Width - 160, 40));
+        lab.researchActivePanel.GetComponent<UiRect>()!.Place(UiPlace.TopLeft(text, 48, Width - text - 10, 40));
+        lab.maxLevelReachedPanel.GetComponent<UiRect>()!.Place(UiPlace.TopLeft(text, 48, Width - text - 10, 40));
         // The select panel lies over the rest of the band while the slot is empty.
         lab.selectBacteriaPanel.SetAsLastSibling();
         return content;
@@ -94,7 +97,8 @@ public static class LabPanelsLayout
         var s = GameStrings.Get;
         var band = Band(content, "Slot", EngineeringBandHeight);
         UiBuilder.Panel(band, "Back", UiPlace.Fill, Theme.Row, 18).AcceptsTaps = false;
-        var title = Label(band, "Title", UiPlace.TopLeft(16, 4, Width - 200, 40), 26, Color.White, UiAlignment.MiddleLeft);
+        RelicSlotsLayout.Picture(band, "Relic", UiPlace.TopLeft(6, 2, 44, 44), RelicsControl.relic_selection_type.ENGINEERING, 0, 10, 24);
+        var title = Label(band, "Title", UiPlace.TopLeft(58, 4, Width - 242, 40), 26, Color.White, UiAlignment.MiddleLeft);
         title.Text = s.select_evolved_bacteria;
         lab.titleText = title;
         var change = UiBuilder.Button(band, "Change", UiPlace.TopLeft(Width - 176, 6, 164, 36), "Select", null, Theme.Neutral, 12, 20);

@@ -71,15 +71,12 @@ public static class RecyclingPanelLayout
         slotLabel.AutoSize = true;
         slotLabel.MinFontSize = 16;
         slotLabel.Overflow = UiTextOverflow.Truncate;
-        var picture = UiBuilder.Image(slot.Object, "Picture", UiPlace.Anchored(new Vector2(0.5f, 0), 0, 12, 100, 100), null);
-        picture.AcceptsTaps = false;
-        picture.PreserveAspect = true;
+        RelicSlotsLayout.Picture(slot.Object, "Relic", UiPlace.Anchored(new Vector2(0.5f, 0), 0, 8, 108, 108), RelicsControl.relic_selection_type.RECYCLING, 0, 18, 34);
         slot.AddLayoutListener(static () => RelicsControl.script.CallSelectionRecycle());
         var go = UiBuilder.Button(start, "StartButton", UiPlace.TopLeft((width - 360) / 2, SlotHeight + 40, 360, 92), "Recycle", null, Theme.DarkGreen, 22, 34);
         go.AddLayoutListener(static () => RecyclingControl.script.StartRound(false));
         var slotView = start.AddComponent<RecyclingSlotView>();
         slotView.nameText = slotLabel;
-        slotView.picture = picture;
         recycling.startContainer = start;
 
         var flip = UiBuilder.Rect(content, "Flip", UiPlace.TopLeft(0, BoardTop, width, BoardSize)).Object;
@@ -174,13 +171,15 @@ public static class RecyclingPanelLayout
     }
 }
 
-/// <summary>The recycling slot on the start screen: the chosen bacterium's name in its rarity's colour and its species' picture, or a call to choose one.</summary>
+/// <summary>
+/// The recycling slot's name on the start screen: the chosen bacterium's name in its rarity's colour (the round's
+/// bacterium once it is under way), or a call to choose one. Its picture is the slot's <see cref="SelectedRelic"/>.
+/// </summary>
 public sealed class RecyclingSlotView : Behaviour
 {
     public const float REFRESH_PERIOD = 0.12f;
 
     public UiText? nameText;
-    public UiImage? picture;
 
     protected override void OnEnable() => Refresh();
 
@@ -188,18 +187,11 @@ public sealed class RecyclingSlotView : Behaviour
 
     public void Refresh()
     {
-        if (RelicsControl.script is not { } relics) return;
+        if (RelicsControl.script is not { } relics || nameText is null) return;
         int id = relics.data.activeRelicsRecycling is { Length: > 0 } slot ? slot[0] : -1;
         var relic = id >= 0 ? relics.GetRelicByID(id) : null;
-        if (nameText is not null)
-        {
-            nameText.Text = relic?.relicName ?? GameStrings.Get.select_evolved_bacteria;
-            nameText.Color = relic is not null ? RelicsControl.rarityColors[relic.rarity] : Theme.MutedText;
-        }
-        if (picture is not null)
-        {
-            picture.Sprite = relic is not null ? relics.SpeciesSprite(relic.itemIdx) : null;
-            picture.Object.SetActive(picture.Sprite is not null);
-        }
+        if (relic is null && RecyclingControl.script?.data is { relicSelected: true, currentRecyclingRelic: { } current }) relic = current;
+        nameText.Text = relic?.relicName ?? GameStrings.Get.select_evolved_bacteria;
+        nameText.Color = relic is not null ? RelicsControl.rarityColors[relic.rarity] : Theme.MutedText;
     }
 }

@@ -77,4 +77,31 @@ public static class RelicSlotsLayout
         button.AddLayoutListener(view.OpenSelection);
         return view;
     }
+
+    /// <summary>
+    /// A slot's picture that takes no taps (the control under it does): the bacterium in slot
+    /// <paramref name="index"/> of <paramref name="kind"/> in a frame of its rarity's colour, with its picture and
+    /// level badge, or nothing while the slot is empty.
+    /// </summary>
+    public static SelectedRelic Picture(SceneObject parent, string name, UiPlace place, RelicsControl.relic_selection_type kind, int index, float radius, float badgeSize)
+    {
+        var holder = UiBuilder.Rect(parent, name, place).Object;
+        var border = UiBuilder.Panel(holder, "Border", UiPlace.Fill, Color.White.WithAlpha(0), radius);
+        border.AcceptsTaps = false;
+        var background = UiBuilder.Panel(holder, "Background", UiPlace.Inset(4, 4, 4, 4), Theme.Surface.WithAlpha(0), Math.Max(2, radius - 3));
+        background.AcceptsTaps = false;
+        var picture = UiBuilder.Image(holder, "Picture", UiPlace.Inset(8, 8, 8, 8), null);
+        picture.AcceptsTaps = false;
+        picture.PreserveAspect = true;
+        var (badge, badgeText) = RelicPopupLayouts.Badge(holder, new Vector2(1, 1), 2, 2, badgeSize);
+        var view = holder.AddComponent<SelectedRelic>();
+        view.selectedRelicIdx = index;
+        view.slotType = (int)kind;
+        view.relicBorder = border;
+        view.relicBackground = background;
+        view.relicImage = picture;
+        view.badge = badge;
+        view.badgeTxt = badgeText;
+        return view;
+    }
 }

@@ -214,6 +214,8 @@ public sealed class BlackHoleKeepSlotsScreenTests : IDisposable
         Assert.Equal(owned[0].relicName, _h.Text(Popup + "KeepSlot0/Label"));
         Assert.Equal(owned[2].relicName, _h.Text(Popup + "KeepSlot1/Label"));
         Assert.Equal([owned[0].ID, owned[2].ID], relics.activeRelicsBlackHole);
+        RelicScreensTests.AssertSlotPicture(_h, Popup + "KeepSlot0/Relic", owned[0]);
+        RelicScreensTests.AssertSlotPicture(_h, Popup + "KeepSlot1/Relic", owned[2]);
 
         _h.Click(Popup + "Enter");
         _h.Seconds(3);

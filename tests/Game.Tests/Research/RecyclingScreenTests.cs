@@ -81,6 +81,7 @@ public sealed class RecyclingScreenTests : IDisposable
         ChooseForRecycling(relic);
         _h.Seconds(0.2);
         Assert.Equal(relic.relicName, _h.Text(Content + "Start/Slot/Label"));
+        RelicScreensTests.AssertSlotPicture(_h, Content + "Start/Slot/Relic", relic);
         _h.Click(Content + "Start/StartButton");
         _h.Seconds(0.3);
         Assert.Equal(16, _h.Find(RecyclingPanelLayout.BoardPath).Children.Count);

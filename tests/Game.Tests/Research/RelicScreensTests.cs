@@ -556,6 +556,40 @@ public sealed class RelicScreensTests : IDisposable
         Assert.DoesNotContain(GameStrings.Get.are_you_sure_exit, _h.ShownTexts);
     }
 
+    /// <summary>A slot's picture shows <paramref name="relic"/>: its species' picture, a frame of its rarity's colour and its badge's text.</summary>
+    internal static void AssertSlotPicture(GameFixture h, string path, Relic relic)
+    {
+        var view = h.Find(path).GetComponent<SelectedRelic>()!;
+        Assert.True(h.IsShown(path + "/Picture"));
+        Assert.Same(RelicsControl.script.SpeciesSprite(relic.itemIdx), view.relicImage!.Sprite);
+        Assert.NotNull(view.relicImage.Sprite);
+        Assert.Equal(RelicsControl.rarityColors[relic.rarity], view.relicBorder!.Color);
+        Assert.Equal(relic.relicLevel != 0, view.badge!.ActiveSelf);
+        Assert.Equal(RelicsControl.GetBadgeText(relic), view.badgeTxt!.Text);
+    }
+
+    [Theory]
+    [InlineData(nameof(BacteriaIrradiationResearch), "BacteriaIrradiationResearchPanel")]
+    [InlineData(nameof(BacteriaEngineeringResearch), "BacteriaEngineeringPanel")]
+    public void ALabsSlotChosenFromItsSelectButtonShowsTheBacteriumsPicture(string lab, string panel)
+    {
+        Own(1, Rarity.COMMON, 0, (0, 0.2));
+        var relic = Own(4, Rarity.EPIC, 2, (1, 0.3));
+        string band = "Canvas/SecondaryPanels/" + panel + "/Content/Slot/";
+        ResearchScenarioTests.OpenLab(_h, lab);
+        var view = _h.Find(band + "Relic").GetComponent<SelectedRelic>()!;
+        Assert.Equal(0, view.relicImage!.Color.A);
+        Assert.Null(view.relicImage.Sprite);
+        _h.Click(band + "SelectPanel/Select");
+        _h.Frames(3);
+        Assert.True(_h.IsShown(List));
+        _h.Click(Harness.CenterOf(RowOf(relic).selectButton!.Object.GetComponent<UiRect>()!));
+        _h.Seconds(0.3);
+        Assert.False(_h.IsShown(List));
+        AssertSlotPicture(_h, band + "Relic", relic);
+        Assert.Equal("III", view.badgeTxt!.Text);
+    }
+
     // ----- through the interface -----
 
     /// <summary>From the main screen's slot, the list; a tap on a row, its window; then its Mutate.</summary>
