@@ -30,6 +30,8 @@ public sealed class GameArtTests : EngineTest
             for (int level = 0; level < GameArt.AwardLevelCount; level++) data.Add("badge", I(theme) + "/" + I(level), 160, 160);
         }
         data.Add("trophy", "", 128, 128);
+        for (int i = 0; i < RelicArt.SpeciesCount; i++) data.Add("species", I(i), RelicArt.Size, RelicArt.Size);
+        data.Add("relic-badge", "", RelicArt.BadgeSize, RelicArt.BadgeSize);
         data.Add("dish", "", 640, 640);
         data.Add("blackhole", "", 512, 512);
         foreach (string quest in new[] { "Button", "Claimed", "Lock" }) data.Add("quest", quest, 128, 128);
@@ -68,6 +70,8 @@ public sealed class GameArtTests : EngineTest
         "badge" => GameArt.AwardBadge(int.Parse(arg.Split('/')[0], System.Globalization.CultureInfo.InvariantCulture),
             int.Parse(arg.Split('/')[1], System.Globalization.CultureInfo.InvariantCulture)),
         "trophy" => GameArt.AchievementTrophy(),
+        "species" => RelicArt.Species(int.Parse(arg, System.Globalization.CultureInfo.InvariantCulture)),
+        "relic-badge" => RelicArt.Badge(),
         "quest" => arg switch { "Button" => GameArt.QuestButton(), "Claimed" => GameArt.QuestClaimedMark(), _ => GameArt.QuestLock() },
         "quest-reward" => GameArt.QuestRewardIcon(Enum.Parse<QuestReward.Reward_Type>(arg)),
         _ => GameArt.BlackHole(),
@@ -125,7 +129,7 @@ public sealed class GameArtTests : EngineTest
         Assert.Empty(ArtLines);
     }
 
-    public static TheoryData<string> Families() => ["colony", "planet", "menu", "story", "achievement", "badge", "quest-reward"];
+    public static TheoryData<string> Families() => ["colony", "planet", "menu", "story", "achievement", "badge", "quest-reward", "species"];
 
     [Theory]
     [MemberData(nameof(Families))]
@@ -138,6 +142,7 @@ public sealed class GameArtTests : EngineTest
             "planet" => Enumerable.Range(0, GameArt.PlanetPictureCount).Select(GameArt.Planet).ToList(),
             "menu" => Enum.GetValues<MenuIcon>().SelectMany(i => new[] { GameArt.MenuIcon(i, true), GameArt.MenuIcon(i, false) }).ToList(),
             "achievement" => AchievementKinds.Select(GameArt.AchievementTile).ToList(),
+            "species" => Enumerable.Range(0, RelicArt.SpeciesCount).Select(RelicArt.Species).ToList(),
             "badge" => Enumerable.Range(0, GameArt.AwardThemeCount * GameArt.AwardLevelCount)
                 .Select(i => GameArt.AwardBadge(i / GameArt.AwardLevelCount, i % GameArt.AwardLevelCount)).ToList(),
             "quest-reward" => Enum.GetValues<QuestReward.Reward_Type>().Select(GameArt.QuestRewardIcon).ToList(),

@@ -64,9 +64,8 @@ public static class RelicPopupLayouts
             relics.filterAnimator = filter?.GetComponent<Animator>();
             relics.FilterActiveMark = window.Object.Find("Window/FilterButton/Mark");
         }
-        // The plain bacterium stands for every species until each has its own picture.
         relics.relicItemSprites.Clear();
-        for (int i = 0; i < Values.RelicNames.Count; i++) relics.relicItemSprites.Add(DishArt.Bacterium());
+        for (int i = 0; i < Values.RelicNames.Count; i++) relics.relicItemSprites.Add(RelicArt.Species(i));
     }
 
     private static RelicElementPopup BuildDetail(SceneObject windows)
@@ -105,7 +104,7 @@ public static class RelicPopupLayouts
     /// <summary>A level badge of side <paramref name="size"/> in a corner of <paramref name="parent"/>, its text child for "II" to "V"; hidden at first.</summary>
     internal static (SceneObject Badge, UiText Text) Badge(SceneObject parent, Vector2 corner, float x, float y, float size = BadgeSize)
     {
-        var badge = UiBuilder.Panel(parent, "Badge", UiPlace.Anchored(corner, x, y, size, size), Theme.Violet, size / 2);
+        var badge = UiBuilder.Image(parent, "Badge", UiPlace.Anchored(corner, x, y, size, size), RelicArt.Badge());
         badge.AcceptsTaps = false;
         var text = UiBuilder.Text(badge.Object, "Text", UiPlace.Fill, "", size * 0.45f, colour: Theme.Text);
         text.AcceptsTaps = false;
