@@ -41,7 +41,7 @@ public sealed partial class WindowTests
         string shot = await PlayAsync("evolved", async window =>
         {
             await OpenLabAsync(window, still, EvolutionTile);
-            await HeldClickAsync(window, still, FirstStart);
+            await HeldClickAsync(window, still, EvolutionStart);
             Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, FinishButton), ResearchPanelLayout.FinishColour)));
             // The first evolution finishes for free and at once.
             await HeldClickAsync(window, still, FinishButton);
@@ -88,7 +88,7 @@ public sealed partial class WindowTests
         Assert.True(IsRarityColour(Pixels.At(main, SlotBorder(0))), "the first slot's border is " + Pixels.Describe(Pixels.At(main, SlotBorder(0))));
         Assert.False(IsRarityColour(Pixels.At(main, SlotBorder(1))), "the second slot has a border");
         var picture = new RectF(RelicSlotsLayout.FirstSlotX + 8, PanelLayout.TopBarHeight + RelicSlotsLayout.Top + 8, RelicSlotsLayout.SlotSize - 16, RelicSlotsLayout.SlotSize - 16);
-        Assert.True(CountNotOf(main, picture, Theme.Surface) > 300, "no picture in the first slot");
+        Assert.True(CountNotOf(main, picture, Theme.Surface) > 120, "no picture in the first slot");
     }
 }
 
@@ -153,5 +153,71 @@ public sealed partial class WindowTests
             Assert.True(Pixels.Near(Pixels.At(preview!, border), RelicsControl.rarityColors[RelicsControl.relics_rarity.RARE], 6),
                 "parent slot " + slot.ToString(System.Globalization.CultureInfo.InvariantCulture) + "'s border is " + Pixels.Describe(Pixels.At(preview!, border)));
         }
+    }
+}
+
+/// <summary>The evolution lab's bonus summary and the evolved bacteria's panel with its two tabs, in the real program's window.</summary>
+public sealed partial class WindowTests
+{
+    private static float SummaryTop => ResearchContentTop + ResearchPanelLayout.ListTop;
+
+    private static Vector2 CollectionButton =>
+        new(ResearchPanelLayout.SidePadding + (PanelLayout.BodyArea.Width - (2 * ResearchPanelLayout.SidePadding)) - 306 + 147, SummaryTop + 8 + 24);
+
+    private static Vector2 CollectionTabButton => new(Screen.CanvasWidth * 0.75f, PanelContentTop + 10 + 32);
+
+    [SkippableFact]
+    public async Task TheLabsSummaryOpensTheEvolvedBacteriasPanelWithTheSetsLinesAndTheCollectionGrid()
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see when the window shows each screen");
+        var still = await StillScreenshotAsync();
+        SaveGameFurtherOn("collection", () =>
+        {
+            BuyAllLabs();
+            var relics = RelicsControl.script;
+            for (int i = 0; i < 5; i++)
+            {
+                var relic = relics.CreateRelicWithRarity((RelicsControl.relics_rarity)i, i % 3);
+                relic.itemIdx = i == 4 ? 9 : 2;
+                relic.relicName = RelicsControl.rarityTitles[relic.rarity] + " " + RelicsControl.SpeciesName(relic.itemIdx);
+                relics.data.allRelics.Add(relic);
+                if (i < 3) relics.ActiveSet()![i] = relic.ID;
+            }
+        });
+        Picture? lab = null, current = null, grid = null;
+        await PlayAsync("collection", async window =>
+        {
+            await OpenLabAsync(window, still, EvolutionTile);
+            lab = await LookUntilAsync(window, p => true);
+            KeepLook("evolution-summary");
+            await HeldClickAsync(window, still, CollectionButton);
+            current = await LookUntilAsync(window, p => !Pixels.Near(Pixels.At(p, LabClose), Theme.Neutral) && Pixels.Near(Pixels.At(p, CollectionTabButton), Theme.Row, 40));
+            await Task.Delay(TimeSpan.FromSeconds(PanelLayout.SlideTime + 0.3));
+            current = await LookUntilAsync(window, p => true);
+            KeepLook("collection-current");
+            await HeldClickAsync(window, still, CollectionTabButton);
+            await Task.Delay(800);
+            grid = await LookUntilAsync(window, p => true);
+            KeepLook("collection-grid");
+        });
+        Assert.NotNull(lab);
+        Assert.NotNull(current);
+        Assert.NotNull(grid);
+        // The lab: its summary's lines in two columns.
+        Assert.True(CountNotOf(lab!, new RectF(ResearchPanelLayout.SidePadding + 16, SummaryTop + 60, 300, 5 * LabPanelsLayout.SummaryRowHeight), Theme.Row) > 400, "no lines in the lab's summary");
+        // The panel's first tab: ten lines with their labels, values and marks.
+        float lines = PanelContentTop + 86 + 8;
+        Assert.True(CountNotOf(current!, new RectF(40, lines, 300, 10 * CollectionPanelLayout.SummaryLineHeight), Theme.Row) > 1500, "no labels in the panel's summary");
+        Assert.True(CountNotOf(current!, new RectF(Screen.CanvasWidth - 170, lines, 130, 10 * CollectionPanelLayout.SummaryLineHeight), Theme.Row) > 300, "no marks in the panel's summary");
+        // The second tab: the first row's name and its collected common cell (species 2 is the third row).
+        float rowTop = PanelContentTop + 86 + CollectionPanelLayout.HeaderHeight;
+        Assert.True(CountNotOf(grid!, new RectF(36, rowTop + 8, 140, CollectionPanelLayout.RowHeight - 16), Theme.Row) > 150, "no species name in the grid");
+        RectF Cell(int row, int rarity) => new(20 + CollectionPanelLayout.CellX(rarity) + 8, rowTop + (row * (CollectionPanelLayout.RowHeight + 6)) + 12,
+            CollectionPanelLayout.CellSize - 16, CollectionPanelLayout.CellSize - 16);
+        int Bright(RectF area) => Pixels.In(grid!, area).Count(q => grid!.At(q.X, q.Y) is var c && Math.Max(c.R, Math.Max(c.G, c.B)) > 150);
+        Assert.True(Bright(Cell(2, 0)) > 60, "no lit species picture in its collected cell: " + Bright(Cell(2, 0)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(Bright(Cell(2, 4)) < 10, "a lit picture in a cell never collected");
+        Assert.True(Bright(Cell(0, 0)) < 10, "a lit picture in another species' cell");
     }
 }

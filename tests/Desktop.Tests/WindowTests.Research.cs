@@ -28,6 +28,14 @@ public sealed partial class WindowTests
     private static Vector2 FirstStart => new(Screen.CanvasWidth - ResearchPanelLayout.SidePadding - 176 + 12,
         ResearchContentTop + ResearchPanelLayout.ListTop + 80 + 28);
 
+    /// <summary>The evolution lab's options lie under its bonus summary.</summary>
+    private const float EvolutionShift = LabPanelsLayout.EvolutionBandHeight + 8;
+
+    private static Vector2 EvolutionStart => FirstStart + new Vector2(0, EvolutionShift);
+
+    /// <summary>The first option's start button of the lab of <paramref name="tile"/>.</summary>
+    private static Vector2 StartOf(RectF tile) => tile == EvolutionTile ? EvolutionStart : FirstStart;
+
     /// <summary>The running block of a lab's panel, and its parts.</summary>
     private static RectF Block => new(ResearchPanelLayout.SidePadding + ResearchPanelLayout.BoosterWidth, ResearchContentTop + ResearchPanelLayout.BlockTop,
         ResearchPanelLayout.BlockWidth, ResearchPanelLayout.BlockHeight);
@@ -67,7 +75,7 @@ public sealed partial class WindowTests
         KeepLook("research-panel");
         await HeldClickAsync(window, still, tile.Center);
         // The lab's panel is up once its close button and its first option's start button show (the row's pictures come a few frames later).
-        Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, LabClose), Theme.Neutral) && Pixels.Near(Pixels.At(p, FirstStart), Theme.DarkGreen)));
+        Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, LabClose), Theme.Neutral) && Pixels.Near(Pixels.At(p, StartOf(tile)), Theme.DarkGreen)));
         await Task.Delay(600);
     }
 
@@ -89,7 +97,7 @@ public sealed partial class WindowTests
             panel = await LookUntilAsync(window, p => true);
             KeepLook("research-panel");
             await HeldClickAsync(window, still, EvolutionTile.Center);
-            var opened = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, LabClose), Theme.Neutral) && Pixels.Near(Pixels.At(p, FirstStart), Theme.DarkGreen));
+            var opened = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, LabClose), Theme.Neutral) && Pixels.Near(Pixels.At(p, EvolutionStart), Theme.DarkGreen));
             KeepLook("lab");
             Assert.NotNull(opened);
             await Task.Delay(800);
@@ -117,15 +125,15 @@ public sealed partial class WindowTests
         var checks = new (string What, Vector2 At, Color Expected)[]
         {
             ("the close button", LabClose, Theme.Neutral),
-            ("the first option's start button", FirstStart, Theme.DarkGreen),
-            ("the first option's row", new Vector2(ResearchPanelLayout.SidePadding + 6, ResearchContentTop + ResearchPanelLayout.ListTop + 75), Theme.Row),
+            ("the first option's start button", EvolutionStart, Theme.DarkGreen),
+            ("the first option's row", new Vector2(ResearchPanelLayout.SidePadding + 6, ResearchContentTop + ResearchPanelLayout.ListTop + EvolutionShift + 75), Theme.Row),
             ("the scientists' row", new Vector2(ResearchPanelLayout.SidePadding + 300, ResearchContentTop + 8 + 4), Theme.Row),
         };
         var wrong = checks.Where(c => !Pixels.Near(Pixels.At(lab, c.At), c.Expected))
             .Select(c => c.What + " is " + Pixels.Describe(Pixels.At(lab, c.At)) + ", not " + c.Expected.ToHex()[..7])
             .ToList();
         Assert.True(wrong.Count == 0, string.Join("; ", wrong));
-        float row = ResearchContentTop + ResearchPanelLayout.ListTop;
+        float row = ResearchContentTop + ResearchPanelLayout.ListTop + EvolutionShift;
         Assert.True(CountNotOf(lab, new RectF(ResearchPanelLayout.SidePadding + 16, row + 20, 110, 110), Theme.Row) > 3000, "no picture on the first option");
         Assert.True(CountNotOf(lab, new RectF(ResearchPanelLayout.SidePadding + 142, row + 14, 300, 40), Theme.Row) > 100, "no name on the first option");
         Assert.True(CountNotOf(lab, new RectF(ResearchPanelLayout.SidePadding + 142, row + 58, 200, 34), Theme.Row) > 60, "no duration on the first option");

@@ -174,4 +174,52 @@ public static class RelicArt
         image.FillEllipse(c - new Vector2(0, 9), 17, 8, new Color(1, 1, 1, 0.18f));
         return image;
     }
+
+    public const int IconSize = 48;
+
+    /// <summary>The summary's three marks, in their order: a planet's weakness (a crosshair), the collection (a grid of cells), a cap (a bar against its ceiling).</summary>
+    public static Sprite SummaryIcon(int index) =>
+        Get("relic/summary-icon-" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), () => DrawSummaryIcon(index));
+
+    private static CpuImage DrawSummaryIcon(int index)
+    {
+        var image = new CpuImage(IconSize, IconSize);
+        var c = new Vector2(IconSize / 2f, IconSize / 2f);
+        var white = Color.White;
+        switch (index)
+        {
+            case 0:
+                image.StrokeCircle(c, 15, 4, white);
+                image.FillCircle(c, 5, white);
+                for (int i = 0; i < 4; i++)
+                {
+                    var dir = ArtKit.Polar(Vector2.Zero, i * MathF.PI / 2, 1);
+                    image.DrawLine(c + (dir * 15), c + (dir * 23), 4, white);
+                }
+                break;
+            case 1:
+                for (int y = 0; y < 3; y++)
+                {
+                    for (int x = 0; x < 3; x++) image.FillRoundedRect(new RectF(6 + (x * 13), 6 + (y * 13), 10, 10), 2.5f, white);
+                }
+                break;
+            default:
+                image.FillRect(new RectF(4, 5, 40, 5), white);
+                image.FillRoundedRect(new RectF(10, 14, 10, 30), 2, white);
+                image.FillRoundedRect(new RectF(28, 22, 10, 22), 2, white with { A = 0.6f });
+                break;
+        }
+        return image;
+    }
+
+    /// <summary>A green tick with a dark edge, the collection's mark of a complete rarity.</summary>
+    public static Sprite Checkmark() => Get("relic/checkmark", static () =>
+    {
+        var image = new CpuImage(IconSize, IconSize);
+        ReadOnlySpan<Vector2> tick = [new(9, 25), new(19, 35), new(39, 12)];
+        ArtKit.Polyline(image, tick, 10, Color.Hex("#1E5E2A"));
+        ArtKit.Polyline(image, tick, 6, Color.Hex("#7CF08A"));
+        return image;
+    });
 }
+

@@ -222,6 +222,11 @@ public sealed class MenuControl : Behaviour
             if (GameControl.script?.data.Tut_minerals != true) TipsControl.script?.ShowTipsPopup(TipsControl.tipType.MINERALS, false);
             panel.ShowMineralsListPanel();
         }
+        else if (panel.Object.Name == "CollectionPanel")
+        {
+            panel.ShowCurrentBacteriaPanel();
+            if (GameControl.script?.data.TipBacteriaCollection != true) TipsControl.script?.ShowTipsPopup(TipsControl.tipType.BACTERIA_COLLECTION, false);
+        }
         OpenedTopPanel = panel;
         ComboControl.script?.ResetMultiplier();
     }
@@ -412,15 +417,7 @@ public sealed class MenuControl : Behaviour
     /// </summary>
     public void HandleBackKey()
     {
-        if (PopupControl.script is { } popups)
-        {
-            if (popups.HandleBackKey()) return;
-            if (popups.allRelicsPopup is { } list && list.Object.ActiveSelf)
-            {
-                list.ClosePopUp(false);
-                return;
-            }
-        }
+        if (PopupControl.script is { } popups && (popups.HandleBackKey() || popups.CloseRelicsListIfShown())) return;
         if (SecondaryOpenedPanel is not null)
         {
             ClosePanelWithoutTransition(SecondaryOpenedPanel);

@@ -100,6 +100,26 @@ public partial class Panel : Behaviour
         TipsControl.IsMeltingUpgradePanel = fusion;
     }
 
+    /// <summary>The collection panel's first tab, the active set's bonuses.</summary>
+    public void ShowCurrentBacteriaPanel() => SwitchCollectionTab(false);
+
+    /// <summary>The collection panel's second tab, the species collection.</summary>
+    public void ShowBacteriaCollectionPanel() => SwitchCollectionTab(true);
+
+    /// <summary>The animator parameter of the collection panel's tabs.</summary>
+    public const string IsCollectionParameter = "IsCollection";
+
+    private void SwitchCollectionTab(bool collection)
+    {
+        if (UpgradeControl.script is { } upgrades && BacteriaCollectionsControl.script is { } collections)
+        {
+            SetTabLook(upgrades, collections.currentBacteriaButtonImage, !collection);
+            SetTabLook(upgrades, collections.bacteriaCollectionButtonImage, collection);
+        }
+        if (contentAnimator is { IsInitialized: true }) contentAnimator.SetBool(IsCollectionParameter, collection);
+        TipsControl.isCollectionPanel = collection;
+    }
+
     /// <summary>A tab button's look; the shown tab's button stops blocking touches and the other's blocks them.</summary>
     public static void SetTabLook(UpgradeControl upgrades, UiImage? tabImage, bool shown)
     {

@@ -37,4 +37,12 @@ public sealed partial class PopupControl
         relics.SpawnRelics();
         return shown;
     }
+
+    /// <summary>Closes the selection list when it is shown though no window is on record (a row's window over it has closed); whether it did.</summary>
+    public bool CloseRelicsListIfShown()
+    {
+        if (allRelicsPopup is not { } list || !list.Object.ActiveSelf) return false;
+        list.ClosePopUp(false);
+        return true;
+    }
 }

@@ -21,6 +21,10 @@ public sealed class BacteriaCollectionsControl : Behaviour
     public SceneObject? bacteriaRowTemplate;
     public readonly List<UiImage> RarityCheckmarkImages = [];
 
+    /// <summary>The collection panel's two tab buttons, current bacteria and collection; set by the scene.</summary>
+    public UiImage? currentBacteriaButtonImage;
+    public UiImage? bacteriaCollectionButtonImage;
+
     /// <summary>The grid's row of each species, by species index.</summary>
     public List<BacteriaCollectionRow> BacteriaCollectionRows = [];
 

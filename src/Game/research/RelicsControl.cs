@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bacteria.Catalogue;
 using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
 
 namespace Bacteria.Research;
@@ -90,6 +91,9 @@ public sealed partial class RelicsControl : Behaviour
 
     // Scene references, set by the scene.
     public SceneObject? bacteriaLabButton;
+
+    /// <summary>The top panel of the active set's bonuses and the species collection, opened from the evolution lab; set by the scene.</summary>
+    public Panel? collectionPanel;
     public SceneObject? bacteriaCollectionTab;
     /// <summary>The template of a stat row (a name and a value), which the labs' stat lists copy.</summary>
     public SceneObject? parameterTemplate;

@@ -44,6 +44,45 @@ public static class LabPanelsLayout
         return row;
     }
 
+    // ----- evolution -----
+
+    public const float EvolutionBandHeight = 236;
+    public const float SummaryRowHeight = 34;
+
+    /// <summary>
+    /// The evolution lab's band: what the active set adds, a line per stat in two columns, and the button to the
+    /// evolved bacteria's panel (the set's bonuses and the species collection). Returns the object the options go under.
+    /// </summary>
+    public static SceneObject BuildEvolution(SceneObject content, BacteriaResearch lab)
+    {
+        ArgumentNullException.ThrowIfNull(lab);
+        var s = GameStrings.Get;
+        var relics = lab.Object.Parent!.Find(nameof(RelicsControl))!.GetComponent<RelicsControl>()!;
+        var band = UiBuilder.Panel(content, "Summary", UiPlace.TopLeft(ResearchPanelLayout.SidePadding, ResearchPanelLayout.ListTop, Width, EvolutionBandHeight), Theme.Row, 18).Object;
+        band.GetComponent<UiImage>()!.AcceptsTaps = false;
+        LayoutParts.FittedLabel(band, "Title", UiPlace.TopLeft(16, 6, Width - 330, 48), s.bonuses, 26, Theme.Text, UiAlignment.MiddleLeft);
+        var open = UiBuilder.Button(band, "Collection", UiPlace.TopLeft(Width - 306, 8, 294, 48), s.bacteria_collection, static () =>
+        {
+            var menu = MenuControl.script;
+            if (menu.SecondaryOpenedPanel is { } lab) menu.ClosePanelWithoutTransition(lab);
+            menu.ShowTopPanel(RelicsControl.script.collectionPanel);
+        }, Theme.Violet, 14, 22);
+        var label = open.Object.Find("Label")!.GetComponent<UiText>()!;
+        label.Wrap = false;
+        label.AutoSize = true;
+        label.MinFontSize = 14;
+        float column = (Width - 32) / 2;
+        for (int i = 0; i < RelicsControl.SUMMARY_LINES; i++)
+        {
+            var line = LayoutParts.FittedLabel(band, "Line" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                UiPlace.TopLeft(16 + ((i % 2) * (column + 8)), 60 + ((i / 2) * SummaryRowHeight), column - 8, SummaryRowHeight), "", 20, Theme.Text, UiAlignment.MiddleLeft);
+            line.MinFontSize = 14;
+            relics.bonusTexts[i] = line;
+        }
+        band.AddComponent<LabSummaryRefresh>();
+        return content;
+    }
+
     // ----- irradiation and engineering -----
 
     /// <summary>
@@ -422,4 +461,10 @@ public static class LabPanelsLayout
         label.Wrap = false;
         return label;
     }
+}
+
+/// <summary>The evolution lab's summary redraws its lines whenever it comes into view, so that it shows the set as it is.</summary>
+public sealed class LabSummaryRefresh : Behaviour
+{
+    protected override void OnEnable() => RelicsControl.script?.RefreshRelicTotalBonusTexts();
 }

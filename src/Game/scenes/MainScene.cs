@@ -233,6 +233,8 @@ public static class MainScene
         var minerals = MineralsPanelLayout.Build(refs, controls.Find(nameof(MineralControl))!.GetComponent<MineralControl>()!,
             controls.Find(nameof(MeltingControl))!.GetComponent<MeltingControl>()!, controls.Find(nameof(UpgradeControl))!.GetComponent<UpgradeControl>()!);
         MineralsPanelLayout.AddButton(planets, minerals);
+        CollectionPanelLayout.Build(refs, controls.Find(nameof(RelicsControl))!.GetComponent<RelicsControl>()!,
+            controls.Find(nameof(BacteriaCollectionsControl))!.GetComponent<BacteriaCollectionsControl>()!, controls.Find(nameof(UpgradeControl))!.GetComponent<UpgradeControl>()!);
         bacteria.diamondsSprite = GameArt.MenuIcon(MenuIcon.Diamonds, true);
         PremiumPanelLayout.Build(refs, controls.Find(nameof(PremiumControl))!.GetComponent<PremiumControl>()!, controls.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!);
         BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups, bacteria.Object.Parent!);

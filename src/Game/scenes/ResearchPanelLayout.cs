@@ -300,6 +300,9 @@ public static class ResearchPanelLayout
             case MutationsResearch mutation:
                 BuildOptions(LabPanelsLayout.BuildMutation(content, mutation), lab, look, pictures, ListTop + LabPanelsLayout.IntroHeight);
                 break;
+            case BacteriaResearch evolution:
+                BuildOptions(LabPanelsLayout.BuildEvolution(content, evolution), lab, look, pictures, ListTop + LabPanelsLayout.EvolutionBandHeight + 8);
+                break;
             default:
                 BuildOptions(content, lab, look, pictures, ListTop);
                 break;

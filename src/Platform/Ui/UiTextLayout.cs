@@ -19,7 +19,7 @@ internal readonly record struct UiTextBlock(float Margin, bool MarginEm, float I
 
 /// <summary>
 /// A text with its tags taken out: the characters shown, and the style and block of each. The tags understood
-/// are &lt;b&gt;…&lt;/b&gt;, &lt;color=#RRGGBB&gt; or &lt;color=#RRGGBBAA&gt; or &lt;color=name&gt; …&lt;/color&gt;,
+/// are &lt;b&gt;…&lt;/b&gt;, &lt;color=#RRGGBB&gt; or &lt;color=#RRGGBBAA&gt; (or the short #RGB and #RGBA) or &lt;color=name&gt; …&lt;/color&gt;,
 /// &lt;size=N&gt;…&lt;/size&gt; (N in canvas units), &lt;br&gt;, &lt;link=id&gt;…&lt;/link&gt; (a link the label can
 /// report pressed), &lt;margin-left=N&gt;…&lt;/margin&gt; and &lt;indent=N&gt;…&lt;/indent&gt; (N in em, as "1em",
 /// or in canvas units), and &lt;noparse&gt;…&lt;/noparse&gt;, whose inside is shown as written; tag names are not
@@ -139,6 +139,14 @@ internal sealed class UiRichText
     private static bool TryParseColour(ReadOnlySpan<char> value, out Color colour)
     {
         value = value.Trim().Trim('"').Trim('\'');
+        if (value.Length is 4 or 5 && value[0] == '#')
+        {
+            // The short forms "#RGB" and "#RGBA": each digit stands for a doubled one.
+            Span<char> full = stackalloc char[((value.Length - 1) * 2) + 1];
+            full[0] = '#';
+            for (int i = 1; i < value.Length; i++) full[(2 * i) - 1] = full[2 * i] = value[i];
+            return Color.TryParseHex(full.ToString(), out colour);
+        }
         if (value.Length > 0 && value[0] == '#') return Color.TryParseHex(value.ToString(), out colour);
         return ColourNames.TryGetValue(value.ToString(), out colour);
     }

@@ -62,6 +62,19 @@ public sealed class UiTextMarkupTests : UiFixture
         Assert.Equal(50 + x, Box(label, 0).X, 3);
     }
 
+    [Theory]
+    [InlineData("<color=#669>x</color>", "#666699")]
+    [InlineData("<color=#F55A>x</color>", "#FF5555AA")]
+    [InlineData("<color=#FF5555>x</color>", "#FF5555")]
+    public void AColourTagTakesTheLongAndTheShortHexForms(string text, string expected)
+    {
+        var label = Label(text);
+        Frames();
+        Assert.Equal("x", label.PlainText);
+        var run = Drawn.Commands.Single(c => c.Kind == DrawCommandKind.Glyphs);
+        Assert.Equal(Color.Hex(expected).ToRgba32(), run.Color);
+    }
+
     [Fact]
     public void ALinkIsDrawnInTheLinkColourAndAPressOnItIsReported()
     {
