@@ -8,6 +8,8 @@ public sealed partial class PopupControl
     // The windows, set by the scene.
     public RelicElementPopup? relicElementPopup;
     public RelicsListPopup? allRelicsPopup;
+    public EngineeringRelicPopup? engineeringRelicElementPopup;
+    public RelicsPopup? bacteriaIrradiatedPopUp;
 
     /// <summary>
     /// The window of the bacterium with that ID, marked new or not; nothing when no bacterium has it. Closing the
@@ -45,4 +47,33 @@ public sealed partial class PopupControl
         list.ClosePopUp(false);
         return true;
     }
+
+    /// <summary>The engineering lab's result: the window of the bacterium with that ID and how much its stats grew; nothing when no bacterium has it.</summary>
+    public bool ShowEngineeringResultPopup(int id, float statsIncrease)
+    {
+        if (RelicsControl.script?.GetRelicByID(id) is null || Missing(engineeringRelicElementPopup, nameof(engineeringRelicElementPopup))) return false;
+        engineeringRelicElementPopup!.SetRelic(id, statsIncrease);
+        return ShowAndRecord(engineeringRelicElementPopup);
+    }
+
+    /// <summary>
+    /// The irradiation lab's result, described by its texts: the title in the rarity's colour, the species' picture
+    /// unframed, and the level badge (none at level I).
+    /// </summary>
+    public bool ShowBacteriaIrradiatedPopup(string title, string text, int rarity, int picture, int level)
+    {
+        if (Missing(bacteriaIrradiatedPopUp, nameof(bacteriaIrradiatedPopUp))) return false;
+        var popup = bacteriaIrradiatedPopUp!;
+        popup.Set(title, text, true);
+        popup.relicBorder?.Object.SetActive(false);
+        if (popup.badge is not null)
+        {
+            popup.badge.SetActive(level != 0);
+            if (popup.badgeText is not null) popup.badgeText.Text = level != 0 ? RelicsControl.GetBadgeText(level) : "";
+        }
+        if (popup.titleText is not null && RelicsControl.rarityColors.TryGetValue((RelicsControl.relics_rarity)rarity, out var colour)) popup.titleText.Color = colour;
+        if (popup.relicImage is not null) popup.relicImage.Sprite = RelicsControl.script?.SpeciesSprite(picture);
+        return ShowAndRecord(popup);
+    }
 }
+

@@ -262,6 +262,10 @@ public sealed partial class PopupControl : Behaviour
                 return ShowRelicElementPopup((int)p[1]!, false);
             case popup_types.ALL_RELICS:
                 return ShowAllRelicsPopup((int)p[1]!, (Bacteria.Research.RelicsControl.relic_selection_type)p[2]!);
+            case popup_types.ENGINEERING_RESULT:
+                return ShowEngineeringResultPopup((int)p[1]!, (float)p[2]!);
+            case popup_types.BACTERIA_IRRADIATED:
+                return ShowBacteriaIrradiatedPopup(Text(p, 1), Text(p, 2), (int)p[3]!, (int)p[4]!, (int)p[6]!);
             case popup_types.NEWER_VERSION:
                 return ShowNewerVersionPopup();
             case popup_types.INTRO_POPUP:

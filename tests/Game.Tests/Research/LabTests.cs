@@ -156,6 +156,41 @@ public sealed class LabTests : IDisposable
         BacteriaEngineeringResearch.script.ResearchSucceeded(BacteriaEngineeringResearch.script.progressBar.data.activeResearch!);
         Assert.True(relic.isEngineered);
         Assert.Equal(-1, RelicsControl.script.data.activeRelicsEngineering[0]);
+
+        // Inside the panel the result's window comes at once: the bacterium and how much its stats grew.
+        _h.Frames(3);
+        const string window = "Popups/Windows/" + RelicPopupLayouts.EngineeringPopupName + "/Window/";
+        Assert.True(_h.IsShown(window + "Increase"));
+        Assert.Equal(relic.relicName, _h.Text(window + "Title"));
+        Assert.Contains("%", _h.Text(window + "Increase"), StringComparison.Ordinal);
+        Assert.NotEqual("", _h.Text(window + "Content"));
+        _h.Click(window + "OK");
+        _h.Frames(2);
+        Assert.False(_h.IsShown(window + "Increase"));
+    }
+
+    [Theory]
+    [InlineData(0, false, "")]
+    [InlineData(3, true, "IV")]
+    public void AFinishedIrradiationShowsTheBacteriumsWindowWithItsBadgeFromLevelII(int level, bool badge, string badgeText)
+    {
+        BuyAllLabs();
+        ResearchScenarioTests.OpenLab(_h, nameof(BacteriaIrradiationResearch));
+        var relic = NewRelic(Rarity.EPIC, level);
+        relic.itemIdx = 6;
+        SelectThroughPanel("BacteriaIrradiationResearchPanel", relic, RelicsControl.relic_selection_type.IRRADIATION);
+        BacteriaIrradiationResearch.script.ResearchSucceeded(ResearchTimerTests.Option(Kind.RELIC_IRRADIATION, 60, amount: 0.02));
+        _h.Frames(3);
+        const string window = "Popups/Windows/" + RelicPopupLayouts.IrradiatedPopupName + "/Window/";
+        Assert.True(_h.IsShown(window + "Title"));
+        Assert.Equal(relic.relicName, _h.Text(window + "Title"));
+        Assert.Equal(RelicsControl.rarityColors[Rarity.EPIC], _h.Find(window + "Title").GetComponent<UiText>()!.Color);
+        Assert.Contains("%", _h.Text(window + "Content"), StringComparison.Ordinal);
+        var popup = PopupControl.script.bacteriaIrradiatedPopUp!;
+        Assert.Same(RelicsControl.script.SpeciesSprite(6), popup.relicImage!.Sprite);
+        Assert.False(popup.relicBorder!.Object.ActiveSelf);
+        Assert.Equal(badge, popup.badge!.ActiveSelf);
+        Assert.Equal(badgeText, popup.badgeText!.Text);
     }
 
     [Fact]

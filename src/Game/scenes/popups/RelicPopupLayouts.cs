@@ -40,7 +40,9 @@ public static class RelicPopupLayouts
     {
         ArgumentNullException.ThrowIfNull(windows);
         ArgumentNullException.ThrowIfNull(control);
-        control.relicElementPopup = BuildDetail(windows);
+        control.relicElementPopup = BuildDetail<RelicElementPopup>(windows, "RelicElementPopup");
+        control.engineeringRelicElementPopup = BuildDetail<EngineeringRelicPopup>(windows, EngineeringPopupName);
+        control.bacteriaIrradiatedPopUp = BuildIrradiated(windows);
         control.allRelicsPopup = BuildList(windows);
     }
 
@@ -68,10 +70,18 @@ public static class RelicPopupLayouts
         for (int i = 0; i < Values.RelicNames.Count; i++) relics.relicItemSprites.Add(RelicArt.Species(i));
     }
 
-    private static RelicElementPopup BuildDetail(SceneObject windows)
+    public const string EngineeringPopupName = "EngineeringRelicPopup";
+    public const string IrradiatedPopupName = "BacteriaIrradiatedPopup";
+    public const float IrradiatedHeight = 620;
+
+    /// <summary>
+    /// A bacterium's window: its name, picture and badge, the "new" mark, its stats, its survival line, Mutate,
+    /// Recycle and Destroy, and OK; the engineering result's window also says how much its stats grew.
+    /// </summary>
+    private static T BuildDetail<T>(SceneObject windows, string name) where T : RelicElementPopup, new()
     {
-        var root = PopupLayout.Frame(windows, "RelicElementPopup", DetailHeight, out var window);
-        var popup = root.AddComponent<RelicElementPopup>();
+        var root = PopupLayout.Frame(windows, name, DetailHeight, out var window);
+        var popup = root.AddComponent<T>();
         popup.titleText = PopupLayout.Title(window);
         popup.relicImage = PopupLayout.Picture(window, "Picture", 104, PictureSide);
         var frame = popup.relicImage.Object.Parent!;
@@ -98,6 +108,30 @@ public static class RelicPopupLayouts
         popup.deleteButton = UiBuilder.Button(window, "Destroy", UiPlace.TopLeft(PopupLayout.Padding + (2 * (third + 10)), top, third, 70), GameStrings.Get.destroy,
             popup.DeleteButton, Theme.Danger, 18, 26);
         popup.closeButton = PopupLayout.BottomButton(window, "OK", DetailHeight, GameStrings.Get.ok, PopupLayout.Look.Green, popup.Close).Object;
+        if (popup is EngineeringRelicPopup engineering)
+        {
+            engineering.IncreasedStatsText = LayoutParts.FittedLabel(window, "Increase", UiPlace.TopLeft(PopupLayout.Padding, 262, PopupLayout.InnerWidth, 36), "", 26,
+                PopupLayout.Look.Gold);
+        }
+        return popup;
+    }
+
+    /// <summary>The irradiated bacterium's window: its title, its picture with the level badge, the text and OK.</summary>
+    private static RelicsPopup BuildIrradiated(SceneObject windows)
+    {
+        var root = PopupLayout.Frame(windows, IrradiatedPopupName, IrradiatedHeight, out var window);
+        var popup = root.AddComponent<RelicsPopup>();
+        popup.titleText = PopupLayout.Title(window);
+        popup.relicImage = PopupLayout.Picture(window, "Picture", 104, PictureSide);
+        var frame = popup.relicImage.Object.Parent!;
+        var border = UiBuilder.Panel(frame, "Border", UiPlace.Fill, Color.White.WithAlpha(0), 20);
+        border.AcceptsTaps = false;
+        popup.relicBorder = border;
+        (popup.badge, popup.badgeText) = Badge(frame, new Vector2(1, 1), 0, 0);
+        var content = PopupLayout.Body(window, "Content", 300, IrradiatedHeight - 300 - 130, "", 28, PopupLayout.Look.Text, UiAlignment.UpperCenter);
+        content.MinFontSize = 16;
+        popup.contentText = content;
+        popup.closeButton = PopupLayout.BottomButton(window, "OK", IrradiatedHeight, GameStrings.Get.ok, PopupLayout.Look.Green, popup.Close).Object;
         return popup;
     }
 
