@@ -157,6 +157,8 @@ internal static class Dependencies
         new("PopupControl", "ActiveResearchElement", "a lab's running view is an argument of the research windows' kinds"),
         new("PopupControl", "RelicElementPopup", "the window of the kinds NEW_RELIC and RELIC_ELLEMENT_POPUP"),
         new("PopupControl", "RelicsListPopup", "the window of the kind ALL_RELICS"),
+        new("PopupControl", "EngineeringRelicPopup", "the window of the kind ENGINEERING_RESULT"),
+        new("PopupControl", "RelicsPopup", "the window of the kind BACTERIA_IRRADIATED"),
         new("RelicsControl", "SelectedRelic", "the active set's slots on the main screen (activeSetMainScreenRelics)"),
         new("RelicsControl", "RelicElement", "the selection list's rows, which it draws, and the mutation's result view, which its show fills"),
         new("RelicsControl", "RelicsListPopup", "a choice in the selection list closes it, and a Black Hole keep slot's list brings the Black Hole popup back (allRelicsPopup)"),
