@@ -240,7 +240,7 @@ public sealed partial class PopupControl : Behaviour
                 return ShowAfterAttackPopup();
             case popup_types.BLACK_HOLE:
                 bool blackHole = ShowBlackHolePopup();
-                if (blackHole) BlackHoleScript.script?.ResetAnimation();
+                if (blackHole) (blackHolePopup?.GetComponent<BlackHoleScript>() ?? BlackHoleScript.script)?.ResetAnimation();
                 return blackHole;
             case popup_types.BOOST_PRODUCTION:
                 return ShowBoostProductionPopup();

@@ -59,6 +59,7 @@ public static class MainScene
             RelicSlotsLayout.Build(refs.MainPanel, root.Find("RelicsControl")!.GetComponent<RelicsControl>()!);
         });
         scene.Then(() => BuildPanels(refs, bacteria, root.Find("ManagerControl")!.GetComponent<ManagerControl>()!));
+        scene.Then(() => SpaceMapMount.Mount(root, refs, refs.SecondaryLayer.Find(BlackHoleTreePanelName)?.GetComponent<Panel>()));
         scene.Then(() => BuildEconomyDisplays(refs, root, bacteria));
         scene.Then(() => BuildMainPanelEdges(refs, root));
     }
