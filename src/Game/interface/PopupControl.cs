@@ -317,6 +317,11 @@ public sealed partial class PopupControl : Behaviour
         ShowNextPopup();
     }
 
+    private long m_backKeySpentFrame = -1;
+
+    /// <summary>The back key of this frame was spent on a window: nothing behind it (the space map) acts on it too.</summary>
+    public bool BackKeySpentThisFrame => m_backKeySpentFrame == Time.FrameCount;
+
     /// <summary>
     /// The popup's part of the back key, the first thing the key does: while a window is recorded as the one on
     /// screen, the welcome-back window collects its away bonus, a forced popup or a window that the back key may
@@ -325,6 +330,7 @@ public sealed partial class PopupControl : Behaviour
     public bool HandleBackKey()
     {
         if (currentOpenedPopup is not { } popup) return false;
+        m_backKeySpentFrame = Time.FrameCount;
         if (popup is WelcomeBackPopup welcome) welcome.CollectAwayBonus();
         else if (!isForcedPopup && popup.canCloseWithBackButton) popup.ClosePopUp(false);
         return true;

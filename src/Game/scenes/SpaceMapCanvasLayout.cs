@@ -40,8 +40,8 @@ public static class SpaceMapCanvasLayout
     public const string FastAttackButton = Root + "Foot/FastAttackButton";
     public const string Features = Root + "Features/";
     public const string Panel = Root + "InfoPanel/";
-    public const string AttackButton = Panel + "Tactical/AttackButton";
-    public const string BacteriaContainer = Panel + "Tactical/BacteriaContainer";
+    public const string AttackButton = Panel + "Tactical/Attack/AttackButton";
+    public const string BacteriaContainer = Panel + "Tactical/Attack/BacteriaContainer";
     public const string TacticalTab = Panel + "Tabs/TacticalTab";
     public const string EncyclopediaTab = Panel + "Tabs/EncyclopediaTab";
 
@@ -284,8 +284,10 @@ public static class SpaceMapCanvasLayout
 
         // The active planet, tactical: what an attack would do now.
         var tacticalBody = UiBuilder.Rect(panel, "Tactical", UiPlace.TopLeft(Margin, 96, w, PanelHeight - 110)).Object;
-        var canKill = UiBuilder.Rect(tacticalBody, "CanKill", UiPlace.TopLeft(0, 0, w, 150)).Object;
-        ui.canKillPanel = canKill;
+        // What an attack does and the attack itself, shown on the tactical tab only.
+        var attackGroup = UiBuilder.Rect(tacticalBody, "Attack", UiPlace.Fill).Object;
+        ui.canKillPanel = attackGroup;
+        var canKill = UiBuilder.Rect(attackGroup, "CanKill", UiPlace.TopLeft(0, 0, w, 150)).Object;
         ui.canKillText = Label(canKill, "CanKillText", UiPlace.TopLeft(10, 0, w - 20, 56), "", 40, Theme.Text);
         var share = UiBuilder.Rect(canKill, "Shares", UiPlace.TopLeft(0, 60, w, 44)).Object;
         Picture(share, "BacteriaIcon", UiPlace.TopLeft(20, 2, 40, 40), GameArt.MenuIcon(MenuIcon.Bacteria, true));
@@ -323,10 +325,10 @@ public static class SpaceMapCanvasLayout
         var approx = Label(time, "Text", UiPlace.Inset(10, 0, 10, 0), "", 22, Theme.MutedText, UiAlignment.MiddleCenter, wrap: true);
         approx.Object.AddComponent<DisplayValues>().ValueToShow = DisplayValues.ValueType.APPROX_TIME_TO_DESTROY;
 
-        var glow = Picture(tacticalBody, "AttackGlow", UiPlace.TopLeft((w / 2) - 200, 322, 400, 150), MapUiArt.Glow());
+        var glow = Picture(attackGroup, "AttackGlow", UiPlace.TopLeft((w / 2) - 200, 322, 400, 150), MapUiArt.Glow());
         glow.PreserveAspect = false;
         ui.attackButtonGlow = glow.Object;
-        var attack = UiBuilder.Button(tacticalBody, "AttackButton", UiPlace.TopLeft((w / 2) - 160, 350, 320, 92), "Attack", () => ui.OnShowAttackPopup(), Theme.Danger, 26, 38);
+        var attack = UiBuilder.Button(attackGroup, "AttackButton", UiPlace.TopLeft((w / 2) - 160, 350, 320, 92), "Attack", () => ui.OnShowAttackPopup(), Theme.Danger, 26, 38);
         var pulse = attack.Object.AddComponent<UIFX_Scale>();
         pulse.fromScale = Vector2.One;
         pulse.toScale = new Vector2(1.08f, 1.08f);
@@ -336,7 +338,7 @@ public static class SpaceMapCanvasLayout
         ui.attackButtonAnimation = pulse;
 
         // The bacteria thrown at the planet: a drag up past a tenth of the canvas, or a click, and the armed attack runs.
-        var container = UiBuilder.Panel(tacticalBody, "BacteriaContainer", UiPlace.TopLeft(w - 120, 346, 100, 100), Theme.DarkGreen, 50);
+        var container = UiBuilder.Panel(attackGroup, "BacteriaContainer", UiPlace.TopLeft(w - 120, 346, 100, 100), Theme.DarkGreen, 50);
         Picture(container.Object, "Icon", UiPlace.Center(0, 0, 76, 76), GameArt.MenuIcon(MenuIcon.Bacteria, true));
         var throwTarget = UiBuilder.Rect(canvas, "ThrowTarget", UiPlace.Center(0, -240, 10, 10));
         var thrown = container.Object.AddComponent<PlanetView_UIBacteriaContainer>();

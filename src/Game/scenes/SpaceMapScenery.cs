@@ -15,7 +15,7 @@ public static class SpaceMapScenery
     public sealed record Parts(PlanetView_BlackHole BlackHole, PlanetView_BackgroundColorChanger Backdrop, SceneObject[] HiddenOnAttack);
 
     /// <summary>The black hole's place beside the camera holder (it moves with the camera).</summary>
-    public static readonly Vector3 BlackHoleLocalPosition = new(-3.2f, -9, 9);
+    public static readonly Vector3 BlackHoleLocalPosition = new(-1.9f, -11.5f, 8.3f);
 
     public static Parts Build(SceneObject root, SceneObject holder, PlanetView_CameraController camera, PlanetView_InputController input, Camera3D view)
     {
@@ -51,20 +51,20 @@ public static class SpaceMapScenery
     {
         var o = new SceneObject("BlackHole", holder);
         o.Transform.LocalPosition = BlackHoleLocalPosition;
-        var disc = Plane(o, "Disc", Vector3.Zero, 6, Additive(SpaceMapArt.AccretionDisc(), Color.White));
+        var disc = Plane(o, "Disc", Vector3.Zero, 2.6f, Additive(SpaceMapArt.AccretionDisc(), Color.White));
         disc.Object.AddComponent<PlanetView_RotateObject>().speed = 25;
         disc.Object.GetComponent<PlanetView_RotateObject>()!.axis = new Vector3(0, 0, 1);
         var twirl = new SceneObject("Twirl", o);
         var center = new SceneObject("Center", o);
         center.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
         var body = center.AddComponent<MeshRenderer>();
-        body.Mesh = Mesh.Disc(1.1f, 40);
+        body.Mesh = Mesh.Disc(0.45f, 40);
         body.Material = new Material(Shaders3D.Unlit) { Cull = CullMode.Off };
         body.Material.Color = Color.Black;
         center.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        Plane(center, "Rim", new Vector3(0, 0, 0), 2.5f, Additive(SpaceMapArt.Ring(), Color.Hex("#FFB070"))).Transform.LocalEulerAngles = Vector3.Zero;
+        Plane(center, "Rim", new Vector3(0, 0, 0), 1.05f, Additive(SpaceMapArt.Ring(), Color.Hex("#FFB070"))).Transform.LocalEulerAngles = Vector3.Zero;
 
-        var swirl = Sparks(twirl, "Swirl", Color.Hex("#C8A0FF"), 0.12f, 2.6f, 30, 80);
+        var swirl = Sparks(twirl, "Swirl", Color.Hex("#C8A0FF"), 0.07f, 1.2f, 30, 80);
         swirl.StartSpeed = -0.6f;
         var debris = Sparks(o, "PlanetDestroyedParticles", Color.Hex("#FFB070"), 0.15f, 0.5f, 0, 120);
         debris.Looping = false;
@@ -78,8 +78,8 @@ public static class SpaceMapScenery
         var b = Plane(rings, "RingB", new Vector3(0, 0.1f, 0), 1, Additive(SpaceMapArt.Ring(), Color.Hex("#9A6CE0").WithAlpha(0.6f))).Object;
         var scale = rings.AddComponent<PlanetView_ScaleObject>();
         scale.scaleObjects = [a, b];
-        scale.startScale = new Vector3(6, 6, 1);
-        scale.speed = 2.5f;
+        scale.startScale = new Vector3(2.6f, 2.6f, 1);
+        scale.speed = 1;
 
         o.SetActive(false);
         var hole = o.AddComponent<PlanetView_BlackHole>();
