@@ -26,6 +26,7 @@ public static class Program
     {
         string scene = args.Length > 0 ? args[0] : "rig";
         if (scene == "info" && args.Length > 1) return Info(int.Parse(args[1], CultureInfo.InvariantCulture), args[2..]);
+        if (scene == "map" && args.Length > 1) return Map(args[1], args[2..]);
         int planets = 20, frames = 0;
         string? screenshot = null, points = null, timings = null;
         for (int i = 1; i + 1 < args.Length; i += 2)
@@ -99,6 +100,22 @@ public static class Program
         {
             var holder = new SceneObject("InfoOpener");
             holder.AddComponent<InfoOpener>().Kind = kind;
+            Engine.Current!.Scenes.DontDestroyOnLoad(holder);
+        });
+        return Bacteria.Desktop.Program.Main(args);
+    }
+
+    /// <summary>
+    /// The game with the desktop program's options, on a game with four planets destroyed, which opens the space map as
+    /// its planets button does once the main screen is there: "open" leaves it on the map, "zoom" zooms into the active
+    /// planet, "info" opens the population's information window over the zoomed-in panel.
+    /// </summary>
+    private static int Map(string stage, string[] args)
+    {
+        Engine.AddBeforeFirstSceneHook(() =>
+        {
+            var holder = new SceneObject("MapOpener");
+            holder.AddComponent<MapOpener>().Stage = stage;
             Engine.Current!.Scenes.DontDestroyOnLoad(holder);
         });
         return Bacteria.Desktop.Program.Main(args);
@@ -236,6 +253,52 @@ internal sealed class InfoOpener : Behaviour
         if (m_done || Bacteria.Economy.BacteriaControl.script is null || Bacteria.Interface.PopupControl.script is not { } popups) return;
         m_done = true;
         popups.CallShowPlanetViewPopup(Kind);
+    }
+}
+
+/// <summary>Opens the space map on a game with four planets destroyed, and zooms or opens a window as its stage asks.</summary>
+internal sealed class MapOpener : Behaviour
+{
+    public string Stage = "open";
+    private int m_step;
+    private int m_wait;
+
+    protected override void Update()
+    {
+        if (Bacteria.Economy.BacteriaControl.script is null || Bacteria.Economy.GameControl.script?.planetViewController is not { } map || Bacteria.Interface.PopupControl.script is not { } popups) return;
+        if (++m_wait < 20) return;
+        switch (m_step)
+        {
+            case 0:
+                if (popups.currentOpenedPopup is { } open)
+                {
+                    Log.Info("MapOpener: closing " + open.Object.Name);
+                    open.ClosePopUp(false);
+                    return;
+                }
+                Log.Info("MapOpener: opening the map");
+                var stats = Bacteria.Progression.StatsControl.script.data;
+                var planets = Bacteria.Economy.PlanetControl.script;
+                for (int i = stats.PlanetsDestroyed.Count; i < 4; i++)
+                {
+                    stats.PlanetsDestroyed.Add(new Bacteria.Economy.PlanetData { Name = planets.GenerateName(i + 1), ConsecutivePlanetNumber = i + 1,
+                        InitPopulation = new Bacteria.Numbers.BigNumber(1e7 * (i + 1)), ResetCount = 1, TimeTaken = TimeSpan.FromMinutes(3 + i) });
+                }
+                Bacteria.Economy.GameControl.script.data.PlanetsDestroyed = 4;
+                map.ToggleView();
+                m_step = Stage == "open" ? 9 : 1;
+                break;
+            case 1:
+                if (PlanetView_UIController.script?.CurrentState != PlanetView_UIController.StateType.Map) return;
+                map.OnZoomToPlanetButtonClick();
+                m_step = Stage == "zoom" ? 9 : 2;
+                break;
+            case 2:
+                if (PlanetView_UIController.script?.CurrentState != PlanetView_UIController.StateType.CurrentPlanetInfo) return;
+                popups.CallShowPlanetViewPopup(1);
+                m_step = 9;
+                break;
+        }
     }
 }
 

@@ -155,11 +155,11 @@ public static class SpaceMapCanvasLayout
         ui.planetSelectionSkeleton = selector.Object;
 
         // The labels beside the ring, shown by the selector's look.
-        var plate = UiBuilder.Panel(selector.Object, "NamePlate", UiPlace.TopLeft(SelectorSize - 10, 50, 250, 96), Theme.Surface.WithAlpha(0.85f), 16).Object;
+        var plate = UiBuilder.Panel(selector.Object, "NamePlate", UiPlace.TopLeft(SelectorSize - 20, 50, 210, 96), Theme.Surface.WithAlpha(0.85f), 16).Object;
         plate.GetComponent<UiImage>()!.AcceptsTaps = false;
-        ui.planetNumberText = Label(plate, "Number", UiPlace.TopLeft(12, 6, 226, 40), "#1", 30, Theme.Cyan, UiAlignment.MiddleLeft);
-        ui.planetNameText = Label(plate, "Name", UiPlace.TopLeft(12, 46, 226, 44), "", 28, Theme.Text, UiAlignment.MiddleLeft);
-        var active = Label(selector.Object, "ActiveMark", UiPlace.TopLeft(SelectorSize - 10, 150, 250, 38), "Attack", 26, Theme.Danger, UiAlignment.MiddleLeft);
+        ui.planetNumberText = Label(plate, "Number", UiPlace.TopLeft(12, 6, 186, 40), "#1", 30, Theme.Cyan, UiAlignment.MiddleLeft);
+        ui.planetNameText = Label(plate, "Name", UiPlace.TopLeft(12, 46, 186, 44), "", 28, Theme.Text, UiAlignment.MiddleLeft);
+        var active = Label(selector.Object, "ActiveMark", UiPlace.TopLeft(SelectorSize - 20, 150, 210, 38), "Attack", 26, Theme.Danger, UiAlignment.MiddleLeft);
         var weakness = UiBuilder.Rect(selector.Object, "Weakness", UiPlace.TopLeft(-120, 60, 120, 56)).Object;
         ui.weaknessIconSmall = Picture(weakness, "Icon", UiPlace.TopLeft(0, 0, 56, 56), null);
         ui.mapWeaknessMultiplierText = Label(weakness, "Multiplier", UiPlace.TopLeft(58, 0, 62, 56), "", 26, Theme.Gold, UiAlignment.MiddleLeft);
@@ -174,8 +174,8 @@ public static class SpaceMapCanvasLayout
 
         ui.selectorStates =
         [
-            new() { stateType = Look.CurrentPlanet, labels = [plate, active.Object, weakness], animations = ["ring-on", "brackets-on"] },
-            new() { stateType = Look.PreviousPlanet, labels = [plate, weakness], animations = ["ring-on", "brackets-off"] },
+            new() { stateType = Look.CurrentPlanet, labels = [plate, active.Object, weakness, mineral], animations = ["ring-on", "brackets-on"] },
+            new() { stateType = Look.PreviousPlanet, labels = [plate, weakness, mineral], animations = ["ring-on", "brackets-off"] },
             new() { stateType = Look.CurrentPlanetInfo, labels = [population], animations = ["ring-zoomed"] },
             new() { stateType = Look.PreviousPlanetInfo, labels = [population], animations = ["ring-zoomed"] },
             new() { stateType = Look.PlanetAttack, labels = [population], animations = ["ring-attack"] },
@@ -188,16 +188,16 @@ public static class SpaceMapCanvasLayout
     private static SceneObject BuildFeatures(SceneObject canvas, PlanetView_UIController ui)
     {
         var s = GameStrings.Get;
-        var column = UiBuilder.Rect(canvas, "Features", UiPlace.TopLeft(Margin, TopBarHeight + 30, FeatureSize + 40, 4 * (FeatureSize + 54))).Object;
+        var column = UiBuilder.Rect(canvas, "Features", UiPlace.TopLeft(Margin, TopBarHeight + 30, FeatureSize + 40, 4 * (FeatureSize + 66))).Object;
         float y = 0;
         (UiButton Button, SceneObject Lock) Feature(string name, string caption, Sprite icon, Color colour, Action onClick)
         {
-            var holder = UiBuilder.Rect(column, name, UiPlace.TopLeft(0, y, FeatureSize + 40, FeatureSize + 44)).Object;
+            var holder = UiBuilder.Rect(column, name, UiPlace.TopLeft(0, y, FeatureSize + 40, FeatureSize + 56)).Object;
             var button = IconButton(holder, "Button", UiPlace.TopLeft(20, 0, FeatureSize, FeatureSize), icon, colour, onClick);
             var padlock = IconButton(holder, "LockButton", UiPlace.TopLeft(20, 0, FeatureSize, FeatureSize), MapUiArt.Padlock(), Theme.Neutral, () => ui.OnLockButton());
             padlock.Object.SetActive(false);
-            Label(holder, "Caption", UiPlace.TopLeft(0, FeatureSize + 2, FeatureSize + 40, 38), caption, 22, Theme.Text);
-            y += FeatureSize + 54;
+            Label(holder, "Caption", UiPlace.TopLeft(-10, FeatureSize + 2, FeatureSize + 60, 50), caption, 22, Theme.Text, wrap: true);
+            y += FeatureSize + 66;
             return (button, padlock.Object);
         }
         (ui.dmiButton, ui.dmiLockButton) = Feature("Tree", s.dark_matter_institute, GameArt.MenuIcon(MenuIcon.DarkMatterInstitute, true), Theme.Violet.WithAlpha(0.8f), () => ui.OnDMIButton());
@@ -261,7 +261,8 @@ public static class SpaceMapCanvasLayout
     {
         var s = GameStrings.Get;
         var panel = UiBuilder.Rect(canvas, "InfoPanel", UiPlace.TopLeft(0, PanelTop, Width, PanelHeight)).Object;
-        var bg = UiBuilder.Panel(panel, "Background", UiPlace.TopLeft(0, 70, Width, PanelHeight - 70), Theme.Surface.WithAlpha(0.94f), 28);
+        // Mirrored on the tactical tab: it turns about its centre.
+        var bg = UiBuilder.Panel(panel, "Background", UiPlace.Center(0, 35, Width, PanelHeight - 70), Theme.Surface.WithAlpha(0.94f), 28);
         bg.AcceptsTaps = true;
         ui.panelBG = bg.Object;
 
@@ -354,7 +355,8 @@ public static class SpaceMapCanvasLayout
         ui.planetDescriptionText = Label(body, "Description", UiPlace.TopLeft(200, 10, w - 210, 230), "", 24, Theme.Text, UiAlignment.UpperLeft, wrap: true);
         ui.normalFontColor = Theme.Text;
         ui.bacteriaFontColor = Theme.Green;
-        var illustrationParent = UiBuilder.Rect(body, "Illustration", UiPlace.TopLeft(0, 10, 180, 180)).Object;
+        // The illustration goes with the description (the encyclopedia tab).
+        var illustrationParent = UiBuilder.Rect(ui.planetDescriptionText.Object, "Illustration", UiPlace.TopLeft(-200, 0, 180, 180)).Object;
         ui.descriptionIllustrationParent = illustrationParent;
         ui.descriptionIllustrationTemplate = IllustrationTemplate();
         ui.planetDescriptionText.Object.SetActive(false);

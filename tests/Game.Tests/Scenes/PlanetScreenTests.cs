@@ -58,7 +58,9 @@ public sealed class PlanetScreenTests : IDisposable
 
     internal static void OpenPlanetsPanel(Harness h)
     {
-        h.Click(MenuBarLayout.PathOf(MenuBarLayout.PlanetsButton));
+        // The objective panel opens it; after a Black Hole travel that panel is hidden and the panel is opened as its button would.
+        if (h.Find(Objective).ActiveInHierarchy) h.Click(Objective);
+        else MenuControl.script.ShowBottomPanel(h.Find(Panel).GetComponent<PlanetPanel>());
         h.Seconds(PanelLayout.SlideTime + 0.1);
     }
 

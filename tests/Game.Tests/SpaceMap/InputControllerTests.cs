@@ -161,6 +161,8 @@ public sealed class InputControllerTests : MapRigTest
     [Fact]
     public void ABlockLetsOneClassThroughAndTheBackKeyAlwaysQuits()
     {
+        // A window on screen takes the back key first: the new game's windows are closed before.
+        Bacteria.Tests.Scenes.PlanetScreenTests.CloseWindows(Fixture);
         int quits = 0;
         Input.QuitButtonAction = () => quits++;
         Input.SetBlockingAction(InputActionType.PinchIn, true);
