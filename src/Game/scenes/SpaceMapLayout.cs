@@ -202,6 +202,7 @@ public static class SpaceMapMount
         var controller = controllerObject.GetComponent<PlanetView_PathController>()!;
         // The map is built hidden: nothing of it wakes, draws or takes input until the planets button opens it.
         controllerObject.SetActive(false);
+        controller.BuiltClosed();
         var rig = SpaceMapLayout.Build(controllerObject);
         var minerals = refs.TopLayer.Find("MineralsPanel")?.GetComponent<Panel>();
         var ui = SpaceMapCanvasLayout.Build(rig.Input, treePanel, minerals);

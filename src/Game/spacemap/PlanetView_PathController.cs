@@ -130,8 +130,23 @@ public sealed partial class PlanetView_PathController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (script == this) script = null;
+        if (script == this)
+        {
+            script = null;
+            IsViewVisible = false;
+        }
         if (PlanetAttackSequence.script is { } attack) attack.AttackClosed -= OnAttackClosed;
+    }
+
+    /// <summary>
+    /// The scene built the map closed, its object inactive until the first opening: the shared flag and the controller's
+    /// field are set now, as its wake-up would (a flag left by an earlier scene is cleared).
+    /// </summary>
+    public void BuiltClosed()
+    {
+        script = this;
+        IsViewVisible = false;
+        m_isVisible = false;
     }
 
     /// <summary>The last planet that can be selected.</summary>

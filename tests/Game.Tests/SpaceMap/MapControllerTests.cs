@@ -1,0 +1,333 @@
+using System.Numerics;
+using Bacteria.Catalogue;
+using Bacteria.Economy;
+using Bacteria.Interface;
+using Bacteria.Platform;
+using Bacteria.Progression;
+using Bacteria.Scenes;
+using Bacteria.SpaceMap;
+using Bacteria.Tests.Scenes;
+using Bacteria.Tests.Support;
+using Xunit;
+using M = Bacteria.Scenes.SpaceMapCanvasLayout;
+using State = Bacteria.SpaceMap.PlanetView_UIController.StateType;
+
+namespace Bacteria.Tests.SpaceMap;
+
+/// <summary>The map's controller and interface in the main scene: path state, zoom flags, locks and the panel's texts.</summary>
+public sealed class MapControllerTests : IDisposable
+{
+    private readonly GameFixture _h = new(screens: GameScenes.Main);
+
+    public MapControllerTests()
+    {
+        _h.Seconds(1);
+        PlanetScreenTests.CloseWindows(_h);
+    }
+
+    public void Dispose() => _h.Dispose();
+
+    private static PlanetView_PathController Map => GameControl.script.planetViewController!;
+
+    private static PlanetView_UIController Ui => PlanetView_UIController.script!;
+
+    private static GameData Game => GameControl.script.data;
+
+    /// <summary>The notices shown in the map's own container.</summary>
+    private List<string> MapNotices() =>
+        [.. _h.Find(M.Root + "Notifications").Children.Where(SceneObject.IsAlive).Select(t => t.GetComponentInChildren<UiText>(includeInactive: true)!.Text)];
+
+    private void Open()
+    {
+        _h.Click(MenuBarLayout.PathOf(MenuBarLayout.PlanetsButton));
+        MapScreenScenarioTests.Settle(_h);
+    }
+
+    private void ZoomIn()
+    {
+        _h.Click(M.ZoomButton);
+        for (int i = 0; i < 60 && Ui.CurrentState is State.Map or State.Transition; i++) _h.Frames(1);
+    }
+
+    [Theory]
+    [InlineData(95, 115)]
+    [InlineData(90, 110)]
+    [InlineData(89, 100)]
+    public void AnInfinitePathGrowsBeforeItIsSpawnedWhenTheProgressNearsItsEnd(int destroyed, int planets)
+    {
+        MapScreenScenarioTests.DestroyPlanets(destroyed);
+        Open();
+        Assert.Equal(planets, Map.defaultPath!.planetCount);
+        Assert.Equal(planets, Map.defaultPath.Planets.Count);
+        Assert.Equal(destroyed, Map.ActivePlanetID);
+    }
+
+    [Fact]
+    public void AtActivePlanetThreeTheMasksGreysAndLineFollowTheReach()
+    {
+        MapScreenScenarioTests.DestroyPlanets(3);
+        Open();
+        var planets = Map.defaultPath!.Planets;
+        Assert.Equal(13, Map.GetMaxPlanet());
+        for (int i = 0; i < planets.Count; i++)
+        {
+            var m = planets[i].planetRenderer!.Material!;
+            (float mask, float grey) expected = i < 3 ? (1, 0) : i <= 13 ? (0, 0) : (0, 1);
+            Assert.True(expected == (m.GetFloat("_MaskAmount"), m.GetFloat("_Saturation")), "planet " + i);
+        }
+        Assert.Equal((13 * PlanetView_Path.CURVE_POINT_COUNT) + 1, Map.defaultPath.PathLine!.PositionCount);
+    }
+
+    [Fact]
+    public void AFiniteEventPathOfTenWithTenDestroyedKeepsItsLastPlanetActive()
+    {
+        var path = Map.eventPath!;
+        path.planetCount = 10;
+        EventControl.PlayEvent = true;
+        try
+        {
+            MapScreenScenarioTests.DestroyPlanets(10);
+            Open();
+            Assert.Same(path, Map.CurrentPath);
+            Assert.Equal((9, 9, 9), (Map.ActivePlanetID, Map.CurrentPlanetID, Map.NextPlanetID));
+            Assert.False(Map.blackHole!.Object.ActiveSelf);
+            Assert.Equal(GameStrings.Get.event_bacteria_galaxy, _h.Text(M.Galaxy));
+            _h.Click(M.CloseButton);
+        }
+        finally
+        {
+            EventControl.PlayEvent = false;
+        }
+        // The event over, the next opening drops the event's planets and shows the main game's path.
+        Open();
+        Assert.Same(Map.defaultPath, Map.CurrentPath);
+        Assert.Empty(path.Planets);
+    }
+
+    [Theory]
+    [InlineData(3, 0, false)]
+    [InlineData(4, 0, true)]
+    [InlineData(0, 1, true)]
+    public void TheBlackHoleShowsFromTheFourthPlanetOrAfterATravel(int destroyed, int travels, bool shown)
+    {
+        MapScreenScenarioTests.DestroyPlanets(destroyed);
+        Game.TotalTravelsTroughBlackhole = travels;
+        Open();
+        Assert.Equal(shown, Map.blackHole!.Object.ActiveSelf);
+        Assert.Equal(shown, _h.IsShown(M.BlackHoleButton + "/Info"));
+    }
+
+    [Fact]
+    public void EveryOpeningLogsTheMapOnceAndClosingLogsNothing()
+    {
+        AnalyticsLog.Ask(12);
+        int Logged() => AnalyticsLog.Events().Count(e => e[0] == "12");
+        Open();
+        Assert.Equal(1, Logged());
+        _h.Click(M.CloseButton);
+        _h.Frames(2);
+        Assert.Equal(1, Logged());
+        Open();
+        Assert.Equal(2, Logged());
+    }
+
+    [Theory]
+    [InlineData(false, false, true, State.Map)]
+    [InlineData(true, false, false, State.Transition)]
+    [InlineData(false, true, true, State.CurrentPlanetInfo)]
+    public void TheBackKeyOnAZoomedInPlanetZoomsOutClosesTheMapOrOnlyWarns(bool forceClose, bool locked, bool visible, State after)
+    {
+        Map.forceCloseOnZoom = forceClose;
+        Map.closeViewLocked = locked;
+        Open();
+        ZoomIn();
+        Assert.Equal(State.CurrentPlanetInfo, Ui.CurrentState);
+        _h.Backend.PressKey(Key.Escape);
+        _h.FlushInput();
+        _h.Frames(30);
+        Assert.Equal(visible, PlanetView_PathController.IsViewVisible);
+        if (visible) Assert.Equal(after, Ui.CurrentState);
+        Assert.Equal(locked, MapNotices().Contains(GameStrings.Get.you_have_to_attack));
+    }
+
+    [Fact]
+    public void ZoomingIntoAPlanetAttackedBeforeShowsItsGlowAtZeroAndAFreshOneNone()
+    {
+        Open();
+        ZoomIn();
+        var glow = Map.CurrentPlanet!.attackGlowRenderer!;
+        Assert.False(glow.Object.ActiveSelf);
+        _h.Click(M.CloseButton);
+        MapScreenScenarioTests.Settle(_h);
+        PlanetControl.script.data.ResetCount = 1;
+        ZoomIn();
+        Assert.True(glow.Object.ActiveSelf);
+        Assert.Equal(0, glow.Material!.GetFloat("_Level"));
+    }
+
+    [Theory]
+    [InlineData(3, 0, false, false, false)]
+    [InlineData(4, 0, true, false, false)]
+    [InlineData(7, 0, true, true, false)]
+    [InlineData(0, 1, true, true, true)]
+    public void TheFeatureLocksOpenWithTheProgress(int destroyed, int travels, bool messages, bool minerals, bool tree)
+    {
+        MapScreenScenarioTests.DestroyPlanets(destroyed);
+        Game.TotalTravelsTroughBlackhole = travels;
+        Game.TutorialStep = -2;
+        Open();
+        Assert.Equal(messages, Ui.spaceMessageButton!.Interactable);
+        Assert.Equal(!messages, Ui.spaceMessageLockButton!.ActiveSelf);
+        Assert.Equal(minerals, _h.IsShown(M.Features + "Minerals/Button/Icon"));
+        Assert.Equal(!minerals, _h.IsShown(M.Features + "Minerals/LockButton"));
+        Assert.Equal(tree, _h.IsShown(M.Features + "Tree/Button/Icon"));
+        _h.Click(tree ? M.Features + "Tree/Button" : M.Features + "Tree/LockButton");
+        Assert.Equal(!tree, MapNotices().Contains(GameStrings.Get.feature_not_available));
+    }
+
+    [Fact]
+    public void AStateChangeToTheSameStateDoesNothingNotEvenTheLocks()
+    {
+        Open();
+        Ui.mineralsLockButton!.SetActive(false);
+        Ui.ChangeState(State.Map);
+        Assert.False(Ui.mineralsLockButton.ActiveSelf);
+        Ui.ChangeState(State.None);
+        Assert.True(Ui.mineralsLockButton.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1e-12, false)]
+    [InlineData(0.0001, true)]
+    public void TheProgressBarShowsTheActivePlanetsShareOnTheMap(double share, bool bar)
+    {
+        PlanetScreenTests.SetBacteria(PlanetControl.script.BacteriaNeeded() * new Bacteria.Numbers.BigNumber(share));
+        Open();
+        _h.Frames(3);
+        double p = PlanetControl.script.GetKillPercentage();
+        Assert.True(bar ? p is > 0.01 and < 1 : p <= 0.01, "share " + p);
+        Assert.Equal(bar, _h.IsShown(M.ProgressBar));
+        if (bar) Assert.Equal(((float)p * 100).ToString("F1", System.Globalization.CultureInfo.InvariantCulture), _h.Text(M.ProgressBar + "/Value"));
+        Assert.False(_h.IsShown(M.FastAttackButton));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void AFullShareShowsTheFullBarOrAfterATravelTheFastAttack(int travels, bool fast)
+    {
+        Game.TotalTravelsTroughBlackhole = travels;
+        PlanetScreenTests.SetBacteria(PlanetControl.script.BacteriaNeeded() * new Bacteria.Numbers.BigNumber(4));
+        Open();
+        _h.Frames(3);
+        Assert.Equal(fast, _h.IsShown(M.FastAttackButton));
+        Assert.Equal(!fast, _h.IsShown(M.ProgressBar));
+        if (!fast) Assert.Equal("100", _h.Text(M.ProgressBar + "/Value"));
+    }
+
+    [Theory]
+    [InlineData(720, 1280, 1)]
+    [InlineData(800, 1280, 0.9375)]
+    public void TheSelectorIsScaledToTheWindowsShape(int width, int height, float factor)
+    {
+        _h.Backend.Resize(width, height);
+        _h.Frames(1);
+        var s = PlanetView_UIController.ScaleToAspect(new Vector3(0.4f, 0.4f, 1));
+        Assert.Equal(0.4f * factor, s.X, 4);
+        Assert.Equal(1 * factor, s.Z, 4);
+    }
+
+    [Theory]
+    [InlineData(19, 0, false, true)]
+    [InlineData(20, 0, true, true)]
+    [InlineData(7, 0, false, false)]
+    [InlineData(8, 0, false, true)]
+    [InlineData(3, 1, true, true)]
+    public void EarlyPlanetsHideTheShieldAndNanobotRows(int position, int travels, bool shield, bool nano)
+    {
+        Game.TotalTravelsTroughBlackhole = travels;
+        Open();
+        Ui.shieldObject!.SetActive(true);
+        Ui.nanobotProtObject!.SetActive(true);
+        Ui.SetPlanetInfo(position);
+        Assert.Equal((shield, nano), (Ui.shieldObject.ActiveSelf, Ui.nanobotProtObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(2, 5, "planet-003-finished")]
+    [InlineData(9, 9, "planet-010-normal")]
+    [InlineData(10, 10, "empty-idle")]
+    [InlineData(4, 2, "empty-idle")]
+    public void TheIllustrationPlaysThePlanetsPictureByItsName(int position, int destroyed, string animation)
+    {
+        MapScreenScenarioTests.DestroyPlanets(destroyed);
+        Open();
+        Ui.TogglePlanetInfoState(false, false);
+        Ui.SetPlanetInfo(position);
+        Assert.Equal(animation, Ui.IllustrationAnimation);
+        Assert.Equal(animation, Ui.descriptionIllustrationSkeleton!.CurrentAnimation);
+    }
+
+    [Theory]
+    [InlineData(5, 3)]
+    [InlineData(6, 4)]
+    public void ADestroyedPlanetsLinesAddTheNanobotsPastTheFifthPlanet(int number, int lines)
+    {
+        var d = new PlanetData { Name = "X", ConsecutivePlanetNumber = number, InitPopulation = new Bacteria.Numbers.BigNumber(1000), ResetCount = 2, TimeTaken = TimeSpan.FromMinutes(5) };
+        var text = PlanetView_UIController.DestroyedPlanetText(d).Split('\n');
+        Assert.Equal(lines, text.Length);
+        Assert.Equal(GameStrings.Get.population + ": 1.000 K", text[0]);
+        Assert.Equal(GameStrings.Get.attack_count + ": 2", text[^2]);
+        Assert.StartsWith(GameStrings.Get.time_taken + ": ", text[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnEventPlanetsDescriptionIsAFreshMadeUpText()
+    {
+        for (int k = 0; k < 20; k++)
+        {
+            string text = PlanetView_UIController.MadeUpDescription();
+            Assert.InRange(text.Length, 250, 349);
+            Assert.All(text, c => Assert.True(c == ' ' || (c >= 'A' && c < 'Y'), "character " + c));
+            Assert.Contains(' ', text);
+            Assert.DoesNotContain(text.Split(' '), w => w.Length > 8);
+        }
+    }
+
+    [Fact]
+    public void TheActivePlanetsLiveTextsRoundAsTheyShould()
+    {
+        MapScreenScenarioTests.DestroyPlanets(5);
+        Open();
+        ZoomIn();
+        Assert.Equal(State.CurrentPlanetInfo, Ui.CurrentState);
+        Ui.SetCurrentPlanetInfoTexts(true);
+        string kill = (PlanetControl.script.GetKillPercentage() * 100).ToString("#0.#", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, GameStrings.Get.you_can_kill, kill), Ui.canKillText!.Text);
+        Assert.True(Ui.nanoPercentPanel!.ActiveSelf);
+        Assert.StartsWith("*Colonies used for attack ", Ui.coloniesUsedText!.Text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(99.96, "99.9% killed", false)]
+    [InlineData(100, "Planet Destroyed", false)]
+    [InlineData(100, "Planet Destroyed", true)]
+    public void TheAfterAttackFiguresFloorTheShareAndShowRewardsOnlyInAnEvent(double percent, string text, bool inEvent)
+    {
+        MapScreenScenarioTests.DestroyPlanets(1);
+        Open();
+        PlanetControl.script.lastKilledPercent = percent;
+        EventControl.PlayEvent = inEvent;
+        try
+        {
+            Ui.SetAfterAttackStats(0);
+        }
+        finally
+        {
+            EventControl.PlayEvent = false;
+        }
+        Assert.Equal(text, Ui.afterAttackPercentText!.Text);
+        Assert.Equal(percent >= 100 && inEvent, Ui.rewardsPanel!.ActiveSelf);
+        if (percent >= 100) Assert.Equal(Utilities.GetTimePassedString(StatsControl.script.data.PlanetsDestroyed[0].TimeTaken), Ui.afterAttackTimeText!.Text);
+    }
+}
