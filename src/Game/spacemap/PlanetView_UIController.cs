@@ -118,6 +118,7 @@ public sealed partial class PlanetView_UIController : Behaviour
     private BigNumber m_initKillPopulation, m_targetKillPopulation, m_initialGeneStrands, m_targetGeneStrands;
     private float m_killPopTimer, m_killPopTime;
     private float m_planetProgressFillAmount;
+    private int m_shownProgressTenths = -1;
     private SceneObject? m_prevDMIPanelParent;
     private Vector3 m_prevDMIPanelPos, m_prevDMIPanelScale;
     private Popup? m_prevBHPopup;
@@ -166,6 +167,7 @@ public sealed partial class PlanetView_UIController : Behaviour
         planetProgressBar?.SetActive(false);
         if (planetProgressFill is not null) planetProgressFill.FillAmount = 0;
         if (planetProgressFillText is not null) planetProgressFillText.Text = "0";
+        m_shownProgressTenths = -1;
     }
 
     protected override void OnDisable() => CancelInvoke();
@@ -319,7 +321,13 @@ public sealed partial class PlanetView_UIController : Behaviour
             }
             planetProgressBar?.SetActive(true);
             m_planetProgressFillAmount = p;
-            if (planetProgressFillText is not null) planetProgressFillText.Text = (p * 100).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+            // The share's text is made only when its tenth of a per cent changes.
+            int tenths = (int)MathF.Round(p * 1000);
+            if (planetProgressFillText is not null && tenths != m_shownProgressTenths)
+            {
+                m_shownProgressTenths = tenths;
+                planetProgressFillText.Text = (p * 100).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+            }
         }
         else if (!travelled)
         {
@@ -328,6 +336,7 @@ public sealed partial class PlanetView_UIController : Behaviour
             m_planetProgressFillAmount = p;
             if (planetProgressFill is not null) planetProgressFill.FillAmount = p;
             if (planetProgressFillText is not null) planetProgressFillText.Text = "100";
+            m_shownProgressTenths = -1;
         }
         else
         {
@@ -400,8 +409,11 @@ public sealed partial class PlanetView_UIController : Behaviour
         if (rect is null) return;
         var parent = rect.Object.Parent?.GetComponent<UiRect>();
         var origin = parent?.Rect.Position ?? Vector2.Zero;
+        var at = canvas - origin;
+        // An unmoved selector leaves the layout alone: the map at rest changes nothing a frame.
+        if (rect.AnchorMin == Vector2.Zero && rect.AnchorMax == Vector2.Zero && rect.AnchoredPosition == at) return;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.AnchoredPosition = canvas - origin;
+        rect.AnchoredPosition = at;
     }
 
     public void DisablePlanetSelector()
