@@ -150,13 +150,27 @@ public sealed partial class WindowTests
         var buy = InContent(Screen.CanvasWidth - 12 - 28 - 150, infoTop + 186 + 42);
         var chip = new Vector2(16 + (TopBarLayout.ChipWidth / 2), 12 + (TopBarLayout.ChipHeight / 2));
 
-        Picture? open = null;
+        var locked = DnaPanelLayout.LockedTint;
+        var dimmedRow = new Color(Theme.Row.R * locked.R, Theme.Row.G * locked.G, Theme.Row.B * locked.B);
+        (string, Vector2, Color)[] openChecks =
+        [
+            ("the first upgrade", NodeFace(first), Theme.Row),
+            ("the second upgrade", NodeFace(second), Theme.Row),
+            ("the third upgrade, its parent not bought", NodeFace(third), dimmedRow),
+            ("the fourth upgrade, its parents not bought", NodeFace(fourth), dimmedRow),
+            ("the line from the first upgrade down to the third", (first + third) / 2, Theme.Border),
+            ("the sheet between the two first upgrades", (first + second) / 2, Theme.Surface),
+        ];
+        Picture? opening = null, open = null;
         string shot = await PlayAsync("dna", async window =>
         {
             Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
             await HeldClickAsync(window, still, chip);
-            open = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, NodeFace(first)), Theme.Row, 4));
+            opening = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, NodeFace(first)), Theme.Row, 4));
             await Task.Delay(TimeSpan.FromSeconds(PanelLayout.SlideTime + 0.2));
+            // The panel has come to rest: the picture to judge is one where it shows all it should, or the last looked at.
+            Picture? last = null;
+            open = await LookUntilAsync(window, p => (last = p) is not null && Wrong(openChecks, p).Length == 0, TimeSpan.FromSeconds(3)) ?? last;
             await HeldClickAsync(window, still, first);
             Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, buy + new Vector2(-130, -30)), Theme.Green, 4)));
             await Task.Delay(TimeSpan.FromSeconds(PanelLayout.SlideTime + 0.2));
@@ -165,18 +179,8 @@ public sealed partial class WindowTests
             await Task.Delay(TimeSpan.FromSeconds(PanelLayout.SlideTime + 0.3));
         });
         KeepShot(shot);
-        Assert.True(open is not null, "the Gene Strands chip did not open the DNA panel");
-        var locked = DnaPanelLayout.LockedTint;
-        var dimmedRow = new Color(Theme.Row.R * locked.R, Theme.Row.G * locked.G, Theme.Row.B * locked.B);
-        string wrongOpen = Wrong(
-        [
-            ("the first upgrade", NodeFace(first), Theme.Row),
-            ("the second upgrade", NodeFace(second), Theme.Row),
-            ("the third upgrade, its parent not bought", NodeFace(third), dimmedRow),
-            ("the fourth upgrade, its parents not bought", NodeFace(fourth), dimmedRow),
-            ("the line from the first upgrade down to the third", (first + third) / 2, Theme.Border),
-            ("the sheet between the two first upgrades", (first + second) / 2, Theme.Surface),
-        ], open!);
+        Assert.True(opening is not null && open is not null, "the Gene Strands chip did not open the DNA panel");
+        string wrongOpen = Wrong(openChecks, open!);
         Assert.True(wrongOpen.Length == 0, wrongOpen);
         foreach (var node in (ReadOnlySpan<Vector2>)[first, second, third, fourth])
             Assert.True(CountNotOf(open!, new RectF(node.X - 130, node.Y - 50, 260, 100), Theme.Row) > 300, "no name or price on the node at " + node);
@@ -211,7 +215,10 @@ public sealed partial class WindowTests
         var barTop = InMainPanel(barX, area.Y + ComboLayout.BarTop + 12);
         var multiplier = new RectF(area.X, PanelLayout.BodyArea.Y + area.Y, area.Width, 42);
 
-        Picture? filling = null;
+        // The strip between the dish and the bar: the bacteria swim over it, so it is judged on a look where it is clear.
+        var gap = new RectF(barX - (ComboLayout.BarWidth / 2) - 12, PanelLayout.BodyArea.Y + area.Y + ComboLayout.BarTop, 4, ComboLayout.BarHeight);
+        bool BarShown(Picture p) => Pixels.Near(Pixels.At(p, barBottom), Theme.Green, 4);
+        Picture? filling = null, clearGap = null;
         await PlayAsync("combo", async window =>
         {
             Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
@@ -223,8 +230,13 @@ public sealed partial class WindowTests
             var taps = _display.XdoToolAsync("click", "--repeat", "150", "--delay", "100", "1");
             // Looked at while the taps go on: the bar's foot filled, its top not yet. The bar only fills after the
             // first five seconds, so the looks go on until the taps end.
-            filling = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, barBottom), Theme.Green, 4) && Pixels.Near(Pixels.At(p, barTop), Theme.Row, 4), TimeSpan.FromSeconds(16));
+            filling = await LookUntilAsync(window, p =>
+            {
+                if (clearGap is null && BarShown(p) && MostlyBackdrop(p, gap)) clearGap = p;
+                return BarShown(p) && Pixels.Near(Pixels.At(p, barTop), Theme.Row, 4);
+            }, TimeSpan.FromSeconds(16));
             if (filling is not null) File.Copy(Path.Combine(_folder, "look.png"), Path.Combine(_folder, "combo.png"), true);
+            if (filling is not null && clearGap is null) clearGap = await LookUntilAsync(window, p => BarShown(p) && MostlyBackdrop(p, gap), TimeSpan.FromSeconds(6));
             await taps;
         });
         Assert.True(filling is not null, "the combo bar did not fill under the taps");
@@ -238,8 +250,7 @@ public sealed partial class WindowTests
         Assert.True(Pixels.In(filling!, multiplier).Count(q => Pixels.Near(filling!.At(q.X, q.Y), Theme.Gold, 40)) > 20, "no multiplier over the bar");
         var caption = new RectF(area.X, PanelLayout.BodyArea.Y + area.Y + ComboLayout.BarTop + ComboLayout.BarHeight + 8, area.Width, 34);
         Assert.True(CountNotOf(filling!, caption, Theme.Backdrop) > 30, "no caption under the bar");
-        var gap = new RectF(barX - (ComboLayout.BarWidth / 2) - 12, PanelLayout.BodyArea.Y + area.Y + ComboLayout.BarTop, 4, ComboLayout.BarHeight);
-        Assert.True(MostlyBackdrop(filling!, gap), "the bar touches the dish");
+        Assert.True(clearGap is not null, "the bar touches the dish");
     }
 
     /// <summary>Where the chooser writes the kind of its running boost.</summary>

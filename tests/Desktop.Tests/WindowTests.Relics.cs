@@ -37,6 +37,7 @@ public sealed partial class WindowTests
         var still = await StillScreenshotAsync();
 
         Picture? detail = null, list = null;
+        SaveGameFurtherOn("evolved", BuyAllLabs);
         string shot = await PlayAsync("evolved", async window =>
         {
             await OpenLabAsync(window, still, EvolutionTile);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bacteria.Art;
+using Bacteria.Economy;
 using Bacteria.Platform;
 using Bacteria.Scenes;
 using Xunit;
@@ -53,6 +54,10 @@ public sealed partial class WindowTests
     /// <summary>The colony irradiation lab's tile, the second one.</summary>
     private static RectF ColoniesTile => EvolutionTile with { X = EvolutionTile.Right + ResearchPanelLayout.TileGap };
 
+    /// <summary>Every lab bought, as a game further on has them.</summary>
+    private static void BuyAllLabs() =>
+        GameControl.script.data.researchCategoriesUnlocked = [.. ResearchCategories.Rows.Select(r => r.ID)];
+
     private async Task OpenLabAsync(string window, Picture still, RectF tile)
     {
         Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
@@ -74,6 +79,7 @@ public sealed partial class WindowTests
         var still = await StillScreenshotAsync();
 
         Picture? panel = null;
+        SaveGameFurtherOn("research-lab", BuyAllLabs);
         string shot = await PlayAsync("research-lab", async window =>
         {
             Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
@@ -142,6 +148,7 @@ public sealed partial class WindowTests
         var empty = new Vector2(FillBar.Right - 30, FillBar.Center.Y);
 
         Picture? running = null;
+        SaveGameFurtherOn("research-running", BuyAllLabs);
         string shot = await PlayAsync("research-running", async window =>
         {
             await OpenLabAsync(window, still, ColoniesTile);

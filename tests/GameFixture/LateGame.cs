@@ -177,7 +177,7 @@ public static class LateGame
 
         var chips = ChipsControl.script.data;
         chips.UnusedChips = [new Chip { Type = ChipsControl.ChipType.BPS, Multiplier = ChipsControl.ChipMultiplier.X2, DurationMinutes = 10, ChipCount = 4 }];
-        chips.ActiveBPSChips = [new Chip { Type = ChipsControl.ChipType.BPS, Multiplier = ChipsControl.ChipMultiplier.X100, DurationMinutes = 60, IsActivated = true, EndTime = now.AddHours(5) }];
+        chips.ActiveBPSChips = [new Chip { Type = ChipsControl.ChipType.BPS, Multiplier = ChipsControl.ChipMultiplier.X100, DurationMinutes = 60, IsActivated = true, EndTime = Clock.UtcNow.AddHours(5) }];
 
         var quests = QuestControl.script.data;
         quests.type = [3, 7, 11, 0];

@@ -20,6 +20,9 @@ public static partial class GameArt
     /// <summary>One part of the booster's scientist, 128 px square on a clear background.</summary>
     public static Platform.Sprite Scientist(ScientistPart part) => Get(Prefix + "Scientist/" + part.ToString(), () => ResearchArt.Scientist(part));
 
+    /// <summary>The padlock of a lab still to be bought, 64 px square on a clear background.</summary>
+    public static Platform.Sprite Padlock() => Get(Prefix + "Padlock", ResearchArt.Padlock);
+
     /// <summary>The ring a research icon fills, 128 px square.</summary>
     public static Platform.Sprite ResearchRing() => Get(Prefix + "ResearchRing", ResearchArt.Ring);
 }

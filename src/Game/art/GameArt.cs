@@ -48,9 +48,6 @@ public static partial class GameArt
     /// <summary>The picture of a map information kind (1 population … 6 nanobot resistance), 128 px square.</summary>
     public static Sprite InfoState(int kind) => Get(Prefix + "InfoState/" + Text(kind), () => InfoStateArt.Draw(kind));
 
-    /// <summary>The picture of a mineral, a faceted gem of its own colour, 128 px square.</summary>
-    public static Sprite Mineral(int id) => Get(Prefix + "Mineral/" + Text(id), () => InfoStateArt.Mineral(id));
-
     /// <summary>
     /// The picture of an upgrade's row, 96 px square: a regular upgrade shows the colony of its picture index
     /// on a green frame; a Gene Strand upgrade shows the emblem of its effect (and the colony it acts on) on a
@@ -193,6 +190,19 @@ public static partial class GameArt
     {
         if (!Sprites.Contains(key)) Sprites.Register(key, () => ArtKit.ToSprite(draw(), key));
     }
+
+    /// <summary>
+    /// The picture of a mineral, a faceted gem of its own colour and cut, 128 px square on a clear background; the
+    /// same ID gives the same gem (the minerals panel, the found mineral's window, the map's information window).
+    /// </summary>
+    public static Sprite Mineral(int id) => Get(Prefix + "Mineral/" + Text(id), () => MineralArt.Gem(id));
+
+    /// <summary>The chip pictures: BPS, BPC and time travel, 128 px square.</summary>
+    public static Sprite BPSChip() => Get(Prefix + "Chip/BPS", () => MineralArt.Chip(MineralArt.ChipPicture.BPS));
+
+    public static Sprite BPCChip() => Get(Prefix + "Chip/BPC", () => MineralArt.Chip(MineralArt.ChipPicture.BPC));
+
+    public static Sprite TimeTravelChip() => Get(Prefix + "Chip/TimeTravel", () => MineralArt.Chip(MineralArt.ChipPicture.TimeTravel));
 
     /// <summary>The kept sprite of a name, registering its factory first when the name is new.</summary>
     private static Sprite Get(string key, Func<CpuImage> draw)

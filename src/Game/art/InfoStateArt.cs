@@ -66,15 +66,6 @@ public static class InfoStateArt
         return img;
     }
 
-    /// <summary>The picture of mineral <paramref name="id"/>: a faceted gem in a colour of its own.</summary>
-    public static CpuImage Mineral(int id)
-    {
-        var img = new CpuImage(Size, Size);
-        float hue = (id * 0.137f) % 1f;
-        Gem(img, new Vector2(Size / 2f, Size / 2f), Size * 0.4f, ArtKit.Hsv(hue, 0.6f, 0.95f));
-        return img;
-    }
-
     private static void Gem(CpuImage img, Vector2 c, float s, Color colour)
     {
         ArtKit.FillPolygon(img,

@@ -80,6 +80,22 @@ internal static class ResearchArt
         return img;
     }
 
+    /// <summary>A padlock on a clear background, the lock of a lab still to be bought.</summary>
+    public static CpuImage Padlock()
+    {
+        const int size = 64;
+        var img = new CpuImage(size, size);
+        var metal = Color.Hex("#c8d4dc");
+        var shade = Color.Hex("#6a7c88");
+        img.StrokeCircle(new Vector2(size / 2f, 26), 13, 6, shade);
+        img.StrokeCircle(new Vector2(size / 2f, 25), 13, 4, metal);
+        img.FillRoundedRect(new RectF(12, 28, size - 24, 30), 6, shade);
+        img.FillRoundedRect(new RectF(13, 28, size - 26, 27), 5, metal);
+        img.FillCircle(new Vector2(size / 2f, 39), 4, Color.Hex("#24343c"));
+        img.DrawLine(new Vector2(size / 2f, 40), new Vector2(size / 2f, 48), 3, Color.Hex("#24343c"));
+        return img;
+    }
+
     /// <summary>The parts of the scientist the booster rig moves: body in a lab coat, head, and the arm holding a flask.</summary>
     public static CpuImage Scientist(ScientistPart part)
     {

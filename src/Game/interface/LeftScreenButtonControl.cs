@@ -108,6 +108,18 @@ public sealed class LeftScreenButtonControl : Behaviour
         return button;
     }
 
+    /// <summary>
+    /// A found mineral: a button as the kind alone makes (its icon, always a button), carrying the mineral's ID, so
+    /// that its popup shows that mineral whatever was found or fused after it.
+    /// </summary>
+    public LeftScreenButton AddButton(ContentType type, MineralInfo mineral)
+    {
+        ArgumentNullException.ThrowIfNull(mineral);
+        var button = AddButton(type);
+        button.ManagerID = mineral.ID;
+        return button;
+    }
+
     /// <summary>A story button, its picture chosen by the planets destroyed (<paramref name="pr"/>) and Black Holes travelled (<paramref name="bh"/>) it stands for.</summary>
     public LeftScreenButton AddButton(ContentType type, int pr, int bh) => SpawnButton(type, StoryIcon(pr, bh));
 
@@ -405,8 +417,8 @@ public sealed class LeftScreenButton : Behaviour
                 popups?.ShowPlanetAutoPopup();
                 break;
             case LeftScreenButtonControl.ContentType.MINERAL:
-                // The most recently found mineral; with none found the button only goes.
-                if (LastFoundMineral() is { } mineral) Queue([PopupControl.popup_types.MINERAL, mineral]);
+                // The mineral the button was made for; a button without one shows the most recently found mineral.
+                if ((ManagerID > 0 ? MineralById(ManagerID) : LastFoundMineral()) is { } mineral) Queue([PopupControl.popup_types.MINERAL, mineral]);
                 break;
             case LeftScreenButtonControl.ContentType.FREE_BOOST:
                 popups?.AddPopupQueue(CollectFreeBoost, [PopupControl.popup_types.FREE_BPS_BOOST]);
@@ -461,13 +473,10 @@ public sealed class LeftScreenButton : Behaviour
     private static MineralInfo? LastFoundMineral()
     {
         if (MineralControl.script is not { } minerals || minerals.data.foundMineralIDs.Count == 0) return null;
-        int id = minerals.data.foundMineralIDs[^1];
-        foreach (var info in minerals.mineralInfos)
-        {
-            if (info.ID == id) return info;
-        }
-        return null;
+        return MineralById(minerals.data.foundMineralIDs[^1]);
     }
+
+    private static MineralInfo? MineralById(int id) => MineralControl.script?.GetMineralInfoByID(id);
 
     /// <summary>The refresh: a free-diamonds button goes when its diamonds went; a daily-bonus button hides during an event run.</summary>
     public void RefreshInvoke()

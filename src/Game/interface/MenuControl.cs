@@ -210,6 +210,11 @@ public sealed class MenuControl : Behaviour
         PlaySound(SoundsControl.Sounds.SWISH_UP, true);
         if (panel.Object.Name == "SettingsPanel") LogAnalyticsControl.LogEvent(7, []);
         else if (panel.Object.Name == "AchievementsPanel") LogAnalyticsControl.LogEvent(8, []);
+        else if (panel.Object.Name == "MineralsPanel")
+        {
+            if (GameControl.script?.data.Tut_minerals != true) TipsControl.script?.ShowTipsPopup(TipsControl.tipType.MINERALS, false);
+            panel.ShowMineralsListPanel();
+        }
         OpenedTopPanel = panel;
         ComboControl.script?.ResetMultiplier();
     }
@@ -253,6 +258,8 @@ public sealed class MenuControl : Behaviour
         panel.Object.GetComponentInChildren<ScrollerScript>()?.ScrollUpWithoutTransition();
         ShowSecondaryPanelTip(panel.Object.Name);
         if (panel.Object.Name == MainScene.BlackHoleTreePanelName) panel.ShowProductionBranchPanel();
+        // The evolution options' odds follow the odds row in use (the species collection and the tree move it).
+        if (panel.Object.Name == "BacteriaResearchPanel") BacteriaResearch.script?.UpdateResearchRarityTexts();
     }
 
     /// <summary>The first-time tip of a lab's or the tree's panel, by the panel's object name, while its flag is clear.</summary>

@@ -1,6 +1,7 @@
 using Bacteria.Economy;
 using Bacteria.Platform;
 using Bacteria.Progression;
+using Bacteria.Research;
 
 namespace Bacteria.Interface;
 
@@ -59,6 +60,24 @@ public partial class Panel : Behaviour
         if (contentAnimator is { IsInitialized: true }) contentAnimator.SetBool(GeneStrandsSelectedParameter, geneStrands);
         upgrades.isGeneStrandsPanel = geneStrands;
         TipsControl.IsGeneStrandsUpgradePanel = geneStrands;
+    }
+
+    /// <summary>The minerals panel's first tab, the raw minerals.</summary>
+    public void ShowMineralsListPanel() => SwitchMineralsTab(false);
+
+    /// <summary>The minerals panel's second tab, fusion.</summary>
+    public void ShowFusionPanel() => SwitchMineralsTab(true);
+
+    /// <summary>The animator parameter of the minerals panel's tabs.</summary>
+    public const string FusionSelectedParameter = "FusionSelected";
+
+    private void SwitchMineralsTab(bool fusion)
+    {
+        if (UpgradeControl.script is not { } upgrades || MineralControl.script is not { } minerals) return;
+        SetTabLook(upgrades, minerals.mineralsButtonImage, !fusion);
+        SetTabLook(upgrades, minerals.fusionButtonImage, fusion);
+        if (contentAnimator is { IsInitialized: true }) contentAnimator.SetBool(FusionSelectedParameter, fusion);
+        TipsControl.IsMeltingUpgradePanel = fusion;
     }
 
     /// <summary>A tab button's look; the shown tab's button stops blocking touches and the other's blocks them.</summary>

@@ -282,6 +282,8 @@ public sealed partial class PopupControl : Behaviour
                 return ShowBPCInfo();
             case popup_types.CHIPS:
                 return ShowChipsPopup();
+            case popup_types.MINERAL:
+                return ShowMineralPopup(p.Length > 1 ? p[1] as Bacteria.Catalogue.MineralInfo : null);
             case popup_types.FREE_BPS_BOOST:
                 return ShowFreeBPSBoostPopup(d0);
             case popup_types.DEBUG_POPUP:

@@ -294,7 +294,11 @@ public static partial class SaveLoad
         if (save.mineralData is { } minerals) MineralControl.script.data = minerals;
         if (save.recyclingData is { } recycling && RecyclingControl.script is { } recycler) recycler.data = recycling;
         if (save.questData is { } quests && QuestControl.script is { } questControl) questControl.data = quests;
-        if (save.chipData is { } chips) ChipsControl.script.data = chips;
+        if (save.chipData is { } chips)
+        {
+            ChipsControl.script.data = chips;
+            ChipsControl.script.NormalizeEndTimes();
+        }
     }
 
     /// <summary>

@@ -14,7 +14,7 @@ public sealed class Chip
     public int DurationMinutes;
     /// <summary>The chip has been used.</summary>
     public bool IsActivated;
-    /// <summary>End of an active chip, on the device's local clock.</summary>
+    /// <summary>End of an active chip, in UTC (a change of the local clock's offset moves no chip's end).</summary>
     public DateTime EndTime;
     public int ChipCount = 1;
 
@@ -22,11 +22,31 @@ public sealed class Chip
     public void Activate(int leftoverSoconds)
     {
         IsActivated = true;
-        EndTime = Clock.Now.AddSeconds(leftoverSoconds >= 1 ? leftoverSoconds : DurationMinutes * 60.0);
+        EndTime = Clock.UtcNow.AddSeconds(leftoverSoconds >= 1 ? leftoverSoconds : DurationMinutes * 60.0);
     }
 
-    /// <summary>False while the chip is not activated; otherwise true once now is later than its end.</summary>
-    public bool IsExpired => IsActivated && Clock.Now > EndTime;
+    /// <summary>False while the chip is not activated; otherwise true once now is later than its end (an end equal to now still counts).</summary>
+    public bool IsExpired => IsActivated && Clock.UtcNow > GetEndTimeUtc();
+
+    /// <summary>The end in UTC; an end an earlier version saved on the local clock is read through its offset.</summary>
+    public DateTime GetEndTimeUtc() => EndTime.Kind == DateTimeKind.Utc ? EndTime : ToUtc(EndTime);
+
+    /// <summary>The seconds from now to the end; negative once it has passed.</summary>
+    public double GetSecondsLeft() => (GetEndTimeUtc() - Clock.UtcNow).TotalSeconds;
+
+    /// <summary>Turns an end saved on the local clock into UTC, for good.</summary>
+    public void NormalizeEndTime() => EndTime = GetEndTimeUtc();
+
+    /// <summary>
+    /// A time that is not UTC: one read with its offset is converted by that offset, one without an offset by the
+    /// clock's offset now.
+    /// </summary>
+    private static DateTime ToUtc(DateTime time)
+    {
+        if (time.Kind == DateTimeKind.Local) return time.ToUniversalTime();
+        long ticks = time.Ticks - (Clock.Now - Clock.UtcNow).Ticks;
+        return new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
+    }
 }
 
 /// <summary>The saved chip state: the running BPS and BPC chips and the inventory.</summary>
@@ -38,11 +58,12 @@ public sealed class ChipData
 }
 
 /// <summary>
-/// The chips. So far their kinds, their record, adding chips to the inventory, using a production chip, the
-/// replay of the event game's chip log and the multipliers of the running chips that production reads; time
-/// chips and the chip screen are not built yet.
+/// The chips: their record, the inventory, using a chip (a production chip runs for its minutes, a time chip pays
+/// its minutes at once and moves every running lab on), the expiry of running chips, the replay of the event
+/// game's chip log and the multipliers that production reads. The chip screen is in ChipsControl.Screen.cs.
+/// The worker reads the multipliers inside the game-state lock, which every change here also runs in.
 /// </summary>
-public sealed class ChipsControl : Behaviour
+public sealed partial class ChipsControl : Behaviour
 {
     public enum ChipType
     {
@@ -83,21 +104,72 @@ public sealed class ChipsControl : Behaviour
     /// <summary>Set once an away payment has counted the BPS chips.</summary>
     public bool awayChipsCalculated;
 
+    /// <summary>The period of the expiry pass and of the screen's totals.</summary>
+    public const float UPDATE_PERIOD = 0.501f;
+
     protected override void Awake() => script = this;
+
+    protected override void Start()
+    {
+        SpawnChipElements();
+        InvokeRepeating(UpdateActiveChips, UPDATE_PERIOD, UPDATE_PERIOD);
+    }
 
     protected override void OnDestroy()
     {
         if (script == this) script = null!;
     }
 
-    /// <summary>The starting chips of a new game. The chips are not built yet: none is given.</summary>
-    public void AddInitialChips() => Log.Info("Starting chips not given: the chips are not built yet.");
+    /// <summary>The gift of a new game: two BPS ×2 chips of 10 minutes, one BPS ×10 of 5 minutes, two BPC ×5 of 10 minutes.</summary>
+    public void AddInitialChips()
+    {
+        CreateChip(ChipType.BPS, (int)ChipMultiplier.X2, 10, 2);
+        CreateChip(ChipType.BPS, (int)ChipMultiplier.X10, 5, 1);
+        CreateChip(ChipType.BPC, (int)ChipMultiplier.X5, 10, 2);
+    }
 
-    /// <summary>Raised when the chip views are to be rebuilt.</summary>
-    public event Action? ChipViewsChanged;
+    /// <summary>
+    /// The expiry pass (every <see cref="UPDATE_PERIOD"/> s once the game is loaded): every running chip that has
+    /// ended leaves its list, last first, the running list rebuilt after each; then the screen's totals.
+    /// </summary>
+    public void UpdateActiveChips()
+    {
+        if (GameControl.script is not { gameLoaded: true }) return;
+        RemoveExpired(data.ActiveBPSChips);
+        RemoveExpired(data.ActiveBPCChips);
+        UpdateTotals();
+    }
 
-    /// <summary>Rebuilds the chip views: the chips panel's list of running chips (the chip screen comes later).</summary>
-    public void SpawnChipElements() => ChipViewsChanged?.Invoke();
+    private void RemoveExpired(List<Chip> chips)
+    {
+        for (int i = chips.Count - 1; i >= 0; i--)
+        {
+            if (i >= chips.Count || !chips[i].IsExpired) continue;
+            chips.RemoveAt(i);
+            SpawnActiveChipElements();
+        }
+    }
+
+    /// <summary>
+    /// A time skip of the chip's minutes: their production is paid under the away-time rules, and every running
+    /// lab timer moves on by as much (evolution, colonies, nano, mutation, irradiation, planetary, engineering).
+    /// </summary>
+    public void ActivateTimeSkip(Chip chip)
+    {
+        ArgumentNullException.ThrowIfNull(chip);
+        BacteriaControl.script.AddBacteriaSeconds(TimeSpan.FromMinutes(chip.DurationMinutes), true);
+        foreach (var lab in ResearchControl.AllLabs()) lab.progressBar.ReduceResearchMinutes(chip.DurationMinutes);
+    }
+
+    /// <summary>A debug control: a day skipped as a time chip would, without using a chip.</summary>
+    public void DebugSkip1Day() => ActivateTimeSkip(new Chip { Type = ChipType.TIME_SKIP, Multiplier = ChipMultiplier.X2, DurationMinutes = 1440 });
+
+    /// <summary>Turns the ends of running chips saved on the local clock by an earlier version into UTC.</summary>
+    public void NormalizeEndTimes()
+    {
+        foreach (var chip in data.ActiveBPSChips) chip?.NormalizeEndTime();
+        foreach (var chip in data.ActiveBPCChips) chip?.NormalizeEndTime();
+    }
 
     /// <summary>
     /// Adds <paramref name="count"/> chips to the inventory: to the stack of equal kind, multiplier and minutes,
@@ -119,18 +191,13 @@ public sealed class ChipsControl : Behaviour
 
     /// <summary>
     /// Uses one chip of the stack in <see cref="infoChip"/>: a single chip taken off a larger stack, or the stack
-    /// itself, starts running among the active BPS or BPC chips; the use is logged in the event game and counted,
-    /// the selection is cleared and a save is asked for. Nothing without a selected chip. Time chips are not built
-    /// yet: one is logged and left in the inventory.
+    /// itself; a time chip skips its minutes, a production chip starts running among the active BPS or BPC chips.
+    /// The use is logged in the event game and counted, the lists are rebuilt, the info panel hidden and a save
+    /// asked for. Nothing without a selected chip.
     /// </summary>
     public void UseSelectedChip()
     {
         if (infoChip is not { } selected) return;
-        if (selected.Type is ChipType.TIME_TRAVEL or ChipType.TIME_SKIP)
-        {
-            Log.Info("Time chips are not built yet: the chip stays in the inventory.");
-            return;
-        }
         Chip used;
         if (selected.ChipCount > 1)
         {
@@ -142,13 +209,14 @@ public sealed class ChipsControl : Behaviour
             used = selected;
             data.UnusedChips.Remove(selected);
         }
-        if (used.Type == ChipType.BPC) data.ActiveBPCChips.Add(used);
+        if (used.Type is ChipType.TIME_TRAVEL or ChipType.TIME_SKIP) ActivateTimeSkip(used);
+        else if (used.Type == ChipType.BPC) data.ActiveBPCChips.Add(used);
         else data.ActiveBPSChips.Add(used);
         used.Activate(0);
         if (EventControl.PlayEvent) AppendToLog(EVENT_USED_CHIPS_KEY, used.Type, (int)used.Multiplier, used.DurationMinutes);
         StatsControl.script.data.TotalChipsUsed++;
         SpawnChipElements();
-        infoChip = null;
+        HideInfoPanel();
         GameControl.script.shouldSaveGame = true;
     }
 
@@ -225,12 +293,15 @@ public sealed class ChipsControl : Behaviour
     /// <summary>The BPC chain's chip factor, as <see cref="GetActiveBPSChipMultiplier"/> with the BPC chips and boost.</summary>
     public int GetActiveBPCChipMultiplier() => ActiveMultiplier(data.ActiveBPCChips, BacteriaControl.script.useBPCSelectionBonus);
 
+    /// <summary>Walks the list by index, allocating nothing; the caller holds the game-state lock, as every change does.</summary>
     private static int ActiveMultiplier(List<Chip> chips, bool boostRuns)
     {
         int sum = 0;
-        foreach (var chip in chips)
+        var now = Clock.UtcNow;
+        for (int i = 0; i < chips.Count; i++)
         {
-            if (!chip.IsExpired) sum += (int)chip.Multiplier;
+            var chip = chips[i];
+            if (!chip.IsActivated || now <= chip.GetEndTimeUtc()) sum += (int)chip.Multiplier;
         }
         if (boostRuns) sum += BacteriaControl.SELECTION_MULTIPLIER;
         return sum < 2 ? 1 : sum;

@@ -327,6 +327,15 @@ public sealed class Relic
     }
 
     /// <summary>
+    /// The irradiation lab adds <paramref name="increase"/> to the bacterium's Black Hole survival chance. Its cap
+    /// comes with the Black Hole's survival rules: until then the whole amount is added.
+    /// </summary>
+    public void AddSurvivingProbability(double increase) => addSurvivingProb += increase;
+
+    /// <summary>Whether the survival chance is at its cap. The cap comes with the Black Hole's survival rules: until then it is never reached.</summary>
+    public bool IsMaxProbabilityReached() => false;
+
+    /// <summary>
     /// After a Black Hole, a bacterium that survived without being chosen loses some of its extra survival
     /// chance. The decrease rows come with the evolution lab: until then the chance is kept.
     /// </summary>

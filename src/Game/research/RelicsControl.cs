@@ -91,6 +91,16 @@ public sealed partial class RelicsControl : Behaviour
     // Scene references, set by the scene.
     public SceneObject? bacteriaLabButton;
     public SceneObject? bacteriaCollectionTab;
+    /// <summary>The template of a stat row (a name and a value), which the labs' stat lists copy.</summary>
+    public SceneObject? parameterTemplate;
+    /// <summary>The mutation screen's button that reveals the result's stats; its screen is not built yet.</summary>
+    public SceneObject? revealStatsButton;
+
+    /// <summary>The mutation's result shown in the lab; none until a mutation gives one.</summary>
+    public Relic? mutatedRelic;
+
+    /// <summary>The stat rows of the mutation's result view.</summary>
+    public readonly List<SceneObject> spawnedResultParameters = [];
 
     protected override void Awake()
     {
@@ -119,6 +129,29 @@ public sealed partial class RelicsControl : Behaviour
     protected override void OnDestroy()
     {
         if (script == this) script = null!;
+    }
+
+    /// <summary>
+    /// The label a screen shows for the stat key <paramref name="key"/> (the mutation's comparison, the engineering
+    /// lab's stat rows), from a table made on each call; a key it does not know shows as itself.
+    /// </summary>
+    public static string GetParameterStringToShow(string key)
+    {
+        var s = GameStrings.Get;
+        var labels = new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            [Relic.PARAM_BPC_MULTIPLY] = s.bpc,
+            [Relic.PARAM_BPS_MULTIPLY] = s.bps,
+            [Relic.PARAM_MORE_GENES_EARN] = s.more_gene_strands,
+            [Relic.PARAM_RESEARCH_TIME] = s.research_time,
+            [Relic.PARAM_INFECTIVITY_MULTIPLY] = s.add_infectivity,
+            [Relic.PARAM_COLONIES_PRICE] = s.reduced_colony_price,
+            [Relic.PARAM_UPGRADES_PRICE] = s.reduced_upgrade_price,
+            [Relic.PARAM_CRITICAL_CHANCE] = s.critical_chance,
+            [Relic.PARAM_CRITICAL_EFFECT] = s.critical_effect,
+            [Relic.PARAM_IDLE_BONUS] = s.idle_bonus,
+        };
+        return labels.TryGetValue(key ?? "", out string? label) ? label : key ?? "";
     }
 
     /// <summary>The key of stat <paramref name="index"/> (0..9).</summary>

@@ -14,7 +14,7 @@ namespace Bacteria.Research;
 /// diamonds on its tick, finishes and cancels it, schedules the research's notification, shows its options while
 /// idle and its running view while a research runs. The seven labs derive from it.
 /// </summary>
-public abstract class ResearchControl : Behaviour
+public abstract class ResearchControl : Behaviour, ILockable
 {
     public enum research_type
     {
@@ -44,10 +44,15 @@ public abstract class ResearchControl : Behaviour
     /// <summary>Tells the listeners of <see cref="onResearchSpeedUp"/>.</summary>
     public static void RaiseResearchSpeedUp(ResearchSpeedupType type) => onResearchSpeedUp?.Invoke(type);
 
-    /// <summary>The lab's category is still locked. The locks come with the research categories: until then every lab is open.</summary>
-    public bool IsLocked;
+    /// <summary>The lab's category is still to be bought (<see cref="ResearchUnlockControl"/> sets it); open until then.</summary>
+    public bool IsLocked { get; set; }
 
     // Scene references, set by the layout.
+    /// <summary>The lab's button in the research panel, its lock picture, its face and its name.</summary>
+    public UiButton? researchButton;
+    public SceneObject? researchButtonLockImage;
+    public UiImage? researchButtonImage;
+    public UiText? researchButtonText;
     /// <summary>The running view.</summary>
     public ActiveResearchElement? activeResearchElement;
     /// <summary>The object shown while a research runs.</summary>
@@ -101,6 +106,17 @@ public abstract class ResearchControl : Behaviour
         {
             if (lab is { IsDestroyed: false }) yield return lab;
         }
+    }
+
+    /// <summary>
+    /// The lock of the lab's category: the button's name drawn faint while locked, and its lock picture shown
+    /// while the category's unlock rule is unmet.
+    /// </summary>
+    public void SetLocked(bool locked, bool reached)
+    {
+        IsLocked = locked;
+        if (researchButtonText is not null) researchButtonText.Color = researchButtonText.Color with { A = locked ? 0.3f : 1f };
+        researchButtonLockImage?.SetActive(!reached);
     }
 
     /// <summary>The lab that runs a kind of research (the planetary lab runs both planetary kinds).</summary>
@@ -160,6 +176,12 @@ public abstract class ResearchControl : Behaviour
     {
         ArgumentNullException.ThrowIfNull(rd);
         if (rd.ResearchID is null) return;
+        if (progressBar.data.isTimerActive)
+        {
+            // A second start would take its scientists and then be refused by the timer.
+            PopupControl.script?.ShowNotificationTextContainer(GameStrings.Get.research_already_active);
+            return;
+        }
         var game = GameControl.script.data;
         if (rd.Type != research_type.PLANETARY_RESEARCH && !rd.isLaborantRecall) game.laborantsAvailable -= rd.laborantsNeeded;
         if (rd.Type == research_type.LAB_CLEANUP) ScrollEvolvedListUp();
@@ -209,7 +231,7 @@ public abstract class ResearchControl : Behaviour
         GameStrings.Format(s => s.chance_of_success, (probability * 100).ToString("#", CultureInfo.InvariantCulture));
 
     /// <summary>The evolved bacteria's list goes back to its top. The list comes with the evolved bacteria's screens.</summary>
-    private static void ScrollEvolvedListUp() { }
+    protected static void ScrollEvolvedListUp() { }
 
     // ----- the tick -----
 
@@ -374,7 +396,8 @@ public abstract class ResearchControl : Behaviour
         foreach (var option in Researches)
         {
             if (option is null) continue;
-            option.Object.SetActive(all || game.TotalTravelsTroughBlackhole > 0 || game.PlanetsDestroyed >= option.planetsNeededToUnlock);
+            bool reached = all || game.TotalTravelsTroughBlackhole > 0 || game.PlanetsDestroyed >= option.planetsNeededToUnlock;
+            option.Object.SetActive(reached && option.MayShow());
         }
         SetInactiveBottomAnimationState(true);
     }

@@ -1,8 +1,9 @@
-using System.Globalization;
 using Bacteria.Catalogue;
+using Bacteria.Dish;
 using Bacteria.Economy;
 using Bacteria.Interface;
 using Bacteria.Platform;
+using Bacteria.Progression;
 
 namespace Bacteria.Research;
 
@@ -66,63 +67,22 @@ public sealed class ColoniesResearch : ResearchLab<ColoniesResearch>
 public sealed class NanoResearch : ResearchLab<NanoResearch>
 {
     /// <summary>
-    /// Pays the nanobots due at completion fraction <paramref name="coef"/>. The payment comes with the nanobot
-    /// lab's own screen; until then a nanobot research pays none.
+    /// Pays the nanobots due at completion fraction <paramref name="coef"/>: those of the running research's whole
+    /// amount up to that fraction (whole ones) not paid yet, each payment with one nanobot on the dish.
     /// </summary>
-    public void GivePartNanoReward(float coef) { }
+    public void GivePartNanoReward(float coef)
+    {
+        if (progressBar.data.activeResearch is not { } research) return;
+        double due = Math.Floor(research.Amount * coef);
+        if (!(due > research.NanoAlreadyAwarded)) return;
+        double paid = due - research.NanoAlreadyAwarded;
+        GameControl.script.data.Nanobots += paid;
+        StatsControl.script.data.TotalNanobots += paid;
+        research.NanoAlreadyAwarded = due;
+        BacteriaSpawner.script?.SpawnNano(false);
+    }
 
     /// <summary>Every nanobot was paid during the run: only the notice.</summary>
-    protected internal override void ResearchSucceeded(ResearchData research)
-    {
-        Log.Warning("Nanobot research finished: " + research.NanoAlreadyAwarded.ToString(CultureInfo.InvariantCulture) + " nanobots paid.");
+    protected internal override void ResearchSucceeded(ResearchData research) =>
         PopupControl.script?.ShowNotificationTextContainer(GameStrings.Get.nanobot_research_finished);
-    }
-}
-
-/// <summary>The mutation lab, whose research is the cleanup after a mutation.</summary>
-public sealed class MutationsResearch : ResearchLab<MutationsResearch>
-{
-    /// <summary>The lab is clean: the mutation lab is emptied and no cleanup is pending.</summary>
-    protected internal override void ResearchSucceeded(ResearchData research)
-    {
-        RelicsControl.script.ResetMutationLab();
-        GameControl.script.data.doesNeedMutationCleanUp = false;
-    }
-
-    /// <summary>Shows the two parents and what their mutation gives. The lab's screen is not built yet: nothing to show.</summary>
-    public void SpawnParameters() { }
-}
-
-/// <summary>The bacteria irradiation lab.</summary>
-public sealed class BacteriaIrradiationResearch : ResearchLab<BacteriaIrradiationResearch>
-{
-    protected override float TickPeriod => 0.303f;
-
-    /// <summary>Shows the slot's bacterium and its stats. The lab's screen is not built yet: nothing to show.</summary>
-    public void SpawnParameters() { }
-}
-
-/// <summary>The planetary research: soil samples on the planet and the scientists' travel.</summary>
-public sealed class PlanetaryResearch : ResearchLab<PlanetaryResearch>
-{
-    protected override float TickPeriod => 0.303f;
-
-    /// <summary>Soil samples make a discovery; a travel brings its scientists to the planet or back.</summary>
-    protected internal override void ResearchSucceeded(ResearchData research)
-    {
-        if (research.Type == research_type.PLANETARY_RESEARCH_TRAVEL) DiscoveryControl.script.ScientistsArrived(research.isLaborantRecall);
-        else DiscoveryControl.script.ResearchFinished();
-    }
-}
-
-/// <summary>The bacteria engineering lab.</summary>
-public sealed class BacteriaEngineeringResearch : ResearchLab<BacteriaEngineeringResearch>
-{
-    /// <summary>The panels wait for the player's decision on a reroll; only the scene sets it.</summary>
-    public bool RerollDecisionPending;
-
-    protected override float TickPeriod => 0.303f;
-
-    /// <summary>Shows the slot's bacterium and its stats. The lab's screen is not built yet: nothing to show.</summary>
-    public void SpawnParameters() { }
 }

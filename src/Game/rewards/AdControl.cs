@@ -47,11 +47,56 @@ public sealed partial class AdControl : Behaviour
     /// <summary>The boost kind that the boost offer grants.</summary>
     public BonusSelection.BonusType CurrentSelectedBoostType { get; set; }
 
+    /// <summary>The period of <see cref="UpdateChipAdBonuses"/>.</summary>
+    public const float CHIP_AD_UPDATE_PERIOD = 0.23f;
+
+    /// <summary>The chip screen's running BPS boost, while one is listed.</summary>
+    public AdChipActiveElement? ChipAdBPSBonusElement;
+
+    /// <summary>The chip screen's running BPC boost, while one is listed.</summary>
+    public AdChipActiveElement? ChipAdBPCBonusElement;
+
     protected override void Awake() => script = this;
+
+    protected override void Start() => InvokeRepeating(UpdateChipAdBonuses, CHIP_AD_UPDATE_PERIOD, CHIP_AD_UPDATE_PERIOD);
 
     protected override void OnDestroy()
     {
         if (script == this) script = null;
+    }
+
+    /// <summary>The boost offer the chip screen's info panel shows (1 BPS, 2 BPC), granted at once.</summary>
+    public void CallSelectedChipAd()
+    {
+        int type = ChipsControl.script?.ChipAdTypeSelected ?? 0;
+        if (type is not (1 or 2)) return;
+        BonusPressed(type == 1 ? BonusSelection.BonusType.BPS : BonusSelection.BonusType.BPC);
+    }
+
+    /// <summary>
+    /// The chip screen's running boosts: each shown while its window runs, filled with the time left over the
+    /// longest window, with the time left as text; hidden after it.
+    /// </summary>
+    public void UpdateChipAdBonuses()
+    {
+        if (GameControl.script?.data is not { } game) return;
+        var now = Clock.Now;
+        Show(ChipAdBPSBonusElement, game.productionBoostEndTime[0], now);
+        Show(ChipAdBPCBonusElement, game.productionBoostEndTime[1], now);
+    }
+
+    private static void Show(AdChipActiveElement? element, DateTime end, DateTime now)
+    {
+        if (element is null || element.IsDestroyed) return;
+        double left = (end - now).TotalSeconds;
+        bool runs = left > 0;
+        if (element.Object.ActiveSelf != runs) element.Object.SetActive(runs);
+        if (!runs) return;
+        if (element.ChipProgressBarFill is not null)
+        {
+            element.ChipProgressBarFill.FillAmount = (float)Math.Clamp(left / (BonusSelection.BONUS_TIME_SECONDS * BOOST_MAX_BONUS_TIMES), 0, 1);
+        }
+        if (element.ChipProgressBarText is not null) element.ChipProgressBarText.Text = Utilities.SecondsToString(left, false);
     }
 
     /// <summary>Asks for the boost offer of <paramref name="type"/>.</summary>

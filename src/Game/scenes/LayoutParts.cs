@@ -5,7 +5,10 @@ using Bacteria.Platform;
 
 namespace Bacteria.Scenes;
 
-/// <summary>Small parts that several screens' layouts are made of: a fitted label, a fading display, a tree's line.</summary>
+/// <summary>
+/// Small parts that several screens' layouts are made of: labels, a list's headings and stacks, a fading display,
+/// a tree's line, an info sheet and the two pages of a tabbed panel.
+/// </summary>
 public static class LayoutParts
 {
     /// <summary>A one-line label that takes no touches and shrinks, down to half its size, to fit its place.</summary>
@@ -68,5 +71,55 @@ public static class LayoutParts
         var sheet = UiBuilder.Panel(content, name, UiPlace.TopLeft(12, top, width - 24, height), Theme.Border, 24);
         UiBuilder.Panel(sheet.Object, "Face", UiPlace.Inset(3, 3, 3, 3), Theme.Surface, 21).AcceptsTaps = false;
         return (sheet.Object, PanelLayout.AddShowAnimator(sheet.Object, new Vector2(0, height + 24), shownAtStart: false));
+    }
+
+    /// <summary>A one-line label that takes no touches.</summary>
+    public static UiText PlainLabel(SceneObject parent, string name, UiPlace place, string text, float size, Color colour, UiAlignment alignment)
+    {
+        var label = UiBuilder.Text(parent, name, place, text, size, alignment, colour);
+        label.AcceptsTaps = false;
+        label.Wrap = false;
+        return label;
+    }
+
+    /// <summary>A heading line of a list, 44 units high.</summary>
+    public static SceneObject ListHeading(SceneObject rows, string name, string text)
+    {
+        var label = PlainLabel(rows, name, UiPlace.Size(0, 44), text, 28, Theme.MutedText, UiAlignment.MiddleLeft);
+        label.Object.AddComponent<UiLayoutElement>().PreferredHeight = 44;
+        return label.Object;
+    }
+
+    /// <summary>An entry of a list that stacks its own children, as wide as the list, and grows to them.</summary>
+    public static SceneObject ListStack(SceneObject rows, string name, float spacing)
+    {
+        var stack = UiBuilder.Rect(rows, name, UiPlace.Size(0, 0)).Object;
+        var layout = stack.AddComponent<UiVerticalLayout>();
+        layout.Spacing = spacing;
+        layout.ControlChildWidth = true;
+        layout.ForceExpandWidth = true;
+        stack.AddComponent<UiContentFitter>().Vertical = UiFitMode.PreferredSize;
+        return stack;
+    }
+
+    /// <summary>
+    /// The animator of a panel's two pages: the first page while the bool <paramref name="parameter"/> is false, the
+    /// second while it is true. The second page waits hidden.
+    /// </summary>
+    public static AnimatorController TabController(string name, string parameter, SceneObject firstPage, SceneObject secondPage)
+    {
+        void Show(bool second)
+        {
+            if (firstPage.ActiveSelf == second) firstPage.SetActive(!second);
+            if (secondPage.ActiveSelf != second) secondPage.SetActive(second);
+        }
+        var controller = new AnimatorController(name).AddBool(parameter, false);
+        var first = controller.AddState(firstPage.Name, new AnimationClip(firstPage.Name).Float(Curve.Constant(0), (_, _) => Show(false)));
+        var next = controller.AddState(secondPage.Name, new AnimationClip(secondPage.Name).Float(Curve.Constant(1), (_, _) => Show(true)));
+        controller.EntryState = first;
+        first.AddTransition(next).When(parameter, ConditionMode.If);
+        next.AddTransition(first).When(parameter, ConditionMode.IfNot);
+        secondPage.SetActive(false);
+        return controller;
     }
 }

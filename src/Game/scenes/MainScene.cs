@@ -140,11 +140,13 @@ public static class MainScene
         Add<BacteriaIrradiationResearch>("BacteriaIrradiationResearch");
         Add<PlanetaryResearch>("PlanetaryResearch");
         Add<BacteriaEngineeringResearch>("BacteriaEngineeringResearch");
+        ResearchCategories.Add(root);
         Add<ResearchBar>("ResearchBar");
         Add<ChipsControl>("ChipsControl");
         Add<DiscoveryControl>("DiscoveryControl");
         var relics = Add<RelicsControl>("RelicsControl");
         Add<MineralControl>("MineralControl");
+        Add<MeltingControl>("MeltingControl");
         Add<AdControl>("AdControl");
         Add<PremiumControl>("PremiumControl");
         Add<PopupBonusControl>("PopupBonusControl");
@@ -220,11 +222,17 @@ public static class MainScene
         UpgradePanelLayout.Build(bacteria.upgradesPanel, bacteria);
         bacteria.researchPanel = PanelLayout.CreateBottomPanel(refs, ResearchPanelName, s.research_labs, buttons[MenuBarLayout.ResearchButton]);
         ResearchPanelLayout.Build(refs, bacteria.researchPanel, bacteria.Object.Parent!);
-        PlanetPanelLayout.Build(refs, buttons[MenuBarLayout.PlanetsButton], PlanetsPanelName, s.planets);
+        var planets = PlanetPanelLayout.Build(refs, buttons[MenuBarLayout.PlanetsButton], PlanetsPanelName, s.planets);
+        var controls = bacteria.Object.Parent!;
+        var minerals = MineralsPanelLayout.Build(refs, controls.Find(nameof(MineralControl))!.GetComponent<MineralControl>()!,
+            controls.Find(nameof(MeltingControl))!.GetComponent<MeltingControl>()!, controls.Find(nameof(UpgradeControl))!.GetComponent<UpgradeControl>()!);
+        MineralsPanelLayout.AddButton(planets, minerals);
         BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups, bacteria.Object.Parent!);
         BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);
         DnaPanelLayout.Build(refs, bacteria.Object.Parent!);
-        bacteria.ChipsPanel = ChipsPanelLayout.Build(refs);
+        var controllers = bacteria.Object.Parent!;
+        bacteria.ChipsPanel = ChipsPanelLayout.Build(refs, controllers.Find(nameof(ChipsControl))!.GetComponent<ChipsControl>()!,
+            controllers.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
         CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
     }

@@ -3,6 +3,7 @@ using Bacteria.Art;
 using Bacteria.Catalogue;
 using Bacteria.Economy;
 using Bacteria.Interface;
+using Bacteria.Numbers;
 using Bacteria.Platform;
 using Bacteria.Research;
 
@@ -30,6 +31,9 @@ public static class ResearchPanelLayout
     public const float BlockWidth = 496;
     public const float ListTop = BlockTop + BlockHeight + 16;
     public const float RowHeight = 150;
+    /// <summary>A row with a line of details under its scientists (odds, colony, chance, nanobots).</summary>
+    public const float DetailedRowHeight = 190;
+    public const float DetailsTop = 142;
     public const float RowSpacing = 12;
     public const float SidePadding = 16;
     public const float RowPictureSize = 110;
@@ -83,6 +87,9 @@ public static class ResearchPanelLayout
         var s = GameStrings.Get;
         var menu = controllers.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!;
         var relics = controllers.Find(nameof(RelicsControl))!.GetComponent<RelicsControl>()!;
+        var unlock = controllers.Find(nameof(ResearchUnlockControl))?.GetComponent<ResearchUnlockControl>();
+        var discovery = controllers.Find(nameof(DiscoveryControl))!.GetComponent<DiscoveryControl>()!;
+        relics.parameterTemplate = LabPanelsLayout.StatRowTemplate();
         var content = PanelLayout.Content(researchPanel);
         var pictures = content.AddComponent<ResearchPictures>();
         var tiles = UiBuilder.Rect(content, TilesName, UiPlace.Fill).Object;
@@ -98,9 +105,13 @@ public static class ResearchPanelLayout
             var lab = controllers.Find(look.Name)!.GetComponent<ResearchControl>()!;
             var panel = PanelLayout.CreateSecondaryPanel(refs, look.PanelName, look.Title(s));
             panels.Add(panel);
-            BuildLabPanel(panel, lab, look, pictures);
-            BuildTile(tiles, i, lab, look, panel, pictures);
+            BuildLabPanel(panel, lab, look, pictures, discovery);
+            BuildTile(tiles, i, lab, look, panel, pictures, unlock);
             BuildIcon(icons, lab, look);
+        }
+        if (controllers.Find(nameof(MineralControl))?.GetComponent<MineralControl>() is { } minerals && discovery.SendLaborantsResearch is { } send)
+        {
+            MineralsPanelLayout.AddCurrentMineral(send.Object.Parent!, minerals, send);
         }
         relics.bacteriaResearchPanel = panels[0];
         relics.coloniesResearchPanel = panels[1];
@@ -123,7 +134,8 @@ public static class ResearchPanelLayout
 
     // ----- the research panel's tiles -----
 
-    private static void BuildTile(SceneObject tiles, int index, ResearchControl lab, LabLook look, Panel panel, ResearchPictures pictures)
+    private static void BuildTile(SceneObject tiles, int index, ResearchControl lab, LabLook look, Panel panel, ResearchPictures pictures,
+        ResearchUnlockControl? unlock)
     {
         float x = TileGap + (index % 2 * (TileWidth + TileGap));
         float y = TileGap + (index / 2 * (TileHeight + TileGap));
@@ -136,7 +148,7 @@ public static class ResearchPanelLayout
         var picture = UiBuilder.Image(tile, "Picture", UiPlace.TopLeft(14, 14, TilePictureSize, TilePictureSize), null);
         picture.AcceptsTaps = false;
         picture.PreserveAspect = true;
-        pictures.Add(picture, () => GameArt.Lab(look.Picture));
+        pictures.Add(picture, () => GameArt.Lab(look.Picture), first: true);
         var name = Label(tile, "Name", UiPlace.TopLeft(122, 12, TileWidth - 136, 62), look.Title(GameStrings.Get), 27, Theme.Text, UiAlignment.MiddleLeft);
         name.MinFontSize = 18;
         var idle = Label(tile, "Idle", UiPlace.TopLeft(122, 80, TileWidth - 136, 40), GameStrings.Get.idle, 24, Theme.MutedText, UiAlignment.MiddleLeft);
@@ -149,8 +161,10 @@ public static class ResearchPanelLayout
         var fill = Bar(running, "Bar", UiPlace.TopLeft(80, 38, TileWidth - 136 - 80, 14));
         running.SetActive(false);
 
-        // The strip that holds the lab's lock, its price and its progress.
-        UiBuilder.Panel(tile, "LockStrip", UiPlace.TopLeft(0, TileHeight - StripHeight, TileWidth, StripHeight), Theme.Border.WithAlpha(0.35f), 20).AcceptsTaps = false;
+        lab.researchButton = button;
+        lab.researchButtonImage = face;
+        lab.researchButtonText = name;
+        BuildStrip(tile, lab, look, pictures, unlock);
 
         var view = tile.AddComponent<ResearchLabTile>();
         view.lab = lab;
@@ -161,9 +175,68 @@ public static class ResearchPanelLayout
         lab.progressBar.imageList.Add(fill);
     }
 
+    /// <summary>The bar of a locked tile's strip, and its parts, in the strip's units.</summary>
+    public const float StripBarWidth = 196;
+    public const float BuyWidth = 112;
+
+    /// <summary>
+    /// The strip along a tile's bottom that holds its category's lock: the padlock while the unlock rule is unmet
+    /// (with "Unlocks at Black Hole 1" for a lab that waits for it), then the bar towards the price with its
+    /// "count/price" and the buy button with the price.
+    /// </summary>
+    private static void BuildStrip(SceneObject tile, ResearchControl lab, LabLook look, ResearchPictures pictures, ResearchUnlockControl? unlock)
+    {
+        var s = GameStrings.Get;
+        var strip = UiBuilder.Panel(tile, "LockStrip", UiPlace.TopLeft(0, TileHeight - StripHeight, TileWidth, StripHeight), Theme.Border.WithAlpha(0.35f), 20);
+        strip.AcceptsTaps = false;
+        var lockImage = UiBuilder.Image(strip.Object, "Lock", UiPlace.TopLeft(12, 8, 40, 40), null);
+        lockImage.AcceptsTaps = false;
+        lockImage.PreserveAspect = true;
+        pictures.Add(lockImage, GameArt.Padlock, first: true);
+        lab.researchButtonLockImage = lockImage.Object;
+
+        var category = ResearchCategories.For(look.Type) is { } row ? unlock?.categoryList.Find(c => c.ID == row.ID) : null;
+        if (category is null) return;
+        if (category.unlockAfterBH)
+        {
+            // Part of the lock's look: it goes with the padlock once the rule is met (or the lab open in an event).
+            var waits = Label(lockImage.Object, "BlackHoleText", UiPlace.TopLeft(48, -8, TileWidth - 72, StripHeight), GameStrings.Format(g => g.unlocks_at_bh, "1"), 21,
+                Theme.MutedText, UiAlignment.MiddleLeft);
+            waits.Wrap = false;
+            unlock!.blackHoleUnlockTexts.Add(waits);
+        }
+
+        var bar = UiBuilder.Rect(strip.Object, "UnlockBar", UiPlace.TopLeft(10, 4, StripBarWidth, StripHeight - 8)).Object;
+        var bacteria = UiBuilder.Image(bar, "Bacteria", UiPlace.TopLeft(0, 0, 26, 26), null);
+        bacteria.AcceptsTaps = false;
+        bacteria.PreserveAspect = true;
+        pictures.Add(bacteria, () => GameArt.MenuIcon(MenuIcon.Bacteria, true), first: true);
+        var text = Label(bar, "Text", UiPlace.TopLeft(30, 0, StripBarWidth - 30, 26), "", 18, Theme.Text, UiAlignment.MiddleLeft);
+        text.Wrap = false;
+        text.MinFontSize = 11;
+        var fill = Bar(bar, "Progress", UiPlace.TopLeft(0, 32, StripBarWidth, 12));
+        bar.SetActive(false);
+
+        var buy = UiBuilder.Button(strip.Object, "Buy", UiPlace.TopLeft(TileWidth - BuyWidth - 10, 8, BuyWidth, StripHeight - 16),
+            CurrencyConverter.CurrencyToString(category.price, false), null, Theme.DarkGreen, 14, 20);
+        var price = buy.Object.Find("Label")!.GetComponent<UiText>()!;
+        price.Rect.Place(UiPlace.Inset(6, 0, 6, 0));
+        price.Wrap = false;
+        price.AutoSize = true;
+        price.MinFontSize = 11;
+        buy.Object.SetActive(false);
+
+        category.categoryButton = lab.researchButton;
+        category.unlockButton = buy;
+        category.unlockProgressBar = bar;
+        category.unlockProgressFill = fill;
+        category.unlockProgressText = text;
+        category.unlockBacteriaImage = bacteria.Object;
+    }
+
     // ----- a lab's panel -----
 
-    private static void BuildLabPanel(Panel panel, ResearchControl lab, LabLook look, ResearchPictures pictures)
+    private static void BuildLabPanel(Panel panel, ResearchControl lab, LabLook look, ResearchPictures pictures, DiscoveryControl discovery)
     {
         var s = GameStrings.Get;
         var content = PanelLayout.Content(panel);
@@ -185,7 +258,24 @@ public static class ResearchPanelLayout
         BuildBooster(content, lab);
         BuildRunning(content, lab, look);
         BuildIdle(content, lab, look, pictures);
-        BuildOptions(content, lab, look, pictures);
+        switch (lab)
+        {
+            case PlanetaryResearch planetary:
+                LabPanelsLayout.BuildPlanetary(content, planetary, discovery, look, pictures);
+                break;
+            case BacteriaIrradiationResearch irradiation:
+                BuildOptions(LabPanelsLayout.BuildIrradiation(content, irradiation), lab, look, pictures, ListTop + LabPanelsLayout.IrradiationBandHeight + 8);
+                break;
+            case BacteriaEngineeringResearch engineering:
+                BuildOptions(LabPanelsLayout.BuildEngineering(content, engineering), lab, look, pictures, ListTop + LabPanelsLayout.EngineeringBandHeight + 8);
+                break;
+            case MutationsResearch mutation:
+                BuildOptions(LabPanelsLayout.BuildMutation(content, mutation), lab, look, pictures, ListTop + LabPanelsLayout.IntroHeight);
+                break;
+            default:
+                BuildOptions(content, lab, look, pictures, ListTop);
+                break;
+        }
         panel.Object.AddComponent<AnimateWhileOpen>().animators.AddRange(content.GetComponentsInChildren<Animator>(includeInactive: true));
     }
 
@@ -355,32 +445,51 @@ public static class ResearchPanelLayout
         return controller;
     }
 
-    /// <summary>The options: one row each (picture, name, duration, scientists, the odds' window for evolutions, start).</summary>
-    private static void BuildOptions(SceneObject content, ResearchControl lab, LabLook look, ResearchPictures pictures)
+    /// <summary>
+    /// The options, from <paramref name="top"/> of <paramref name="parent"/> down: one row each (picture, name,
+    /// duration, scientists, the line of details, the odds' window for evolutions, start).
+    /// </summary>
+    private static void BuildOptions(SceneObject parent, ResearchControl lab, LabLook look, ResearchPictures pictures, float top)
     {
-        var list = UiBuilder.ScrollList(content, "Options", UiPlace.Inset(SidePadding, ListTop, SidePadding, 0), RowSpacing);
+        var list = UiBuilder.ScrollList(parent, "Options", UiPlace.Inset(SidePadding, top, SidePadding, 0), RowSpacing);
         list.Content!.Object.GetComponent<UiVerticalLayout>()!.Padding = new UiPadding(0, 0, 0, 16);
         lab.researchListRect = list;
         list.Object.AddComponent<ScrollerScript>();
         list.Object.AddComponent<ScrollContent>();
+        var mutation = lab as MutationsResearch;
+        var cleanups = new List<MutationsResearch.LabCleanupData>();
         foreach (var option in ResearchOptions.For(look.Type))
         {
             var row = BuildRow(list.Content.Object, option, look, pictures);
             lab.Researches.Add(row);
+            if (option.Cleanup is { } cleanup)
+            {
+                cleanup.research = row;
+                row.Object.Name = "l1-" + cleanup.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                cleanups.Add(cleanup);
+            }
         }
+        if (mutation is not null) mutation.cleanupData = [.. cleanups];
+        if (lab is BacteriaIrradiationResearch irradiation) irradiation.researchInactivePanel = list.Object;
+        if (lab is BacteriaEngineeringResearch engineering) engineering.researchInactivePanel = list.Object;
     }
 
-    private static Bacteria.Research.Research BuildRow(SceneObject rows, ResearchOptions.Option option, LabLook look, ResearchPictures pictures)
+    /// <summary>One option's row under <paramref name="rows"/>: a travel's with its minus and plus around its scientists.</summary>
+    internal static Bacteria.Research.Research BuildRow(SceneObject rows, ResearchOptions.Option option, LabLook look, ResearchPictures pictures)
     {
         var data = option.Data;
-        var face = UiBuilder.Panel(rows, data.ResearchID ?? "Option", UiPlace.Size(0, RowHeight), Theme.Row, 18);
+        bool travel = data.Type == ResearchControl.research_type.PLANETARY_RESEARCH_TRAVEL;
+        float height = travel ? RowHeight : DetailedRowHeight;
+        var face = UiBuilder.Panel(rows, data.ResearchID ?? "Option", UiPlace.Size(0, height), Theme.Row, 18);
         face.AcceptsTaps = false;
         var row = face.Object;
-        row.AddComponent<UiLayoutElement>().PreferredHeight = RowHeight;
+        row.AddComponent<UiLayoutElement>().PreferredHeight = height;
         var research = row.AddComponent<Bacteria.Research.Research>();
         research.data = data;
         research.planetsNeededToUnlock = option.PlanetsNeeded;
         research.evolvedResearchIdx = data.Type == ResearchControl.research_type.BACTERIA_RESEARCH ? ProgressBar.EvolutionColumn(data.ResearchID) : 0;
+        research.shouldVerifySendingScientistType = option.VerifyTravel;
+        research.shouldUpdateScientistsNeeded = travel;
 
         var picture = UiBuilder.Image(row, "Picture", UiPlace.TopLeft(16, 20, RowPictureSize, RowPictureSize), null);
         picture.AcceptsTaps = false;
@@ -398,9 +507,21 @@ public static class ResearchPanelLayout
         var scientist = UiBuilder.Image(row, "ScientistIcon", UiPlace.TopLeft(textX, 98, 34, 34), null);
         scientist.AcceptsTaps = false;
         pictures.Add(scientist, () => GameArt.Scientist(ScientistPart.Head));
-        var scientists = Label(row, "Scientists", UiPlace.TopLeft(textX + 40, 98, 120, 34), "", 24, Theme.Text, UiAlignment.MiddleLeft);
-        scientists.Wrap = false;
-        research.scientistPriceText = scientists;
+        if (travel)
+        {
+            research.removeScientistButton = UiBuilder.Button(row, "Remove", UiPlace.TopLeft(textX + 40, 96, 44, 40), "−", research.RemoveScientistsNeeded, Theme.Neutral, 12, 28);
+            var count = Label(row, "Scientists", UiPlace.TopLeft(textX + 88, 98, 56, 34), "", 24, Theme.Text, UiAlignment.MiddleCenter);
+            count.Wrap = false;
+            research.scientistPriceText = count;
+            research.addScientistButton = UiBuilder.Button(row, "Add", UiPlace.TopLeft(textX + 148, 96, 44, 40), "+", research.AddScientistNeeded, Theme.Neutral, 12, 28);
+        }
+        else
+        {
+            var scientists = Label(row, "Scientists", UiPlace.TopLeft(textX + 40, 98, 120, 34), "", 24, Theme.Text, UiAlignment.MiddleLeft);
+            scientists.Wrap = false;
+            research.scientistPriceText = scientists;
+            BuildDetails(row, research, data);
+        }
         if (data.Type == ResearchControl.research_type.BACTERIA_RESEARCH)
         {
             UiBuilder.Button(row, "Info", UiPlace.TopLeft(PanelLayout.BodyArea.Width - (2 * SidePadding) - 76, 14, 60, 60), "i", research.CallShowResearchOptionPopup,
@@ -410,6 +531,42 @@ public static class ResearchPanelLayout
             research.StartResearch, Theme.DarkGreen, 18, 28);
         row.SetActive(false);
         return research;
+    }
+
+    /// <summary>
+    /// The line under a row's scientists: an evolution's five odds in the rarity colours; a colony irradiation's
+    /// colony (picture and name) and its chance; a nano research's nanobots; every other kind its chance.
+    /// </summary>
+    private static void BuildDetails(SceneObject row, Bacteria.Research.Research research, ResearchData data)
+    {
+        float width = PanelLayout.BodyArea.Width - (4 * SidePadding);
+        if (data.Type == ResearchControl.research_type.BACTERIA_RESEARCH)
+        {
+            float each = width / RelicsControl.RARITY_COUNT;
+            for (int i = 0; i < RelicsControl.RARITY_COUNT; i++)
+            {
+                var odds = Label(row, "Odds" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), UiPlace.TopLeft(SidePadding + (i * each), DetailsTop, each, 36), "",
+                    22, RelicsControl.rarityColors[(RelicsControl.relics_rarity)i], UiAlignment.MiddleCenter);
+                odds.Wrap = false;
+                research.evolvedRarityTexts.Add(odds);
+            }
+            return;
+        }
+        float chanceX = SidePadding;
+        if (data.Type == ResearchControl.research_type.COLONIES_RESEARCH)
+        {
+            var colony = UiBuilder.Image(row, "ColonyPicture", UiPlace.TopLeft(SidePadding, DetailsTop - 2, 40, 40), null);
+            colony.AcceptsTaps = false;
+            colony.PreserveAspect = true;
+            research.colonyImage = colony;
+            var name = Label(row, "ColonyName", UiPlace.TopLeft(SidePadding + 48, DetailsTop, 330, 36), "", 22, Theme.Text, UiAlignment.MiddleLeft);
+            name.Wrap = false;
+            research.colonyNameText = name;
+            chanceX = SidePadding + 390;
+        }
+        var chance = Label(row, "Chance", UiPlace.TopLeft(chanceX, DetailsTop, width - chanceX + SidePadding, 36), "", 22, Theme.MutedText, UiAlignment.MiddleLeft);
+        chance.Wrap = false;
+        research.probabilityText = chance;
     }
 
     // ----- the main screen's icons -----
@@ -462,7 +619,7 @@ public static class ResearchPanelLayout
 
     // ----- small parts -----
 
-    private static UiText Label(SceneObject parent, string name, UiPlace place, string text, float size, Color colour, UiAlignment alignment)
+    internal static UiText Label(SceneObject parent, string name, UiPlace place, string text, float size, Color colour, UiAlignment alignment)
     {
         var label = UiBuilder.Text(parent, name, place, text, size, alignment, colour);
         label.AcceptsTaps = false;
@@ -495,7 +652,20 @@ public sealed class ResearchPictures : Behaviour
 
     private readonly List<(UiImage Image, Func<Sprite> Draw)> m_pending = [];
 
-    public void Add(UiImage image, Func<Sprite> draw) => m_pending.Add((image, draw));
+    /// <summary>Where the pictures that come first end: the research panel's tiles, before the labs' own panels.</summary>
+    private int m_firstCount;
+
+    /// <summary>
+    /// Draws <paramref name="image"/>'s picture in a coming frame, before the others when <paramref name="first"/> (the
+    /// tiles the research panel opens on); until then the image shows nothing (not a blank square).
+    /// </summary>
+    public void Add(UiImage image, Func<Sprite> draw, bool first = false)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (image.Sprite is null) image.Enabled = false;
+        if (first) m_pending.Insert(m_firstCount++, (image, draw));
+        else m_pending.Add((image, draw));
+    }
 
     protected override void Start() => StartRoutine(Draw());
 
@@ -508,11 +678,14 @@ public sealed class ResearchPictures : Behaviour
             for (int i = 0; i < PerFrame && next < m_pending.Count; i++, next++)
             {
                 var (image, draw) = m_pending[next];
-                if (!image.IsDestroyed) image.Sprite = draw();
+                if (image.IsDestroyed) continue;
+                image.Sprite = draw();
+                image.Enabled = true;
             }
             yield return null;
         }
         m_pending.Clear();
+        m_firstCount = 0;
         foreach (var lab in ResearchControl.AllLabs()) lab.SetActiveResearch();
     }
 }

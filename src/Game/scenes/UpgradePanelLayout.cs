@@ -125,7 +125,7 @@ public static class UpgradePanelLayout
         // One page at a time, as "GeneStrandsSelected" says.
         panel.panelContent = content;
         var tabs = content.AddComponent<Animator>();
-        tabs.Controller = TabController(bacteriaPage, genePage);
+        tabs.Controller = LayoutParts.TabController("UpgradeTabs", Panel.GeneStrandsSelectedParameter, bacteriaPage, genePage);
         // The panel took its content's animator when it was made, before there was one.
         panel.contentAnimator = tabs;
 
@@ -237,21 +237,4 @@ public static class UpgradePanelLayout
         return row;
     }
 
-    /// <summary>The tabs' animator: the bacteria page while "GeneStrandsSelected" is false, the Gene Strands page while it is true.</summary>
-    private static AnimatorController TabController(SceneObject bacteriaPage, SceneObject genePage)
-    {
-        void Show(bool geneStrands)
-        {
-            if (bacteriaPage.ActiveSelf == geneStrands) bacteriaPage.SetActive(!geneStrands);
-            if (genePage.ActiveSelf != geneStrands) genePage.SetActive(geneStrands);
-        }
-        var controller = new AnimatorController("UpgradeTabs").AddBool(Panel.GeneStrandsSelectedParameter, false);
-        var bacteria = controller.AddState("Bacteria", new AnimationClip("Bacteria").Float(Curve.Constant(0), (_, _) => Show(false)));
-        var gene = controller.AddState("GeneStrands", new AnimationClip("GeneStrands").Float(Curve.Constant(1), (_, _) => Show(true)));
-        controller.EntryState = bacteria;
-        bacteria.AddTransition(gene).When(Panel.GeneStrandsSelectedParameter, ConditionMode.If);
-        gene.AddTransition(bacteria).When(Panel.GeneStrandsSelectedParameter, ConditionMode.IfNot);
-        genePage.SetActive(false);
-        return controller;
-    }
 }

@@ -89,7 +89,7 @@ public sealed class BreakdownTests : IDisposable
 
     private static void Chip(ChipsControl.ChipType type, ChipsControl.ChipMultiplier multiplier, bool expired = false)
     {
-        var chip = new Chip { Type = type, Multiplier = multiplier, DurationMinutes = 10, IsActivated = true, EndTime = Clock.Now.AddMinutes(expired ? -1 : 5) };
+        var chip = new Chip { Type = type, Multiplier = multiplier, DurationMinutes = 10, IsActivated = true, EndTime = Clock.UtcNow.AddMinutes(expired ? -1 : 5) };
         var data = ChipsControl.script.data;
         (type == ChipsControl.ChipType.BPC ? data.ActiveBPCChips : data.ActiveBPSChips).Add(chip);
     }

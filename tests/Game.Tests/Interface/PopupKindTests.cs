@@ -97,10 +97,18 @@ public sealed class PopupKindTests : PopupFixture
     }
 
     [Fact]
-    public void TheMineralKindWaitsForItsWindowWithTheMineralItCarries()
+    public void TheMineralKindShowsTheMineralItCarriesAndTheQueueWaitsForIt()
     {
-        Popups.AddPopupQueue([P.MINERAL, MineralControl.script.mineralInfos[0]]);
+        var mineral = MineralControl.script.mineralInfos[4];
+        Popups.AddPopupQueue([P.MINERAL, mineral]);
         Popups.AddPopupQueue([P.INFO, "After", "the mineral"]);
+        Frame();
+        Frame();
+        Assert.Same(Popups.mineralPopup, Popups.currentOpenedPopup);
+        Assert.Equal(mineral.title, TextOf(Popups.mineralPopup!, "Window/Mineral/Name"));
+        Assert.Equal(MineralControl.GetBonusString(mineral), TextOf(Popups.mineralPopup!, "Window/Mineral/Bonus"));
+
+        Popups.mineralPopup!.Close();
         Frame();
         Frame();
         Assert.Same(Popups.infoPopUp, Popups.currentOpenedPopup);

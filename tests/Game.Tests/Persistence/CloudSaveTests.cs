@@ -385,6 +385,8 @@ public sealed class CloudSaves
         using var h = new GameFixture();
         BacteriaControl.script.data.BacteriaCount = bacteria;
         PlanetControl.script.data.Name = planet;
+        // A game that far on has bought its evolution lab: its start spends none of the count on it.
+        GameControl.script.data.researchCategoriesUnlocked.Add(0);
         SaveLoad.Save(true);
         return SaveLoad.Unzip(File.ReadAllBytes(h.SavePath));
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.IO.Compression;
 using System.Text;
+using Bacteria.Economy;
 using Bacteria.Persistence;
 using Bacteria.Platform;
 using Bacteria.Tests.Support;
@@ -69,6 +70,33 @@ public sealed class ErrorReportUploadTests
         var second = Report(reports[1]);
         Assert.Contains("the worker's count overflowed", (string)second["exception_data"]!, StringComparison.Ordinal);
         Assert.Equal((int)first["report_id"]! + 1, (int)second["report_id"]!);
+    }
+
+    [Fact]
+    public void AJobThatFailsOnTheWorkerThreadIsReportedOnceWithTheJobsName()
+    {
+        using var online = new OnlineGame(background: true);
+        online.Settle();
+        using (GameStateLock.Instance.EnterScope())
+            ThreadControl.script.jobs.Add(new ThreadControl.Job(1, "Cracked count", static () => throw new OverflowException("the worker's count overflowed")));
+
+        // The worker runs on its own thread; the frames take its report to the service.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (online.Server.To(StandInServer.Report).Count == 0 && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(20);
+            online.Settle();
+        }
+        var report = Report(Assert.Single(online.Server.To(StandInServer.Report)));
+        Assert.Equal(ReportKeys, report.Properties().Select(p => p.Name));
+        string text = (string)report["exception_data"]!;
+        Assert.Contains("the worker's count overflowed", text, StringComparison.Ordinal);
+        Assert.Contains("Cracked count", text, StringComparison.Ordinal);
+
+        // The job keeps failing on every pass; a minute on, nothing more has been sent of it.
+        online.Game.Seconds(61);
+        online.Settle();
+        Assert.Single(online.Server.To(StandInServer.Report));
     }
 
     [Fact]

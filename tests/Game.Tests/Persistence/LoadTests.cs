@@ -198,8 +198,16 @@ public sealed class LoadTests : IDisposable
         Assert.False(f.Engine.Settings.HasKey(SaveLoad.CLEAR_EVENT_ON_LOAD_KEY));
     }
 
-    [Fact]
-    public void TheChipsOfAnInterruptedEventAreReplayedIntoTheInventory()
+    /// <summary>The logs an event game writes when it receives three BPS ×2 chips of 10 minutes in one grant and uses one of them.</summary>
+    public const string EventGameReceived = "0-2-10";
+    public const string EventGameUsed = "0-2-10";
+
+    [Theory]
+    // the logs; then the BPS ×2 stack's count after the replay, whether the time chip was added, the entry reported
+    [InlineData("0-2-10;2-2-30;1-50-0;0-x-5", "1-5-10;3-2-60", 3, true, "0-x-5")]
+    [InlineData(EventGameReceived, EventGameUsed, 2, false, null)]
+    [InlineData("0-2-10;0-2;2-2-30", "", 3, true, "0-2")]
+    public void TheChipsOfAnInterruptedEventAreReplayedIntoTheInventory(string received, string used, int bpsCount, bool timeChip, string? reported)
     {
         var save = NewGameSave(_ => ChipsControl.script.data.UnusedChips =
         [
@@ -210,14 +218,14 @@ public sealed class LoadTests : IDisposable
         ErrorReporter.ForgetReports();
         var f = Start(s =>
         {
-            s.SetString(ChipsControl.EVENT_PURCHASED_CHIPS_KEY, "0-2-10;2-2-30;1-50-0;0-x-5");
-            s.SetString(ChipsControl.EVENT_USED_CHIPS_KEY, "1-5-10;3-2-60");
+            s.SetString(ChipsControl.EVENT_PURCHASED_CHIPS_KEY, received);
+            if (used.Length > 0) s.SetString(ChipsControl.EVENT_USED_CHIPS_KEY, used);
         });
         var chips = ChipsControl.script.data.UnusedChips;
-        Assert.Equal(2, chips.Count);
-        Assert.Equal(3, chips.Single(c => c.Type == ChipsControl.ChipType.BPS).ChipCount);
-        Assert.Equal(30, chips.Single(c => c.Type == ChipsControl.ChipType.TIME_TRAVEL).DurationMinutes);
-        Assert.Single(ErrorReporter.ErrorList, r => r.exception_data!.Contains("0-x-5", StringComparison.Ordinal));
+        Assert.Equal(bpsCount, chips.Single(c => c.Type == ChipsControl.ChipType.BPS).ChipCount);
+        Assert.Equal(timeChip, chips.Exists(c => c.Type == ChipsControl.ChipType.TIME_TRAVEL && c.DurationMinutes == 30));
+        if (reported is null) Assert.Empty(ErrorReporter.ErrorList);
+        else Assert.Single(ErrorReporter.ErrorList, r => r.exception_data!.Contains("\"" + reported + "\"", StringComparison.Ordinal));
         Assert.False(f.Engine.Settings.HasKey(ChipsControl.EVENT_PURCHASED_CHIPS_KEY));
         Assert.False(f.Engine.Settings.HasKey(ChipsControl.EVENT_USED_CHIPS_KEY));
     }

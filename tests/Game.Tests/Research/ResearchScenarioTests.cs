@@ -42,6 +42,7 @@ public sealed class ResearchScenarioTests : IDisposable
     /// <summary>Opens the research panel from the menu bar and a lab's panel from its tile, each once its slide has ended.</summary>
     internal static void OpenLab(GameFixture h, string lab)
     {
+        BuyAllLabs();
         if (MenuControl.script.OpenedPanel != BacteriaControl.script.researchPanel)
         {
             h.Click(ResearchButton);
@@ -49,6 +50,20 @@ public sealed class ResearchScenarioTests : IDisposable
         }
         h.Click(ResearchPanelLayout.TilePath(lab));
         h.Play(0.5);
+    }
+
+    /// <summary>
+    /// Every lab counts as bought, as set-up: the tests that open labs to play their research start past the
+    /// locks, which have tests of their own.
+    /// </summary>
+    internal static void BuyAllLabs()
+    {
+        var unlocked = GameControl.script.data.researchCategoriesUnlocked;
+        foreach (var row in ResearchCategories.Rows)
+        {
+            if (!unlocked.Contains(row.ID)) unlocked.Add(row.ID);
+        }
+        ResearchUnlockControl.script!.SetLockStatus();
     }
 
     /// <summary>The back key until the quit question, then its first option: the game saves on the way out.</summary>

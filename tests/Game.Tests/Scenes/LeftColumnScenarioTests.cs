@@ -120,7 +120,7 @@ public sealed class LeftColumnScenarioTests : IDisposable
             var chip = Assert.Single(ChipsControl.script.data.ActiveBPSChips);
             Assert.Equal((ChipsControl.ChipMultiplier.X2, 1440), (chip.Multiplier, chip.DurationMinutes));
             Assert.Same(BacteriaControl.script.ChipsPanel, MenuControl.script.SecondaryOpenedPanel);
-            Assert.StartsWith("x2 BPS", h.Text("Canvas/SecondaryPanels/" + ChipsPanelLayout.PanelName + "/Content/Active"), StringComparison.Ordinal);
+            Assert.Equal("X2", h.Text(ChipsPanelLayout.ActivePath + "/ChipRow/Chip/Face/Multiplier"));
 
             // The worker's next passes double the production, and the top bar shows it.
             h.Ticks(20);

@@ -141,6 +141,7 @@ public sealed partial class GameControl
 
         if (MenuControl.script is { } menu) menu.CloseBottomPanel(menu.OpenedPanel);
         MineralControl.script?.SpawnMeltedMinerals();
+        MeltingControl.script?.UpdateSpawnedRecipes();
         MobileNotificationsControl.CancelAll();
         colonies.HideNewNotifs();
         ResearchUnlockControl.script?.SetBlackHoleUnlockTexts();

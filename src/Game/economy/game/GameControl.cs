@@ -171,7 +171,8 @@ public sealed partial class GameControl : Behaviour
         if (ResearchUnlockControl.script is { Enabled: true } unlock)
         {
             unlock.SetLockStatus();
-            unlock.OnUnlockCategoryClick(0);
+            // The start buys the first lab when the bacteria allow; the player pressed nothing, so a shortfall is not told.
+            unlock.OnUnlockCategoryClick(0, showToast: false);
         }
         data.laborantsTotal = GetTotalLaborants();
         string translation = Prefs.GetString(TRS.LanguageSettingKey, TRS.DefaultLanguage);
@@ -242,16 +243,10 @@ public sealed partial class GameControl : Behaviour
     private void RebuildUnlockedCategories(ResearchUnlockControl unlock)
     {
         var unlocked = new List<int>();
-        int t = data.TotalTravelsTroughBlackhole;
         int count = Math.Min(unlock.categoryList.Count, unlock.unlockPlanets.Length);
         for (int i = 0; i < count; i++)
         {
-            var c = unlock.categoryList[i];
-            bool add = t >= 2
-                || (t == 1 && !c.unlockAfterBH)
-                || (t == 1 && c.unlockAfterBH && data.PlanetsDestroyed >= c.unlockAfterPlanet)
-                || (t == 0 && !c.unlockAfterBH && data.PlanetsDestroyed >= c.unlockAfterPlanet);
-            if (add) unlocked.Add(unlock.unlockPlanets[i].categoryID);
+            if (unlock.IsUnlockPlanetReached(i)) unlocked.Add(unlock.unlockPlanets[i].categoryID);
         }
         data.researchCategoriesUnlocked = unlocked;
     }

@@ -91,7 +91,7 @@ public sealed partial class BacteriaControl
         var rate = AwayRate();
         var earned = rate * new BigNumber(seconds);
         PlanetControl.script.MultiplyPopulation(seconds / PlanetControl.MULTIPLICATION_INTERVAL);
-        earned += AwayChipEarnings(rate, seconds, now);
+        earned += AwayChipEarnings(rate, seconds, Clock.UtcNow);
         if (timeTaken.TotalDays >= AWAY_LONG_DAYS) earned *= new BigNumber(AWAY_LONG_MULTIPLIER);
         GameControl.script.UpdateInvokeLong();
 
@@ -141,7 +141,7 @@ public sealed partial class BacteriaControl
     /// seconds; an ended one the same for the part of the span it ran, and it leaves the list. A chip that
     /// ended before the span began ran no part of it and adds nothing.
     /// </summary>
-    private static BigNumber AwayChipEarnings(BigNumber rate, double seconds, DateTime now)
+    private static BigNumber AwayChipEarnings(BigNumber rate, double seconds, DateTime utcNow)
     {
         var chips = ChipsControl.script;
         var list = chips.data.ActiveBPSChips;
@@ -152,7 +152,7 @@ public sealed partial class BacteriaControl
             var multiplier = new BigNumber((int)chip.Multiplier);
             if (chip.IsExpired)
             {
-                double ran = Math.Max(0, seconds - (now - chip.EndTime).TotalSeconds);
+                double ran = Math.Max(0, seconds - (utcNow - chip.GetEndTimeUtc()).TotalSeconds);
                 added += rate * new BigNumber(ran) * multiplier;
                 list.RemoveAt(i);
                 continue;

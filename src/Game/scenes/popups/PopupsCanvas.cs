@@ -40,6 +40,7 @@ public static class PopupsCanvas
         control.bpsInfoPopup = BreakdownPopupLayout.BuildBps(windows);
         control.bpcInfoPopup = BreakdownPopupLayout.BuildBpc(windows);
         SmallPopupLayouts.Build(windows, control);
+        control.mineralPopup = MineralPopupLayout.Build(windows);
         control.planetViewInfoPopup = PlanetViewInfoPopupLayout.Build(windows);
         UiBuilder.Rect(canvas, "Notifications", UiPlace.Fill);
         control.notificationTextContainer = ToastLayout.Build();

@@ -21,7 +21,6 @@ public sealed class GameControlStartTests
         "---Savefile doesn't exist!!---",
         "Tutorial start confirmed",
         "Change diamonds amount by 10",
-        "Starting chips not given",
     ];
 
     [Fact]
@@ -36,6 +35,7 @@ public sealed class GameControlStartTests
         Assert.Equal(0, log.CountContaining("Daily bonus check"));
         Assert.True(game.gameLoaded);
         Assert.Equal(10, data.Diamonds);
+        Assert.Equal(5, ChipsControl.script.data.UnusedChips.Sum(c => c.ChipCount));
         Assert.Equal(1, ManagerControl.script.managersByType[Values.manager_type._1_PETRI_DISH].data.NumberOwned);
         Assert.Equal(1, ManagerControl.script.clickingManagerComponent.data.NumberOwned);
         Assert.Equal(1, PlanetControl.script.data.ConsecutivePlanetNumber);
@@ -109,12 +109,13 @@ public sealed class GameControlStartTests
 
     public static TheoryData<string, int, int[], double> Migrations => new()
     {
-        // version of the save, Black Hole travels, categories unlocked after the start, highest rank power
-        { "1.14.9", 1, [10, 20, 40], 0 },
-        { "1.14.9", 0, [10, 40], 0 },
-        { "1.14.9", 2, [10, 20, 30, 40], 0 },
-        { "1.21.9", 1, [99], 0 },
-        { GameControl.VERSION_NUMBER, 1, [99], 80 },
+        // version of the save, Black Hole travels, categories unlocked after the start (the start then buys
+        // category 0, free in this table), highest rank power
+        { "1.14.9", 1, [10, 20, 40, 0], 0 },
+        { "1.14.9", 0, [10, 40, 0], 0 },
+        { "1.14.9", 2, [10, 20, 30, 40, 0], 0 },
+        { "1.21.9", 1, [99, 0], 0 },
+        { GameControl.VERSION_NUMBER, 1, [99, 0], 80 },
     };
 
     [Theory]

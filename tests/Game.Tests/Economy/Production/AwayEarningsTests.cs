@@ -50,7 +50,7 @@ public sealed class AwayEarningsTests : IDisposable
             Type = ChipsControl.ChipType.BPS,
             Multiplier = (ChipsControl.ChipMultiplier)multiplier,
             IsActivated = true,
-            EndTime = Clock.Now.AddSeconds(endsInSeconds),
+            EndTime = Clock.UtcNow.AddSeconds(endsInSeconds),
         });
 
     public static TheoryData<double, bool, double> ShortSpanCases => new()
@@ -245,6 +245,8 @@ public sealed class AwayEarningsTests : IDisposable
     [Fact]
     public void LoadingASavePaysTheTimeSinceItWasWritten()
     {
+        // The evolution lab is bought already, so that the start spends none of the bacteria on it.
+        _f.Game.data.researchCategoriesUnlocked.Add(0);
         _f.Clock.AdvanceSeconds(-150);
         _f.Engine.SetPaused(true);
         string folder = _f.StopKeepingFolder();

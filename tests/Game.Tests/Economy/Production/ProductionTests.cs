@@ -83,7 +83,7 @@ public sealed class ProductionTests : IDisposable
             case "events": Bacteria.data.ChristmasCoef = 2; break;
             case "chip x3": ChipsControl.script.data.ActiveBPSChips.Add(new Chip { Multiplier = ChipsControl.ChipMultiplier.X3 }); break;
             case "expired chip x3":
-                ChipsControl.script.data.ActiveBPSChips.Add(new Chip { Multiplier = ChipsControl.ChipMultiplier.X3, IsActivated = true, EndTime = Clock.Now.AddSeconds(-1) });
+                ChipsControl.script.data.ActiveBPSChips.Add(new Chip { Multiplier = ChipsControl.ChipMultiplier.X3, IsActivated = true, EndTime = Clock.UtcNow.AddSeconds(-1) });
                 break;
             case "boost": Bacteria.useBPSSelectionBonus = true; break;
             case "chip x3 and boost":
@@ -91,6 +91,14 @@ public sealed class ProductionTests : IDisposable
                 Bacteria.useBPSSelectionBonus = true;
                 break;
             case "BPC boost": Bacteria.useBPCSelectionBonus = true; break;
+            case "chips x2 and x10":
+                ChipsControl.script.data.ActiveBPSChips.Add(new Chip { Multiplier = ChipsControl.ChipMultiplier.X2, IsActivated = true, EndTime = Clock.UtcNow.AddMinutes(5) });
+                ChipsControl.script.data.ActiveBPSChips.Add(new Chip { Multiplier = ChipsControl.ChipMultiplier.X10, IsActivated = true, EndTime = Clock.UtcNow.AddMinutes(5) });
+                break;
+            case "chip x10 and boost":
+                ChipsControl.script.data.ActiveBPSChips.Add(new Chip { Multiplier = ChipsControl.ChipMultiplier.X10, IsActivated = true, EndTime = Clock.UtcNow.AddMinutes(5) });
+                Bacteria.useBPSSelectionBonus = true;
+                break;
             case "guilds": Row(Values.manager_type._1_PETRI_DISH).data.guildAmount = 2; break;
             case "planets destroyed": game.PlanetsDestroyed = 7; break;
             default: throw new ArgumentException(factor);
@@ -121,6 +129,8 @@ public sealed class ProductionTests : IDisposable
     [InlineData("boost", 40, 20, 20)]
     [InlineData("chip x3 and boost", 100, 20, 20)]
     [InlineData("BPC boost", 20, 20, 20)]
+    [InlineData("chips x2 and x10", 240, 20, 20)]
+    [InlineData("chip x10 and boost", 240, 20, 20)]
     [InlineData("guilds", 80, 80, 80)]
     [InlineData("planets destroyed", 20, 20, 20)]
     public void EachFactorOfTheBpsChainActsAlone(string factor, double bps, double noIdle, double withoutTimedBonuses)
