@@ -270,7 +270,7 @@ public sealed partial class PlanetView_UIController
             return;
         }
         parent?.SetActive(true);
-        icon.Sprite = Art.GameArt.Mineral(info.ID);
+        icon.Sprite = minerals.SpriteOf(info.ID);
         icon.PreserveAspect = true;
         bool found = minerals.IsMineralFound(info.ID);
         icon.Color = found ? mineralActiveColor : mineralInactiveColor;

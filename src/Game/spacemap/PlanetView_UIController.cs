@@ -55,8 +55,7 @@ public sealed partial class PlanetView_UIController : Behaviour
 
     public static PlanetView_UIController? script;
 
-    /// <summary>Planets destroyed before the minerals, and the nanobots' share, show on the map.</summary>
-    public const int MINERAL_UNLOCK_PLANET = 7;
+    /// <summary>Planets destroyed before the nanobots' share shows on the map.</summary>
     public const int NANO_UNLOCK_PLANET = 5;
 
     /// <summary>The minerals' panel of the main screen, which the map's minerals button opens; none on a screen without it.</summary>
@@ -263,7 +262,7 @@ public sealed partial class PlanetView_UIController : Behaviour
         {
             Lock(spaceMessageButton, spaceMessageLockButton, destroyed >= 4 || travelled);
         }
-        Lock(mineralsButton, mineralsLockButton, (destroyed >= MINERAL_UNLOCK_PLANET || travelled) && !EventControl.PlayEvent);
+        Lock(mineralsButton, mineralsLockButton, (destroyed >= MineralControl.MINERAL_UNLOCK_PLANET || travelled) && !EventControl.PlayEvent);
     }
 
     private static void Lock(UiButton? button, SceneObject? lockButton, bool unlocked)
