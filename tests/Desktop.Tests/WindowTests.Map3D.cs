@@ -94,7 +94,8 @@ public sealed partial class WindowTests
 
         var planets = at.Where(p => p.Key.StartsWith("planet", StringComparison.Ordinal)).Select(p => p.Value).ToList();
         var shown = planets.Where(p => p.InFront && p.At.X > p.Radius && p.At.X < shot.Width - p.Radius && p.At.Y > p.Radius && p.At.Y < shot.Height - p.Radius).ToList();
-        Assert.InRange(shown.Count, 4, 12);
+        // The map's field of view of 50 degrees shows three planets or more of a path seen from its first one.
+        Assert.InRange(shown.Count, 3, 12);
         foreach (var planet in shown)
         {
             var centre = Pixel(shot, planet.At);

@@ -11,7 +11,9 @@ namespace Bacteria.Desktop.Tests;
 /// <summary>The minerals grid, the chips panel with a running chip, and a stack's info panel, in the real program's window.</summary>
 public sealed partial class WindowTests
 {
-    private static Vector2 PlanetsMenuButton => new(Screen.CanvasWidth * 3.5f / MenuBarLayout.Buttons.Count, Screen.CanvasHeight - (PanelLayout.MenuBarHeight / 2));
+    /// <summary>The objective panel at the foot of the main panel, which opens the planets panel (the planets button opens the map).</summary>
+    private static Vector2 PlanetsMenuButton => new(Screen.CanvasWidth - 60,
+        PanelLayout.BodyArea.Y + PanelLayout.BodyArea.Height - PlanetPanelLayout.ObjectiveHeight - 12 + 40);
 
     /// <summary>The Minerals button on the planets panel's title line.</summary>
     private static Vector2 MineralsButton => new(Screen.CanvasWidth - 16 - 110, PanelLayout.BodyArea.Y + 8 + 30);

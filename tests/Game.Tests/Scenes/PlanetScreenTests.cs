@@ -58,9 +58,11 @@ public sealed class PlanetScreenTests : IDisposable
 
     internal static void OpenPlanetsPanel(Harness h)
     {
-        // The objective panel opens it; after a Black Hole travel that panel is hidden and the panel is opened as its button would.
-        if (h.Find(Objective).ActiveInHierarchy) h.Click(Objective);
-        else MenuControl.script.ShowBottomPanel(h.Find(Panel).GetComponent<PlanetPanel>());
+        // The objective panel opens it while the main panel shows; over another bottom panel, or after a Black Hole travel
+        // (the objective panel is hidden then), it is switched to as the planets button did before it opened the map.
+        var planets = h.Find(Panel).GetComponent<PlanetPanel>();
+        if (MenuControl.script.OpenedPanel is null && h.Find(Objective).ActiveInHierarchy) h.Click(Objective);
+        else if (MenuControl.script.OpenedPanel != planets) MenuControl.script.ShowBottomPanel(planets);
         h.Seconds(PanelLayout.SlideTime + 0.1);
     }
 

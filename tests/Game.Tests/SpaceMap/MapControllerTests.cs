@@ -15,33 +15,13 @@ using State = Bacteria.SpaceMap.PlanetView_UIController.StateType;
 namespace Bacteria.Tests.SpaceMap;
 
 /// <summary>The map's controller and interface in the main scene: path state, zoom flags, locks and the panel's texts.</summary>
-public sealed class MapControllerTests : IDisposable
+public sealed class MapControllerTests : MapSceneTest
 {
-    private readonly GameFixture _h = new(screens: GameScenes.Main);
-
-    public MapControllerTests()
-    {
-        _h.Seconds(1);
-        PlanetScreenTests.CloseWindows(_h);
-    }
-
-    public void Dispose() => _h.Dispose();
-
-    private static PlanetView_PathController Map => GameControl.script.planetViewController!;
-
-    private static PlanetView_UIController Ui => PlanetView_UIController.script!;
-
     private static GameData Game => GameControl.script.data;
 
     /// <summary>The notices shown in the map's own container.</summary>
     private List<string> MapNotices() =>
         [.. _h.Find(M.Root + "Notifications").Children.Where(SceneObject.IsAlive).Select(t => t.GetComponentInChildren<UiText>(includeInactive: true)!.Text)];
-
-    private void Open()
-    {
-        _h.Click(MenuBarLayout.PathOf(MenuBarLayout.PlanetsButton));
-        MapScreenScenarioTests.Settle(_h);
-    }
 
     private void ZoomIn()
     {
@@ -55,7 +35,7 @@ public sealed class MapControllerTests : IDisposable
     [InlineData(89, 100)]
     public void AnInfinitePathGrowsBeforeItIsSpawnedWhenTheProgressNearsItsEnd(int destroyed, int planets)
     {
-        MapScreenScenarioTests.DestroyPlanets(destroyed);
+        DestroyPlanets(destroyed);
         Open();
         Assert.Equal(planets, Map.defaultPath!.planetCount);
         Assert.Equal(planets, Map.defaultPath.Planets.Count);
@@ -65,7 +45,7 @@ public sealed class MapControllerTests : IDisposable
     [Fact]
     public void AtActivePlanetThreeTheMasksGreysAndLineFollowTheReach()
     {
-        MapScreenScenarioTests.DestroyPlanets(3);
+        DestroyPlanets(3);
         Open();
         var planets = Map.defaultPath!.Planets;
         Assert.Equal(13, Map.GetMaxPlanet());
@@ -86,7 +66,7 @@ public sealed class MapControllerTests : IDisposable
         EventControl.PlayEvent = true;
         try
         {
-            MapScreenScenarioTests.DestroyPlanets(10);
+            DestroyPlanets(10);
             Open();
             Assert.Same(path, Map.CurrentPath);
             Assert.Equal((9, 9, 9), (Map.ActivePlanetID, Map.CurrentPlanetID, Map.NextPlanetID));
@@ -110,7 +90,7 @@ public sealed class MapControllerTests : IDisposable
     [InlineData(0, 1, true)]
     public void TheBlackHoleShowsFromTheFourthPlanetOrAfterATravel(int destroyed, int travels, bool shown)
     {
-        MapScreenScenarioTests.DestroyPlanets(destroyed);
+        DestroyPlanets(destroyed);
         Game.TotalTravelsTroughBlackhole = travels;
         Open();
         Assert.Equal(shown, Map.blackHole!.Object.ActiveSelf);
@@ -158,7 +138,7 @@ public sealed class MapControllerTests : IDisposable
         var glow = Map.CurrentPlanet!.attackGlowRenderer!;
         Assert.False(glow.Object.ActiveSelf);
         _h.Click(M.CloseButton);
-        MapScreenScenarioTests.Settle(_h);
+        Settle(_h);
         PlanetControl.script.data.ResetCount = 1;
         ZoomIn();
         Assert.True(glow.Object.ActiveSelf);
@@ -172,7 +152,7 @@ public sealed class MapControllerTests : IDisposable
     [InlineData(0, 1, true, true, true)]
     public void TheFeatureLocksOpenWithTheProgress(int destroyed, int travels, bool messages, bool minerals, bool tree)
     {
-        MapScreenScenarioTests.DestroyPlanets(destroyed);
+        DestroyPlanets(destroyed);
         Game.TotalTravelsTroughBlackhole = travels;
         Game.TutorialStep = -2;
         Open();
@@ -260,7 +240,7 @@ public sealed class MapControllerTests : IDisposable
     [InlineData(4, 2, "empty-idle")]
     public void TheIllustrationPlaysThePlanetsPictureByItsName(int position, int destroyed, string animation)
     {
-        MapScreenScenarioTests.DestroyPlanets(destroyed);
+        DestroyPlanets(destroyed);
         Open();
         Ui.TogglePlanetInfoState(false, false);
         Ui.SetPlanetInfo(position);
@@ -297,7 +277,7 @@ public sealed class MapControllerTests : IDisposable
     [Fact]
     public void TheActivePlanetsLiveTextsRoundAsTheyShould()
     {
-        MapScreenScenarioTests.DestroyPlanets(5);
+        DestroyPlanets(5);
         Open();
         ZoomIn();
         Assert.Equal(State.CurrentPlanetInfo, Ui.CurrentState);
@@ -314,7 +294,7 @@ public sealed class MapControllerTests : IDisposable
     [InlineData(100, "Planet Destroyed", true)]
     public void TheAfterAttackFiguresFloorTheShareAndShowRewardsOnlyInAnEvent(double percent, string text, bool inEvent)
     {
-        MapScreenScenarioTests.DestroyPlanets(1);
+        DestroyPlanets(1);
         Open();
         PlanetControl.script.lastKilledPercent = percent;
         EventControl.PlayEvent = inEvent;

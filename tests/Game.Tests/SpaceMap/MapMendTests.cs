@@ -12,26 +12,8 @@ using M = Bacteria.Scenes.SpaceMapCanvasLayout;
 namespace Bacteria.Tests.SpaceMap;
 
 /// <summary>The map's mends: a kept path laid out anew after a Black Hole travel, and the Black Hole popup's hand-over undone by every close.</summary>
-public sealed class MapMendTests : IDisposable
+public sealed class MapMendTests : MapSceneTest
 {
-    private readonly GameFixture _h = new(screens: GameScenes.Main);
-
-    public MapMendTests()
-    {
-        _h.Seconds(1);
-        PlanetScreenTests.CloseWindows(_h);
-    }
-
-    public void Dispose() => _h.Dispose();
-
-    private static PlanetView_PathController Map => GameControl.script.planetViewController!;
-
-    private void Open()
-    {
-        _h.Click(MenuBarLayout.PathOf(MenuBarLayout.PlanetsButton));
-        MapScreenScenarioTests.Settle(_h);
-    }
-
     [Fact]
     public void AfterABlackHoleTravelTheKeptPathTakesTheNewLayoutWithANewLine()
     {
@@ -69,7 +51,7 @@ public sealed class MapMendTests : IDisposable
         var main = popups.blackHolePopup;
         var list = popups.allRelicsPopup!;
         var listParent = list.Object.Parent;
-        MapScreenScenarioTests.DestroyPlanets(25);
+        DestroyPlanets(25);
         Open();
         _h.Click(M.BlackHoleButton);
         _h.Frames(3);

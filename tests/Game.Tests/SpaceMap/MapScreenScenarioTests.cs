@@ -14,39 +14,8 @@ using State = Bacteria.SpaceMap.PlanetView_UIController.StateType;
 namespace Bacteria.Tests.SpaceMap;
 
 /// <summary>The space map in the main scene, through its controls, on a game with four planets destroyed.</summary>
-public sealed class MapScreenScenarioTests : IDisposable
+public sealed class MapScreenScenarioTests : MapSceneTest
 {
-    private readonly GameFixture _h = new(screens: GameScenes.Main);
-
-    public MapScreenScenarioTests()
-    {
-        _h.Seconds(1);
-        PlanetScreenTests.CloseWindows(_h);
-    }
-
-    public void Dispose() => _h.Dispose();
-
-    private static PlanetView_PathController Map => PlanetView_PathController.script!;
-
-    private static PlanetView_UIController Ui => PlanetView_UIController.script!;
-
-    internal static void DestroyPlanets(int count)
-    {
-        var stats = StatsControl.script.data;
-        for (int i = stats.PlanetsDestroyed.Count; i < count; i++)
-        {
-            stats.PlanetsDestroyed.Add(new PlanetData { Name = PlanetControl.script.GenerateName(i + 1), ConsecutivePlanetNumber = i + 1, InitPopulation = new Bacteria.Numbers.BigNumber(1e7 * (i + 1)), ResetCount = 1, TimeTaken = TimeSpan.FromMinutes(3 + i) });
-        }
-        GameControl.script.data.PlanetsDestroyed = count;
-    }
-
-    /// <summary>Frames until the map rests on its planet in its map state.</summary>
-    internal static void Settle(Harness h)
-    {
-        for (int i = 0; i < 240 && Ui.CurrentState != State.Map; i++) h.Frames(1);
-        Assert.Equal(State.Map, Ui.CurrentState);
-    }
-
     private Vector2 PlanetPoint(int index)
     {
         var p = Map.PlanetScreenPosition(Map.CurrentPath!.Planets[index]);
