@@ -132,6 +132,9 @@ public static class Program
 
     private static void SetUp(SpaceMapRig rig, int planets, List<(string, Func<Camera3D, Vector3>, float)> probe)
     {
+        // The rig alone: its path on an empty backdrop, without the scenery (the game's map shows that, "map" above).
+        foreach (string scenery in (string[])["CameraHolder/Backdrop", "CameraHolder/DistantGalaxy", "CameraHolder/Dust", "CameraHolder/BlackHole", "CometSpawner"])
+            rig.Root.Find(scenery)?.SetActive(false);
         var path = rig.DefaultPath;
         path.SpawnPlanets();
         path.CreatePlanetPath(planets - 1);
