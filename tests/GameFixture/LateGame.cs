@@ -225,6 +225,11 @@ public static class LateGame
         // The active set's bacteria count in the totals, as after the worker's refresh of its cache.
         RelicsControl.script.UpdateActiveRelicsFast();
         BacteriaControl.script.CalculateAutomaticVariables();
+        // The load's check marks what this game has reached: so the pending achievements are those it has not.
+        foreach (var (id, state) in achievements.userAchievements)
+        {
+            if (!state.achieved && AchievementControl.script.achievementsDictionary[id].CheckIfAchieved(false)) state.achieved = true;
+        }
     }
 
     private static PlanetData DestroyedPlanet(int i, DateTime now) => new()

@@ -130,6 +130,26 @@ public static partial class GameArt
     public static Sprite LeftButton(int index) =>
         Get(Prefix + "LeftButton/" + Text(Math.Clamp(index, 0, LeftButtonArt.Count - 1)), () => LeftButtonArt.Button(index));
 
+    /// <summary>The picture of an achievement's requirement kind, 128 px square.</summary>
+    public static Sprite AchievementTile(Bacteria.Progression.AchievementControl.achievement_types kind) =>
+        Get(Prefix + "Achievement/" + kind.ToString(), () => AchievementArt.Tile(kind));
+
+    /// <summary>The achievements button's gold trophy, 128 px square.</summary>
+    public static Sprite AchievementTrophy() => Get(Prefix + "Achievement/Trophy", AchievementArt.Trophy);
+
+    /// <summary>The star of a chain's step, white on clear, 48 px square.</summary>
+    public static Sprite AchievementStar() => Get(Prefix + "Achievement/Star", AchievementArt.Star);
+
+    /// <summary>The award themes' badge lists, in the order default, treasure galaxy, flask, mushroom, pumpkin, Christmas.</summary>
+    public const int AwardThemeCount = 6;
+
+    /// <summary>The number of award levels: bronze, silver, gold, platinum.</summary>
+    public const int AwardLevelCount = 4;
+
+    /// <summary>The badge of an award theme (0 to <see cref="AwardThemeCount"/> − 1) at a level, 160 px square.</summary>
+    public static Sprite AwardBadge(int theme, int level) =>
+        Get(Prefix + "Award/" + Text(theme) + "/" + Text(level), () => AchievementArt.Badge((AchievementArt.Theme)Math.Clamp(theme, 0, AwardThemeCount - 1), level));
+
     /// <summary>The soft white glow behind a left-edge button, 128 px square.</summary>
     public static Sprite ButtonGlow() => Get(Prefix + "LeftButton/Glow", LeftButtonArt.Glow);
 

@@ -14,4 +14,22 @@ public sealed class AchievementBlock
     public List<AchievementInfo> BlockAchievements = [];
 
     public AchievementBlock(List<int> blockIDs) => BlockIDs = blockIDs;
+
+    /// <summary>The ID of the current achievement; -1 while the records are not filled.</summary>
+    public int CurrentID => BlockAchievements.Count == 0 || CurrentAchievementIdx >= BlockIDs.Count ? -1 : BlockIDs[CurrentAchievementIdx];
+
+    /// <summary>The record of the current achievement; none while the records are not filled or past the end (logged).</summary>
+    public AchievementInfo? CurrentAchievementInfo
+    {
+        get
+        {
+            if (BlockAchievements.Count == 0) return null;
+            if (CurrentAchievementIdx >= BlockAchievements.Count)
+            {
+                Bacteria.Platform.Log.Info("Idx too high: " + CurrentAchievementIdx.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                return null;
+            }
+            return BlockAchievements[CurrentAchievementIdx];
+        }
+    }
 }

@@ -31,6 +31,14 @@ public sealed class AchievementInfo
         this.rewardBPSMultiplier = rewardBPSMultiplier;
         this.requirements.AddRange(requirements);
     }
+
+    /// <summary>Writes the entry to the log, one field a line (a diagnostic).</summary>
+    public void Print()
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        Bacteria.Platform.Log.Info("Print Achievement info:\n" + name + "\n" + description + "\n" + descriptionNumber.ToString(c) + "\n"
+            + rewardDiamonds.ToString(c) + "\n" + rewardBPSMultiplier.ToString(c));
+    }
 }
 
 /// <summary>One requirement of an achievement: a measure and the amount it must reach.</summary>

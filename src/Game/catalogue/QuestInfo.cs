@@ -33,6 +33,18 @@ public sealed class QuestInfo
         Tier4,
     }
 
+    /// <summary>Orders rows by their tier, the lowest first: −1, 0 or 1.</summary>
+    public sealed class DifficultyComparer : IComparer<QuestInfo>
+    {
+        public int Compare(QuestInfo? x, QuestInfo? y)
+        {
+            if (ReferenceEquals(x, y)) return 0;
+            if (x is null) return -1;
+            if (y is null) return 1;
+            return Math.Sign(((int)x.difficulty).CompareTo((int)y.difficulty));
+        }
+    }
+
     public Task_Types type;
     public string name;
     /// <summary>A format text; "{0}" receives <see cref="completeAmount"/>.</summary>

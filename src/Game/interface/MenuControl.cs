@@ -209,7 +209,12 @@ public sealed class MenuControl : Behaviour
         SetPanelMoving();
         PlaySound(SoundsControl.Sounds.SWISH_UP, true);
         if (panel.Object.Name == "SettingsPanel") LogAnalyticsControl.LogEvent(7, []);
-        else if (panel.Object.Name == "AchievementsPanel") LogAnalyticsControl.LogEvent(8, []);
+        else if (panel.Object.Name == "AchievementsPanel")
+        {
+            LogAnalyticsControl.LogEvent(8, []);
+            BacteriaControl.script?.achievementsPanel?.ShowAchievementsPanel();
+            AchievementControl.script?.RedrawListIfStale();
+        }
         else if (panel.Object.Name == "MineralsPanel")
         {
             if (GameControl.script?.data.Tut_minerals != true) TipsControl.script?.ShowTipsPopup(TipsControl.tipType.MINERALS, false);

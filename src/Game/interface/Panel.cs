@@ -62,6 +62,26 @@ public partial class Panel : Behaviour
         TipsControl.IsGeneStrandsUpgradePanel = geneStrands;
     }
 
+    /// <summary>The animator parameter of the achievements panel's tabs.</summary>
+    public const string AwardsSelectedParameter = "AwardsSelected";
+
+    /// <summary>The achievements panel's first tab, the achievements list.</summary>
+    public void ShowAchievementsPanel() => SwitchAchievementsTab(false);
+
+    /// <summary>The achievements panel's second tab, the awards.</summary>
+    public void ShowAwardsPanel() => SwitchAchievementsTab(true);
+
+    private void SwitchAchievementsTab(bool awards)
+    {
+        if (AchievementControl.script is not { } achievements) return;
+        if (UpgradeControl.script is { } upgrades)
+        {
+            SetTabLook(upgrades, achievements.achievementsSwitchImage, !awards);
+            SetTabLook(upgrades, achievements.awardsSwitchImage, awards);
+        }
+        if (contentAnimator is { IsInitialized: true }) contentAnimator.SetBool(AwardsSelectedParameter, awards);
+    }
+
     /// <summary>The minerals panel's first tab, the raw minerals.</summary>
     public void ShowMineralsListPanel() => SwitchMineralsTab(false);
 

@@ -21,6 +21,7 @@ public sealed partial class PopupControl
     public InfoPopup? freeBPSBoostPopup;
     public Popup? debugPopup;
     public Popup? unusedLaborantsPopup;
+    public Bacteria.Progression.AwardPopup? awardPopup;
     public PlanetViewInfoPopup? planetViewInfoPopup;
 
     /// <summary>A newer version exists: made visible without being recorded as the window on screen.</summary>
@@ -82,6 +83,14 @@ public sealed partial class PopupControl
     /// <summary>Scientists wait for work.</summary>
     public bool ShowUnusedLaborantsPopup() => !Missing(unusedLaborantsPopup, nameof(unusedLaborantsPopup)) && ShowAndRecord(unusedLaborantsPopup!);
 
+    /// <summary>An award's window: its title and description; the level is passed on and not shown.</summary>
+    public bool ShowAwardPopup(int level, string title, string description)
+    {
+        if (Missing(awardPopup, nameof(awardPopup))) return false;
+        awardPopup!.Set(level, title, description);
+        return ShowAndRecord(awardPopup);
+    }
+
     /// <summary>One icon of the map's planet panel explained: the window is filled for kind <paramref name="stateID"/> and shown.</summary>
     public bool ShowPlanetViewInfoPopup(int stateID)
     {
@@ -89,7 +98,6 @@ public sealed partial class PopupControl
         planetViewInfoPopup!.Set(stateID);
         return ShowAndRecord(planetViewInfoPopup);
     }
-
 }
 
 /// <summary>The window that says a newer version of the game exists; its texts are the layout's.</summary>

@@ -290,6 +290,8 @@ public sealed partial class PopupControl : Behaviour
                 return ShowDebugPopup();
             case popup_types.UNUSED_LABORANTS:
                 return ShowUnusedLaborantsPopup();
+            case popup_types.AWARD_POPUP:
+                return ShowAwardPopup((int)p[1]!, Text(p, 2), Text(p, 3));
             case popup_types.PLANET_VIEW_INFO:
                 return ShowPlanetViewInfoPopup((int)p[1]!);
             case popup_types.PRIVACY_POLICY:

@@ -1,13 +1,14 @@
 using Bacteria.Economy;
 using Bacteria.Platform;
+using Bacteria.Progression;
 using Bacteria.Research;
 
 namespace Bacteria.Interface;
 
 /// <summary>
-/// The on/off switches of the screens, kept in step with the state they control. So far the colonies'
-/// buy-amount switches (1, 10, 25, 100 or as many as affordable); the achievements' hide-completed switch and
-/// the evolved-bacteria filters come with their screens.
+/// The on/off switches of the screens, kept in step with the state they control: the colonies' buy-amount
+/// switches (1, 10, 25, 100 or as many as affordable) and the achievements panel's hide-completed switch; the
+/// evolved-bacteria filters come with their screen.
 /// </summary>
 public sealed class ToggleControl : Behaviour
 {
@@ -32,6 +33,9 @@ public sealed class ToggleControl : Behaviour
 
     /// <summary>The five buy switches in order 1, 10, 25, 100, "max"; one exclusive group in the screen.</summary>
     public List<UiToggle> buyToggles = [];
+
+    /// <summary>The achievements panel's switch that hides the completed achievements.</summary>
+    public UiToggle? hideCompletedAchievements;
 
     // The listener of each buy switch, kept so that it can be detached.
     private readonly Dictionary<UiToggle, Action<bool>> m_listeners = [];
@@ -61,20 +65,28 @@ public sealed class ToggleControl : Behaviour
     public void SetToggles()
     {
         RemoveListeners();
+        if (hideCompletedAchievements is not null && AchievementControl.script is { } achievements)
+        {
+            hideCompletedAchievements.SetIsOnWithoutNotify(achievements.data.hideCompletedAchievements);
+            achievements.ChangeAchievementVisibility();
+        }
         SetListeners();
     }
 
     /// <summary>Attaches every switch's listener.</summary>
     public void SetListeners()
     {
-        foreach (var toggle in buyToggles)
-        {
-            if (m_listeners.ContainsKey(toggle)) continue;
-            var t = toggle;
-            Action<bool> listener = on => ChangeToggle(on, t, ToggleType.MANAGER_AMOUNT);
-            m_listeners[toggle] = listener;
-            toggle.AddListener(listener);
-        }
+        foreach (var toggle in buyToggles) Listen(toggle, ToggleType.MANAGER_AMOUNT);
+        Listen(hideCompletedAchievements, ToggleType.HIDE_ACHIEVEMENTS);
+    }
+
+    /// <summary>Attaches the listener of one switch of a kind, once.</summary>
+    private void Listen(UiToggle? toggle, ToggleType type)
+    {
+        if (toggle is null || m_listeners.ContainsKey(toggle)) return;
+        Action<bool> listener = on => ChangeToggle(on, toggle, type);
+        m_listeners[toggle] = listener;
+        toggle.AddListener(listener);
     }
 
     /// <summary>Detaches every switch's listener.</summary>
@@ -114,6 +126,10 @@ public sealed class ToggleControl : Behaviour
                 Prefs.SetInt(SELECTED_MANAGER_AMOUNT_KEY, index);
                 Prefs.Save();
                 colonies.UpdateManagerButtons();
+                break;
+            case ToggleType.HIDE_ACHIEVEMENTS:
+                // The switch flips the saved option whatever it says.
+                AchievementControl.script.ToggleHideAchievements();
                 break;
             default:
                 Log.Info("The " + type + " switches come with their screen.");

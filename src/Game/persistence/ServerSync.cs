@@ -274,7 +274,7 @@ public sealed class ServerSync : Behaviour
                         if (award.Length < 4) throw new FormatException("an award needs an id, a picture, a title and a description");
                         int id = int.Parse(award[0], NumberStyles.Integer, CultureInfo.InvariantCulture);
                         int sprite = int.Parse(award[1], NumberStyles.Integer, CultureInfo.InvariantCulture);
-                        AwardsControl.script?.AddAward(id, sprite, award[2], award[3]);
+                        AwardsControl.script?.AddAward(id.ToString(CultureInfo.InvariantCulture), sprite, award[2], award[3]);
                         Log.Info("Received award: " + award[3]);
                         message += "<br>" + UiText.Escape(award[2]) + " " + s.award;
                         break;

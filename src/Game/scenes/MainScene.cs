@@ -64,11 +64,12 @@ public static class MainScene
         scene.Then(() => BuildMainPanelEdges(refs, root));
     }
 
-    /// <summary>The main panel's left column of notification buttons, the planet picture, and the mini panel's help and debug buttons.</summary>
+    /// <summary>The main panel's left column of notification buttons, the planet picture, and the mini panel's help, debug and quest buttons with the quests' window.</summary>
     private static void BuildMainPanelEdges(MainSceneRefs refs, SceneObject root)
     {
         LeftButtonsLayout.Build(refs, root);
         MiniPanelLayout.Build(refs, root.Find("GameControl")!.GetComponent<GameControl>()!);
+        QuestPanelLayout.Build(refs, root.Find("QuestControl")!.GetComponent<QuestControl>()!);
     }
 
     /// <summary>
@@ -185,7 +186,7 @@ public static class MainScene
         var mainPanel = UiBuilder.Rect(front, "MainPanel", UiPlace.TopLeft(body.X, body.Y, body.Width, body.Height)).Object;
         PanelLayout.AddShowAnimator(mainPanel, Vector2.Zero, shownAtStart: true);
         menu.mainPanel = mainPanel;
-        var mini = UiBuilder.Rect(mainPanel, "MiniPanel", UiPlace.TopLeft(0, 0, body.Width, 60)).Object;
+        var mini = UiBuilder.Rect(mainPanel, "MiniPanel", UiPlace.TopLeft(0, 0, body.Width, AchievementsPanelLayout.MiniPanelHeight)).Object;
         menu.miniPanel = mini;
         bacteria.fadingNumberController = FadingNumberLayout.Build(front);
 
@@ -235,6 +236,7 @@ public static class MainScene
             controllers.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
         CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
+        AchievementsPanelLayout.Build(refs, bacteria, PanelLayout.Content(bacteria.managersPanel).Find(nameof(ToggleControl))!.GetComponent<ToggleControl>()!);
     }
 
     /// <summary>

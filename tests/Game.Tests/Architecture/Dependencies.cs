@@ -53,7 +53,7 @@ internal static class Dependencies
             "SelectedRelic", "RelicElementPopup", "RelicsListPopup", "RelicElement", "BacteriaCollectionRow", "CollectedRelic",
             "MineralElement", "MineralPopup", "RecipeElement", "ChipElement", "AdChipActiveElement",
         ]),
-        new("Progression", "progression", Logic("Progression")),
+        new("Progression", "progression", Logic("Progression"), Views: ["AchievementElement", "AchievementBar", "AwardElement", "AwardPopup", "QuestPanel"]),
         new("Rewards", "rewards", Logic("Rewards")),
         new("Persistence", "persistence", ["Numbers", "Catalogue", "Economy", "Research", "Progression", "Rewards"]),
         new("Interface", "interface", [.. Logic("Interface"), "Art"]),
@@ -88,6 +88,7 @@ internal static class Dependencies
         // Art: the upgrades' icons follow their kind.
         new("Art", "UpgradeControl.upgrade_type", "an upgrade's icon is drawn for its kind"),
         new("Art", "UpgradeControl.upgrade_payment_type", "an upgrade's icon is drawn for its currency"),
+        new("Art", "AchievementControl.achievement_types", "an achievement's picture is drawn for its requirement kind"),
 
         // Persistence: its own screen, the popups of the save, the load, the cloud saves, the error report and the notifications, and the music switch.
         new("LoadMainScene", "SoundsControl", "the loader, persistence's own screen, starts the music"),
@@ -158,6 +159,9 @@ internal static class Dependencies
         new("RelicsControl", "RelicsListPopup", "a choice in the selection list closes it (allRelicsPopup)", Member: "CloseSelectionList"),
         new("BacteriaCollectionsControl", "BacteriaCollectionRow", "the collection grid's rows (BacteriaCollectionRows)"),
         new("BacteriaCollectionsControl", "CollectedRelic", "the collection grid's cells, one per rarity of a row"),
+        new("AchievementControl", "AchievementElement", "the achievements list's rows, which it fills", Member: "OnAchievementsDraw"),
+        new("AwardsControl", "AwardElement", "the awards' tiles, which it makes and fills", Member: "SpawnAwards"),
+        new("PopupControl", "AwardPopup", "the window of the kind AWARD_POPUP"),
         new("PopupControl", "Research", "a research option is an argument of the research windows' kinds"),
         new("AdControl", "BonusSelection", "a watched advert grants the boost the chooser offered"),
         new("AdControl", "BoostProductionPopup", "a watched advert adds time to the production boost", Member: "GrantBoost"),

@@ -24,8 +24,16 @@ public sealed class GameArtTests : EngineTest
         }
         foreach (string name in StoryNames) data.Add("story", name, 512, 320);
         foreach (int id in new[] { 2, 13, 27, 2007, 2014, 16001, 2058 }) data.Add("upgrade", I(id), 96, 96);
+        foreach (var kind in AchievementKinds) data.Add("achievement", kind.ToString(), 128, 128);
+        for (int theme = 0; theme < GameArt.AwardThemeCount; theme++)
+        {
+            for (int level = 0; level < GameArt.AwardLevelCount; level++) data.Add("badge", I(theme) + "/" + I(level), 160, 160);
+        }
+        data.Add("trophy", "", 128, 128);
         data.Add("dish", "", 640, 640);
         data.Add("blackhole", "", 512, 512);
+        foreach (string quest in new[] { "Button", "Claimed", "Lock" }) data.Add("quest", quest, 128, 128);
+        foreach (var reward in Enum.GetValues<QuestReward.Reward_Type>().Where(r => r != QuestReward.Reward_Type.None)) data.Add("quest-reward", reward.ToString(), 128, 128);
         return data;
     }
 
@@ -36,6 +44,10 @@ public sealed class GameArtTests : EngineTest
             .Concat(Values.GameTipSprites.Values.SelectMany(n => n))
             .Append(GameControl.DARK_MATTER_TEASER_IMAGE)
             .Distinct(StringComparer.Ordinal);
+
+    /// <summary>The requirement kinds the achievements of the catalogue use.</summary>
+    private static IEnumerable<Bacteria.Progression.AchievementControl.achievement_types> AchievementKinds =>
+        Values.GetAchievements().Select(a => a.requirements[0].Type).Distinct().Order();
 
     /// <summary>The log lines about pictures (the catalogue writes lines of its own while it is built).</summary>
     private List<string> ArtLines =>
@@ -52,6 +64,12 @@ public sealed class GameArtTests : EngineTest
         "story" => GameArt.Story(arg),
         "upgrade" => GameArt.UpgradeIcon(Upgrade(int.Parse(arg, System.Globalization.CultureInfo.InvariantCulture))),
         "dish" => GameArt.Dish(),
+        "achievement" => GameArt.AchievementTile(Enum.Parse<Bacteria.Progression.AchievementControl.achievement_types>(arg)),
+        "badge" => GameArt.AwardBadge(int.Parse(arg.Split('/')[0], System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(arg.Split('/')[1], System.Globalization.CultureInfo.InvariantCulture)),
+        "trophy" => GameArt.AchievementTrophy(),
+        "quest" => arg switch { "Button" => GameArt.QuestButton(), "Claimed" => GameArt.QuestClaimedMark(), _ => GameArt.QuestLock() },
+        "quest-reward" => GameArt.QuestRewardIcon(Enum.Parse<QuestReward.Reward_Type>(arg)),
         _ => GameArt.BlackHole(),
     };
 
@@ -107,20 +125,27 @@ public sealed class GameArtTests : EngineTest
         Assert.Empty(ArtLines);
     }
 
-    public static TheoryData<string> Families() => ["colony", "planet", "menu", "story"];
+    public static TheoryData<string> Families() => ["colony", "planet", "menu", "story", "achievement", "badge", "quest-reward"];
 
     [Theory]
     [MemberData(nameof(Families))]
     public void DistinctIndicesGiveDistinctPictures(string family)
     {
+        // (achievement: one picture per requirement kind; badge: one per theme and level)
         var sprites = family switch
         {
             "colony" => Enumerable.Range(0, 25).Select(GameArt.Colony).ToList(),
             "planet" => Enumerable.Range(0, GameArt.PlanetPictureCount).Select(GameArt.Planet).ToList(),
             "menu" => Enum.GetValues<MenuIcon>().SelectMany(i => new[] { GameArt.MenuIcon(i, true), GameArt.MenuIcon(i, false) }).ToList(),
+            "achievement" => AchievementKinds.Select(GameArt.AchievementTile).ToList(),
+            "badge" => Enumerable.Range(0, GameArt.AwardThemeCount * GameArt.AwardLevelCount)
+                .Select(i => GameArt.AwardBadge(i / GameArt.AwardLevelCount, i % GameArt.AwardLevelCount)).ToList(),
+            "quest-reward" => Enum.GetValues<QuestReward.Reward_Type>().Select(GameArt.QuestRewardIcon).ToList(),
             _ => StoryNames.Select(GameArt.Story).ToList(),
         };
         var hashes = sprites.Select(Hash).ToList();
+        var shared = sprites.GroupBy(Hash).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(s => s.Name))).ToList();
+        Assert.True(shared.Count == 0, "pictures alike: " + string.Join("; ", shared));
         Assert.Equal(hashes.Count, hashes.Distinct().Count());
     }
 

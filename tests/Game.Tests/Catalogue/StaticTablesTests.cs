@@ -120,6 +120,8 @@ public sealed class StaticTablesTests : IDisposable
     [Fact]
     public void TheBonusWeightsAreAFreshMapInDrawOrderReadFromTheFields()
     {
+        // The weights are the game's own until a web service's configuration sets them (an earlier test may have).
+        ResetRedBonusWeights();
         int research = RECUCE_RESEARCH_WEIGHT;
         try
         {

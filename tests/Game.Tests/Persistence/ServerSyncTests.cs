@@ -18,7 +18,12 @@ public sealed class ServerSyncTests : IDisposable
 {
     private readonly GameFixture _f = new();
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        _f.Dispose();
+        // The configuration's red-bonus weights are process-wide: the next test starts from the game's own.
+        Values.ResetRedBonusWeights();
+    }
 
     private static GameData Data => GameControl.script.data;
 

@@ -74,7 +74,11 @@ public sealed partial class GameControl
         var relics = RelicsControl.script;
         int before = relics.data.allRelics.Count;
         var survivors = relics.ResetRelicsBlackHole();
-        if (AchievementControl.script is { } achievements) achievements.relicsLostInBlackHole = before - survivors.Count;
+        if (AchievementControl.script is { } achievements)
+        {
+            achievements.BacteriaLostInBH = before - survivors.Count;
+            achievements.achievementButton?.ChangeNotifVisibility(false);
+        }
         int[] chosen = [.. relics.activeRelicsBlackHole];
         relics.activeRelicsBlackHole[0] = -1;
         relics.activeRelicsBlackHole[1] = -1;

@@ -325,7 +325,7 @@ public sealed class BlackHoleTests : IDisposable
         Assert.Equal([-1, -1], Relics.activeRelicsBlackHole);
         Assert.All(after.activeRelicSets, set => Assert.Equal([-1, -1, -1], set));
         Assert.Equal(RelicsControl.SET_COUNT, after.activeRelicSets.Count);
-        Assert.Equal(2, AchievementControl.script.relicsLostInBlackHole);
+        Assert.Equal(2, AchievementControl.script.BacteriaLostInBH);
     }
 
     [Fact]

@@ -65,9 +65,9 @@ public sealed class GameControlTimerTests : IDisposable
     [Fact]
     public void TheRegularSaveRunsAtOnceAndThenEvery90Seconds()
     {
-        // The start requested one save at the end of loading, the timer one at once.
+        // The start requested one save at the end of loading, the first day's quests drawn at the start one, the timer one at once.
         long afterStart = Data.saveID;
-        Assert.Equal(3, afterStart);
+        Assert.Equal(4, afterStart);
         _f.Game.shouldSaveGame = false;
         Around(90, () => Assert.Equal(afterStart, Data.saveID), () => Assert.Equal(afterStart + 1, Data.saveID));
         Around(180, () => Assert.Equal(afterStart + 1, Data.saveID), () => Assert.Equal(afterStart + 2, Data.saveID));

@@ -179,4 +179,24 @@ public sealed class SeededRandomTests : IDisposable
             Set(saved);
         }
     }
+
+    [Fact]
+    public void TheSharedGeneratorIsSeededInPlaceAndItsWholeStateIsTakenAndGivenBack()
+    {
+        var shared = _f.Game.random;
+        for (int i = 0; i < 40; i++) shared.NextDouble();
+        shared.Seed(2029);
+        var fresh = new SubtractiveGenerator(2029);
+        Assert.Same(shared, _f.Game.random);
+        Assert.Equal(Enumerable.Range(0, 60).Select(_ => fresh.NextRaw()), Enumerable.Range(0, 60).Select(_ => shared.NextRaw()));
+
+        // A state taken is a copy: the draws after it do not change it, and given back they come again.
+        var state = shared.GetState();
+        var copy = (int[])state.SeedArray.Clone();
+        var ahead = Enumerable.Range(0, 60).Select(_ => shared.NextRaw()).ToList();
+        Assert.Equal(copy, state.SeedArray);
+        shared.SetState(state);
+        Assert.Equal(ahead, Enumerable.Range(0, 60).Select(_ => shared.NextRaw()));
+        Assert.Throws<ArgumentException>(() => shared.SetState(state with { SeedArray = new int[3] }));
+    }
 }
