@@ -127,7 +127,9 @@ public sealed partial class PlanetView_PathController
         var camera = cameraController?.attachedCamera;
         if (path is null || camera is null || m_curPlanet is null || inputController is null) return;
         var tap = inputController.TapBeganPosition;
-        int s = tap.Y >= PlanetScreenPosition(m_curPlanet).Y ? 1 : -1;
+        // A current planet behind the camera is drawn mirrored: its height then says the other way.
+        var current = PlanetScreenPosition(m_curPlanet);
+        int s = (tap.Y >= current.Y) == (current.Z > 0) ? 1 : -1;
         var ray = camera.ScreenPointToRay(PlanetView_InputController.ToWindow(tap));
         int max = GetMaxPlanet();
         var planets = path.Planets;
