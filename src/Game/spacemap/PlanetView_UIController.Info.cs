@@ -230,15 +230,26 @@ public sealed partial class PlanetView_UIController
 
     public void SetCurrentPlanetInfoTexts() => SetCurrentPlanetInfoTexts(false);
 
+    /// <summary>
+    /// The panel's live shares: the kill share to one decimal, the bacteria's and nanobots' to two; a bacteria share
+    /// above 0.999 shows as all, and nanobots then show what is left of it.
+    /// </summary>
+    public static (string Kill, string Bacteria, string Nanobots) LiveShares(double kill, double pure, double nano)
+    {
+        if (pure > 0.999) pure = 1;
+        double shown = pure + nano > 0.999 ? 1 - pure : nano;
+        return ((kill * 100).ToString("#0.#", CultureInfo.InvariantCulture),
+            (pure * 100).ToString("#0.##", CultureInfo.InvariantCulture) + "%",
+            (shown * 100).ToString("#0.##", CultureInfo.InvariantCulture) + "%");
+    }
+
     public void SetCurrentPlanetInfoTexts(bool updateColoniesUsed)
     {
         var planets = PlanetControl.script;
         var strings = GameStrings.Get;
-        if (canKillText is not null) canKillText.Text = string.Format(CultureInfo.InvariantCulture, strings.you_can_kill, (planets.GetKillPercentage() * 100).ToString("#0.#", CultureInfo.InvariantCulture));
-        double pure = planets.GetPureKillPercentage();
-        if (pure > 0.999) pure = 1;
-        double nano = planets.GetNanoKillPercentage(-1);
-        if (bacteriaPercentText is not null) bacteriaPercentText.Text = (pure * 100).ToString("#0.##", CultureInfo.InvariantCulture) + "%";
+        var (kill, bacteria, nanobots) = LiveShares(planets.GetKillPercentage(), planets.GetPureKillPercentage(), planets.GetNanoKillPercentage(-1));
+        if (canKillText is not null) canKillText.Text = string.Format(CultureInfo.InvariantCulture, strings.you_can_kill, kill);
+        if (bacteriaPercentText is not null) bacteriaPercentText.Text = bacteria;
         if (GameControl.script.data.PlanetsDestroyed < NANO_UNLOCK_PLANET)
         {
             nanoPercentPanel?.SetActive(false);
@@ -246,8 +257,7 @@ public sealed partial class PlanetView_UIController
         else
         {
             nanoPercentPanel?.SetActive(true);
-            double shown = pure + nano > 0.999 ? 1 - pure : nano;
-            if (nanoPercentText is not null) nanoPercentText.Text = (shown * 100).ToString("#0.##", CultureInfo.InvariantCulture) + "%";
+            if (nanoPercentText is not null) nanoPercentText.Text = nanobots;
         }
         if (genestrandsEarnedText is not null) genestrandsEarnedText.Text = CurrencyConverter.CurrencyToString(BacteriaControl.script.CalculateGeneStrands(planets.CalculatePopulationKilled()), false);
         if (updateColoniesUsed && coloniesUsedText is not null && ManagerControl.script is { } colonies)

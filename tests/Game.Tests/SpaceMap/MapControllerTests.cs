@@ -288,6 +288,69 @@ public sealed class MapControllerTests : MapSceneTest
         Assert.StartsWith("*Colonies used for attack ", Ui.coloniesUsedText!.Text, StringComparison.Ordinal);
     }
 
+    private static List<string> Texts(SceneObject container) =>
+        [.. container.Children.Where(SceneObject.IsAlive).Select(t => t.GetComponentInChildren<UiText>(includeInactive: true)!.Text)];
+
+    [Fact]
+    public void TheBlackHoleButtonBelowAFullHoleShowsTwoNoticesAndQueuesNothing()
+    {
+        DestroyPlanets(4);
+        Open();
+        Assert.True(GameControl.script.GetBlackHolePercentage() < 100);
+        int queued = PopupControl.script.popupQueue.Count;
+        _h.Click(M.BlackHoleButton);
+        _h.Frames(2);
+        Assert.Equal(1, MapNotices().Count(t => t == GameStrings.Get.bh_not_ready));
+        Assert.Equal(1, Texts(BacteriaControl.script.notificationContainer!).Count(t => t == GameStrings.Get.bh_not_ready));
+        Assert.Equal(queued, PopupControl.script.popupQueue.Count);
+        Assert.Null(PopupControl.script.currentOpenedPopup);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APauseClosesTheInformationWindowOverTheMapAndAResumeWithAWindowOpenClosesTheMap(bool paused)
+    {
+        DestroyPlanets(2);
+        Open();
+        ZoomIn();
+        // Without bacteria enough, the attack opens the information window that says so.
+        PlanetScreenTests.SetBacteria(new Bacteria.Numbers.BigNumber(1));
+        PopupControl.script.ShowPlanetAttackPopup();
+        _h.Frames(2);
+        var info = Assert.IsType<InfoPopup>(PopupControl.script.currentOpenedPopup);
+        if (paused)
+        {
+            _h.Engine.SetPaused(true);
+            Assert.Null(PopupControl.script.currentOpenedPopup);
+            _h.Frames(2);
+            // Back again with no window open, the map stays.
+            _h.Engine.SetPaused(false);
+            _h.Frames(2);
+            Assert.True(PlanetView_PathController.IsViewVisible);
+            return;
+        }
+        // A window opened while paused (a notification's, say): the resume acts the frame after, closing the map under it.
+        _h.Engine.SetPaused(true);
+        PopupControl.script.ShowPlanetAttackPopup();
+        _h.Frames(2);
+        info = Assert.IsType<InfoPopup>(PopupControl.script.currentOpenedPopup);
+        _h.Engine.SetPaused(false);
+        Assert.True(PlanetView_PathController.IsViewVisible);
+        _h.Frames(2);
+        Assert.False(PlanetView_PathController.IsViewVisible);
+        Assert.Same(info, PopupControl.script.currentOpenedPopup);
+    }
+
+    [Theory]
+    [InlineData(0.4567, 0.4, 0.0567, "45.7", "40%", "5.67%")]
+    [InlineData(1, 0.9995, 0, "100", "100%", "0%")]
+    [InlineData(1, 0.9995, 0.2, "100", "100%", "0%")]
+    [InlineData(0.9994, 0.6, 0.3994, "99.9", "60%", "40%")]
+    [InlineData(0, 0, 0, "0", "0%", "0%")]
+    public void TheLiveSharesRoundAndANearlyWholeBacteriaShareLeavesTheNanobotsNothing(double kill, double pure, double nano, string killText, string bacteria, string nanobots) =>
+        Assert.Equal((killText, bacteria, nanobots), PlanetView_UIController.LiveShares(kill, pure, nano));
+
     [Theory]
     [InlineData(99.96, "99.9% killed", false)]
     [InlineData(100, "Planet Destroyed", false)]
