@@ -88,16 +88,16 @@ public sealed partial class WindowTests
     /// Runs the program in a window until <paramref name="play"/> (given the window's id) is done, then stops it
     /// as a signal does and returns its last screenshot's path. The program must end cleanly. Its data folder is
     /// <paramref name="name"/> in the test's folder; <paramref name="everyTapCritical"/> starts the program with
-    /// the critical-tap override held on.
+    /// the critical-tap override held on; the run may last <paramref name="limit"/> (a minute unless given).
     /// </summary>
-    private async Task<string> PlayAsync(string name, Func<string, Task> play, bool everyTapCritical = false)
+    private async Task<string> PlayAsync(string name, Func<string, Task> play, bool everyTapCritical = false, TimeSpan? limit = null)
     {
         string data = Path.Combine(_folder, name);
         string shot = Path.Combine(_folder, name + ".png");
         using var process = Process.Start(GameProgram.StartInfo(["--data-dir", data, "--frames", "1000000", "--screenshot", shot], Environment(), everyTapCritical))!;
         try
         {
-            var finished = GameProgram.FinishAsync(process, GameProgram.DefaultTimeout);
+            var finished = GameProgram.FinishAsync(process, limit ?? GameProgram.DefaultTimeout);
             await GameProgram.WaitForFirstFrameAsync(data, finished);
             string window = (await _display.XdoToolAsync("search", "--sync", "--name", "^" + RaylibBackend.Title + "$")).Split('\n')[0].Trim();
             await play(window);

@@ -24,13 +24,13 @@ public sealed partial class WindowTests
     /// <summary>
     /// Writes the save of a game played on the harness in the data folder <paramref name="name"/>, with the state
     /// <paramref name="fill"/> gives it, as the program's own last save: its clock is the wall clock, so that the
-    /// program pays no time away when it starts there.
+    /// program pays no time away when it starts there (or the time <paramref name="ago"/> says).
     /// </summary>
-    private void SaveGameFurtherOn(string name, Action fill)
+    private void SaveGameFurtherOn(string name, Action fill, TimeSpan ago = default)
     {
         string data = Path.Combine(_folder, name);
         using var game = new GameFixture(data, screens: GameScenes.Main);
-        var now = DateTime.UtcNow;
+        var now = DateTime.UtcNow - ago;
         game.Clock.LocalOffset = TimeZoneInfo.Local.GetUtcOffset(now);
         game.Clock.Advance(now - game.Clock.UtcNow);
         game.Seconds(1);

@@ -96,7 +96,7 @@ public sealed partial class WindowTests
         });
         Assert.NotNull(panel);
 
-        // Seven tiles in two columns, each with its picture and name; the eighth place is the sheet.
+        // Eight tiles in two columns, each with its picture and name; the eighth, recycling, has no research to show.
         for (int i = 0; i < 8; i++)
         {
             var tile = EvolutionTile with
@@ -105,14 +105,10 @@ public sealed partial class WindowTests
                 Y = EvolutionTile.Y + (i / 2 * (ResearchPanelLayout.TileHeight + ResearchPanelLayout.TileGap)),
             };
             var face = new Vector2(tile.Right - 8, tile.Y + 60);
-            if (i == 7)
-            {
-                Assert.True(Pixels.Near(Pixels.At(panel!, face), Theme.Surface), "an eighth tile is drawn");
-                continue;
-            }
             Assert.True(Pixels.Near(Pixels.At(panel!, face), Theme.Row), "tile " + Text(i) + " is " + Pixels.Describe(Pixels.At(panel!, face)));
             Assert.True(CountNotOf(panel!, new RectF(tile.X + 14, tile.Y + 14, 96, 96), Theme.Row) > 2000, "no picture on tile " + Text(i));
             Assert.True(CountNotOf(panel!, new RectF(tile.X + 122, tile.Y + 12, 200, 62), Theme.Row) > 60, "no name on tile " + Text(i));
+            if (i == 7) continue;
             Assert.True(CountNotOf(panel!, new RectF(tile.X + 122, tile.Y + 80, 200, 40), Theme.Row) > 30, "no \"Idle\" on tile " + Text(i));
         }
 

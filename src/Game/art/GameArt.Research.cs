@@ -25,4 +25,16 @@ public static partial class GameArt
 
     /// <summary>The ring a research icon fills, 128 px square.</summary>
     public static Platform.Sprite ResearchRing() => Get(Prefix + "ResearchRing", ResearchArt.Ring);
+
+    /// <summary>The back of a recycling card, 192 px square.</summary>
+    public static Platform.Sprite RecyclingCardBack() => Get(Prefix + "Recycling/Back", RecyclingArt.CardBack);
+
+    /// <summary>The face of a recycling card, 192 px square.</summary>
+    public static Platform.Sprite RecyclingCardFace() => Get(Prefix + "Recycling/Face", RecyclingArt.CardFace);
+
+    /// <summary>The emblem of a recycling reward that is not a chip, 128 px square on a clear background.</summary>
+    public static Platform.Sprite RecyclingReward(RecyclingReward reward) => Get(Prefix + "Recycling/" + reward.ToString(), () => RecyclingArt.Reward(reward));
+
+    /// <summary>The recycling lab's picture on the research panel, 128 px square.</summary>
+    public static Platform.Sprite RecyclingLab() => Get(Prefix + "Recycling/Lab", RecyclingArt.Lab);
 }

@@ -432,7 +432,14 @@ public sealed class MenuControl : Behaviour
     {
         GameControl.script?.SaveGame(false, false);
         var s = GameStrings.Get;
-        PopupControl.script?.AddPopupQueue(App.Quit, [PopupControl.popup_types.DIALOG, s.attention, s.are_you_sure_exit, s.exit_game, s.cancel]);
+        PopupControl.script?.AddPopupQueue(Quit, [PopupControl.popup_types.DIALOG, s.attention, s.are_you_sure_exit, s.exit_game, s.cancel]);
+    }
+
+    /// <summary>The quit of the exit question: the publisher's own exit when its service asks for it, else the program ends.</summary>
+    public static void Quit()
+    {
+        if (PublisherSdk.GetInstance() is { ShouldUseSDKExit: true } sdk) sdk.Exit();
+        else App.Quit();
     }
 
     private static void PlaySound(SoundsControl.Sounds sound, bool mainChannel) => SoundsControl.script?.PlaySound(sound, mainChannel);

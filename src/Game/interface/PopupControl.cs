@@ -296,6 +296,14 @@ public sealed partial class PopupControl : Behaviour
                 return ShowPlanetViewInfoPopup((int)p[1]!);
             case popup_types.PRIVACY_POLICY:
                 return ShowPrivacyPolicyPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4), d0, d.Length >= 2 ? d[1] : null);
+            case popup_types.RED_BONUS_SELECTION:
+                return ShowRedBacteriaPopup(Text(p, 1), Text(p, 2), Text(p, 3), (Rewards.PopupBonusControl.bonus_type)p[4]!);
+            case popup_types.TV_BONUS:
+                return ShowTVBonusPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4), d0);
+            case popup_types.AD_WATCHED_BACTERIA:
+                return ShowAdWatchedPopup(Text(p, 1));
+            case popup_types.AD_CHIP_POPUP:
+                return ShowAdChipPopup();
             default:
                 Log.Info("Popup " + kind + " is not shown yet: its window comes with its own screen.");
                 return false;
@@ -328,14 +336,16 @@ public sealed partial class PopupControl : Behaviour
 
     /// <summary>
     /// The popup's part of the back key, the first thing the key does: while a window is recorded as the one on
-    /// screen, the welcome-back window collects its away bonus, a forced popup or a window that the back key may
-    /// not close stays, and any other window is closed. True when the key was spent on a window.
+    /// screen, the welcome-back window collects its away bonus, a red bacterium's offer grants its plain bonus, a
+    /// forced popup or a window that the back key may not close stays, and any other window is closed. True when the
+    /// key was spent on a window.
     /// </summary>
     public bool HandleBackKey()
     {
         if (currentOpenedPopup is not { } popup) return false;
         m_backKeySpentFrame = Time.FrameCount;
         if (popup is WelcomeBackPopup welcome) welcome.CollectAwayBonus();
+        else if (ReferenceEquals(popup, redBacteriaBonusPopup) || ReferenceEquals(popup, redBacteriaNoAdsPopup)) Rewards.AdControl.script?.GiveAward(false);
         else if (!isForcedPopup && popup.canCloseWithBackButton) popup.ClosePopUp(false);
         return true;
     }

@@ -4,8 +4,8 @@ namespace Bacteria.Interface;
 
 /// <summary>
 /// The registry of pictures that code picks by index; the scene fills the lists. The upgrade rows draw their
-/// pictures by family and index, so their lists stay empty until a screen reads them; so do the lists of the
-/// red-bacteria offer, the bonus popup and the fusion button, whose screens come later.
+/// pictures by family and index, so their lists stay empty until a screen reads them; so does the fusion
+/// button's list, whose screen comes later.
 /// </summary>
 public sealed class SpriteLibrary : Behaviour
 {

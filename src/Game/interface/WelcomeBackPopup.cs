@@ -7,8 +7,8 @@ namespace Bacteria.Interface;
 
 /// <summary>
 /// The window of the earnings made while the player was away: the time away and the amount, which wait in
-/// <see cref="BacteriaData.BacteriaEarnedNotCollected"/> until collected, once, or twice for 5 diamonds. The
-/// back key collects once.
+/// <see cref="BacteriaData.BacteriaEarnedNotCollected"/> until collected, once, twice for 5 diamonds, or twice
+/// through the offers hub. The back key collects once.
 /// </summary>
 public sealed class WelcomeBackPopup : Popup
 {
@@ -52,6 +52,13 @@ public sealed class WelcomeBackPopup : Popup
             var waiting = BacteriaControl.script.data.BacteriaEarnedNotCollected;
             BacteriaControl.script.AddAwayBacteria(waiting * new BigNumber(2));
         }
+        ClosePopUp(false);
+    }
+
+    /// <summary>Asks the offers hub for the doubled collection, which pays in the next frame, and closes the window.</summary>
+    public void CollectDoubleAwayWithOffer()
+    {
+        Rewards.AdControl.script?.TryToWatchAd(Rewards.AdControl.IDLE_SOURCE);
         ClosePopUp(false);
     }
 

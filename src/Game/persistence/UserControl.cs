@@ -44,7 +44,7 @@ public sealed class UserControl : Behaviour
     protected override void Awake()
     {
         script = this;
-        DeviceId = (GameControl.IS_AMAZON ? "M_" : "A_") + DeviceIdentifier();
+        DeviceId = ReadDeviceId();
         DeviceInt = Utilities.GetIntFromMID(DeviceId);
     }
 
@@ -64,6 +64,9 @@ public sealed class UserControl : Behaviour
     {
         if (script == this) script = null;
     }
+
+    /// <summary>The device id: the store's prefix and the identifier kept in the stored settings.</summary>
+    public static string ReadDeviceId() => (GameControl.IS_AMAZON ? "M_" : "A_") + DeviceIdentifier();
 
     /// <summary>The identifier kept in the stored settings, made from random bytes the first time.</summary>
     private static string DeviceIdentifier()

@@ -5,6 +5,16 @@ using Bacteria.Platform;
 
 namespace Bacteria.Research;
 
+/// <summary>What the mutation lab shows of a mutation: the result's view and the buttons' states.</summary>
+public interface IMutationScreen
+{
+    void ShowResult(Relic result, bool statsVisible);
+
+    void Clear();
+
+    void Refresh();
+}
+
 /// <summary>
 /// The mutation lab, whose research is the cleanup after a mutation: each rarity and level of a mutation's result
 /// has its cleanup option, and only the pending one shows. The lab's panel shows either the mutation or, while a
@@ -144,6 +154,47 @@ public sealed class MutationsResearch : ResearchLab<MutationsResearch>
         GameControl.script.data.doesNeedMutationCleanUp = false;
     }
 
-    /// <summary>Shows the two parents and what their mutation gives. The mutation's screen is not built yet: nothing to show.</summary>
-    public void SpawnParameters() { }
+    /// <summary>
+    /// Shows the two parents and, when both are placed with one level below the highest, the preview of what their
+    /// mutation gives (its stats only once the pair is revealed). The comparison rows come with the evolved
+    /// bacteria's screens; until then the preview's result is all the lab shows.
+    /// </summary>
+    public void SpawnParameters()
+    {
+        var relics = RelicsControl.script;
+        if (relics is null) return;
+        var pair = relics.activeRelicsMutation;
+        var first = pair[0] >= 0 ? relics.GetRelicByID(pair[0]) : null;
+        var second = pair[1] >= 0 ? relics.GetRelicByID(pair[1]) : null;
+        if (first is null || second is null || first.relicLevel != second.relicLevel || first.relicLevel >= relics.GetRelicMaxLevel())
+        {
+            relics.mutatedRelic = null;
+            relics.mutatedRelicRevealed = false;
+            ClearMutationResult();
+        }
+        else
+        {
+            relics.MutateRelics(first, second, false, false);
+        }
+        RefreshMutateButton();
+        RefreshRevealButton();
+    }
+
+    /// <summary>The preview of a mutation's result; its stats are hidden until the pair is revealed. The result view comes with the mutation screen.</summary>
+    public void ShowMutationResult(Relic result, bool statsVisible) => mutationScreen?.ShowResult(result, statsVisible);
+
+    /// <summary>The show of a mutation's new bacterium. It comes with the mutation screen; until then the result view shows it.</summary>
+    public void PlayMutationShow(Relic result) => mutationScreen?.ShowResult(result, true);
+
+    /// <summary>Removes the result view.</summary>
+    public void ClearMutationResult() => mutationScreen?.Clear();
+
+    /// <summary>Refreshes the mutate button.</summary>
+    public void RefreshMutateButton() => mutationScreen?.Refresh();
+
+    /// <summary>Refreshes the reveal button with its price.</summary>
+    public void RefreshRevealButton() => mutationScreen?.Refresh();
+
+    /// <summary>The lab's mutation view, set by the scene; none in a scene without screens.</summary>
+    public IMutationScreen? mutationScreen;
 }

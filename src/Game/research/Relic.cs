@@ -3,6 +3,7 @@ using System.Text;
 using Bacteria.Catalogue;
 using Bacteria.Economy;
 using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 using Newtonsoft.Json;
 
@@ -118,9 +119,8 @@ public sealed class Relic
         relicName = rn;
         rarity = r;
         relicLevel = lvl;
-        if (r1 is not null || r2 is not null)
-            throw new NotSupportedException("A bacterium with parents is made by the mutation lab, which this build does not have.");
-        GenerateStats(seed);
+        if (r1 is not null && r2 is not null) GenerateStatsFromParents(r1, r2);
+        else GenerateStats(seed);
     }
 
     /// <summary>The bound table of the bacterium being created; not saved.</summary>
@@ -189,6 +189,77 @@ public sealed class Relic
                 value = Utilities.RandomDoubleFromRange(bounds[0], bounds[1], seed);
             }
             SetStat(i, value);
+        }
+    }
+
+    /// <summary>The most draws the stat count's top-up or trim makes before it gives up (the generator covers every stat long before).</summary>
+    private const int MAX_COUNT_DRAWS = 10000;
+
+    /// <summary>
+    /// The result of mutating <paramref name="a"/> with <paramref name="b"/>: one level above a, its stats the parents'
+    /// averages (a parent without a stat counting with its rarity's lowest base value) times the factors of the new
+    /// level and rarity, then topped up or trimmed to a drawn count. Every draw of seed F (the two identifiers and
+    /// the device number) starts a new generator, so the result follows from the pair and the device alone.
+    /// </summary>
+    private void GenerateStatsFromParents(Relic a, Relic b)
+    {
+        relicLevel = a.relicLevel + 1;
+        borderIdx = Random.Shared.Next(Math.Max(1, RelicsControl.script.relicFrameCount));
+        Span<double> averaged = stackalloc double[STAT_COUNT];
+        for (int i = 0; i < STAT_COUNT; i++)
+        {
+            double sa = a.GetStat(i), sb = b.GetStat(i);
+            averaged[i] = sa != 0 || sb != 0
+                ? (Math.Max(sa, RelicsControl.LowestBaseValue(i, a.rarity)) + Math.Max(sb, RelicsControl.LowestBaseValue(i, b.rarity))) / 2
+                : 0;
+        }
+        int seed = a.ID + b.ID + UserControl.DeviceInt;
+        Log.Info("Mutation seed: " + seed.ToString(CultureInfo.InvariantCulture));
+
+        int ra = (int)a.rarity, rb = (int)b.rarity;
+        float g = (ra + rb) * 0.5f;
+        int d = Math.Abs(rb - ra);
+        float h = (d + 1) * 0.25f;
+        double x = Utilities.RandomDoubleFromRange(g - h, g + h, seed);
+        rarity = d != 0 ? (RelicsControl.relics_rarity)(int)Math.Round(x, MidpointRounding.ToEven) : a.rarity;
+        string title = RelicsControl.rarityTitles.TryGetValue(rarity, out string? rarityTitle) ? rarityTitle : rarity.ToString();
+        relicName = title + " " + RelicsControl.SpeciesName(itemIdx);
+
+        var factors = RelicsControl.GetMultipliers(relicLevel, rarity);
+        Span<int> holders = stackalloc int[STAT_COUNT];
+        for (int i = 0; i < STAT_COUNT; i++)
+        {
+            double[] range = factors is not null ? factors[RelicsControl.GetParameterByInt(i)][(int)rarity] : [1, 1];
+            SetStat(i, averaged[i] * Utilities.RandomDoubleFromRange(range[0], range[1], seed));
+            holders[i] = (a.GetStat(i) != 0 ? 1 : 0) + (b.GetStat(i) != 0 ? 1 : 0);
+        }
+
+        int[] count = RelicsControl.GetRelicParamCount(relicLevel, rarity) ?? [0, STAT_COUNT];
+        int n = Utilities.RandomIntFromRange(count[0], count[1], seed, true);
+        int c = 0;
+        for (int i = 0; i < STAT_COUNT; i++)
+        {
+            if (GetStat(i) != 0) c++;
+        }
+        var newBounds = RelicsControl.GetValuesForNewParam(rarity, relicLevel);
+        int t = seed;
+        for (int draws = 0; c < n && draws < MAX_COUNT_DRAWS; draws++)
+        {
+            int j = Utilities.RandomIntFromRange(0, STAT_COUNT - 1, t++, true);
+            if (GetStat(j) != 0 || newBounds is null) continue;
+            string key = RelicsControl.GetParameterByInt(j);
+            Log.Info("added parameter: " + key);
+            SetStat(j, Utilities.RandomDoubleFromRange(newBounds[key][0], newBounds[key][1], seed));
+            c++;
+        }
+        for (int draws = 0; c > n && draws < MAX_COUNT_DRAWS; draws++)
+        {
+            int j = Utilities.RandomIntFromRange(0, STAT_COUNT - 1, t++, true);
+            holders[j]--;
+            if (holders[j] > 0 || GetStat(j) == 0) continue;
+            Log.Info("removed parameter: " + RelicsControl.GetParameterByInt(j));
+            SetStat(j, 0);
+            c--;
         }
     }
 
@@ -326,20 +397,41 @@ public sealed class Relic
         for (int i = 0; i < STAT_COUNT; i++) SetStat(i, GetStat(i) * multiplier);
     }
 
-    /// <summary>
-    /// The irradiation lab adds <paramref name="increase"/> to the bacterium's Black Hole survival chance. Its cap
-    /// comes with the Black Hole's survival rules: until then the whole amount is added.
-    /// </summary>
-    public void AddSurvivingProbability(double increase) => addSurvivingProb += increase;
-
-    /// <summary>Whether the survival chance is at its cap. The cap comes with the Black Hole's survival rules: until then it is never reached.</summary>
-    public bool IsMaxProbabilityReached() => false;
+    /// <summary>The cap of the added survival chance: the Black Hole tree's raise and <see cref="MAX_SURVIVING_PROBABILITY_INCREASE"/>.</summary>
+    public static double SurvivingProbabilityCap() => (BHTreeControl.script?.data.bacteriaIrradiationMAXIncrease ?? 0) + MAX_SURVIVING_PROBABILITY_INCREASE;
 
     /// <summary>
-    /// After a Black Hole, a bacterium that survived without being chosen loses some of its extra survival
-    /// chance. The decrease rows come with the evolution lab: until then the chance is kept.
+    /// The irradiation lab raises the added survival chance by <paramref name="increase"/> and the tree's
+    /// irradiation gain; past the cap it lands on the cap.
     /// </summary>
-    public void ResetSurvivingProbability() { }
+    public void AddSurvivingProbability(double increase)
+    {
+        addSurvivingProb += (BHTreeControl.script?.data.bacteriaIrradiationIncrease ?? 0) + increase;
+        double cap = SurvivingProbabilityCap();
+        if (addSurvivingProb > cap) addSurvivingProb = cap;
+    }
+
+    /// <summary>Whether the added survival chance is at its cap, both compared in whole hundredths (a half to the even one).</summary>
+    public bool IsMaxProbabilityReached()
+    {
+        double value = Math.Round(addSurvivingProb * 100, MidpointRounding.ToEven) / 100;
+        double cap = Math.Round(SurvivingProbabilityCap() * 100, MidpointRounding.ToEven) / 100;
+        return value >= cap;
+    }
+
+    /// <summary>
+    /// After a second or later Black Hole, a bacterium that survived without being kept loses a share of its
+    /// added chance drawn in the current row's range. There is no lower bound: the added chance may fall below 0.
+    /// </summary>
+    public void ResetSurvivingProbability()
+    {
+        if (RelicsControl.script?.CurrentBHIrradiationDecrease() is not { } row) return;
+        double x = Utilities.RandomDoubleFromRange(row.minProbability, row.maxProbability, -1);
+        Log.Info("Surviving before: " + addSurvivingProb.ToString(CultureInfo.InvariantCulture) + " | Decrease: " + x.ToString(CultureInfo.InvariantCulture));
+        addSurvivingProb -= x;
+        if (addSurvivingProb > 1) addSurvivingProb = 1;
+        Log.Info("Surviving after: " + addSurvivingProb.ToString(CultureInfo.InvariantCulture));
+    }
 
     /// <summary>
     /// Makes the name follow the current rarity title: everything before the first blank becomes the title of

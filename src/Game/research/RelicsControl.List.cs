@@ -36,6 +36,43 @@ public sealed partial class RelicsControl
         PopupControl.script?.AddPopupQueue([PopupControl.popup_types.ALL_RELICS, slotIndex, type]);
     }
 
+    /// <summary>
+    /// The recycling slot, only on the recycling start screen: it takes the next owned bacterium after the one it
+    /// holds (in the order of the list, wrapping round) that sits in no other slot. The selection list takes its
+    /// place with the evolved bacteria's screens.
+    /// </summary>
+    public void CallSelectionRecycle()
+    {
+        if (RecyclingControl.script is { data.recyclingAvailable: false }) return;
+        var slot = data.activeRelicsRecycling;
+        if (slot.Length == 0) return;
+        slot[0] = NextOwned(slot[0], r => !InAnyOtherSlot(r.ID));
+    }
+
+    /// <summary>
+    /// The slot buttons' stand-in for the selection list: the next owned bacterium after <paramref name="current"/>
+    /// in the order of the list, wrapping round, among those <paramref name="free"/> lets in (and the current one);
+    /// <paramref name="current"/> when there is none.
+    /// </summary>
+    private int NextOwned(int current, Predicate<Relic> free)
+    {
+        var candidates = data.allRelics.FindAll(r => r is not null && (r.ID == current || free(r)));
+        if (candidates.Count == 0) return current;
+        int at = candidates.FindIndex(r => r.ID == current);
+        return candidates[(at + 1) % candidates.Count].ID;
+    }
+
+    /// <summary>Whether a slot other than the recycling one holds the bacterium: a set's, a lab's or one of the two pairs.</summary>
+    private bool InAnyOtherSlot(int id)
+    {
+        var arrays = Arrays();
+        for (int k = 0; k < arrays.Length; k++)
+        {
+            if (arrays[k] != data.activeRelicsRecycling && Array.IndexOf(arrays[k], id) >= 0) return true;
+        }
+        return false;
+    }
+
     /// <summary>Rebuilds the rows: every owned bacterium in the order gained; the empty text shows while there is none.</summary>
     public void SpawnRelics()
     {

@@ -375,13 +375,6 @@ public sealed partial class RelicsControl
         for (int i = 0; i < SET_SLOTS; i++) cache[i] = set is not null && i < set.Length && set[i] >= 0 ? GetRelicByID(set[i]) : null;
     }
 
-    /// <summary>Empties the mutation lab's two parent slots (the arrays the table holds). The lab's screen comes with the mutation lab.</summary>
-    public void ResetMutationLab()
-    {
-        activeRelicsMutation[0] = -1;
-        activeRelicsMutation[1] = -1;
-    }
-
     /// <summary>The redraws after a slot changed: the bonus texts, the colony rows (their prices follow the colony discount) and the main screen's slots.</summary>
     private void RefreshAfterSlotChange()
     {

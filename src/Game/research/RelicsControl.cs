@@ -96,6 +96,9 @@ public sealed partial class RelicsControl : Behaviour
     /// <summary>The mutation screen's button that reveals the result's stats; its screen is not built yet.</summary>
     public SceneObject? revealStatsButton;
 
+    /// <summary>How many frame pictures a mutation's result draws its frame from; set by the scene.</summary>
+    public int relicFrameCount = 4;
+
     /// <summary>The mutation's result shown in the lab; none until a mutation gives one.</summary>
     public Relic? mutatedRelic;
 

@@ -5,6 +5,7 @@ using Bacteria.Economy;
 using Bacteria.Interface;
 using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Research;
 
 namespace Bacteria.Scenes;
 
@@ -108,7 +109,8 @@ public static class BlackHolePanelLayout
         PopupLayout.Title(window, text: s.black_hole, colour: PopupLayout.Look.Violet);
         var picture = UiBuilder.Image(window, "Picture", TurningPlace(100, PopupPictureSize), GameArt.BlackHole());
         picture.AcceptsTaps = false;
-        var text = PopupLayout.Body(window, "DarkMatterText", 480, 110, colour: PopupLayout.Look.Text, size: 32);
+        var text = PopupLayout.Body(window, "DarkMatterText", 470, 90, colour: PopupLayout.Look.Text, size: 32);
+        BuildKeepSlots(window);
         var (cancel, enter) = PopupLayout.ButtonPair(window, "Cancel", "Enter", PopupHeight, s.cancel, s.black_hole, PopupLayout.Look.Neutral,
             PopupLayout.Look.Violet);
         cancel.AddLayoutListener(popup.Close);
@@ -120,6 +122,39 @@ public static class BlackHolePanelLayout
         script.blackHoleAnimator = animator;
         enter.AddLayoutListener(script.StartEnteringBlackHole);
         return (popup, text, script);
+    }
+
+    public const float KeepSlotTop = 572;
+    public const float KeepSlotHeight = 88;
+
+    /// <summary>
+    /// The two keep slots over the popup's buttons: each names the bacterium it keeps through the Black Hole (or
+    /// asks for one) and, pressed, takes the next owned bacterium.
+    /// </summary>
+    private static void BuildKeepSlots(SceneObject window)
+    {
+        var s = GameStrings.Get;
+        const float gap = 24;
+        const float width = (PopupLayout.InnerWidth - gap) / 2;
+        var view = window.AddComponent<BlackHoleKeepSlotsView>();
+        for (int i = 0; i < 2; i++)
+        {
+            int slot = i;
+            var button = UiBuilder.Button(window, "KeepSlot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                UiPlace.TopLeft(PopupLayout.Padding + (i * (width + gap)), KeepSlotTop, width, KeepSlotHeight), s.select_evolved_bacteria,
+                null, Theme.Row, 18, 22);
+            var label = button.Object.Find("Label")!.GetComponent<UiText>()!;
+            label.Rect.Place(UiPlace.Inset(10, 4, 10, 4));
+            label.AutoSize = true;
+            label.MinFontSize = 14;
+            label.Overflow = UiTextOverflow.Truncate;
+            button.AddLayoutListener(() =>
+            {
+                RelicsControl.script.CallSelectioBlackHole(slot);
+                view.Refresh();
+            });
+            view.labels[i] = label;
+        }
     }
 
     /// <summary>A square centred across its parent, <paramref name="top"/> below its top, that turns and grows about its middle.</summary>
@@ -170,6 +205,30 @@ public static class BlackHolePanelLayout
 
     private static UiText Label(SceneObject parent, string name, UiPlace place, float size, Color colour) =>
         Label(parent, name, place, "", size, colour);
+}
+
+/// <summary>The Black Hole popup's two keep slots: each shows the name of its bacterium in its rarity's colour, or asks for one.</summary>
+public sealed class BlackHoleKeepSlotsView : Behaviour
+{
+    public const float REFRESH_PERIOD = 0.2f;
+
+    public readonly UiText?[] labels = new UiText?[2];
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void Start() => InvokeRepeating(Refresh, REFRESH_PERIOD, REFRESH_PERIOD);
+
+    public void Refresh()
+    {
+        if (RelicsControl.script is not { } relics) return;
+        for (int i = 0; i < labels.Length; i++)
+        {
+            if (labels[i] is not { } label) continue;
+            var relic = relics.BlackHoleSlotRelic(i);
+            label.Text = relic?.relicName ?? GameStrings.Get.select_evolved_bacteria;
+            label.Color = relic is not null ? RelicsControl.rarityColors[relic.rarity] : Theme.MutedText;
+        }
+    }
 }
 
 /// <summary>

@@ -37,7 +37,7 @@ public static class ChipsPanelLayout
     public const string InfoPath = ContentPath + "/InfoPanel";
     public const string ButtonPath = "Canvas/MainPanel/" + ResearchPanelLayout.IconsName + "/" + ButtonName;
 
-    public static Panel Build(MainSceneRefs refs, ChipsControl chips, MenuControl menu)
+    public static Panel Build(MainSceneRefs refs, ChipsControl chips, MenuControl menu, AdControl? ads = null)
     {
         ArgumentNullException.ThrowIfNull(refs);
         ArgumentNullException.ThrowIfNull(chips);
@@ -57,7 +57,8 @@ public static class ChipsPanelLayout
         chips.TotalMultiplierText = LayoutParts.PlainLabel(totals, "Multiplier", UiPlace.Inset(20, 0, 200, 0), "", 28, Theme.Text, UiAlignment.MiddleLeft);
         chips.TotalActiveTimeLeftText = LayoutParts.PlainLabel(totals, "TimeLeft", UiPlace.Inset(Width - 200, 0, 20, 0), "", 28, Theme.Gold, UiAlignment.MiddleRight);
 
-        var list = UiBuilder.ScrollList(content, "List", UiPlace.Inset(Side, 88, Side, 0), 10);
+        BuildBoostButton(content, ads);
+        var list = UiBuilder.ScrollList(content, "List", UiPlace.Inset(Side, BoostTop + BoostHeight + 12, Side, 0), 10);
         list.Content!.Object.GetComponent<UiVerticalLayout>()!.Padding = new UiPadding(0, 0, 0, 24);
         var rows = list.Content.Object;
         LayoutParts.ListHeading(rows, "RunningTitle", "Running");
@@ -82,6 +83,38 @@ public static class ChipsPanelLayout
         BuildButton(refs.MainPanel, chips, menu, panel);
         return panel;
     }
+
+    public const float BoostTop = 88;
+    public const float BoostHeight = 76;
+    public const string BoostButtonPath = ContentPath + "/BoostButton";
+
+    /// <summary>
+    /// The boost button under the totals: a ×2 BPS boost when none runs, then the boost's window. Its fill shows the
+    /// boost's time left over its longest, with the open text on the left and "Collect" with the time left on the right.
+    /// </summary>
+    private static void BuildBoostButton(SceneObject content, AdControl? ads)
+    {
+        var button = UiBuilder.Button(content, "BoostButton", UiPlace.TopLeft(Side, BoostTop, Width, BoostHeight), "", null, Theme.Row, 16, 26);
+        button.AddLayoutListener(static () => AdControl.script?.AdBoostButtonPressed());
+        var face = button.Object;
+        face.Find("Label")!.SetActive(false);
+        var fill = UiBuilder.Panel(face, "Fill", UiPlace.Inset(4, 4, 4, 4), Theme.Violet.WithAlpha(0.55f), 13);
+        fill.AcceptsTaps = false;
+        fill.Type = UiImageType.Filled;
+        fill.FillMethod = UiFillMethod.Horizontal;
+        fill.FillAmount = 0;
+        var open = LayoutParts.PlainLabel(face, "OpenText", UiPlace.Inset(20, 4, Width / 2, 4), s_boostOpen, 24, Theme.Text, UiAlignment.MiddleLeft);
+        var collect = LayoutParts.PlainLabel(face, "Collect", UiPlace.Inset(Width / 2, 4, 20, 36), GameStrings.Get.collect, 26, Theme.PaleGreen, UiAlignment.MiddleRight);
+        var left = LayoutParts.PlainLabel(face, "TimeLeft", UiPlace.Inset(Width / 2, 38, 20, 4), "00:00:00", 22, Theme.Gold, UiAlignment.MiddleRight);
+        if (ads is null) return;
+        ads.ChipAdBonusButton = button;
+        ads.ChipAdButtonText = collect;
+        ads.ChipAdOpenText = open;
+        ads.ChipAdFillMask = fill;
+        ads.ChipAdTimeLeftTexts = [left];
+    }
+
+    private static readonly string s_boostOpen = GameStrings.Get.boost + "<br>" + GameStrings.Get.bps;
 
     /// <summary>The info panel: the chip's picture, titles and effect, and a Use button (a chip) or a Collect button (a boost offer).</summary>
     private static void BuildInfoPanel(SceneObject content, ChipsControl chips)

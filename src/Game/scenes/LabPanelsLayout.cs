@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bacteria.Art;
 using Bacteria.Catalogue;
+using Bacteria.Economy;
 using Bacteria.Interface;
 using Bacteria.Platform;
 using Bacteria.Research;
@@ -154,7 +155,53 @@ public static class LabPanelsLayout
         lab.mutationIntroText = intro;
         lab.CleanUpContainer = container;
         container.SetActive(false);
+        BuildMutationBlock(content, lab);
         return container;
+    }
+
+    public const float ParentHeight = 96;
+    public const float ResultHeight = 250;
+
+    /// <summary>
+    /// The mutation itself, shown while no cleanup is pending: the two parents' slots, the result's preview (its
+    /// name and, once revealed, its stats), and the reveal and mutate buttons.
+    /// </summary>
+    private static void BuildMutationBlock(SceneObject content, MutationsResearch lab)
+    {
+        var block = UiBuilder.Rect(content, "Mutation", UiPlace.TopLeft(ResearchPanelLayout.SidePadding, ResearchPanelLayout.ListTop, Width, 560)).Object;
+        lab.MutationContainer = block;
+        var view = block.AddComponent<MutationScreenView>();
+        const float gap = 16;
+        float half = (Width - gap) / 2;
+        for (int i = 0; i < 2; i++)
+        {
+            int slot = i;
+            var parent = UiBuilder.Button(block, "Parent" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), UiPlace.TopLeft(i * (half + gap), 0, half, ParentHeight), "",
+                () => RelicsControl.script.CallSelectionMutation(slot), Theme.Row, 18, 22);
+            var label = parent.Object.Find("Label")!.GetComponent<UiText>()!;
+            label.Rect.Place(UiPlace.Inset(10, 4, 10, 4));
+            label.AutoSize = true;
+            label.MinFontSize = 14;
+            label.Overflow = UiTextOverflow.Truncate;
+            view.parentTexts[i] = label;
+        }
+        var result = UiBuilder.Panel(block, "Result", UiPlace.TopLeft(0, ParentHeight + gap, Width, ResultHeight), Theme.Row.WithAlpha(0.6f), 16).Object;
+        view.resultName = Label(result, "Name", UiPlace.TopLeft(16, 8, Width - 32, 40), 26, Theme.Text, UiAlignment.MiddleCenter);
+        view.resultName.Wrap = false;
+        view.resultName.AutoSize = true;
+        view.resultName.MinFontSize = 16;
+        view.resultStats = Label(result, "Stats", UiPlace.TopLeft(16, 52, Width - 32, ResultHeight - 60), 22, Theme.MutedText, UiAlignment.MiddleCenter);
+        view.resultStats.Wrap = true;
+        view.resultStats.AutoSize = true;
+        view.resultStats.MinFontSize = 12;
+        float y = ParentHeight + gap + ResultHeight + gap;
+        var reveal = UiBuilder.Button(block, "Reveal", UiPlace.TopLeft(0, y, half, 84), "", () => RelicsControl.script.RevealRelicsInfoForDiamonds(), Theme.Violet, 20, 26);
+        view.revealButton = reveal;
+        view.revealText = reveal.Object.Find("Label")!.GetComponent<UiText>();
+        var mutate = UiBuilder.Button(block, "Mutate", UiPlace.TopLeft(half + gap, y, half, 84), GameStrings.Get.mutation, () => RelicsControl.script.MutateRelics(),
+            Theme.DarkGreen, 20, 28);
+        view.mutateButton = mutate;
+        lab.mutationScreen = view;
     }
 
     // ----- the planetary lab -----
@@ -280,5 +327,53 @@ public static class LabPanelsLayout
         var label = ResearchPanelLayout.Label(parent, name, place, "", size, colour, alignment);
         label.Wrap = false;
         return label;
+    }
+}
+
+/// <summary>
+/// The mutation lab's view: each parent slot names its bacterium (or asks for one); the preview shows the result's
+/// name and, once the pair is revealed, its stats; the reveal button its price in diamonds; the mutate button
+/// works while a pair is previewed.
+/// </summary>
+public sealed class MutationScreenView : Behaviour, IMutationScreen
+{
+    public readonly UiText?[] parentTexts = new UiText?[2];
+    public UiText? resultName;
+    public UiText? resultStats;
+    public UiButton? revealButton;
+    public UiText? revealText;
+    public UiButton? mutateButton;
+
+    protected override void OnEnable() => Refresh();
+
+    public void ShowResult(Relic result, bool statsVisible) => Refresh();
+
+    public void Clear() => Refresh();
+
+    public void Refresh()
+    {
+        if (RelicsControl.script is not { } relics) return;
+        var s = GameStrings.Get;
+        for (int i = 0; i < parentTexts.Length; i++)
+        {
+            if (parentTexts[i] is not { } label) continue;
+            int id = relics.activeRelicsMutation[i];
+            var relic = id >= 0 ? relics.GetRelicByID(id) : null;
+            label.Text = relic is null ? s.select_evolved_bacteria : relic.relicName + " " + RelicsControl.GetBadgeText(relic);
+            label.Color = relic is not null ? RelicsControl.rarityColors[relic.rarity] : Theme.MutedText;
+        }
+        var result = relics.mutatedRelic;
+        if (resultName is not null)
+        {
+            resultName.Text = result is null ? "" : result.relicName + " " + RelicsControl.GetBadgeText(result);
+            resultName.Color = result is not null ? RelicsControl.rarityColors[result.rarity] : Theme.Text;
+        }
+        if (resultStats is not null) resultStats.Text = result is null ? "" : relics.mutatedRelicRevealed ? result.GetBonusString(true) : "???";
+        var first = relics.activeRelicsMutation[0] >= 0 ? relics.GetRelicByID(relics.activeRelicsMutation[0]) : null;
+        bool previewed = result is not null && first is not null;
+        if (revealText is not null) revealText.Text = first is null ? "" : "Reveal: " + RelicsControl.RevealPrice(first.relicLevel).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (revealButton is not null) revealButton.Interactable = previewed && !relics.mutatedRelicRevealed && GameControl.script.data.Diamonds >= RelicsControl.RevealPrice(first!.relicLevel);
+        // Two bacteria placed: the mutation is tried, and a pair that cannot mutate says why.
+        if (mutateButton is not null) mutateButton.Interactable = first is not null && relics.activeRelicsMutation[1] >= 0;
     }
 }

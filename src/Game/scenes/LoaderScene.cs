@@ -2,6 +2,7 @@ using Bacteria.Art;
 using Bacteria.Catalogue;
 using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Rewards;
 
 namespace Bacteria.Scenes;
 
@@ -41,6 +42,12 @@ public static class LoaderScene
         percent.Wrap = false;
         UiBuilder.Text(front, "Percent", UiPlace.TopLeft(BarArea.X + (BarArea.Width / 2) + 8, BarArea.Bottom + 12, 60, 44), "%", 30,
             UiAlignment.MiddleLeft, Theme.MutedText).AcceptsTaps = false;
+
+        // The publisher's start-up, kept across scenes, with the customer-service contact line (hidden when there is none).
+        var contact = UiBuilder.Text(front, "ContactInfo", UiPlace.TopLeft(60, 1180, 600, 60), "", 20, colour: Theme.MutedText);
+        contact.AcceptsTaps = false;
+        new SceneObject("KestruneInit").AddComponent<KestruneInit>().m_userInfoText = contact;
+        new SceneObject("Ads_LoadScreenPreloader").AddComponent<Ads_LoadScreenPreloader>();
 
         var loader = new SceneObject("LoadMainScene").AddComponent<LoadMainScene>();
         loader.progressBarFill = fill;

@@ -141,25 +141,30 @@ public static class MainScene
         Add<BacteriaIrradiationResearch>("BacteriaIrradiationResearch");
         Add<PlanetaryResearch>("PlanetaryResearch");
         Add<BacteriaEngineeringResearch>("BacteriaEngineeringResearch");
+        Add<RecyclingControl>("RecyclingControl");
         ResearchCategories.Add(root);
         Add<ResearchBar>("ResearchBar");
         Add<ChipsControl>("ChipsControl");
         Add<DiscoveryControl>("DiscoveryControl");
         var relics = Add<RelicsControl>("RelicsControl");
+        relics.irradiationDecreaseBH = BlackHoleSurvivalRows.Rows();
         Add<MineralControl>("MineralControl");
         Add<MeltingControl>("MeltingControl");
-        Add<AdControl>("AdControl");
+        var ads = Add<AdControl>("AdControl");
         Add<PremiumControl>("PremiumControl");
         Add<PopupBonusControl>("PopupBonusControl");
         if (withDish) AddDish(root);
         else Add<BacteriaSpawner>("BacteriaSpawner");
         Add<BonusSelection>("BonusSelection");
-        Add<RecyclingControl>("RecyclingControl");
         Add<QuestControl>("QuestControl");
         Add<AwardsControl>("AwardsControl");
         Add<BacteriaCollectionsControl>("BacteriaCollectionsControl");
         game.planetViewController = Add<PlanetView_PathController>("PlanetView");
+        Add<AttributionInit>("AttributionInit");
+        Add<PushInit>("PushInit");
+        Add<OfferwallControl>("OfferwallControl");
         var popups = PopupsCanvas.Build();
+        ads.LoadingScreen = popups.Object.Find("OfferCover");
         RelicPopupLayouts.Bind(popups, relics);
         bacteria.notificationContainer = PopupsCanvas.Notifications(popups);
         game.tapFingerParent = new SceneObject("TapFingerParent", root);
@@ -193,7 +198,7 @@ public static class MainScene
         var bottom = UiBuilder.Rect(front, "Panels", UiPlace.Fill).Object;
         var top = UiBuilder.Rect(front, "TopPanels", UiPlace.Fill).Object;
         var secondary = UiBuilder.Rect(front, "SecondaryPanels", UiPlace.Fill).Object;
-        TopBarLayout.Build(front);
+        root.Find(nameof(PopupBonusControl))!.GetComponent<PopupBonusControl>()!.bonusFrame = TopBarLayout.Build(front);
         var buttons = MenuBarLayout.Build(front, menu);
         game.planetViewController!.planetButton = buttons[MenuBarLayout.PlanetsButton];
 
@@ -233,7 +238,7 @@ public static class MainScene
         DnaPanelLayout.Build(refs, bacteria.Object.Parent!);
         var controllers = bacteria.Object.Parent!;
         bacteria.ChipsPanel = ChipsPanelLayout.Build(refs, controllers.Find(nameof(ChipsControl))!.GetComponent<ChipsControl>()!,
-            controllers.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!);
+            controllers.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!, controllers.Find(nameof(AdControl))!.GetComponent<AdControl>()!);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
         CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
         AchievementsPanelLayout.Build(refs, bacteria, PanelLayout.Content(bacteria.managersPanel).Find(nameof(ToggleControl))!.GetComponent<ToggleControl>()!);

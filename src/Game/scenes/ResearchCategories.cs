@@ -6,12 +6,16 @@ namespace Bacteria.Scenes;
 /// <summary>
 /// The labs' categories as the scene holds them: each lab is bought once with bacteria, from the planets destroyed
 /// (and, for some, the first Black Hole travel) its row names. Category 0 is the evolution lab at 500 bacteria, which
-/// the first-lab notification counts on; ID 5 is kept for the recycling lab.
+/// the first-lab notification counts on; ID 5 is the recycling lab, the research panel's eighth tile, whose lock is
+/// the recycling controller.
 /// </summary>
 public static class ResearchCategories
 {
-    /// <summary>One category: its ID, its lab, its price in bacteria and its unlock rule.</summary>
-    public sealed record Row(int ID, ResearchControl.research_type Lab, double Price, int UnlockAfterPlanet, bool UnlockAfterBH);
+    /// <summary>One category: its ID, its lab (none for recycling), its price in bacteria and its unlock rule.</summary>
+    public sealed record Row(int ID, ResearchControl.research_type? Lab, double Price, int UnlockAfterPlanet, bool UnlockAfterBH);
+
+    /// <summary>The ID of the recycling category.</summary>
+    public const int RecyclingID = 5;
 
 
     /// <summary>The categories in the order of the research panel's tiles.</summary>
@@ -24,6 +28,7 @@ public static class ResearchCategories
         new(4, ResearchControl.research_type.RELIC_IRRADIATION, 1e18, 5, true),
         new(6, ResearchControl.research_type.PLANETARY_RESEARCH, 1e13, 4, false),
         new(7, ResearchControl.research_type.BACTERIA_ENGINEERING, 1e40, 8, true),
+        new(RecyclingID, null, 1e22, 6, false),
     ];
 
     /// <summary>The category of a lab's kind; none for a kind without one.</summary>
@@ -40,14 +45,16 @@ public static class ResearchCategories
         unlock.debug = false;
         foreach (var row in Rows)
         {
-            var look = ResearchPanelLayout.Labs.First(l => l.Type == row.Lab);
+            ILockable? lockable = row.Lab is { } lab
+                ? root.Find(ResearchPanelLayout.Labs.First(l => l.Type == lab).Name)?.GetComponent<ResearchControl>()
+                : root.Find(nameof(RecyclingControl))?.GetComponent<RecyclingControl>();
             unlock.categoryList.Add(new ResearchCategory
             {
                 ID = row.ID,
                 price = row.Price,
                 unlockAfterPlanet = row.UnlockAfterPlanet,
                 unlockAfterBH = row.UnlockAfterBH,
-                lockable = root.Find(look.Name)?.GetComponent<ResearchControl>(),
+                lockable = lockable,
             });
         }
         unlock.unlockPlanets = [.. Rows.Select(r => new PlanetUnlockOverride { planetNum = r.UnlockAfterPlanet, categoryID = r.ID })];

@@ -109,6 +109,7 @@ public static class ResearchPanelLayout
             BuildTile(tiles, i, lab, look, panel, pictures, unlock);
             BuildIcon(icons, lab, look);
         }
+        BuildRecycling(refs, tiles, controllers, menu, pictures, unlock);
         if (controllers.Find(nameof(MineralControl))?.GetComponent<MineralControl>() is { } minerals && discovery.SendLaborantsResearch is { } send)
         {
             MineralsPanelLayout.AddCurrentMineral(send.Object.Parent!, minerals, send);
@@ -132,25 +133,47 @@ public static class ResearchPanelLayout
         foreach (var panel in panels) panel.Object.GetComponentInChildren<ResearchBoosterController>(includeInactive: true)!.fadingNumber = numbers;
     }
 
+    /// <summary>The name of the recycling lab's tile.</summary>
+    public const string RecyclingTileName = "Recycling";
+
+    /// <summary>The recycling panel and its tile, the panel's eighth: its picture, name and lock strip; it opens the panel.</summary>
+    private static void BuildRecycling(MainSceneRefs refs, SceneObject tiles, SceneObject controllers, MenuControl menu, ResearchPictures pictures, ResearchUnlockControl? unlock)
+    {
+        var recycling = controllers.Find(nameof(RecyclingControl))!.GetComponent<RecyclingControl>()!;
+        var panel = RecyclingPanelLayout.Build(refs, recycling, menu);
+        var (tile, button, name) = TileFace(tiles, Labs.Count, RecyclingTileName, GameStrings.Get.bacteria_recycling, panel, pictures, GameArt.RecyclingLab);
+        recycling.categoryButton = button;
+        recycling.categoryButtonText = name;
+        var category = unlock?.categoryList.Find(c => c.ID == ResearchCategories.RecyclingID);
+        recycling.categoryLockImage = BuildLockStrip(tile, pictures, category, unlock);
+    }
+
     // ----- the research panel's tiles -----
 
-    private static void BuildTile(SceneObject tiles, int index, ResearchControl lab, LabLook look, Panel panel, ResearchPictures pictures,
-        ResearchUnlockControl? unlock)
+    /// <summary>A tile's face at place <paramref name="index"/> of the two columns: its button opening the panel, its picture and its name.</summary>
+    private static (SceneObject Tile, UiButton Button, UiText Name) TileFace(SceneObject tiles, int index, string objectName, string title, Panel panel,
+        ResearchPictures pictures, Func<Sprite> picture)
     {
         float x = TileGap + (index % 2 * (TileWidth + TileGap));
         float y = TileGap + (index / 2 * (TileHeight + TileGap));
-        var face = UiBuilder.Panel(tiles, look.Name, UiPlace.TopLeft(x, y, TileWidth, TileHeight), Theme.Row, 20);
+        var face = UiBuilder.Panel(tiles, objectName, UiPlace.TopLeft(x, y, TileWidth, TileHeight), Theme.Row, 20);
         var tile = face.Object;
         var button = tile.AddComponent<UiButton>();
         button.TargetImage = face;
         button.AddLayoutListener(() => MenuControl.script.ShowPanelWithoutTransition(panel));
-
-        var picture = UiBuilder.Image(tile, "Picture", UiPlace.TopLeft(14, 14, TilePictureSize, TilePictureSize), null);
-        picture.AcceptsTaps = false;
-        picture.PreserveAspect = true;
-        pictures.Add(picture, () => GameArt.Lab(look.Picture), first: true);
-        var name = Label(tile, "Name", UiPlace.TopLeft(122, 12, TileWidth - 136, 62), look.Title(GameStrings.Get), 27, Theme.Text, UiAlignment.MiddleLeft);
+        var image = UiBuilder.Image(tile, "Picture", UiPlace.TopLeft(14, 14, TilePictureSize, TilePictureSize), null);
+        image.AcceptsTaps = false;
+        image.PreserveAspect = true;
+        pictures.Add(image, picture, first: true);
+        var name = Label(tile, "Name", UiPlace.TopLeft(122, 12, TileWidth - 136, 62), title, 27, Theme.Text, UiAlignment.MiddleLeft);
         name.MinFontSize = 18;
+        return (tile, button, name);
+    }
+
+    private static void BuildTile(SceneObject tiles, int index, ResearchControl lab, LabLook look, Panel panel, ResearchPictures pictures,
+        ResearchUnlockControl? unlock)
+    {
+        var (tile, button, name) = TileFace(tiles, index, look.Name, look.Title(GameStrings.Get), panel, pictures, () => GameArt.Lab(look.Picture));
         var idle = Label(tile, "Idle", UiPlace.TopLeft(122, 80, TileWidth - 136, 40), GameStrings.Get.idle, 24, Theme.MutedText, UiAlignment.MiddleLeft);
 
         var running = UiBuilder.Rect(tile, "Running", UiPlace.TopLeft(122, 76, TileWidth - 136, 64)).Object;
@@ -162,7 +185,7 @@ public static class ResearchPanelLayout
         running.SetActive(false);
 
         lab.researchButton = button;
-        lab.researchButtonImage = face;
+        lab.researchButtonImage = tile.GetComponent<UiImage>();
         lab.researchButtonText = name;
         BuildStrip(tile, lab, look, pictures, unlock);
 
@@ -186,17 +209,21 @@ public static class ResearchPanelLayout
     /// </summary>
     private static void BuildStrip(SceneObject tile, ResearchControl lab, LabLook look, ResearchPictures pictures, ResearchUnlockControl? unlock)
     {
-        var s = GameStrings.Get;
+        var category = ResearchCategories.For(look.Type) is { } row ? unlock?.categoryList.Find(c => c.ID == row.ID) : null;
+        lab.researchButtonLockImage = BuildLockStrip(tile, pictures, category, unlock);
+        if (category is not null) category.categoryButton = lab.researchButton;
+    }
+
+    /// <summary>The lock strip of a tile with its category's parts; returns the padlock.</summary>
+    private static SceneObject BuildLockStrip(SceneObject tile, ResearchPictures pictures, ResearchCategory? category, ResearchUnlockControl? unlock)
+    {
         var strip = UiBuilder.Panel(tile, "LockStrip", UiPlace.TopLeft(0, TileHeight - StripHeight, TileWidth, StripHeight), Theme.Border.WithAlpha(0.35f), 20);
         strip.AcceptsTaps = false;
         var lockImage = UiBuilder.Image(strip.Object, "Lock", UiPlace.TopLeft(12, 8, 40, 40), null);
         lockImage.AcceptsTaps = false;
         lockImage.PreserveAspect = true;
         pictures.Add(lockImage, GameArt.Padlock, first: true);
-        lab.researchButtonLockImage = lockImage.Object;
-
-        var category = ResearchCategories.For(look.Type) is { } row ? unlock?.categoryList.Find(c => c.ID == row.ID) : null;
-        if (category is null) return;
+        if (category is null) return lockImage.Object;
         if (category.unlockAfterBH)
         {
             // Part of the lock's look: it goes with the padlock once the rule is met (or the lab open in an event).
@@ -226,12 +253,13 @@ public static class ResearchPanelLayout
         price.MinFontSize = 11;
         buy.Object.SetActive(false);
 
-        category.categoryButton = lab.researchButton;
+        category.categoryButton = tile.GetComponent<UiButton>();
         category.unlockButton = buy;
         category.unlockProgressBar = bar;
         category.unlockProgressFill = fill;
         category.unlockProgressText = text;
         category.unlockBacteriaImage = bacteria.Object;
+        return lockImage.Object;
     }
 
     // ----- a lab's panel -----

@@ -18,6 +18,14 @@ public static class SpriteLibraryLayout
             GameArt.MenuIcon(MenuIcon.Planets, true), DishArt.Nanobot(), GameArt.MenuIcon(MenuIcon.DarkMatter, true),
         ];
         library.BacteriaSprites = [DishArt.Bacterium(), DishArt.IdleBacterium(), DishArt.CriticalBacterium()];
+        // The red offer's kinds: BPC, BPS, bacteria, diamonds, research.
+        library.RedBacteriaPopupSprites =
+        [
+            GameArt.MenuIcon(MenuIcon.Bpc, true), GameArt.MenuIcon(MenuIcon.Bps, true), GameArt.MenuIcon(MenuIcon.Bacteria, true),
+            GameArt.MenuIcon(MenuIcon.Diamonds, true), GameArt.MenuIcon(MenuIcon.Research, true),
+        ];
+        // The bonus dialog's offers: a BPS boost, a BPC boost, diamonds.
+        library.TVBonusPopupSprites = [GameArt.BPSChip(), GameArt.BPCChip(), GameArt.MenuIcon(MenuIcon.Diamonds, true)];
         return library;
     }
 }

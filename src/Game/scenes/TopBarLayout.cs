@@ -18,9 +18,11 @@ public static class TopBarLayout
     /// <summary>Where the bacteria count is written.</summary>
     public static readonly RectF CountArea = new(20, 58, Screen.CanvasWidth - 40, 64);
 
-    public static void Build(SceneObject canvas)
+    /// <summary>Builds the bar; returns the animator of the frame that lights around BPS and BPC while a red bonus runs.</summary>
+    public static Animator Build(SceneObject canvas)
     {
         var bar = UiBuilder.Panel(canvas, "TopBar", UiPlace.TopLeft(0, 0, Screen.CanvasWidth, PanelLayout.TopBarHeight), Theme.Surface).Object;
+        var frame = BonusFrame(bar);
         var s = GameStrings.Get;
         Chip(bar, "GeneStrands", 16, Theme.Cyan, MenuIcon.GeneStrands, DisplayValues.ValueType.GENE_STRANDS);
         Chip(bar, "Diamonds", Screen.CanvasWidth - 16 - ChipWidth, Theme.Gold, MenuIcon.Diamonds, DisplayValues.ValueType.DIAMONDS);
@@ -38,6 +40,39 @@ public static class TopBarLayout
         Tappable(bps, static () => PopupControl.script.ShowBPSInfo());
         Tappable(bpc, static () => PopupControl.script.ShowBPCInfo());
         UiBuilder.Panel(bar, "Divider", UiPlace.TopLeft(359, 128, 2, 32), Theme.Border).AcceptsTaps = false;
+        return frame;
+    }
+
+    /// <summary>How long the frame's clip lasts at speed 1; the red bonus plays it at 0.1 / its duration, so that it spans the bonus.</summary>
+    public const float FrameClipLength = 0.1f;
+
+    /// <summary>
+    /// The red bonus's frame behind BPS and BPC: a red rim that pulses eight times and fades out at its end; the
+    /// state "Nothing" hides it.
+    /// </summary>
+    private static Animator BonusFrame(SceneObject bar)
+    {
+        var frame = UiBuilder.Panel(bar, "BonusFrame", UiPlace.TopLeft(12, 118, Screen.CanvasWidth - 24, 52), Theme.Danger, 26);
+        frame.AcceptsTaps = false;
+        frame.Color = Theme.Danger.WithAlpha(0);
+        // A rim: the bar's own colour inside it.
+        UiBuilder.Panel(frame.Object, "Inside", UiPlace.Inset(4, 4, 4, 4), Theme.Surface, 22).AcceptsTaps = false;
+        var controller = new AnimatorController("BonusFrame");
+        var nothing = new AnimationClip(Rewards.PopupBonusControl.NO_FRAME_STATE).Float(Curve.Constant(1), Glow);
+        var glow = new AnimationClip(Rewards.PopupBonusControl.FRAME_STATE).Float(Curve.Tween(0, 1, FrameClipLength), Glow);
+        controller.EntryState = controller.AddState(Rewards.PopupBonusControl.NO_FRAME_STATE, nothing);
+        controller.AddState(Rewards.PopupBonusControl.FRAME_STATE, glow);
+        var animator = frame.Object.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    /// <summary>The frame's look at a point of its clip (0 to 1): pulses that fade out, nothing from the end on (where "Nothing" holds it).</summary>
+    private static void Glow(SceneObject o, float t)
+    {
+        if (o.GetComponent<UiImage>() is not { } image) return;
+        float alpha = t >= 1 ? 0 : 0.75f + (0.25f * MathF.Cos(t * 16 * MathF.PI));
+        image.Color = Theme.Danger.WithAlpha(alpha * (1 - (t * t * t * t)));
     }
 
     private static void Chip(SceneObject bar, string name, float x, Color colour, MenuIcon icon, DisplayValues.ValueType kind)

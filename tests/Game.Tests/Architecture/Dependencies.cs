@@ -116,6 +116,8 @@ internal static class Dependencies
         new("PopupBonusControl", "BacteriaSpawner", "the red bacterium is spawned on the dish (BacteriaSpawner.script)"),
         new("PopupBonusControl", "SpawnedBonus", "the bonus is handed to the red bacterium's part (bonus)", Member: "SetBonusForSpawnedBacteria"),
         new("DisplayValues", "BacteriaSpawner", "the production's colour shows the idle bonus the dish runs", Member: "ProductionColor"),
+        new("TVBonusPopup", "BonusSelection", "the bonus dialog's picture follows the boost chooser's kind (bonusType)"),
+        new("PopupControl", "BacteriaSpawner", "the red offer's window is the plain one for the tutorial's red bacterium", Member: "ShowRedBacteriaPopup"),
         new("BHTreeControl", "BHTreeElement", "the tree's nodes (elements, selectedElement)"),
         new("ComboControl", "ComboElement", "the combo's fill bar (comboElement)"),
         new("DNAControl", "DNAUpgrade", "the DNA panel's upgrades (allDNAUpgrades)"),

@@ -4,6 +4,7 @@ using Bacteria.Economy;
 using Bacteria.Interface;
 using Bacteria.Numbers;
 using Bacteria.Platform;
+using Bacteria.Progression;
 using Bacteria.Rewards;
 using Bacteria.SpaceMap;
 using Bacteria.Tests.Support;
@@ -147,12 +148,14 @@ public sealed class RedBacteriumTests : IDisposable
         _d.TapWorld(at + new Vector3(distance, 0, 0), held: 4);
 
         var bonuses = PopupBonusControl.script;
-        Assert.Equal(hit, bonuses.offeredBonus is not null);
+        Assert.Equal(hit, bonuses.spawnedRedBonus is not null);
         Assert.Equal(!hit, red.ActiveInHierarchy);
         Assert.Equal(!hit, Spawner.isBonusOnScreen);
         if (hit)
         {
-            Assert.Same(bonuses.spawnedRedBonus, bonuses.offeredBonus);
+            // Its offer's window is shown, or waits in the queue.
+            Assert.True(PopupControl.script.currentOpenedPopup is RedBacteriaPopup
+                || PopupControl.script.popupQueue.Any(r => r.p[0] is PopupControl.popup_types.RED_BONUS_SELECTION));
             Assert.Same(bonuses.spawnedRedBonus, red.GetComponent<SpawnedBonus>()!.bonus);
             Assert.Equal(AdControl.watch_ad_source_type.RED_BACTERIA, AdControl.script!.watchAdSourceType);
             Assert.DoesNotContain(red, Spawner.spawnedBacteriaList);
@@ -176,10 +179,10 @@ public sealed class RedBacteriumTests : IDisposable
 
         _d.TapWorld(new Vector3(1, 0, 0));
 
-        var bonus = PopupBonusControl.script.offeredBonus!;
+        var bonus = PopupBonusControl.script.spawnedRedBonus!;
         Assert.Equal(PopupBonusControl.bonus_type.ADD_BACTERIA, bonus.selectedType);
         Assert.Equal(new BigNumber(4000), bonus.amount);
-        Assert.True(PopupBonusControl.script.tutorialRedBonusAwarded);
+        Assert.True(TutorialControl.redBonusAwarded);
         Assert.Null(Spawner.m_tutorialRedTarget);
     }
 

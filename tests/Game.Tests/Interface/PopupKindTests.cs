@@ -80,10 +80,7 @@ public sealed class PopupKindTests : PopupFixture
     [InlineData(P.TIPS, "Tip", "text")]
     [InlineData(P.DAILY_POPUP)]
     [InlineData(P.AWARD_POPUP, 1, "Award", "For you")]
-    [InlineData(P.RED_BONUS_SELECTION, "Red", "bonus", "ad", Rewards.PopupBonusControl.bonus_type.BPS_BONUS)]
-    [InlineData(P.TV_BONUS, "TV", "bonus", "Yes", "No")]
     [InlineData(P.EVENT_REWARDS)]
-    [InlineData(P.AD_CHIP_POPUP)]
     public void AKindWhoseWindowComesLaterShowsNothingAndTheQueueGoesOn(params object?[] request)
     {
         Popups.AddPopupQueue(request);

@@ -16,7 +16,7 @@ namespace Bacteria.Tests.Research;
 /// </summary>
 public sealed class ResearchScenarioTests : IDisposable
 {
-    private const string ResearchButton = MenuBarLayout.BarPath + MenuBarLayout.ResearchButton;
+    internal const string ResearchButton = MenuBarLayout.BarPath + MenuBarLayout.ResearchButton;
     private const string EvolutionPanel = "Canvas/SecondaryPanels/BacteriaResearchPanel";
     private const string ColoniesPanel = "Canvas/SecondaryPanels/ColoniesResearchPanel";
     private const string Dialog = "Popups/Windows/DialogCloseablePopup/Window/";

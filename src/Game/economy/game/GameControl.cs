@@ -34,6 +34,9 @@ public sealed partial class GameControl : Behaviour
 
     public static GameControl script = null!;
 
+    /// <summary>The user record of the publisher's service, kept by its start-up; nothing else reads it.</summary>
+    public static PublisherUser? userInfo;
+
     /// <summary>Invoked by <see cref="SetLanguage"/> before the scene reloads (the worker stops on it).</summary>
     public static event Action? onSetLanguage;
 

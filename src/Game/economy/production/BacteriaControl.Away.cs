@@ -176,13 +176,14 @@ public sealed partial class BacteriaControl
 
     /// <summary>
     /// Collects away earnings: they go to the wallet and the production totals, analytics event 3 is logged, a
-    /// toast tells the amount (unless an advert's doubled reward shows its own popup), and nothing waits any more.
+    /// toast tells the amount (unless the offers hub is granting its doubled collection, whose window tells it), and
+    /// nothing waits any more.
     /// </summary>
     public void AddAwayBacteria(BigNumber amount)
     {
         AddProducedBacteria(amount, fromClicking: false);
         string shown = LogAwayPayment(amount);
-        if (AdControl.script is not { } ads || ads.adBacteriaReceived == BigNumber.zero)
+        if (AdControl.script is not { RewardPending: true })
             PopupControl.script?.ShowNotificationTextContainer(GameStrings.Format(s => s.added_bacteria, shown));
         data.BacteriaEarnedNotCollected = BigNumber.zero;
     }

@@ -18,13 +18,20 @@ public sealed class TutorialControl : Behaviour
     /// <summary>Which tutorial a new player gets: 1 the step tutorial, 2 the alternate one (the web service's configuration may set it).</summary>
     public static int tutorialSkippingStatus = 2;
 
+    /// <summary>A red bonus has been given (the tutorial's red bacterium, or a red offer taken); not saved, false in each new scene.</summary>
+    public static bool redBonusAwarded;
+
     /// <summary>The step tutorial's machine.</summary>
     public Tutorial_Controller alternateTutorial = new();
 
     /// <summary>The BPS and BPC explanation box, set by the scene.</summary>
     public TutorialTipInfoBox? tutorialTipBox;
 
-    protected override void Awake() => script = this;
+    protected override void Awake()
+    {
+        script = this;
+        redBonusAwarded = false;
+    }
 
     protected override void OnDestroy()
     {

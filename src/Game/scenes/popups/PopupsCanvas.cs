@@ -42,6 +42,8 @@ public static class PopupsCanvas
         SmallPopupLayouts.Build(windows, control);
         control.mineralPopup = MineralPopupLayout.Build(windows);
         control.planetViewInfoPopup = PlanetViewInfoPopupLayout.Build(windows);
+        OfferPopupLayouts.Build(windows, control);
+        OfferPopupLayouts.BuildCover(canvas);
         UiBuilder.Rect(canvas, "Notifications", UiPlace.Fill);
         control.notificationTextContainer = ToastLayout.Build();
         return control;

@@ -7,7 +7,7 @@ namespace Bacteria.Scenes;
 /// <summary>The welcome-back window: the time away, the bacteria earned meanwhile, and the two ways to collect them.</summary>
 public static class WelcomeBackPopupLayout
 {
-    public const float Height = 600;
+    public const float Height = 690;
 
     public static WelcomeBackPopup Build(SceneObject parent)
     {
@@ -23,6 +23,14 @@ public static class WelcomeBackPopupLayout
             "x2 for 5 diamonds", popup.CollectDoubleAwayWithDiamonds, PopupLayout.Look.Gold, 20, 30);
         if (DialogPopup.Caption(diamonds) is { } caption) caption.Color = PopupLayout.Look.Window;
         popup.diamondBonusBtn = diamonds;
+        // The doubled collection offered for nothing: a Collect marked x2.
+        var offer = UiBuilder.Button(window, "DoubleOffer", UiPlace.TopLeft(PopupLayout.Padding, 460, PopupLayout.InnerWidth, 76), strings.collect,
+            popup.CollectDoubleAwayWithOffer, PopupLayout.Look.Violet, 20, 30);
+        popup.adBonusBtn = offer;
+        popup.adButtonText = DialogPopup.Caption(offer);
+        var x2 = UiBuilder.Text(offer.Object, "X2", UiPlace.Anchored(new(1, 0.5f), -20, 0, 80, 60), "x2", 32, UiAlignment.MiddleRight, PopupLayout.Look.Gold);
+        x2.AcceptsTaps = false;
+        popup.x2Go = x2.Object;
         popup.closeButton = PopupLayout.BottomButton(window, "Collect", Height, strings.collect, PopupLayout.Look.Green, popup.CollectAwayBonus).Object;
         return popup;
     }

@@ -301,10 +301,12 @@ public sealed class BlackHoleTests : IDisposable
     }
 
     [Fact]
-    public void ExactlyTheTwoChosenBacteriaSurviveOutOfEverySlotWithTheCollectionKept()
+    public void TheTwoChosenBacteriaSurviveOutOfEverySlotWithTheCollectionKept()
     {
         var relics = Relics.data;
+        // The two not chosen have no survival chance left: no draw can keep them.
         relics.allRelics = [NewRelic(100), NewRelic(101), NewRelic(102), NewRelic(103)];
+        relics.allRelics[0].addSurvivingProb = relics.allRelics[2].addSurvivingProb = -RelicsControl.ENTER_BLACK_HOLE_RELICS_COEF;
         relics.actualRelicID = 104;
         relics.activeRelicSets = [[101, 100, 102], [103, -1, 101], [-1, -1, -1]];
         relics.activeRelicsIrradiation = [103];
@@ -416,6 +418,8 @@ public sealed class BlackHoleTests : IDisposable
         var planets = PlanetControl.script;
         var script = new SceneObject("BlackHolePopup", BlackHoleControl.script.Object).AddComponent<BlackHoleScript>();
         Relics.data.allRelics = [NewRelic(100), NewRelic(101), NewRelic(102)];
+        // The one not kept has no survival chance left: no draw can keep it.
+        Relics.data.allRelics[1].addSurvivingProb = -RelicsControl.ENTER_BLACK_HOLE_RELICS_COEF;
         Relics.data.actualRelicID = 103;
         double geneStrands = 0;
         for (int n = 1; n <= 25; n++)

@@ -234,12 +234,18 @@ public sealed class AwayEarningsTests : IDisposable
     }
 
     [Fact]
-    public void AnAdvertsDoubledRewardShowsNoToastOfItsOwn()
+    public void TheDoubledCollectionShowsNoToastOfItsOwnAndTheNextCollectionDoes()
     {
-        AdControl.script!.adBacteriaReceived = new BigNumber(5000);
-        Bacteria.AddAwayBacteria(new BigNumber(5000));
+        Bacteria.data.BacteriaEarnedNotCollected = new BigNumber(5000);
+        AdControl.script!.TryToWatchAd(AdControl.IDLE_SOURCE);
+        _f.Frame(0);
         Assert.Empty(_f.Toasts);
-        Assert.Equal(new BigNumber(5000), Production.BacteriaCount);
+        Assert.Equal(new BigNumber(10000), Production.BacteriaCount);
+        Assert.Equal(new BigNumber(10000), AdControl.script.adBacteriaReceived);
+
+        // Its window has not been closed yet: a later collection still tells its amount.
+        Bacteria.AddAwayBacteria(new BigNumber(3000));
+        Assert.Equal([GameStrings.Format(s => s.added_bacteria, "3.000 K")], _f.Toasts);
     }
 
     [Fact]

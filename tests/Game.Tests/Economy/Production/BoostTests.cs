@@ -40,6 +40,7 @@ public sealed class BoostTests : IDisposable
         Game.productionBoostEndTime[window] = now.AddHours(hoursLeft);
 
         AdControl.script!.BonusPressed(kind);
+        _f.Frame(0);                       // granted in the next frame
 
         Assert.Equal(now.AddHours(hoursAfter), Game.productionBoostEndTime[window]);
         Assert.Equal(restarts ? now : earlierStart, Game.productionBoostStartTime[window]);
@@ -57,6 +58,7 @@ public sealed class BoostTests : IDisposable
     {
         Game.Diamonds = 0;
         Chooser.BonusPressed((int)BonusSelection.BonusType.Diamonds);
+        _f.Frame(0);
         Assert.Equal(5, Game.Diamonds);
         Assert.Equal((int)BonusSelection.BonusType.Diamonds, Game.productionBoostType);
         Assert.Equal(5, StatsControl.script.data.TotalDiamondsFromAds);
@@ -64,6 +66,7 @@ public sealed class BoostTests : IDisposable
         Assert.Equal(GameStrings.Format(g => g.added_diamonds, 5), _f.Toasts[^1]);
 
         Chooser.BonusPressed((int)BonusSelection.BonusType.Diamonds);
+        _f.Frame(0);
         Assert.Equal(5, Game.Diamonds);
     }
 
@@ -74,7 +77,9 @@ public sealed class BoostTests : IDisposable
         ManagerControl.script.clickingManagerComponent.data.CurrentProduction = new BigNumber(3);
         ChipsControl.script.data.ActiveBPCChips.Add(new Chip { Multiplier = ChipsControl.ChipMultiplier.X3 });
         AdControl.script!.BonusPressed(BonusSelection.BonusType.BPS);
+        _f.Frame(0);
         AdControl.script.BonusPressed(BonusSelection.BonusType.BPC);
+        _f.Frame(0);
 
         _f.Ticks(19);                      // ticks 2 to 20: the flags at 16, the totals at 20
         Assert.Equal(new BigNumber(20), BacteriaControl.script.FinalBPS);
@@ -119,6 +124,7 @@ public sealed class BoostTests : IDisposable
         Assert.Equal(BonusSelection.STATE_READY, Chooser.state);
 
         Chooser.BonusPressed((int)BonusSelection.BonusType.BPS);
+        _f.Frame(0);
         var end = Game.productionBoostEndTime[0];
         _f.Wait(0.25);
         Assert.Equal(BonusSelection.STATE_RUNNING, Chooser.state);
@@ -130,6 +136,7 @@ public sealed class BoostTests : IDisposable
         // Chosen again while it runs: nothing is granted.
         int notices = _f.Toasts.Count;
         Chooser.BonusPressed((int)BonusSelection.BonusType.BPS);
+        _f.Frame(0);
         Assert.Equal((end, notices), (Game.productionBoostEndTime[0], _f.Toasts.Count));
 
         _f.Clock.AdvanceSeconds(BonusSelection.BONUS_TIME_SECONDS);

@@ -1,15 +1,19 @@
+using System.Globalization;
+using Bacteria.Catalogue;
 using Bacteria.Dish;
+using Bacteria.Interface;
 using Bacteria.Economy;
 using Bacteria.Numbers;
 using Bacteria.Persistence;
 using Bacteria.Platform;
+using Bacteria.Progression;
 
 namespace Bacteria.Rewards;
 
 /// <summary>
 /// The red bacterium's first spawn try and its offer. The tries start when the controller starts (their
-/// schedule is in PopupBonusControl.Weights.cs). A tap on the red bacterium draws the bonus and its amount;
-/// the offer is recorded in <see cref="offeredBonus"/>; its popup and the grant are not built yet.
+/// schedule is in PopupBonusControl.cs). A tap on the red bacterium draws the bonus and its amount, and queues
+/// the offer's window for that kind.
 /// </summary>
 public sealed partial class PopupBonusControl
 {
@@ -21,12 +25,6 @@ public sealed partial class PopupBonusControl
 
     /// <summary>The bonus of the red bacterium just tapped, until it is granted.</summary>
     public SpawnedBonusHolder? spawnedRedBonus;
-
-    /// <summary>The bonus offered to the player last (the offer's popup is not built yet).</summary>
-    public SpawnedBonusHolder? offeredBonus;
-
-    /// <summary>The tutorial's red bonus has been given.</summary>
-    public bool tutorialRedBonusAwarded;
 
     protected override void Start() => ScheduleSpawnTry();
 
@@ -45,7 +43,7 @@ public sealed partial class PopupBonusControl
         spawnedRedBonus = holder;
         if (isForTutorial)
         {
-            tutorialRedBonusAwarded = true;
+            TutorialControl.redBonusAwarded = true;
             holder.selectedType = bonus_type.ADD_BACTERIA;
             holder.amount = new BigNumber(TUTORIAL_BONUS_BACTERIA);
             return;
@@ -61,12 +59,30 @@ public sealed partial class PopupBonusControl
         LogAnalyticsControl.LogEvent(29, [holder.selectedType.ToString()]);
     }
 
-    /// <summary>Offers the stored red bonus to the player: so far the offer is recorded, and nothing is granted.</summary>
+    /// <summary>The factor of the multiplied choice of a kind: ×10 for the timed kinds and bacteria, ×5 for the others.</summary>
+    public static int OfferFactor(bonus_type kind) => kind is bonus_type.BPC_BONUS or bonus_type.BPS_BONUS or bonus_type.ADD_BACTERIA ? 10 : 5;
+
+    /// <summary>
+    /// Offers the red bonus of the bacterium just tapped: its window is queued with the kind's title and text, and the
+    /// multiplied choice's line. Nothing for no bonus.
+    /// </summary>
     public void AskToActivateBonus()
     {
         if (spawnedRedBonus is not { selectedType: not bonus_type.NONE } bonus) return;
-        offeredBonus = bonus;
-        Log.Info("Red bonus offered: " + bonus.selectedType + " " + bonus.amount.ToString());
+        var s = GameStrings.Get;
+        var c = CultureInfo.InvariantCulture;
+        (string title, string text) = bonus.selectedType switch
+        {
+            bonus_type.BPC_BONUS => (s.bpc_bonus, GameStrings.Format(g => g.multiply_bpc_popup, BPC_BONUS_COEF.ToString(c), BPC_BONUS_DURATION.ToString(c))),
+            bonus_type.BPS_BONUS => (s.bps_bonus, GameStrings.Format(g => g.multiply_bps_popup, BPS_BONUS_COEF.ToString(c), BPS_BONUS_DURATION.ToString(c))),
+            bonus_type.ADD_BACTERIA => (s.free_bacteria, GameStrings.Format(g => g.receive_bacteria, CurrencyConverter.CurrencyToString(bonus.amount, false))),
+            bonus_type.ADD_DIAMONDS => (s.free_diamonds, s.receive_diamond),
+            bonus_type.REDUCE_RESEARCH => (s.faster_research, GameStrings.Format(g => g.reduce_research_times_popup, Math.Round(bonus.amount.DoubleValue() * 100).ToString(c))),
+            bonus_type.FIND_EVOLVED => (s.attention, "Evolved Bacteria"),
+            _ => (s.attention, "Mineral"),
+        };
+        string line = GameStrings.Format(g => g.watch_ad_receive_more, OfferFactor(bonus.selectedType).ToString(c));
+        PopupControl.script?.AddPopupQueue([PopupControl.popup_types.RED_BONUS_SELECTION, title, text, line, bonus.selectedType]);
         LogAnalyticsControl.LogEvent(10, ["0"]);
     }
 }
