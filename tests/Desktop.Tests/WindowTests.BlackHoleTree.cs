@@ -14,8 +14,14 @@ public sealed partial class WindowTests
     /// <summary>The canvas point of a place inside a panel's content, which begins below the panel's title.</summary>
     private static Vector2 InContent(float x, float y) => new(x, PanelLayout.BodyArea.Y + PanelLayout.TitleHeight + y);
 
-    private static readonly Vector2 BlackHoleMenuButton =
-        new(Screen.CanvasWidth * (MenuBarLayout.Buttons.Count - 0.5f) / MenuBarLayout.Buttons.Count, Screen.CanvasHeight - (PanelLayout.MenuBarHeight / 2));
+    private static readonly Vector2 BlackHoleMenuButton = MenuBarButton(MenuBarLayout.BlackHoleButton);
+
+    /// <summary>The centre of a menu bar's button, found by its name.</summary>
+    private static Vector2 MenuBarButton(string name)
+    {
+        int index = MenuBarLayout.Buttons.ToList().FindIndex(b => b.Name == name);
+        return new(Screen.CanvasWidth * (index + 0.5f) / MenuBarLayout.Buttons.Count, Screen.CanvasHeight - (PanelLayout.MenuBarHeight / 2));
+    }
 
     private static readonly Vector2 InstituteButton = InContent(Screen.CanvasWidth / 2, 786 + 38);
     private static readonly Vector2 ProductionTab = InContent(34, 12 + (BlackHoleTreeLayout.TabsHeight / 2));

@@ -134,11 +134,14 @@ public sealed partial class WindowTests
         await _display.XdoToolAsync("mouseup", "1");
     }
 
-    /// <summary>Looks at the window until a picture of it passes the test (ten seconds at most, unless given); that picture, or null.</summary>
+    /// <summary>
+    /// Looks at the window until a picture of it passes the test (twenty seconds at most, unless given: a start while
+    /// the other test assemblies run can take that long); that picture, or null.
+    /// </summary>
     private async Task<Picture?> LookUntilAsync(string window, Func<Picture, bool> test, TimeSpan? limit = null)
     {
         string look = Path.Combine(_folder, "look.png");
-        var until = DateTime.UtcNow + (limit ?? TimeSpan.FromSeconds(10));
+        var until = DateTime.UtcNow + (limit ?? TimeSpan.FromSeconds(20));
         while (DateTime.UtcNow < until)
         {
             await _display.RunToolAsync("import", "-window", window, "PNG32:" + look);

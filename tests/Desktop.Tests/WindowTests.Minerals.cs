@@ -12,7 +12,7 @@ namespace Bacteria.Desktop.Tests;
 public sealed partial class WindowTests
 {
     /// <summary>The planets button of the menu bar, which opens the space map.</summary>
-    private static Vector2 PlanetsMenuButton => new(Screen.CanvasWidth * 3.5f / MenuBarLayout.Buttons.Count, Screen.CanvasHeight - (PanelLayout.MenuBarHeight / 2));
+    private static Vector2 PlanetsMenuButton => MenuBarButton(MenuBarLayout.PlanetsButton);
 
     /// <summary>The map's minerals button, the second of its feature buttons down the left: it closes the map and opens the minerals panel.</summary>
     private static Vector2 MapMineralsButton => new(20 + 20 + (SpaceMapCanvasLayout.FeatureSize / 2),
@@ -154,7 +154,9 @@ public sealed partial class WindowTests
         Picture? popup = null;
         await PlayAsync("mineral-found", async window =>
         {
-            Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
+            // Past the loader: the main screen, or already the window over it (the find can come with the first frames).
+            var inWindow = new Vector2(((Screen.CanvasWidth - PopupLayout.WindowWidth) / 2) + 12, ((Screen.CanvasHeight - MineralPopupLayout.Height) / 2) + 300);
+            Assert.NotNull(await LookUntilAsync(window, p => IsMainScreen(p) || Pixels.Near(Pixels.At(p, inWindow), PopupLayout.Look.Window, 8), TimeSpan.FromSeconds(20)));
             popup = await LookUntilAsync(window, p => CountNotOf(p, new RectF(gem.X - 60, gem.Y - 60, 120, 120), PopupLayout.Look.Window) > 4000, TimeSpan.FromSeconds(20));
             await Task.Delay(500);
             popup = await LookUntilAsync(window, p => true);

@@ -91,7 +91,8 @@ public sealed partial class WindowTests
 {
     private const float WelcomeTop = (Screen.CanvasHeight - WelcomeBackPopupLayout.Height) / 2;
 
-    private static Vector2 DoubleOffer => new(Screen.CanvasWidth / 2, WelcomeTop + 460 + 38);
+    /// <summary>The doubled collect's centre: it stands above the diamonds' doubling (at 460), 76 high.</summary>
+    private static Vector2 DoubleOffer => new(Screen.CanvasWidth / 2, WelcomeTop + 370 + 38);
 
     [SkippableFact]
     public async Task TheWelcomeBackWindowOffersTheDoubledCollectMarkedX2AndItsWindowTellsTheAmount()

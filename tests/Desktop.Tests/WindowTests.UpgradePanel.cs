@@ -48,7 +48,8 @@ public sealed partial class WindowTests
             ("the panel's sheet over the dish", new Vector2(20, MainScene.DishCenter.Y), Theme.Surface),
             ("the bacteria tab, lit", new Vector2(BacteriaTabArea.X + 8, BacteriaTabArea.Center.Y), UpgradePanelLayout.ActiveTab),
             ("the Gene Strands tab, dim", new Vector2(GeneTabArea.X + 8, GeneTabArea.Center.Y), UpgradePanelLayout.InactiveTab),
-            ("the menu bar", new Vector2(buttonWidth, MenuBarArea.Y + 3), Theme.Surface),
+            // Read at the colonies button's top, clear of the pressed button's ripple.
+            ("the menu bar", new Vector2(buttonWidth / 4, MenuBarArea.Y + 3), Theme.Surface),
         };
         var wrong = checks.Where(c => !Pixels.Near(Pixels.At(open!, c.At), c.Expected))
             .Select(c => c.What + " is " + Pixels.Describe(Pixels.At(open!, c.At)) + ", not " + c.Expected.ToHex()[..7])

@@ -155,6 +155,8 @@ public sealed class MenuControl : Behaviour
 
     private void HideOpenedBottomPanel()
     {
+        // However the shop closes, a jump's way back to a lab panel is forgotten.
+        if (IsPanel(OpenedPanel!, premiumPanel)) Rewards.PremiumControl.script?.RemoveJumpListeners();
         SetShown(OpenedPanel!.Object, false);
         SetMainPanelShown(true);
         CheckHideNotifs();

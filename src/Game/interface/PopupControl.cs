@@ -294,6 +294,8 @@ public sealed partial class PopupControl : Behaviour
                 return ShowAwardPopup((int)p[1]!, Text(p, 2), Text(p, 3));
             case popup_types.PLANET_VIEW_INFO:
                 return ShowPlanetViewInfoPopup((int)p[1]!);
+            case popup_types.DAILY_POPUP:
+                return ShowDailyPopup(d0);
             case popup_types.PRIVACY_POLICY:
                 return ShowPrivacyPolicyPopup(Text(p, 1), Text(p, 2), Text(p, 3), Text(p, 4), d0, d.Length >= 2 ? d[1] : null);
             case popup_types.RED_BONUS_SELECTION:

@@ -34,7 +34,11 @@ public sealed class WelcomeBackPopup : Popup
         PlanetInfoPopup.SetText(bacteriaEarnedText, bacteriaEarned);
         GameControl.script.awayTime = timeAway;
         adBonusBtn?.Object.SetActive(bacteriaEarned != "0");
+        if (diamondBonusBtn is not null) diamondBonusBtn.Interactable = SomethingWaits;
     }
+
+    /// <summary>Earnings wait to be collected (a second window of the same absence finds none once the first collected them).</summary>
+    private static bool SomethingWaits => BacteriaControl.script.data.BacteriaEarnedNotCollected > BigNumber.zero;
 
     /// <summary>Collects the waiting earnings once and closes the window.</summary>
     public void CollectAwayBonus()
@@ -43,10 +47,13 @@ public sealed class WelcomeBackPopup : Popup
         ClosePopUp(false);
     }
 
-    /// <summary>With enough diamonds, spends them and collects twice the waiting earnings; closes the window either way.</summary>
+    /// <summary>
+    /// With enough diamonds and earnings waiting, spends the diamonds and collects twice the waiting earnings; with
+    /// nothing waiting nothing is spent. Closes the window either way.
+    /// </summary>
     public void CollectDoubleAwayWithDiamonds()
     {
-        if (GameControl.script.data.Diamonds >= DOUBLE_COLLECT_PRICE)
+        if (GameControl.script.data.Diamonds >= DOUBLE_COLLECT_PRICE && SomethingWaits)
         {
             GameControl.script.AddDiamonds(-DOUBLE_COLLECT_PRICE, "double_idle", "", "", "", "", "");
             var waiting = BacteriaControl.script.data.BacteriaEarnedNotCollected;
@@ -66,6 +73,7 @@ public sealed class WelcomeBackPopup : Popup
     public void UpdateInvoke()
     {
         if (PopupControl.script?.currentOpenedPopup != this) return;
+        if (diamondBonusBtn is not null) diamondBonusBtn.Interactable = SomethingWaits;
         if (BacteriaControl.script.data.BacteriaEarnedNotCollected == BigNumber.zero)
         {
             ClosePopUp(false);

@@ -112,7 +112,7 @@ public static class MainScene
         Add<BlackHoleControl>("BlackHoleControl");
         Add<TokenTreeControl>("TokenTreeControl");
         Add<AchievementControl>("AchievementControl");
-        Add<DailyBonusControl>("DailyBonusControl");
+        var daily = Add<DailyBonusControl>("DailyBonusControl");
         Add<TipsControl>("TipsControl");
         Add<CustomStandaloneInputModule>("EventSystem");
         SpriteLibraryLayout.Build(root);
@@ -166,6 +166,7 @@ public static class MainScene
         var popups = PopupsCanvas.Build();
         ads.LoadingScreen = popups.Object.Find("OfferCover");
         RelicPopupLayouts.Bind(popups, relics);
+        DailyPopupLayout.Bind(popups, daily);
         bacteria.notificationContainer = PopupsCanvas.Notifications(popups);
         game.tapFingerParent = new SceneObject("TapFingerParent", root);
         return popups;
@@ -233,6 +234,8 @@ public static class MainScene
         var minerals = MineralsPanelLayout.Build(refs, controls.Find(nameof(MineralControl))!.GetComponent<MineralControl>()!,
             controls.Find(nameof(MeltingControl))!.GetComponent<MeltingControl>()!, controls.Find(nameof(UpgradeControl))!.GetComponent<UpgradeControl>()!);
         MineralsPanelLayout.AddButton(planets, minerals);
+        bacteria.diamondsSprite = GameArt.MenuIcon(MenuIcon.Diamonds, true);
+        PremiumPanelLayout.Build(refs, controls.Find(nameof(PremiumControl))!.GetComponent<PremiumControl>()!, controls.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!);
         BlackHolePanelLayout.Build(PanelLayout.CreateBottomPanel(refs, BlackHolePanelName, s.black_hole, buttons[MenuBarLayout.BlackHoleButton]), refs.Popups, bacteria.Object.Parent!);
         BlackHoleTreeLayout.Build(PanelLayout.CreateSecondaryPanel(refs, BlackHoleTreePanelName, s.dark_matter_institute), bacteria.Object.Parent!);
         DnaPanelLayout.Build(refs, bacteria.Object.Parent!);

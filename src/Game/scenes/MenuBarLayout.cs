@@ -11,14 +11,15 @@ namespace Bacteria.Scenes;
 /// </summary>
 public static class MenuBarLayout
 {
-    /// <summary>The buttons' object names and labels, left to right; the research button is the third.</summary>
+    /// <summary>The buttons' object names and labels, left to right; the research button is the third, the shop's the fourth.</summary>
     public static readonly IReadOnlyList<(string Name, Func<string> Label, MenuIcon Icon)> Buttons =
     [
         (ColoniesButton, static () => GameStrings.Get.colonies, MenuIcon.Colonies),
         (UpgradesButton, static () => GameStrings.Get.upgrades, MenuIcon.Upgrades),
         (ResearchButton, static () => "Research", MenuIcon.Research),
-        (PlanetsButton, static () => GameStrings.Get.planets, MenuIcon.Planets),
+        (PremiumButton, static () => GameStrings.Get.premium, MenuIcon.Shop),
         (BlackHoleButton, static () => GameStrings.Get.black_hole, MenuIcon.DarkMatterInstitute),
+        (PlanetsButton, static () => GameStrings.Get.planets, MenuIcon.Planets),
     ];
 
     /// <summary>The bar's object under the main canvas.</summary>
@@ -31,6 +32,7 @@ public static class MenuBarLayout
     public const string UpgradesButton = "UpgradesButton";
     public const string ResearchButton = "ResearchButton";
     public const string PlanetsButton = "PlanetsButton";
+    public const string PremiumButton = "PremiumButton";
     public const string BlackHoleButton = "BlackHoleButton";
 
     public const float BadgeSize = 26;
@@ -57,6 +59,9 @@ public static class MenuBarLayout
             var text = UiBuilder.Text(image.Object, "Label", UiPlace.TopLeft(2, 86, width - 12, 38), label(), 21, colour: Theme.Text);
             text.AcceptsTaps = false;
             text.Wrap = false;
+            // Six buttons share the bar: a long label shrinks to fit its button.
+            text.AutoSize = true;
+            text.MinFontSize = 12;
             var badge = UiBuilder.Panel(image.Object, "Badge", UiPlace.Anchored(new System.Numerics.Vector2(1, 0), -10, 8, BadgeSize, BadgeSize), Theme.Danger, BadgeSize / 2);
             badge.AcceptsTaps = false;
             UiBuilder.Text(badge.Object, "Mark", UiPlace.Fill, "!", 20, colour: Theme.Text).AcceptsTaps = false;

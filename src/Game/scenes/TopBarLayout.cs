@@ -25,7 +25,9 @@ public static class TopBarLayout
         var frame = BonusFrame(bar);
         var s = GameStrings.Get;
         Chip(bar, "GeneStrands", 16, Theme.Cyan, MenuIcon.GeneStrands, DisplayValues.ValueType.GENE_STRANDS);
-        Chip(bar, "Diamonds", Screen.CanvasWidth - 16 - ChipWidth, Theme.Gold, MenuIcon.Diamonds, DisplayValues.ValueType.DIAMONDS);
+        var diamonds = Chip(bar, "Diamonds", Screen.CanvasWidth - 16 - ChipWidth, Theme.Gold, MenuIcon.Diamonds, DisplayValues.ValueType.DIAMONDS);
+        // A tap on the diamonds opens the shop at its Diamonds.
+        diamonds.AddComponent<UiButton>().AddLayoutListener(static () => Rewards.PremiumControl.script?.ShowBuyDiamondsPopup());
 
         float between = 16 + ChipWidth;
         var caption = UiBuilder.Text(bar, "BacteriaCaption", UiPlace.TopLeft(between, 12, Screen.CanvasWidth - (2 * between), ChipHeight), s.bacteria, 24,
@@ -75,11 +77,12 @@ public static class TopBarLayout
         image.Color = Theme.Danger.WithAlpha(alpha * (1 - (t * t * t * t)));
     }
 
-    private static void Chip(SceneObject bar, string name, float x, Color colour, MenuIcon icon, DisplayValues.ValueType kind)
+    private static SceneObject Chip(SceneObject bar, string name, float x, Color colour, MenuIcon icon, DisplayValues.ValueType kind)
     {
         var chip = UiBuilder.Panel(bar, name, UiPlace.TopLeft(x, 12, ChipWidth, ChipHeight), Theme.Row, ChipHeight / 2).Object;
         UiBuilder.Image(chip, "Icon", UiPlace.Anchored(new Vector2(0, 0.5f), 4, 0, 40, 40), GameArt.MenuIcon(icon, true)).AcceptsTaps = false;
         Value(chip, "Value", UiPlace.Inset(48, 0, 14, 0), 26, colour, kind, "", UiAlignment.MiddleLeft).Text = "0";
+        return chip;
     }
 
     /// <summary>Makes a label a button of its own area: its text takes the press.</summary>

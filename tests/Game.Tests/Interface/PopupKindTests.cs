@@ -78,7 +78,6 @@ public sealed class PopupKindTests : PopupFixture
 
     [Theory]
     [InlineData(P.TIPS, "Tip", "text")]
-    [InlineData(P.DAILY_POPUP)]
     [InlineData(P.AWARD_POPUP, 1, "Award", "For you")]
     [InlineData(P.EVENT_REWARDS)]
     public void AKindWhoseWindowComesLaterShowsNothingAndTheQueueGoesOn(params object?[] request)

@@ -163,16 +163,19 @@ public sealed class PopupWindowTests : PopupFixture
     }
 
     [Theory]
-    [InlineData(5, 1000, 0)]
-    [InlineData(4, 500, 4)]
-    public void TheDoubledCollectCostsFiveDiamondsAndClosesEitherWay(double diamonds, int collected, double diamondsLeft)
+    [InlineData(5, 1000, 0, 500)]
+    [InlineData(4, 500, 4, 500)]
+    [InlineData(9, 0, 9, 0)]   // a second window of the same absence: nothing waits, nothing is spent
+    public void TheDoubledCollectCostsFiveDiamondsAndClosesEitherWay(double diamonds, int collected, double diamondsLeft, int waiting)
     {
         var bacteria = BacteriaControl.script.data;
         bacteria.BacteriaCount = BigNumber.zero;
-        bacteria.BacteriaEarnedNotCollected = new BigNumber(500);
+        bacteria.BacteriaEarnedNotCollected = new BigNumber(waiting);
         Data.Diamonds = diamonds;
         Show(popup_types.WELCOME_BACK, "x", "500");
-        Popups.welcomeBackPopup!.diamondBonusBtn!.Click();
+        var button = Popups.welcomeBackPopup!.diamondBonusBtn!;
+        Assert.Equal(waiting > 0, button.Interactable);
+        Popups.welcomeBackPopup.CollectDoubleAwayWithDiamonds();
         Assert.False(Popups.welcomeBackPopup.Object.ActiveSelf);
         Assert.Equal(diamondsLeft, Data.Diamonds);
         Assert.Equal(new BigNumber(collected == 500 ? 0 : collected), bacteria.BacteriaCount);

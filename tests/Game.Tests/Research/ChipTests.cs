@@ -197,9 +197,13 @@ public sealed class ChipTests : IDisposable
         var seen = new HashSet<int>();
         var gate = GameStateLock.Instance;
         Exception? failure = null;
+        // The changes the main thread has made; the reader goes on until it has read through several of them, however
+        // the threads happen to be scheduled.
+        int steps = 0;
+        const int leastSteps = 10;
         void Read()
         {
-            for (int i = 0; i < reads; i++)
+            for (int i = 0; i < reads || Volatile.Read(ref steps) < leastSteps; i++)
             {
                 gate.Enter();
                 try
@@ -226,7 +230,6 @@ public sealed class ChipTests : IDisposable
         reader.Start();
 
         // Each step changes the lists under the lock: two chips used (×2, ×10), then both ended and removed.
-        int steps = 0;
         while (reader.IsAlive)
         {
             gate.Enter();
@@ -247,12 +250,12 @@ public sealed class ChipTests : IDisposable
             {
                 gate.Exit();
             }
-            steps++;
+            Interlocked.Increment(ref steps);
         }
         Assert.True(reader.Join(TimeSpan.FromMinutes(1)));
         Assert.Null(failure);
 
-        Assert.True(steps > 2, "the main thread made " + steps + " changes");
+        Assert.True(steps >= leastSteps, "the main thread made " + steps + " changes");
         Assert.Subset(new HashSet<int> { 1, 12 }, seen);
     }
 }

@@ -110,7 +110,7 @@ public sealed class MenuControlTests : IDisposable
         Assert.False(ShowSet(ManagersPanel));
         Assert.True(ShowSet(UpgradesPanel));
         Assert.Same(BacteriaControl.script.upgradesPanel, Menu.OpenedPanel);
-        Assert.Equal([false, true, false, false, false], Menu.menuButtons.Select(b => b.isActive));
+        Assert.Equal([.. Menu.menuButtons.Select((_, i) => i == 1)], Menu.menuButtons.Select(b => b.isActive));
         for (int i = 0; i < 10; i++)
         {
             Assert.False(_h.IsShown(MainPanel), "frame " + i);

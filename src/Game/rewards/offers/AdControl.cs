@@ -326,6 +326,8 @@ public sealed partial class AdControl : Behaviour
         stats.DiamondsEarned += v;
         stats.TotalDiamondsFromAds += v;
         PremiumControl.script.data.premiumAdDiamondsReceived = true;
+        PremiumControl.script.UpdateWatchAdButton();
+        PremiumControl.script.PlayAnimation((int)PremiumControl.DiamondAnimationNames.GetThree, 0);
     }
 
     /// <summary>

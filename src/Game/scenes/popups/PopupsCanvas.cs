@@ -42,6 +42,7 @@ public static class PopupsCanvas
         SmallPopupLayouts.Build(windows, control);
         control.mineralPopup = MineralPopupLayout.Build(windows);
         control.planetViewInfoPopup = PlanetViewInfoPopupLayout.Build(windows);
+        control.dailyPopup = DailyPopupLayout.Build(windows);
         OfferPopupLayouts.Build(windows, control);
         OfferPopupLayouts.BuildCover(canvas);
         UiBuilder.Rect(canvas, "Notifications", UiPlace.Fill);

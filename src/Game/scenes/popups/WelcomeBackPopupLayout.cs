@@ -19,12 +19,12 @@ public static class WelcomeBackPopupLayout
         popup.timeAwayText = PopupLayout.Body(window, "TimeAway", 146, 56, "", 36, PopupLayout.Look.Text);
         PopupLayout.Body(window, "EarnedCaption", 220, 40, "Your colonies produced", 26);
         popup.bacteriaEarnedText = PopupLayout.Body(window, "BacteriaEarned", 262, 80, "", 54, PopupLayout.Look.Green);
-        var diamonds = UiBuilder.Button(window, "DoubleForDiamonds", UiPlace.TopLeft(PopupLayout.Padding, 370, PopupLayout.InnerWidth, 76),
+        var diamonds = UiBuilder.Button(window, "DoubleForDiamonds", UiPlace.TopLeft(PopupLayout.Padding, 460, PopupLayout.InnerWidth, 76),
             "x2 for 5 diamonds", popup.CollectDoubleAwayWithDiamonds, PopupLayout.Look.Gold, 20, 30);
         if (DialogPopup.Caption(diamonds) is { } caption) caption.Color = PopupLayout.Look.Window;
         popup.diamondBonusBtn = diamonds;
-        // The doubled collection offered for nothing: a Collect marked x2.
-        var offer = UiBuilder.Button(window, "DoubleOffer", UiPlace.TopLeft(PopupLayout.Padding, 460, PopupLayout.InnerWidth, 76), strings.collect,
+        // The doubled collection offered for nothing, above the diamonds' one: a Collect marked x2.
+        var offer = UiBuilder.Button(window, "DoubleOffer", UiPlace.TopLeft(PopupLayout.Padding, 370, PopupLayout.InnerWidth, 76), strings.collect,
             popup.CollectDoubleAwayWithOffer, PopupLayout.Look.Violet, 20, 30);
         popup.adBonusBtn = offer;
         popup.adButtonText = DialogPopup.Caption(offer);

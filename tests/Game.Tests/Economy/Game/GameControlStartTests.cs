@@ -76,7 +76,8 @@ public sealed class GameControlStartTests
         Assert.Equal(0, log.CountContaining("---Savefile doesn't exist!!---"));
         Assert.Equal(0, log.CountContaining("Change diamonds amount"));
         Assert.Equal(0, log.CountContaining("Tutorial start confirmed"));
-        Assert.Equal(1, log.CountContaining("Daily bonus check"));
+        // The daily check ran: the game has progressed and today is not collected, so its button is in the column.
+        Assert.True(Bacteria.Interface.LeftScreenButtonControl.script.IsButtonTypeSpawned(Bacteria.Interface.LeftScreenButtonControl.ContentType.DAILY_BONUS));
         Assert.Equal(25, f.Game.data.Diamonds);
         Assert.Equal(2, f.Game.data.PlanetsDestroyed);
         Assert.Equal(321, StatsControl.script.data.TotalClicks);

@@ -200,13 +200,16 @@ public sealed class AwayEarningsTests : IDisposable
     [Fact]
     public void ResumingPaysTheTimeSincePausing()
     {
-        using var log = new LogCapture();
+        var reminder = global::Bacteria.Persistence.MobileNotificationsControl.notification_type.DAILY_REWARD_AVAILABLE;
+        global::Bacteria.Persistence.MobileNotificationsControl.Schedule(Clock.Now.AddHours(9), "Daily", "Come back", reminder, "NORMAL");
+        Assert.True(PendingNotifications.ByKind().ContainsKey(reminder));
         _f.Engine.SetPaused(true);
         _f.Clock.AdvanceSeconds(100);
         _f.Engine.SetPaused(false);
         Assert.Equal(new BigNumber(2000), Production.BacteriaCount);
         Assert.Equal(Clock.Now, Bacteria.prevTime);
-        Assert.True(log.CountContaining("Daily bonus check") >= 1);
+        // Then the daily check ran: it cancels the evening reminder.
+        Assert.False(PendingNotifications.ByKind().ContainsKey(reminder));
     }
 
     [Fact]
