@@ -124,6 +124,7 @@ public static class MainScene
         Add<UserControl>("UserControl");
         Add<ErrorReporter>("ErrorReporter");
         Add<ServerSync>("ServerSync");
+        Add<SpaceMessagesSync>("SpaceMessagesSync");
         Add<PrivacyPolicyControl>("PrivacyPolicyControl");
         Add<ReferrerTracker>("ReferrerTracker");
         Add<FeedbackControl>("FeedbackControl");
@@ -157,6 +158,7 @@ public static class MainScene
         else Add<BacteriaSpawner>("BacteriaSpawner");
         Add<BonusSelection>("BonusSelection");
         Add<QuestControl>("QuestControl");
+        Add<SpaceMessagesControl>("SpaceMessagesControl");
         Add<AwardsControl>("AwardsControl");
         Add<BacteriaCollectionsControl>("BacteriaCollectionsControl");
         game.planetViewController = Add<PlanetView_PathController>("PlanetView");
@@ -244,6 +246,7 @@ public static class MainScene
             controllers.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!, controllers.Find(nameof(AdControl))!.GetComponent<AdControl>()!);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
         CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
+        SpaceMessagesPanelLayout.Build(refs, controls.Find(nameof(SpaceMessagesControl))!.GetComponent<SpaceMessagesControl>()!, bacteria);
         AchievementsPanelLayout.Build(refs, bacteria, PanelLayout.Content(bacteria.managersPanel).Find(nameof(ToggleControl))!.GetComponent<ToggleControl>()!);
     }
 

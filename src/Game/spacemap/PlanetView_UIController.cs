@@ -97,7 +97,7 @@ public sealed partial class PlanetView_UIController : Behaviour
     public UiText? attackGSText;
     public PlanetView_BacteriaProgressBar? bacteriaProgressBar;
 
-    /// <summary>Borrowed while the map is open: the Black Hole tree's panel (the space messages' panel joins it once it exists).</summary>
+    /// <summary>Borrowed while the map is open: the Black Hole tree's panel and the space messages' panel.</summary>
     public Panel? blackHoleTreePanel;
     public Panel? spaceMessagesPanel;
 
@@ -120,6 +120,8 @@ public sealed partial class PlanetView_UIController : Behaviour
     private int m_shownProgressTenths = -1;
     private SceneObject? m_prevDMIPanelParent;
     private Vector3 m_prevDMIPanelPos, m_prevDMIPanelScale;
+    private SceneObject? m_prevSMPanelParent;
+    private Vector3 m_prevSMPanelPos, m_prevSMPanelScale;
     private Popup? m_prevBHPopup;
     private UiText? m_prevBHDMText;
     private SceneObject? m_prevRelicsListParent;
@@ -498,6 +500,9 @@ public sealed partial class PlanetView_UIController : Behaviour
         if (blackHoleTreePanel is not null) MenuControl.script?.ShowPanelWithoutTransition(blackHoleTreePanel);
     }
 
+    /// <summary>The space messages' button: the borrowed panel opens over the map.</summary>
+    public void OnSpaceMessageButton() => MenuControl.script?.ShowSpaceMessagesPanel();
+
     /// <summary>The minerals' button: the map closes and the minerals' panel opens on the main screen.</summary>
     public void OnMineralsButton()
     {
@@ -626,6 +631,17 @@ public sealed partial class PlanetView_UIController : Behaviour
             tree.Transform.LocalPosition = Vector3.Zero;
             tree.Transform.LocalScale = Vector3.One;
         }
+        // The space messages' panel closes over the map as on the main screen: its close button runs the menu's
+        // CloseTopPanel either way, so only its place changes.
+        if (spaceMessagesPanel is { } messages && m_canvas is not null && m_prevSMPanelParent is null)
+        {
+            m_prevSMPanelParent = messages.Object.Parent;
+            m_prevSMPanelPos = messages.Transform.Position;
+            m_prevSMPanelScale = messages.Transform.LocalScale;
+            messages.Object.SetParent(m_canvas);
+            messages.Transform.LocalPosition = Vector3.Zero;
+            messages.Transform.LocalScale = Vector3.One;
+        }
         if (!IsInvoking(UpdateApproxDestructionTime)) InvokeRepeating(UpdateApproxDestructionTime, 5.47f, 5.47f);
     }
 
@@ -637,6 +653,13 @@ public sealed partial class PlanetView_UIController : Behaviour
             tree.Transform.Position = m_prevDMIPanelPos;
             tree.Transform.LocalScale = m_prevDMIPanelScale;
             m_prevDMIPanelParent = null;
+        }
+        if (spaceMessagesPanel is { } messages && m_prevSMPanelParent is not null)
+        {
+            messages.Object.SetParent(m_prevSMPanelParent);
+            messages.Transform.Position = m_prevSMPanelPos;
+            messages.Transform.LocalScale = m_prevSMPanelScale;
+            m_prevSMPanelParent = null;
         }
         RestoreBlackHolePopup();
         CancelInvoke(UpdateApproxDestructionTime);

@@ -256,6 +256,20 @@ public static class PngDecoder
     {
         var pixels = image.Pixels.AsSpan(y * image.Width, image.Width);
         int depth = h.BitDepth;
+        if (depth == 8 && dx == 1 && BitConverter.IsLittleEndian)
+        {
+            // The common files: RGBA rows are the pixels' bytes as they stand, RGB rows gain an opaque alpha.
+            if (h.ColourType == 6)
+            {
+                System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(row).CopyTo(pixels);
+                return "";
+            }
+            if (h.ColourType == 2 && key is null)
+            {
+                for (int c = 0; c < columns; c++) pixels[c] = row[c * 3] | ((uint)row[(c * 3) + 1] << 8) | ((uint)row[(c * 3) + 2] << 16) | 0xFF000000u;
+                return "";
+            }
+        }
         for (int c = 0, x = x0; c < columns; c++, x += dx)
         {
             uint rgba;
