@@ -22,6 +22,47 @@ public sealed partial class StandInServer
     /// <summary>Replaces the good answer of a path with bytes (a picture).</summary>
     public void SetBytes(string path, byte[] body) => _bodies[path] = body;
 
+    /// <summary>A PNG file of one colour (RGBA packed as 0xAABBGGRR), 8-bit RGBA, as a picture to serve.</summary>
+    public static byte[] SolidPng(int width, int height, uint rgba)
+    {
+        using var raw = new MemoryStream();
+        for (int y = 0; y < height; y++)
+        {
+            raw.WriteByte(0);
+            for (int x = 0; x < width; x++) raw.Write(BitConverter.GetBytes(rgba));
+        }
+        using var deflated = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(deflated, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true)) raw.WriteTo(z);
+        using var file = new MemoryStream();
+        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        byte[] header = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 6;
+        Chunk(file, "IHDR", header);
+        Chunk(file, "IDAT", deflated.ToArray());
+        Chunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
+    private static void Chunk(Stream output, string type, byte[] data)
+    {
+        byte[] tagged = [.. Encoding.ASCII.GetBytes(type), .. data];
+        byte[] word = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        output.Write(word);
+        output.Write(tagged);
+        uint crc = 0xFFFFFFFFu;
+        foreach (byte b in tagged)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(word, crc ^ 0xFFFFFFFFu);
+        output.Write(word);
+    }
+
     /// <summary>The space message's answer to a code as the service makes it.</summary>
     public static string SpaceAnswer(string code, string deviceId, SpaceCode answer, bool wrongKey = false)
     {
