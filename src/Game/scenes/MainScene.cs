@@ -62,6 +62,7 @@ public static class MainScene
         scene.Then(() => SpaceMapMount.Mount(root, refs, refs.SecondaryLayer.Find(BlackHoleTreePanelName)?.GetComponent<Panel>()));
         scene.Then(() => BuildEconomyDisplays(refs, root, bacteria));
         scene.Then(() => BuildMainPanelEdges(refs, root));
+        if (StartOptions.Contest) scene.Then(() => ContestLayout.Build(refs.Canvas));
     }
 
     /// <summary>The main panel's left column of notification buttons, the planet picture, and the mini panel's help, debug and quest buttons with the quests' window.</summary>
