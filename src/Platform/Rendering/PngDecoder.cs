@@ -15,7 +15,7 @@ namespace Bacteria.Platform;
 public static class PngDecoder
 {
     private static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-    private static readonly uint[] CrcTable = MakeCrcTable();
+    private static readonly uint[][] CrcTables = MakeCrcTables();
 
     // Adam7: the first column and row of each pass and the steps between them.
     private static readonly int[] PassX = [0, 4, 0, 2, 0, 1, 0];
@@ -24,8 +24,13 @@ public static class PngDecoder
     private static readonly int[] StepY = [8, 8, 8, 4, 4, 2, 2];
 
     /// <summary>Decodes the file; false with the reason when it is not a PNG this reader can show.</summary>
-    public static bool TryDecode(ReadOnlySpan<byte> file, out CpuImage? image, out string error, long maxPixels = CpuImage.MaxPixels)
+    public static bool TryDecode(ReadOnlySpan<byte> file, out CpuImage? image, out string error, long maxPixels = CpuImage.MaxPixels) =>
+        TryDecode(file.ToArray(), out image, out error, maxPixels);
+
+    /// <summary>Decodes the file; false with the reason when it is not a PNG this reader can show.</summary>
+    public static bool TryDecode(byte[] file, out CpuImage? image, out string error, long maxPixels = CpuImage.MaxPixels)
     {
+        ArgumentNullException.ThrowIfNull(file);
         image = null;
         try
         {
@@ -72,16 +77,17 @@ public static class PngDecoder
         public long RowBytes(int width) => ((long)width * BitsPerPixel + 7) / 8;
     }
 
-    private static string Decode(ReadOnlySpan<byte> file, long maxPixels, out CpuImage? image)
+    private static string Decode(byte[] bytes, long maxPixels, out CpuImage? image)
     {
         image = null;
+        ReadOnlySpan<byte> file = bytes;
         if (file.Length < Signature.Length || !file[..Signature.Length].SequenceEqual(Signature)) return "not a PNG file (no signature)";
         Header? header = null;
         uint[]? palette = null;
         int paletteCount = 0;
         int[]? transparentKey = null; // grey: one sample; RGB: three
         bool ended = false, sawData = false, dataDone = false;
-        using var compressed = new MemoryStream();
+        var compressed = new SegmentStream(bytes);
         int at = Signature.Length;
         while (!ended)
         {
@@ -139,7 +145,7 @@ public static class PngDecoder
                     if (dataDone) return "IDAT chunks are not consecutive";
                     if (header!.ColourType == 3 && palette is null) return "a palette image without PLTE";
                     sawData = true;
-                    compressed.Write(body);
+                    compressed.Add(at - 4 - (int)length, (int)length);
                     break;
                 case "IEND":
                     ended = true;
@@ -151,7 +157,6 @@ public static class PngDecoder
             }
         }
         if (!sawData) return "no image data";
-        compressed.Position = 0;
         return Inflate(compressed, header!, palette, paletteCount, transparentKey, out image);
     }
 
@@ -185,7 +190,9 @@ public static class PngDecoder
     {
         image = null;
         var result = new CpuImage(h.Width, h.Height);
-        using var z = new ZLibStream(compressed, CompressionMode.Decompress);
+        using var inflater = new ZLibStream(compressed, CompressionMode.Decompress);
+        // Rows are read from a buffer: the inflater is slow when asked for a few kilobytes at a time.
+        using var z = new BufferedStream(inflater, 1 << 16);
         int bpp = Math.Max(1, h.BitsPerPixel / 8);
         long widest = h.RowBytes(h.Width);
         byte[] previous = new byte[widest];
@@ -336,23 +343,94 @@ public static class PngDecoder
         return new string(chars);
     }
 
+    /// <summary>The chunk CRC (CRC-32 of ISO 3309), eight bytes a step.</summary>
     private static uint Crc(ReadOnlySpan<byte> data)
     {
         uint crc = 0xFFFFFFFFu;
-        foreach (byte b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        var t = CrcTables;
+        while (data.Length >= 8)
+        {
+            uint low = crc ^ BinaryPrimitives.ReadUInt32LittleEndian(data);
+            uint high = BinaryPrimitives.ReadUInt32LittleEndian(data[4..]);
+            crc = t[7][low & 0xFF] ^ t[6][(low >> 8) & 0xFF] ^ t[5][(low >> 16) & 0xFF] ^ t[4][low >> 24]
+                ^ t[3][high & 0xFF] ^ t[2][(high >> 8) & 0xFF] ^ t[1][(high >> 16) & 0xFF] ^ t[0][high >> 24];
+            data = data[8..];
+        }
+        foreach (byte b in data) crc = t[0][(crc ^ b) & 0xFF] ^ (crc >> 8);
         return crc ^ 0xFFFFFFFFu;
     }
 
-    private static uint[] MakeCrcTable()
+    private static uint[][] MakeCrcTables()
     {
-        var table = new uint[256];
+        var tables = new uint[8][];
+        for (int k = 0; k < 8; k++) tables[k] = new uint[256];
         for (uint n = 0; n < 256; n++)
         {
             uint c = n;
             for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
+            tables[0][n] = c;
         }
-        return table;
+        for (int k = 1; k < 8; k++)
+        {
+            for (int n = 0; n < 256; n++) tables[k][n] = (tables[k - 1][n] >> 8) ^ tables[0][tables[k - 1][n] & 0xFF];
+        }
+        return tables;
+    }
+
+    /// <summary>The IDAT chunks' data read in place from the file, one after the other, without a copy.</summary>
+    private sealed class SegmentStream(byte[] file) : Stream
+    {
+        private readonly List<(int Start, int Length)> _segments = [];
+        private int _segment;
+        private int _offset;
+
+        public void Add(int start, int length)
+        {
+            if (length > 0) _segments.Add((start, length));
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            while (_segment < _segments.Count)
+            {
+                var (start, length) = _segments[_segment];
+                int left = length - _offset;
+                if (left > 0)
+                {
+                    int n = Math.Min(left, buffer.Length);
+                    file.AsSpan(start + _offset, n).CopyTo(buffer);
+                    _offset += n;
+                    return n;
+                }
+                _segment++;
+                _offset = 0;
+            }
+            return 0;
+        }
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position
+        {
+            get => throw new NotSupportedException();
+            set => throw new NotSupportedException();
+        }
+
+        public override void Flush() { }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }
 
