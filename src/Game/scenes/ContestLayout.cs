@@ -20,6 +20,9 @@ public static class ContestLayout
     public const string SendPath = ResultPath + "/Send";
     public const string LeavePath = ResultPath + "/Leave";
 
+    /// <summary>The stopwatch's place, just under the top bar.</summary>
+    public static readonly RectF StopwatchPlace = new(20, PanelLayout.TopBarHeight + 4, 240, 52);
+
     public static TrialModeTimerControl Build(SceneObject canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -27,7 +30,8 @@ public static class ContestLayout
         var root = UiBuilder.Rect(canvas, RootName, UiPlace.Fill).Object;
         var control = root.AddComponent<TrialModeTimerControl>();
 
-        var time = UiBuilder.Text(root, "Stopwatch", UiPlace.TopLeft(160, PanelLayout.TopBarHeight + 4, 400, 56), "00:00:00.000", 40, UiAlignment.MiddleCenter, Theme.Gold);
+        // At the left of the mini panel's row, clear of its buttons.
+        var time = UiBuilder.Text(root, "Stopwatch", UiPlace.TopLeft(StopwatchPlace.X, StopwatchPlace.Y, StopwatchPlace.Width, StopwatchPlace.Height), "00:00:00.000", 32, UiAlignment.MiddleLeft, Theme.Gold);
         time.AcceptsTaps = false;
         time.Wrap = false;
         control.TrialTimerText = time;
