@@ -1,9 +1,7 @@
-using System.Diagnostics;
 using System.Numerics;
 using Bacteria.Art;
 using Bacteria.Economy;
 using Bacteria.Platform;
-using Bacteria.Platform.Raylib;
 using Bacteria.Scenes;
 using Bacteria.Tests.Support;
 using Xunit;
@@ -33,25 +31,8 @@ public sealed partial class WindowTests
 
     private static readonly Color WeeklyColour = Color.Hex("#D02090");
 
-    private async Task RunWithServerAsync(string name, StandInServer server, string[] more, Func<string, Task> play)
-    {
-        string data = Path.Combine(_folder, name);
-        using var process = Process.Start(GameProgram.StartInfo(["--data-dir", data, "--frames", "1000000", "--server", server.Address.ToString(), .. more], Environment()))!;
-        try
-        {
-            var finished = GameProgram.FinishAsync(process, TimeSpan.FromSeconds(120));
-            await GameProgram.WaitForFirstFrameAsync(data, finished);
-            string window = (await _display.XdoToolAsync("search", "--sync", "--name", "^" + RaylibBackend.Title + "$")).Split('\n')[0].Trim();
-            await play(window);
-            await GameProgram.SignalAsync(process, "TERM");
-            var result = await finished;
-            Assert.True(result.ExitCode == 0, result.Errors);
-        }
-        finally
-        {
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
-        }
-    }
+    private Task RunWithServerAsync(string name, StandInServer server, string[] more, Func<string, Task> play) =>
+        PlayAsync(name, play, limit: TimeSpan.FromSeconds(120), more: ["--server", server.Address.ToString(), .. more]);
 
     [SkippableFact]
     public async Task TheSpaceMessagesPanelOverTheMapShowsTheWeeklyPictureThenACodeStartsTheCooldown()

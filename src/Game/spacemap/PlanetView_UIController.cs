@@ -622,45 +622,39 @@ public sealed partial class PlanetView_UIController : Behaviour
 
     public void OnOpenPlanetView()
     {
-        if (blackHoleTreePanel is { } tree && m_canvas is not null)
-        {
-            m_prevDMIPanelParent = tree.Object.Parent;
-            m_prevDMIPanelPos = tree.Transform.Position;
-            m_prevDMIPanelScale = tree.Transform.LocalScale;
-            tree.Object.SetParent(m_canvas);
-            tree.Transform.LocalPosition = Vector3.Zero;
-            tree.Transform.LocalScale = Vector3.One;
-        }
+        Borrow(blackHoleTreePanel, ref m_prevDMIPanelParent, ref m_prevDMIPanelPos, ref m_prevDMIPanelScale);
         // The space messages' panel closes over the map as on the main screen: its close button runs the menu's
         // CloseTopPanel either way, so only its place changes.
-        if (spaceMessagesPanel is { } messages && m_canvas is not null && m_prevSMPanelParent is null)
-        {
-            m_prevSMPanelParent = messages.Object.Parent;
-            m_prevSMPanelPos = messages.Transform.Position;
-            m_prevSMPanelScale = messages.Transform.LocalScale;
-            messages.Object.SetParent(m_canvas);
-            messages.Transform.LocalPosition = Vector3.Zero;
-            messages.Transform.LocalScale = Vector3.One;
-        }
+        Borrow(spaceMessagesPanel, ref m_prevSMPanelParent, ref m_prevSMPanelPos, ref m_prevSMPanelScale);
         if (!IsInvoking(UpdateApproxDestructionTime)) InvokeRepeating(UpdateApproxDestructionTime, 5.47f, 5.47f);
+    }
+
+    /// <summary>Moves a main-screen panel onto the map's canvas, remembering its place (once: a second open keeps the first place).</summary>
+    private void Borrow(Panel? panel, ref SceneObject? parent, ref Vector3 position, ref Vector3 scale)
+    {
+        if (panel is null || m_canvas is null || parent is not null) return;
+        parent = panel.Object.Parent;
+        position = panel.Transform.Position;
+        scale = panel.Transform.LocalScale;
+        panel.Object.SetParent(m_canvas);
+        panel.Transform.LocalPosition = Vector3.Zero;
+        panel.Transform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>Puts a borrowed panel back where it was.</summary>
+    private static void GiveBack(Panel? panel, ref SceneObject? parent, Vector3 position, Vector3 scale)
+    {
+        if (panel is null || parent is null) return;
+        panel.Object.SetParent(parent);
+        panel.Transform.Position = position;
+        panel.Transform.LocalScale = scale;
+        parent = null;
     }
 
     public void OnClosePlanetView()
     {
-        if (blackHoleTreePanel is { } tree && m_prevDMIPanelParent is not null)
-        {
-            tree.Object.SetParent(m_prevDMIPanelParent);
-            tree.Transform.Position = m_prevDMIPanelPos;
-            tree.Transform.LocalScale = m_prevDMIPanelScale;
-            m_prevDMIPanelParent = null;
-        }
-        if (spaceMessagesPanel is { } messages && m_prevSMPanelParent is not null)
-        {
-            messages.Object.SetParent(m_prevSMPanelParent);
-            messages.Transform.Position = m_prevSMPanelPos;
-            messages.Transform.LocalScale = m_prevSMPanelScale;
-            m_prevSMPanelParent = null;
-        }
+        GiveBack(blackHoleTreePanel, ref m_prevDMIPanelParent, m_prevDMIPanelPos, m_prevDMIPanelScale);
+        GiveBack(spaceMessagesPanel, ref m_prevSMPanelParent, m_prevSMPanelPos, m_prevSMPanelScale);
         RestoreBlackHolePopup();
         CancelInvoke(UpdateApproxDestructionTime);
     }
