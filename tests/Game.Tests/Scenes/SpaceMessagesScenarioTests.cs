@@ -89,6 +89,9 @@ public sealed class SpaceMessagesScenarioTests : IDisposable
         Assert.False(H.IsShown(PanelPath + "/Content/Picture/NoSignal"));
 
         int diamonds = (int)GameControl.script.data.Diamonds;
+        // The cloud save's id is in the game's record; the stored setting that once held it is gone after the start.
+        GameControl.script.data.serverSaveID = "31";
+        Assert.False(Prefs.HasKey(SaveFileSync.SERVER_SAVE_ID_KEY));
         TypeCode("ORION");
         Send();
         Assert.Equal(GameStrings.Get.loading, H.Text(PanelPath + "/Content/Enter/Send/Label"));
@@ -99,8 +102,7 @@ public sealed class SpaceMessagesScenarioTests : IDisposable
         Assert.Equal(["code", "did", "sid"], post.FieldNames);
         Assert.Equal("ORION", post.Field("code"));
         Assert.Equal(UserControl.DeviceId, post.Field("did"));
-        // The cloud save's id is the game record's (the stored setting is gone once the start has moved it).
-        Assert.Equal(GameControl.script.data.serverSaveID, post.Field("sid"));
+        Assert.Equal("31", post.Field("sid"));
         Assert.True(H.IsShown(Success + "Content"));
         Assert.Contains("40 " + GameStrings.Get.diamonds, H.Text(Success + "Content"), StringComparison.Ordinal);
         Assert.Equal(diamonds + 40, (int)GameControl.script.data.Diamonds);
