@@ -94,7 +94,8 @@ public sealed partial class WindowTests
 
         var planets = at.Where(p => p.Key.StartsWith("planet", StringComparison.Ordinal)).Select(p => p.Value).ToList();
         var shown = planets.Where(p => p.InFront && p.At.X > p.Radius && p.At.X < shot.Width - p.Radius && p.At.Y > p.Radius && p.At.Y < shot.Height - p.Radius).ToList();
-        Assert.InRange(shown.Count, 4, 12);
+        // The map's field of view of 50 degrees shows three planets or more of a path seen from its first one.
+        Assert.InRange(shown.Count, 3, 12);
         foreach (var planet in shown)
         {
             var centre = Pixel(shot, planet.At);
@@ -119,7 +120,11 @@ public sealed partial class WindowTests
         {
             var finished = GameProgram.FinishAsync(process, GameProgram.DefaultTimeout);
             string window = (await _display.XdoToolAsync("search", "--sync", "--name", "^" + RaylibBackend.Title + "$")).Split('\n')[0].Trim();
-            await Task.Delay(1000);
+            // The rig is set up once its first points are written (a loaded machine can take seconds to get there).
+            var watch = Stopwatch.StartNew();
+            while (!File.Exists(points) && !finished.IsCompleted && watch.Elapsed < GameProgram.DefaultTimeout) await Task.Delay(100);
+            Assert.True(File.Exists(points), "the rig never drew its first frame");
+            await Task.Delay(500);
             var (width, height) = WindowSize.For(VirtualDisplay.Height);
             // Down the window: the camera heads for higher planets.
             int x = width / 2, from = height / 4, to = height * 3 / 4;

@@ -11,10 +11,12 @@ namespace Bacteria.Desktop.Tests;
 /// <summary>The minerals grid, the chips panel with a running chip, and a stack's info panel, in the real program's window.</summary>
 public sealed partial class WindowTests
 {
+    /// <summary>The planets button of the menu bar, which opens the space map.</summary>
     private static Vector2 PlanetsMenuButton => MenuBarButton(MenuBarLayout.PlanetsButton);
 
-    /// <summary>The Minerals button on the planets panel's title line.</summary>
-    private static Vector2 MineralsButton => new(Screen.CanvasWidth - 16 - 110, PanelLayout.BodyArea.Y + 8 + 30);
+    /// <summary>The map's minerals button, the second of its feature buttons down the left: it closes the map and opens the minerals panel.</summary>
+    private static Vector2 MapMineralsButton => new(20 + 20 + (SpaceMapCanvasLayout.FeatureSize / 2),
+        SpaceMapCanvasLayout.TopBarHeight + 30 + SpaceMapCanvasLayout.FeatureSize + 66 + (SpaceMapCanvasLayout.FeatureSize / 2));
 
     /// <summary>The chips button, alone in the right-edge column while no lab runs.</summary>
     private static Vector2 ChipsButton => new(Screen.CanvasWidth - 4 - (ChipsPanelLayout.ButtonSize / 2), PanelLayout.BodyArea.Y + 66 + (ChipsPanelLayout.ButtonSize / 2));
@@ -55,9 +57,10 @@ public sealed partial class WindowTests
         {
             Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
             await Task.Delay(1500);
+            // After a Black Hole travel the objective panel is hidden: the minerals are reached through the map.
             await HeldClickAsync(window, still, PlanetsMenuButton);
-            await Task.Delay(TimeSpan.FromSeconds(PanelLayout.SlideTime + 0.6));
-            await HeldClickAsync(window, still, MineralsButton);
+            await Task.Delay(1500);
+            await HeldClickAsync(window, still, MapMineralsButton);
             await Task.Delay(TimeSpan.FromSeconds(PanelLayout.SlideTime + MineralElement.FIRST_DELAY + 0.8));
             grid = await LookUntilAsync(window, p => !Pixels.Near(Pixels.At(p, Gem(0).Center), Theme.Surface, 8) && !Pixels.Near(Pixels.At(p, Gem(0).Center), Color.Black, 16));
             KeepLook("minerals-grid");

@@ -23,15 +23,16 @@ public sealed partial class WindowTests
         Skip.IfNot(_display.Missing is null, _display.Missing);
         Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see the window while the program runs");
         var still = await StillScreenshotAsync();
-        int planets = MenuBarLayout.Buttons.ToList().FindIndex(b => b.Name == MenuBarLayout.PlanetsButton);
-        float buttonWidth = Screen.CanvasWidth / (float)MenuBarLayout.Buttons.Count;
+        // The planets panel opens from the objective panel at the foot of the main panel (the planets button opens the map).
+        var objective = new Vector2(Screen.CanvasWidth - 60,
+            PanelLayout.BodyArea.Y + PanelLayout.BodyArea.Height - PlanetPanelLayout.ObjectiveHeight - 12 + 40);
         var rowPoint = new Vector2(40, PanelLayout.BodyArea.Y + PanelLayout.TitleHeight + 30);
 
         Picture? warned = null;
         await PlayAsync("attack", async window =>
         {
             Assert.NotNull(await LookUntilAsync(window, IsMainScreen));
-            await HeldClickAsync(window, still, new Vector2((planets + 0.5f) * buttonWidth, MenuBarArea.Y + 50));
+            await HeldClickAsync(window, still, objective);
             Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, rowPoint), Theme.Row)));
             await Task.Delay(400);
             await HeldClickAsync(window, still, PanelAttackButton);

@@ -155,8 +155,6 @@ public sealed class GameFixture : Harness
         MainScene.AddControllers(root);
         root.Find("ThreadControl")!.GetComponent<ThreadControl>()!.runInBackground = Background;
         root.Find("LogAnalyticsControl")!.GetComponent<LogAnalyticsControl>()!.EventsToLog = AnalyticsLog.AskAtStart;
-        // The space map's view, which a new game shows at its start.
-        root.Find("PlanetView")!.GetComponent<PlanetView_PathController>()!.mapView = new SceneObject("MapView", root);
         Extra?.Invoke(scene);
     }
 

@@ -16,7 +16,7 @@ namespace Bacteria.MapRigChild;
 /// <c>MapRigChild rig|props [--planets N] [--frames N] [--screenshot FILE] [--points FILE] [--timings FILE]</c>.
 /// "rig" is the map's rig on a path of planets with the drag moving the camera along it; "props" a test scene of
 /// spheres, a line, a particle burst over a dark quad, and a plain, a destroyed and a greyed sphere.
-/// --points writes the window points of what the scene shows at the last frame (name x y radius, one a line);
+/// --points writes the window points of what the scene shows (name x y radius, one a line), as they change and at the last frame;
 /// --timings runs its frames as fast as they go and writes each frame's milliseconds. Without --frames it runs
 /// until its window is closed or it is told to stop (TERM).
 /// </summary>
@@ -26,6 +26,7 @@ public static class Program
     {
         string scene = args.Length > 0 ? args[0] : "rig";
         if (scene == "info" && args.Length > 1) return Info(int.Parse(args[1], CultureInfo.InvariantCulture), args[2..]);
+        if (scene == "map" && args.Length > 1) return Map(args[1], args[2..]);
         int planets = 20, frames = 0;
         string? screenshot = null, points = null, timings = null;
         for (int i = 1; i + 1 < args.Length; i += 2)
@@ -56,7 +57,13 @@ public static class Program
         engine.Scenes.Register("scene", _ =>
         {
             camera = scene == "props" ? Props(probe) : Rig(planets, probe);
-            new SceneObject("Probe").AddComponent<Probe>().Write = () => lastPoints = Describe(camera, probe);
+            new SceneObject("Probe").AddComponent<Probe>().Write = () =>
+            {
+                string now = Describe(camera, probe);
+                // Written as they change too, so a test can wait for the scene's first frame before it uses the pointer.
+                if (points is not null && now != lastPoints && probe.Count > 0) File.WriteAllText(points, now);
+                lastPoints = now;
+            };
         });
         engine.LoadFirstScene("scene");
         // The window's first frames show the scene in place before anything is measured.
@@ -104,6 +111,33 @@ public static class Program
         return Bacteria.Desktop.Program.Main(args);
     }
 
+    /// <summary>
+    /// The game with the desktop program's options, on a game with four planets destroyed, which opens the space map as
+    /// its planets button does once the main screen is there: "open" leaves it on the map, "zoom" zooms into the active
+    /// planet, "info" opens the population's information window over the zoomed-in panel; "hold" leaves it on the map
+    /// for the test's own pointer.
+    /// </summary>
+    private static int Map(string stage, string[] args)
+    {
+        // --points FILE is the child's own: the map's state and where its selector lies on the window, rewritten as they change.
+        string? points = null;
+        int at = Array.IndexOf(args, "--points");
+        if (at >= 0 && at + 1 < args.Length)
+        {
+            points = args[at + 1];
+            args = [.. args[..at], .. args[(at + 2)..]];
+        }
+        Engine.AddBeforeFirstSceneHook(() =>
+        {
+            var holder = new SceneObject("MapOpener");
+            var opener = holder.AddComponent<MapOpener>();
+            opener.Stage = stage;
+            opener.PointsFile = points;
+            Engine.Current!.Scenes.DontDestroyOnLoad(holder);
+        });
+        return Bacteria.Desktop.Program.Main(args);
+    }
+
     /// <summary>The map's rig, its path spawned with the line drawn, the camera over the first planet, a drag moving the camera.</summary>
     private static Camera3D Rig(int planets, List<(string, Func<Camera3D, Vector3>, float)> probe)
     {
@@ -115,6 +149,9 @@ public static class Program
 
     private static void SetUp(SpaceMapRig rig, int planets, List<(string, Func<Camera3D, Vector3>, float)> probe)
     {
+        // The rig alone: its path on an empty backdrop, without the scenery (the game's map shows that, "map" above).
+        foreach (string scenery in (string[])["CameraHolder/Backdrop", "CameraHolder/DistantGalaxy", "CameraHolder/Dust", "CameraHolder/BlackHole", "CometSpawner"])
+            rig.Root.Find(scenery)?.SetActive(false);
         var path = rig.DefaultPath;
         path.SpawnPlanets();
         path.CreatePlanetPath(planets - 1);
@@ -236,6 +273,84 @@ internal sealed class InfoOpener : Behaviour
         if (m_done || Bacteria.Economy.BacteriaControl.script is null || Bacteria.Interface.PopupControl.script is not { } popups) return;
         m_done = true;
         popups.CallShowPlanetViewPopup(Kind);
+    }
+}
+
+/// <summary>Opens the space map on a game with four planets destroyed, and zooms or opens a window as its stage asks.</summary>
+internal sealed class MapOpener : Behaviour
+{
+    public string Stage = "open";
+    public string? PointsFile;
+    private int m_step;
+    private int m_wait;
+    private int m_still;
+    private string? m_rest;
+    private string m_written = "";
+    private Vector2 m_restAt;
+    private float m_moved;
+
+    private static UiRect? rectOf(SceneObject? o) => o?.GetComponent<UiRect>();
+
+    /// <summary>
+    /// Writes the map's state, the selector's window centre now (or "off") and where it was once the map had rested for
+    /// half a second, each as a window point and a canvas point: "state Map", "selector 270.0 480.0 360.0 640.0", "rest …";
+    /// the selected planet's number ("planet #5") and how far the shown selector has moved from its rest, in canvas units ("moved 84.2").
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (PointsFile is null || PlanetView_UIController.script is not { } ui) return;
+        var selector = ui.planetSelectionSkeleton;
+        string now = selector is { ActiveInHierarchy: true } && selector.GetComponent<UiRect>() is { } rect
+            ? string.Create(CultureInfo.InvariantCulture, $"{rect.ScreenRect.Center.X:F1} {rect.ScreenRect.Center.Y:F1} {rect.Rect.Center.X:F1} {rect.Rect.Center.Y:F1}") : "off";
+        if (m_step == 9 && ui.CurrentState == PlanetView_UIController.StateType.Map && m_rest is null && ++m_still >= 30)
+        {
+            m_rest = now;
+            m_restAt = rectOf(selector)!.Rect.Center;
+        }
+        if (m_rest is not null && now != "off") m_moved = Math.Max(m_moved, Vector2.Distance(rectOf(selector)!.Rect.Center, m_restAt));
+        string text = "state " + ui.CurrentState + "\nselector " + now + "\nrest " + (m_rest ?? "none") + "\nplanet " + (ui.planetNumberText?.Text ?? "none")
+            + "\nmoved " + m_moved.ToString("F1", CultureInfo.InvariantCulture) + "\n";
+        if (text == m_written) return;
+        m_written = text;
+        File.WriteAllText(PointsFile, text);
+    }
+
+    protected override void Update()
+    {
+        if (Bacteria.Economy.BacteriaControl.script is null || Bacteria.Economy.GameControl.script?.planetViewController is not { } map || Bacteria.Interface.PopupControl.script is not { } popups) return;
+        if (++m_wait < 20) return;
+        switch (m_step)
+        {
+            case 0:
+                if (popups.currentOpenedPopup is { } open)
+                {
+                    Log.Info("MapOpener: closing " + open.Object.Name);
+                    open.ClosePopUp(false);
+                    return;
+                }
+                Log.Info("MapOpener: opening the map");
+                var stats = Bacteria.Progression.StatsControl.script.data;
+                var planets = Bacteria.Economy.PlanetControl.script;
+                for (int i = stats.PlanetsDestroyed.Count; i < 4; i++)
+                {
+                    stats.PlanetsDestroyed.Add(new Bacteria.Economy.PlanetData { Name = planets.GenerateName(i + 1), ConsecutivePlanetNumber = i + 1,
+                        InitPopulation = new Bacteria.Numbers.BigNumber(1e7 * (i + 1)), ResetCount = 1, TimeTaken = TimeSpan.FromMinutes(3 + i) });
+                }
+                Bacteria.Economy.GameControl.script.data.PlanetsDestroyed = 4;
+                map.ToggleView();
+                m_step = Stage is "open" or "hold" ? 9 : 1;
+                break;
+            case 1:
+                if (PlanetView_UIController.script?.CurrentState != PlanetView_UIController.StateType.Map) return;
+                map.OnZoomToPlanetButtonClick();
+                m_step = Stage == "zoom" ? 9 : 2;
+                break;
+            case 2:
+                if (PlanetView_UIController.script?.CurrentState != PlanetView_UIController.StateType.CurrentPlanetInfo) return;
+                popups.CallShowPlanetViewPopup(1);
+                m_step = 9;
+                break;
+        }
     }
 }
 

@@ -8,7 +8,7 @@ namespace Bacteria.Art;
 /// wears world i mod 18), the player's low-poly ship with its gun and engine nodes, the beam, spark, disc and
 /// gene-strand sprites of the weapons and particles, and the glow noise of the dissolve. Each is made once and kept.
 /// </summary>
-public static class SpaceMapArt
+public static partial class SpaceMapArt
 {
     private static readonly Dictionary<string, Texture> s_textures = [];
     private static readonly Lock s_lock = new();

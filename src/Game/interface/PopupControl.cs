@@ -240,7 +240,7 @@ public sealed partial class PopupControl : Behaviour
                 return ShowAfterAttackPopup();
             case popup_types.BLACK_HOLE:
                 bool blackHole = ShowBlackHolePopup();
-                if (blackHole) BlackHoleScript.script?.ResetAnimation();
+                if (blackHole) (blackHolePopup?.GetComponent<BlackHoleScript>() ?? BlackHoleScript.script)?.ResetAnimation();
                 return blackHole;
             case popup_types.BOOST_PRODUCTION:
                 return ShowBoostProductionPopup();
@@ -335,6 +335,11 @@ public sealed partial class PopupControl : Behaviour
         ShowNextPopup();
     }
 
+    private long m_backKeySpentFrame = -1;
+
+    /// <summary>The back key of this frame was spent on a window: nothing behind it (the space map) acts on it too.</summary>
+    public bool BackKeySpentThisFrame => m_backKeySpentFrame == Time.FrameCount;
+
     /// <summary>
     /// The popup's part of the back key, the first thing the key does: while a window is recorded as the one on
     /// screen, the welcome-back window collects its away bonus, a red bacterium's offer grants its plain bonus, a
@@ -344,6 +349,7 @@ public sealed partial class PopupControl : Behaviour
     public bool HandleBackKey()
     {
         if (currentOpenedPopup is not { } popup) return false;
+        m_backKeySpentFrame = Time.FrameCount;
         if (popup is WelcomeBackPopup welcome) welcome.CollectAwayBonus();
         else if (ReferenceEquals(popup, redBacteriaBonusPopup) || ReferenceEquals(popup, redBacteriaNoAdsPopup)) Rewards.AdControl.script?.GiveAward(false);
         else if (!isForcedPopup && popup.canCloseWithBackButton) popup.ClosePopUp(false);

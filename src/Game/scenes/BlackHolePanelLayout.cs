@@ -92,28 +92,36 @@ public static class BlackHolePanelLayout
     /// </summary>
     private static Popup BuildPopup(SceneObject windows, PopupControl popups)
     {
-        ArgumentNullException.ThrowIfNull(windows);
         ArgumentNullException.ThrowIfNull(popups);
+        var (popup, text, _) = BuildPopupWindow(windows);
+        popups.blackHoleDMText = text;
+        popups.blackHolePopup = popup;
+        return popup;
+    }
+
+    /// <summary>The Black Hole popup's window under <paramref name="windows"/>, its Dark Matter label and its entry script (the space map builds its own).</summary>
+    public static (Popup Popup, UiText DarkMatterText, BlackHoleScript Script) BuildPopupWindow(SceneObject windows)
+    {
+        ArgumentNullException.ThrowIfNull(windows);
         var s = GameStrings.Get;
         var root = PopupLayout.Frame(windows, PopupName, PopupHeight, out var window);
         var popup = root.AddComponent<Popup>();
         PopupLayout.Title(window, text: s.black_hole, colour: PopupLayout.Look.Violet);
         var picture = UiBuilder.Image(window, "Picture", TurningPlace(100, PopupPictureSize), GameArt.BlackHole());
         picture.AcceptsTaps = false;
-        popups.blackHoleDMText = PopupLayout.Body(window, "DarkMatterText", 470, 90, colour: PopupLayout.Look.Text, size: 32);
+        var text = PopupLayout.Body(window, "DarkMatterText", 470, 90, colour: PopupLayout.Look.Text, size: 32);
         BuildKeepSlots(window);
         var (cancel, enter) = PopupLayout.ButtonPair(window, "Cancel", "Enter", PopupHeight, s.cancel, s.black_hole, PopupLayout.Look.Neutral,
             PopupLayout.Look.Violet);
         cancel.AddLayoutListener(popup.Close);
         popup.closeButton = cancel.Object;
-        popups.blackHolePopup = popup;
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = EntryController();
         var script = root.AddComponent<BlackHoleScript>();
         script.blackHoleAnimator = animator;
         enter.AddLayoutListener(script.StartEnteringBlackHole);
-        return popup;
+        return (popup, text, script);
     }
 
     public const float KeepSlotTop = 572;

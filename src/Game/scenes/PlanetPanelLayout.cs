@@ -36,7 +36,18 @@ public static class PlanetPanelLayout
         control.planetPictureFactory = static i => GameArt.Planet(i);
         control.ObjectivePanel = BuildObjective(refs.MainPanel);
         control.Object.AddComponent<PlanetAttackSequence>();
-        var panel = PanelLayout.CreateBottomPanel<PlanetPanel>(refs, objectName, title, button);
+        // The planets button opens the space map; the planets panel opens from a tap on the objective panel (or on the
+        // main screen's planet picture, LeftButtonsLayout).
+        var panel = PanelLayout.CreateBottomPanel<PlanetPanel>(refs, objectName, title, null);
+        panel.panelButton = button;
+        var sheet = control.ObjectivePanel.Object;
+        var open = sheet.AddComponent<UiButton>();
+        open.TargetImage = sheet.GetComponent<UiImage>();
+        open.AddLayoutListener(() =>
+        {
+            button?.ResetSprites();
+            MenuControl.script.ShowBottomPanel(panel);
+        });
         BuildPanelContent(panel);
         return panel;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bacteria.Art;
+using Bacteria.Economy;
+using Bacteria.Interface;
 using Bacteria.Platform;
 using Bacteria.SpaceMap;
 
@@ -12,7 +14,11 @@ public sealed record SpaceMapRig(
     Camera3D Camera,
     PlanetView_InputController Input,
     PlanetView_Path DefaultPath,
-    PlanetView_SpaceShip Ship);
+    PlanetView_SpaceShip Ship,
+    PlanetView_Path EventPath,
+    PlanetView_BlackHole BlackHole,
+    PlanetView_BackgroundColorChanger Backdrop,
+    SceneObject[] HiddenOnAttack);
 
 /// <summary>
 /// The space map's 3D rig, built in code: the camera under its holder with its controller, the touch input, the
@@ -28,7 +34,7 @@ public static class SpaceMapLayout
         var holder = new SceneObject("CameraHolder", root);
         var cameraObject = new SceneObject("MapCamera", holder);
         var camera = cameraObject.AddComponent<Camera3D>();
-        camera.FieldOfView = 60;
+        camera.FieldOfView = 50;
         camera.FarClip = 400;
         cameraObject.Transform.EulerAngles = new Vector3(45, 0, 0);
         var controllerObject = new SceneObject("CameraController", root);
@@ -40,7 +46,19 @@ public static class SpaceMapLayout
 
         var input = new SceneObject("InputController", root).AddComponent<PlanetView_InputController>();
 
-        var pathObject = new SceneObject("DefaultPath", root);
+        var template = PlanetTemplate();
+        var path = BuildPath(root, "DefaultPath", template, planetCount, infinite: true);
+        // The event's path: finite, its planets and count set when an event comes.
+        var eventPath = BuildPath(root, "EventPath", template, 10, infinite: false);
+
+        var ship = BuildShip(root);
+        var scenery = SpaceMapScenery.Build(root, holder, controller, input, camera);
+        return new SpaceMapRig(root, controller, camera, input, path, ship, eventPath, scenery.BlackHole, scenery.Backdrop, scenery.HiddenOnAttack);
+    }
+
+    private static PlanetView_Path BuildPath(SceneObject root, string name, SceneObject template, int planetCount, bool infinite)
+    {
+        var pathObject = new SceneObject(name, root);
         var line = pathObject.AddComponent<LineStrip3D>();
         line.Width = 0.06f;
         line.Color = Color.Hex("#7fe0ff").WithAlpha(0.7f);
@@ -48,15 +66,14 @@ public static class SpaceMapLayout
         var planets = new SceneObject("Planets", pathObject);
         pathObject.SetActive(false);
         var path = pathObject.AddComponent<PlanetView_Path>();
-        path.planetTemplate = PlanetTemplate();
+        path.planetTemplate = template;
         path.planetParentTransform = planets;
         path.planetCount = planetCount;
         path.planetTextures = SpaceMapArt.PlanetSurfaces();
         path.randomizePlanets = true;
+        path.isInfinite = infinite;
         pathObject.SetActive(true);
-
-        var ship = BuildShip(root);
-        return new SpaceMapRig(root, controller, camera, input, path, ship);
+        return path;
     }
 
     private static SceneObject PlanetTemplate()
@@ -168,5 +185,48 @@ public static class SpaceMapLayout
         p.SimulationSpace = SimulationSpace.World;
         p.ColorOverLifetime = (Color.White, Color.White.WithAlpha(0));
         return p;
+    }
+}
+
+/// <summary>Mounts the space map in the main scene: its 3D rig under the map's controller, its canvas, and their references.</summary>
+public static class SpaceMapMount
+{
+    /// <summary>The map's controller object from the scene's roots.</summary>
+    public const string ControllerPath = "Main/PlanetView";
+
+    public static void Mount(SceneObject root, MainSceneRefs refs, Panel? treePanel)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(refs);
+        var controllerObject = root.Find("PlanetView")!;
+        var controller = controllerObject.GetComponent<PlanetView_PathController>()!;
+        // The map is built hidden: nothing of it wakes, draws or takes input until the planets button opens it.
+        controllerObject.SetActive(false);
+        controller.BuiltClosed();
+        var rig = SpaceMapLayout.Build(controllerObject);
+        var minerals = refs.TopLayer.Find("MineralsPanel")?.GetComponent<Panel>();
+        var ui = SpaceMapCanvasLayout.Build(rig.Input, treePanel, minerals);
+        ui.spaceMessagesPanel = refs.TopLayer.Find(SpaceMessagesPanelLayout.PanelName)?.GetComponent<Panel>();
+        controller.inputController = rig.Input;
+        controller.cameraController = rig.CameraController;
+        controller.uiController = ui;
+        controller.defaultPath = rig.DefaultPath;
+        controller.eventPath = rig.EventPath;
+        controller.spaceShip = rig.Ship;
+        controller.blackHole = rig.BlackHole;
+        controller.bgColorChanger = rig.Backdrop;
+        controller.m_disableOnAttack = rig.HiddenOnAttack;
+        controller.currentGalaxyName = SpaceMapCanvasLayout.GalaxyLabel;
+        controller.m_planetViewCanvas = ui.Object;
+        controller.m_mainCanvases = [.. new[] { refs.Canvas, root.Scene?.Roots.FirstOrDefault(r => r.Name == "Background"), root.Find(DishLayout.RootName + "/DishCanvas") }.OfType<SceneObject>()];
+        controller.m_mainCamera = root.Find("MainCamera");
+        controller.m_splitBacteriaButton = root.Find(DishLayout.RootName + "/" + DishLayout.ButtonPath);
+        var particles = rig.Root.GetComponentInChildren<PlanetView_MapParticleController>(true);
+        if (particles is not null) particles.m_uiController = ui;
+        if (BlackHoleControl.script is { } bh) bh.planetMapUIController = ui;
+        if (refs.MenuButtons.TryGetValue(MenuBarLayout.PlanetsButton, out var planets) && planets.GetComponent<UiButton>() is { } button)
+        {
+            button.AddLayoutListener(controller.ToggleView);
+        }
     }
 }

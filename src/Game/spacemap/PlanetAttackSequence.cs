@@ -22,6 +22,9 @@ public sealed class PlanetAttackSequence : Behaviour
     private double m_destroyedBefore;
     private PlanetData? m_attacked;
 
+    /// <summary>The result of an attack is closed; true when the planet fell (the next one has started).</summary>
+    public event Action<bool>? AttackClosed;
+
     /// <summary>True from the start of an attack until its result is closed.</summary>
     public bool InAttack => m_resultRequest is not null;
 
@@ -80,9 +83,10 @@ public sealed class PlanetAttackSequence : Behaviour
         m_resultRequest = null;
         var game = GameControl.script.data;
         var planets = PlanetControl.script;
+        bool destroyed = game.PlanetsDestroyed > m_destroyedBefore;
         try
         {
-            if (game.PlanetsDestroyed > m_destroyedBefore)
+            if (destroyed)
             {
                 var fallen = m_attacked;
                 GameControl.script.StartNewPlanet();
@@ -94,6 +98,7 @@ public sealed class PlanetAttackSequence : Behaviour
             planets.AttackingPlanet = false;
             m_attacked = null;
         }
+        AttackClosed?.Invoke(destroyed);
     }
 
     /// <summary>The fallen planet with its picture and the count of planets destroyed, then the new planet.</summary>

@@ -201,7 +201,11 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The copy finds its own targets (its collections are its own already).</summary>
-    protected override void OnCopied(Behaviour original) => _targets.Clear();
+    protected override void OnCopied(Behaviour original)
+    {
+        _targets.Clear();
+        _missingTarget = null;
+    }
 
     /// <summary>Back to the entry state, every parameter at its default.</summary>
     private void Rebind()
@@ -251,11 +255,15 @@ public sealed class Animator : Behaviour
     private float NextExitTime()
     {
         float best = float.PositiveInfinity;
-        foreach (var t in _controller!.AnyStateTransitions)
+        // Index loops: a foreach over the read-only lists would box their enumerators every frame.
+        var any = _controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination != _state || t.CanTransitionToSelf) Consider(t, ref best);
         }
-        foreach (var t in _state!.Transitions) Consider(t, ref best);
+        var own = _state!.Transitions;
+        for (int i = 0; i < own.Count; i++) Consider(own[i], ref best);
         return best;
     }
 
@@ -268,14 +276,17 @@ public sealed class Animator : Behaviour
 
     private bool TryTransition()
     {
-        foreach (var t in _controller!.AnyStateTransitions)
+        var any = _controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == _state && !t.CanTransitionToSelf) continue;
             if (Ready(t)) return Take(t);
         }
-        foreach (var t in _state!.Transitions)
+        var own = _state!.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
-            if (Ready(t)) return Take(t);
+            if (Ready(own[i])) return Take(own[i]);
         }
         return false;
     }
@@ -288,8 +299,10 @@ public sealed class Animator : Behaviour
 
     private bool ConditionsHold(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             float v = _values.TryGetValue(c.Parameter.NameHash, out float x) ? x : c.Parameter.DefaultValue;
             bool holds = c.Mode switch
             {
@@ -374,33 +387,12 @@ public sealed class Animator : Behaviour
     {
         var clip = _state?.Clip;
         if (clip is null || clip.Bindings.Count == 0) return;
-        float local = clip.LocalTime(_time);
-        foreach (var b in clip.Bindings)
-        {
-            var target = Target(b.Path);
-            if (target is null) continue;
-            try
-            {
-                b.Apply(target, b.Curve.Evaluate(local));
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
+        clip.ApplyAt(clip.LocalTime(_time), Object, _targets, _missingTarget ??= MissingTarget);
     }
 
-    private SceneObject? Target(string path)
-    {
-        if (path.Length == 0) return Object;
-        if (!_targets.TryGetValue(path, out var target) || (target is not null && target.IsDestroyed))
-        {
-            target = Object.Find(path);
-            _targets[path] = target;
-            if (target is null) ReportOnce("o:" + path, "The animator on " + Object.Path + " finds no object \"" + path + "\" for a clip.");
-        }
-        return target;
-    }
+    private Action<string>? _missingTarget;
+
+    private void MissingTarget(string path) => ReportOnce("o:" + path, "The animator on " + Object.Path + " finds no object \"" + path + "\" for a clip.");
 
     private void ReportOnce(string key, string message)
     {

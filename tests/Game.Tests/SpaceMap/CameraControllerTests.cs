@@ -45,7 +45,7 @@ public sealed class CameraControllerTests : MapRigTest
         // Noticed at the first frame end, entered at the second, working from the third (at t = 0).
         Fixture.Frames(2);
         Near(new Vector3(0, 2, 4), Holder);
-        Assert.Equal(60, Rig.Camera.FieldOfView, 3);
+        Assert.Equal(50, Rig.Camera.FieldOfView, 3);
         Fixture.Frame();
         Near(new Vector3(0, 2, 4), Holder);
         Fixture.Frame();
@@ -64,7 +64,7 @@ public sealed class CameraControllerTests : MapRigTest
         UntilZoomEnds();
         Assert.Equal((1, 1), (_in, _out));
         Near(new Vector3(0, 2, 4), Holder);
-        Assert.Equal(60, Rig.Camera.FieldOfView, 4);
+        Assert.Equal(50, Rig.Camera.FieldOfView, 4);
         Assert.Equal(45, Rig.Camera.Transform.EulerAngles.X, 2);
         Fixture.Frames(10);
         Assert.Equal((1, 1), (_in, _out));
@@ -118,7 +118,7 @@ public sealed class CameraControllerTests : MapRigTest
         Camera.ChangeState(CameraStateType.Zoom, Vector3.Zero, false);
         Fixture.Frames(2 + 5);
         Camera.ResetState();
-        Assert.Equal(60, Rig.Camera.FieldOfView, 4);
+        Assert.Equal(50, Rig.Camera.FieldOfView, 4);
         Fixture.Frame();
         Assert.Equal(1, _out);
         Near(Camera.planetOffset, Holder);

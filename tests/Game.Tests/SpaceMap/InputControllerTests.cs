@@ -161,6 +161,10 @@ public sealed class InputControllerTests : MapRigTest
     [Fact]
     public void ABlockLetsOneClassThroughAndTheBackKeyAlwaysQuits()
     {
+        // A window on screen takes the back key first: the new game's windows are closed before, and the map counts as
+        // open (the main screen's quit question waits while it is).
+        Bacteria.Tests.Scenes.PlanetScreenTests.CloseWindows(Fixture);
+        PlanetView_PathController.IsViewVisible = true;
         int quits = 0;
         Input.QuitButtonAction = () => quits++;
         Input.SetBlockingAction(InputActionType.PinchIn, true);

@@ -1,3 +1,4 @@
+using Bacteria.Catalogue;
 using Bacteria.Economy;
 using Bacteria.Platform;
 using Bacteria.Research;
@@ -20,6 +21,12 @@ public sealed class EventControl : Behaviour
     public const string LAST_SAVE_ID_KEY = "lastSaveID";
 
     public static EventControl script = null!;
+
+    /// <summary>
+    /// The name of the announced event's galaxy. So far one galaxy, "Bacteria Galaxy"; the events' themes name
+    /// theirs when they come.
+    /// </summary>
+    public static string GetEventGalaxyName() => GameStrings.Get.event_bacteria_galaxy;
 
     /// <summary>The event game is being played. Not saved: every start of the program begins in the main game.</summary>
     public static volatile bool PlayEvent;

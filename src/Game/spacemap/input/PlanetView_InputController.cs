@@ -103,6 +103,9 @@ public sealed class PlanetView_InputController : Behaviour
 
     private static Vector2 FromWindow(Vector2 window) => new(window.X, Screen.Height - window.Y);
 
+    private static bool BackKeyTakenByWindow() =>
+        Interface.PopupControl.script is { } popups && (popups.currentOpenedPopup is not null || popups.BackKeySpentThisFrame);
+
     protected override void Awake()
     {
         m_inputActionMap[(int)InputActionType.None] = [static () => { }];
@@ -111,7 +114,8 @@ public sealed class PlanetView_InputController : Behaviour
 
     protected override void Update()
     {
-        if (Input.BackKeyDown && QuitButtonAction is not null) QuitButtonAction();
+        // A window over the map takes the back key: the map's close action waits until none is left.
+        if (Input.BackKeyDown && QuitButtonAction is not null && !BackKeyTakenByWindow()) QuitButtonAction();
         var type = HandleTouchInput();
         m_currentInputType = type;
         if (m_inputActionMap.TryGetValue((int)type, out var actions)

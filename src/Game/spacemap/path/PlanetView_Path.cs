@@ -41,6 +41,12 @@ public sealed class PlanetView_Path : Behaviour
 
     public IReadOnlyList<PlanetView_Planet> Planets => m_planets;
 
+    /// <summary>The seed the planets were last laid out with; -1 before any.</summary>
+    public int LayoutSeed { get; private set; } = -1;
+
+    /// <summary>The seed a path is laid out with now: the Black Hole travels move every planet.</summary>
+    public static int CurrentLayoutSeed => (GameControl.script?.data.TotalTravelsTroughBlackhole ?? 0) + 123;
+
     public LineStrip3D? PathLine => m_pathLineRenderer;
 
     protected override void Awake()
@@ -52,6 +58,7 @@ public sealed class PlanetView_Path : Behaviour
     public void SpawnPlanets()
     {
         foreach (var p in m_planets) SceneObject.Destroy(p.Object);
+        LayoutSeed = CurrentLayoutSeed;
         if (randomizePlanets)
         {
             data = new PlanetView_PlanetData[planetCount];
@@ -85,7 +92,7 @@ public sealed class PlanetView_Path : Behaviour
         var saved = random.GetState();
         try
         {
-            random.Seed((GameControl.script?.data.TotalTravelsTroughBlackhole ?? 0) + 123);
+            random.Seed(LayoutSeed);
             if (data.Length == 0) return;
             data[0].position = new Vector3(0, -4, 0);
             for (int i = 1; i < data.Length; i++)

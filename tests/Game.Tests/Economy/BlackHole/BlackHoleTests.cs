@@ -375,8 +375,9 @@ public sealed class BlackHoleTests : IDisposable
     {
         var panel = new SceneObject("DarkMatterInstitute", BlackHoleControl.script.Object).AddComponent<Panel>();
         panel.Object.SetActive(false);
-        var map = new SceneObject("Map", BlackHoleControl.script.Object).AddComponent<PlanetView_PathController>();
-        map.mapView = new SceneObject("View", map.Object);
+        var map = PlanetView_PathController.script!;
+        // The tutorial's zoom is set: the teaser's switch goes without it and puts it back.
+        map.zoomOnNewPlanet = true;
         BlackHoleControl.script.darkMatterInstitutePanel = panel;
         BlackHoleControl.script.planetMapController = map;
         bool visible = PlanetView_PathController.IsViewVisible;

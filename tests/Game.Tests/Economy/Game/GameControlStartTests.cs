@@ -50,7 +50,8 @@ public sealed class GameControlStartTests
         Assert.Equal(Clock.Now, StatsControl.script.data.saveCreationTime);
         Assert.Equal(0, StatsControl.script.CalculateTotalPlaytime());
         Assert.NotNull(game.m_tapFingerInstance);
-        Assert.True(PlanetView_PathController.IsViewVisible);
+        // The game's intro on the map belongs to the cutscenes, not built yet: the map stays closed.
+        Assert.False(PlanetView_PathController.IsViewVisible);
         Assert.False(SoundsControl.script.backgroundMusicSource!.IsPlaying);
         Assert.Equal(SoundsControl.BackgroundMusicType.Intro, SoundsControl.script.m_curMusicType);
         Assert.True(PendingNotifications.ByKind().ContainsKey(MobileNotificationsControl.notification_type.FIRST_LAB_AVAILABLE));
