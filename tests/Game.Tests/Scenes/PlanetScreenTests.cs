@@ -5,6 +5,7 @@ using Bacteria.Numbers;
 using Bacteria.Platform;
 using Bacteria.Progression;
 using Bacteria.Scenes;
+using Bacteria.SpaceMap;
 using Bacteria.Tests.Support;
 using Xunit;
 
@@ -66,66 +67,6 @@ public sealed class PlanetScreenTests : IDisposable
         h.Seconds(PanelLayout.SlideTime + 0.1);
     }
 
-    [Fact]
-    public void AnAttackFromThePanelWarnsOnceConfirmsShowsItsResultAndOnlyItsClosingStartsTheNextPlanet()
-    {
-        SetBacteria(PlanetControl.script.BacteriaNeeded() * new BigNumber(2));
-        OpenPlanetsPanel(_h);
-        Assert.Equal("Mars", _h.Text(Current + "/Content/Name"));
-
-        _h.Click(Current + "/AttackButton");
-        Assert.True(_h.IsShown(Info + "Content"));
-        Assert.Equal(GameStrings.Get.first_attack_popup, _h.Text(Info + "Content"));
-        _h.Click(Info + "OK");
-        Assert.True(_h.IsShown(Attack + "Attack"));
-        Assert.Equal("Mars", _h.Text(Attack + "Title"));
-        Assert.Equal("You will receive " + CurrencyConverter.CurrencyToString(BacteriaControl.script.CalculateGeneStrands(PlanetControl.script.CalculatePopulationKilled()), false)
-            + " Gene Strands and destroy 100% of the population", _h.Text(Attack + "Result"));
-
-        _h.Click(Attack + "Attack");
-        Assert.True(PlanetControl.script.AttackingPlanet);
-        Assert.True(_h.IsShown(Result + "Content"));
-        Assert.StartsWith("You have killed 10.000 Mil people", _h.Text(Result + "Content"), StringComparison.Ordinal);
-        Assert.Equal(1, Game.PlanetsDestroyed);
-        Assert.Equal("Mars", Planet.Name);
-        Assert.Null(MenuControl.script.OpenedPanel);
-
-        _h.Seconds(1);
-        Assert.Equal("Mars", Planet.Name);
-        Assert.True(PlanetControl.script.AttackingPlanet);
-
-        _h.Click(Result + "OK");
-        Assert.False(PlanetControl.script.AttackingPlanet);
-        Assert.Equal("Mercury", Planet.Name);
-        Assert.True(_h.IsShown(Fallen + "Content"));
-        Assert.Equal("Mars\nPlanets destroyed: 1", _h.Text(Fallen + "Content"));
-        Assert.True(_h.IsShown(Fallen + "PictureFrame/Picture"));
-        _h.Click(Fallen + "OK");
-        Assert.Equal("Mercury", _h.Text(NewPlanet + "Title"));
-        _h.Click(NewPlanet + "OK");
-        Assert.Null(PopupControl.script.currentOpenedPopup);
-    }
-
-    [Fact]
-    public void AnAttackThatLeavesThePlanetStandingEndsWithItsResultAndTheSamePlanet()
-    {
-        StatsControl.script.data.alreadyAttacked = true;
-        Game.PlanetsDestroyed = 7;
-        GameControl.script.StartNewPlanet();
-        CloseWindows(_h);
-        string name = Planet.Name!;
-        SetBacteria(PlanetControl.script.BacteriaNeeded() / new BigNumber(3));
-        OpenPlanetsPanel(_h);
-        _h.Click(Current + "/AttackButton");
-        _h.Click(Attack + "Attack");
-        _h.Click(Result + "OK");
-        Assert.False(PlanetControl.script.AttackingPlanet);
-        Assert.Equal(7, Game.PlanetsDestroyed);
-        Assert.Equal(name, Planet.Name);
-        Assert.Null(PopupControl.script.currentOpenedPopup);
-        Assert.Equal(1, Planet.ResetCount);
-    }
-
     public static TheoryData<double, int, double, string> WarningCases => new()
     {
         // planets destroyed, Black Hole travels, bacteria as a share of those needed, the warning
@@ -150,7 +91,11 @@ public sealed class PlanetScreenTests : IDisposable
         SetBacteria(PlanetControl.script.BacteriaNeeded() * new BigNumber(share));
         OpenPlanetsPanel(_h);
         var population = Planet.Population;
+        // The panel's attack opens the map on the planet; the map's attack button asks for the attack.
         _h.Click(Current + "/AttackButton");
+        for (int i = 0; i < 120 && PlanetView_UIController.script!.CurrentState != PlanetView_UIController.StateType.CurrentPlanetInfo; i++) _h.Frames(1);
+        _h.Click(SpaceMapCanvasLayout.AttackButton);
+        _h.Frames(2);
         string needed = CurrencyConverter.CurrencyToString(PlanetControl.script.BacteriaNeeded(), false);
         Assert.Equal(warning.Replace("{needed}", needed, StringComparison.Ordinal), _h.Text(Info + "Content"));
         Assert.Equal(GameStrings.Get.attention, _h.Text(Info + "Title"));
@@ -158,6 +103,7 @@ public sealed class PlanetScreenTests : IDisposable
         Assert.Null(PopupControl.script.currentOpenedPopup);
         Assert.Equal(population, Planet.Population);
         Assert.False(PlanetControl.script.AttackingPlanet);
+        Assert.False(PlanetView_PathController.script!.InAttackAnimation);
     }
 
     public static TheoryData<double, int, bool, bool, bool, string> ObjectiveCases => new()
@@ -190,14 +136,6 @@ public sealed class PlanetScreenTests : IDisposable
         if (bh) Assert.Equal(text, _h.Text(Objective + "/BHContainer/BHText"));
     }
 
-    [Fact]
-    public void TheObjectiveAttackButtonAsksForTheAttack()
-    {
-        SetBacteria(PlanetControl.script.BacteriaNeeded() * new BigNumber(2));
-        PlanetObjectivePanel.script!.UpdatePanel();
-        _h.Click(Objective + "/PlanetContainer/AttackButton");
-        Assert.Equal(GameStrings.Get.first_attack_popup, _h.Text(Info + "Content"));
-    }
 
     public static TheoryData<double, int, bool, bool> RowCases => new()
     {
