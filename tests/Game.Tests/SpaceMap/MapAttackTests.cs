@@ -3,6 +3,7 @@ using Bacteria.Catalogue;
 using Bacteria.Economy;
 using Bacteria.Interface;
 using Bacteria.Numbers;
+using Bacteria.Persistence;
 using Bacteria.Platform;
 using Bacteria.Progression;
 using Bacteria.Scenes;
@@ -408,5 +409,95 @@ public sealed class MapAttackTests : MapSceneTest
         // The planets panel's.
         ZoomInFromMain();
         Assert.Null(MenuControl.script.OpenedPanel);
+    }
+}
+
+/// <summary>The new game's intro on the map: it waits for the privacy answer, flies the ship in, and ends in the tutorial's state.</summary>
+public sealed class MapIntroTests : IDisposable
+{
+    private const string Privacy = "Popups/Windows/PrivacyPolicyPopup/Window/";
+    private GameFixture? _h;
+
+    public void Dispose() => _h?.Dispose();
+
+    private GameFixture Start(bool askConsent)
+    {
+        _h = new GameFixture(screens: GameScenes.Main, askConsent: askConsent, intro: true);
+        _h.Frames(2);
+        return _h;
+    }
+
+    private static PlanetView_PathController Map => GameControl.script.planetViewController!;
+
+    [Fact]
+    public void WithTheConsentAnsweredTheShipFliesInAtOnceAndTheMapWaitsInTheTutorialStateUntilOk()
+    {
+        var h = Start(askConsent: false);
+        Assert.True(Map.InStartCutscene);
+        h.Frames(2);
+        Assert.False(h.Find("Canvas").ActiveSelf);
+        Assert.False(PlanetView_PathController.IsViewVisible);
+        var first = Map.CurrentPath!.Planets[0];
+        // Mid-flight: the ship between its start far back and the planet.
+        h.Seconds(1);
+        float z = Map.spaceShip!.Transform.Position.Z, target = first.Transform.Position.Z - Map.spaceShipMapOffset.Z;
+        Assert.InRange(z, target - 9, target - 1);
+        // The scan: the planet wears the scan material.
+        h.Seconds(1.5);
+        Assert.Same(first, Map.ScannedPlanet);
+        Assert.Same(Map.planetScanMaterial, first.planetRenderer!.Material);
+        for (int i = 0; i < 8 * 64 && Map.uiController!.CurrentState != State.Tutorial; i++) h.Frames(1);
+        Assert.Equal(State.Tutorial, Map.uiController!.CurrentState);
+        Assert.NotSame(Map.planetScanMaterial, first.planetRenderer.Material);
+        Assert.False(h.IsShown(M.CloseButton));
+        Assert.True(h.IsShown(M.TutorialOkButton));
+        // No gesture moves the map: a drag leaves it in the tutorial's state.
+        h.Drag(Harness.At(360, 400), Harness.At(360, 200), steps: 6);
+        h.Frames(10);
+        Assert.Equal(State.Tutorial, Map.uiController.CurrentState);
+        h.Click(M.TutorialOkButton);
+        Assert.False(h.Find(SpaceMapMount.ControllerPath).ActiveSelf);
+        Assert.True(h.IsShown("Canvas/MenuBar"));
+        // Opened again by the player, it is the usual map.
+        h.Click(MenuBarLayout.PathOf(MenuBarLayout.PlanetsButton));
+        MapSceneTest.Settle(h);
+        Assert.True(PlanetView_PathController.IsViewVisible);
+    }
+
+    [Fact]
+    public void WithoutAnAnswerTheIntroWaitsAndAfterFifteenSecondsWithNoDialogOpensTheConsentItself()
+    {
+        var h = Start(askConsent: true);
+        // The offline start asks at once; the player closes the window without an answer.
+        Assert.True(h.IsShown(Privacy + "Title"));
+        PopupControl.script.currentOpenedPopup!.ClosePopUp(false);
+        PrivacyPolicyControl.script!.IsPrivacyInProgress = false;
+        h.Frames(2);
+        Assert.False(h.IsShown(Privacy + "Title"));
+        h.Seconds(PlanetView_PathController.PRIVACY_WAIT_TIMEOUT - 2);
+        Assert.False(h.IsShown(Privacy + "Title"));
+        Assert.True(Map.InStartCutscene);
+        Assert.True(h.IsShown("Canvas/MenuBar"));
+        h.Seconds(3);
+        Assert.True(h.IsShown(Privacy + "Title"));
+        h.Click(Privacy + "Option1");
+        h.Frames(3);
+        Assert.False(h.Find("Canvas").ActiveSelf);
+    }
+
+    [Fact]
+    public void ClosingTheMapDuringTheIntrosScanGivesThePlanetItsMaterialBack()
+    {
+        var h = Start(askConsent: false);
+        var first = Map.CurrentPath?.Planets[0];
+        h.Seconds(2.5);
+        first = Map.CurrentPath!.Planets[0];
+        Assert.Same(Map.planetScanMaterial, first.planetRenderer!.Material);
+        Map.ToggleView();
+        Assert.False(Map.InStartCutscene);
+        Assert.NotSame(Map.planetScanMaterial, first.planetRenderer.Material);
+        Assert.True(h.IsShown("Canvas/MenuBar"));
+        h.Seconds(3);
+        Assert.False(h.Find(SpaceMapMount.ControllerPath).ActiveSelf);
     }
 }
