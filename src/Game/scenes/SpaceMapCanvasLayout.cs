@@ -75,7 +75,7 @@ public static class SpaceMapCanvasLayout
         var speedUp = IconButton(canvas, "AttackSpeedUp", UiPlace.TopLeft((Width / 2) - 70, Screen.CanvasHeight - 230, 140, 140), MapUiArt.FastForward(), Theme.Danger,
             static () => PlanetView_PathController.script?.AddAttackTimerMul());
         // The new game's first look at the map: OK closes it onto the main screen.
-        var tutorialOk = UiBuilder.Button(canvas, "TutorialOk", UiPlace.TopLeft((Width / 2) - 150, Screen.CanvasHeight - 130, 300, 96), GameStrings.Get.ok,
+        var tutorialOk = UiBuilder.Button(canvas, "TutorialOk", UiPlace.TopLeft((Width / 2) - 150, PanelTop - 110, 300, 96), GameStrings.Get.ok,
             static () => PlanetView_PathController.script?.ToggleView(), Theme.Green, 26, 38);
 
         ui.states =

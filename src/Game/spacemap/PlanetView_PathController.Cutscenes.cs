@@ -158,6 +158,8 @@ public sealed partial class PlanetView_PathController
     {
         if (!PlayGameStartIntro) return;
         Object.SetActive(true);
+        // While the intro waits for the privacy answer the main screen stays as it is: nothing of the map draws yet.
+        SetRigShown(false);
         StartRoutine(ToggleViewGameStartDelayed());
     }
 
@@ -237,6 +239,7 @@ public sealed partial class PlanetView_PathController
     /// <summary>The map shown by hand for the intro: the shared flag stays as it is until the first close.</summary>
     private void OpenForIntro()
     {
+        SetRigShown(true);
         m_isVisible = true;
         SetMainScreen(false);
         blackHole?.Object.SetActive(false);
@@ -255,6 +258,15 @@ public sealed partial class PlanetView_PathController
         }
         if (inputController is not null) inputController.QuitButtonAction = m_toggleView;
         if (MenuControl.script is { } menu && menu.OpenedPanel is not null) menu.CloseBottomPanel(menu.OpenedPanel);
+    }
+
+    /// <summary>The map's 3D objects (its camera among them), under this controller's object.</summary>
+    private void SetRigShown(bool shown)
+    {
+        foreach (var child in Object.Children)
+        {
+            if (child.GetComponentInChildren<PlanetView_CameraController>(true) is not null) child.SetActive(shown);
+        }
     }
 
     /// <summary>The intro's zoom has ended: the new game's map waits in the tutorial state, no gesture and no close.</summary>
@@ -290,6 +302,7 @@ public sealed partial class PlanetView_PathController
             EndScan();
             m_inStartCutscene = false;
         }
+        SetRigShown(true);
         // Whatever was cut short, the debris is kept under the black hole, never left on a planet the path may destroy.
         blackHole?.DetachPlanetDestroyedParticles();
     }

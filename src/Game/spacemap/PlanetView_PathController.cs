@@ -273,6 +273,7 @@ public sealed partial class PlanetView_PathController : Behaviour
 
     private void Open()
     {
+        SetRigShown(true);
         SetMainScreen(false);
         m_inAttackAnimation = false;
         if (!EventControl.PlayEvent && m_currentPath is not null && m_currentPath == eventPath)
