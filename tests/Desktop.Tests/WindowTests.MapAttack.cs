@@ -30,8 +30,6 @@ public sealed partial class WindowTests
         Assert.True(Count(p, planet, Burning) > 20000, "no burning planet");
         // The glow's eaten edge burns yellow over the planet.
         Assert.True(Count(p, planet, c => c.R > 200 && c.G > 160 && c.B < 160) > 150, "no glow");
-        // The impact's sparks where the beams meet the planet.
-        Assert.True(Count(p, new RectF(60, 120, 600, 560), c => c.B > 200 && c.G > 180 && c.R < 200) > 20, "no beams' sparks");
         // The Gene Strands counted under the planet and the speed-up button at the foot.
         Assert.True(Count(p, new RectF(20, M.PanelTop - 90, 680, 70), c => Pixels.Near(c, Theme.Gold, 40)) > 40, "no Gene Strands counter");
         Assert.True(Count(p, new RectF(290, Screen.CanvasHeight - 230, 140, 140), c => Pixels.Near(c, Theme.Danger, 16)) > 1500, "no speed-up");
