@@ -108,21 +108,31 @@ public static class Program
     /// <summary>
     /// The game with the desktop program's options, on a game with four planets destroyed, which opens the space map as
     /// its planets button does once the main screen is there: "open" leaves it on the map, "zoom" zooms into the active
-    /// planet, "info" opens the population's information window over the zoomed-in panel; "show" attacks it (the show under
-    /// way at the last frame), "result" skips the show to its result, "cutscene" destroys it and ends 1.6 s into the
-    /// planet-destroyed cutscene (the last frame is given by --frames); "intro" is a new game's intro, untouched.
+    /// planet, "info" opens the population's information window over the zoomed-in panel; "hold" leaves it on the map
+    /// for the test's own pointer; "show" attacks it (the show under way at the last frame), "result" skips the show to its
+    /// result, "cutscene" destroys it and ends 1.6 s into the planet-destroyed cutscene (the last frame is given by
+    /// --frames); "intro" is a new game's intro, held still from the ship's arrival at the first planet.
     /// </summary>
     private static int Map(string stage, string[] args)
     {
         // Every stage but the intro's starts past the new game's intro, on the main screen.
         PlanetView_PathController.PlayGameStartIntro = stage == "intro";
+        // --points FILE is the child's own: the map's state and where its selector lies on the window, rewritten as they change.
+        string? points = null;
+        int at = Array.IndexOf(args, "--points");
+        if (at >= 0 && at + 1 < args.Length)
+        {
+            points = args[at + 1];
+            args = [.. args[..at], .. args[(at + 2)..]];
+        }
         Engine.AddBeforeFirstSceneHook(() =>
         {
             var holder = new SceneObject("MapOpener");
             var opener = holder.AddComponent<MapOpener>();
             opener.Stage = stage;
-            int at = Array.IndexOf(args, "--frames");
-            if (at >= 0 && at + 1 < args.Length) opener.LastFrame = int.Parse(args[at + 1], CultureInfo.InvariantCulture);
+            opener.PointsFile = points;
+            int last = Array.IndexOf(args, "--frames");
+            if (last >= 0 && last + 1 < args.Length) opener.LastFrame = int.Parse(args[last + 1], CultureInfo.InvariantCulture);
             Engine.Current!.Scenes.DontDestroyOnLoad(holder);
         });
         return Bacteria.Desktop.Program.Main(args);
@@ -270,11 +280,43 @@ internal sealed class InfoOpener : Behaviour
 internal sealed class MapOpener : Behaviour
 {
     public string Stage = "open";
+    public string? PointsFile;
 
     /// <summary>The program's last frame (its --frames).</summary>
     public int LastFrame = 420;
     private int m_step;
     private int m_wait;
+    private int m_still;
+    private string? m_rest;
+    private string m_written = "";
+    private Vector2 m_restAt;
+    private float m_moved;
+
+    private static UiRect? rectOf(SceneObject? o) => o?.GetComponent<UiRect>();
+
+    /// <summary>
+    /// Writes the map's state, the selector's window centre now (or "off") and where it was once the map had rested for
+    /// half a second, each as a window point and a canvas point: "state Map", "selector 270.0 480.0 360.0 640.0", "rest …";
+    /// the selected planet's number ("planet #5") and how far the shown selector has moved from its rest, in canvas units ("moved 84.2").
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (PointsFile is null || PlanetView_UIController.script is not { } ui) return;
+        var selector = ui.planetSelectionSkeleton;
+        string now = selector is { ActiveInHierarchy: true } && selector.GetComponent<UiRect>() is { } rect
+            ? string.Create(CultureInfo.InvariantCulture, $"{rect.ScreenRect.Center.X:F1} {rect.ScreenRect.Center.Y:F1} {rect.Rect.Center.X:F1} {rect.Rect.Center.Y:F1}") : "off";
+        if (m_step == 9 && ui.CurrentState == PlanetView_UIController.StateType.Map && m_rest is null && ++m_still >= 30)
+        {
+            m_rest = now;
+            m_restAt = rectOf(selector)!.Rect.Center;
+        }
+        if (m_rest is not null && now != "off") m_moved = Math.Max(m_moved, Vector2.Distance(rectOf(selector)!.Rect.Center, m_restAt));
+        string text = "state " + ui.CurrentState + "\nselector " + now + "\nrest " + (m_rest ?? "none") + "\nplanet " + (ui.planetNumberText?.Text ?? "none")
+            + "\nmoved " + m_moved.ToString("F1", CultureInfo.InvariantCulture) + "\n";
+        if (text == m_written) return;
+        m_written = text;
+        File.WriteAllText(PointsFile, text);
+    }
 
     protected override void Update()
     {
@@ -307,7 +349,7 @@ internal sealed class MapOpener : Behaviour
                 }
                 Bacteria.Economy.GameControl.script.data.PlanetsDestroyed = 4;
                 map.ToggleView();
-                m_step = Stage == "open" ? 9 : 1;
+                m_step = Stage is "open" or "hold" ? 9 : 1;
                 break;
             case 1:
                 if (PlanetView_UIController.script?.CurrentState != PlanetView_UIController.StateType.Map) return;

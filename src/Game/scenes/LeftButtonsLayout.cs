@@ -63,6 +63,18 @@ public static class LeftButtonsLayout
         planet.PreserveAspect = true;
         planet.AcceptsTaps = false;
         picture.Object.AddComponent<MainScreenImage>().planetImage = planet;
+        // The planets panel opens from the objective panel, which a Black Hole travel hides: a tap on the planet's picture opens it too.
+        if (refs.Canvas.GetComponentInChildren<Economy.PlanetPanel>(includeInactive: true) is { } planets)
+        {
+            picture.AcceptsTaps = true;
+            var open = picture.Object.AddComponent<UiButton>();
+            open.TargetImage = picture;
+            open.AddLayoutListener(() =>
+            {
+                planets.panelButton?.ResetSprites();
+                MenuControl.script.ShowBottomPanel(planets);
+            });
+        }
 
         var column = UiBuilder.ScrollList(main, ColumnName, UiPlace.TopLeft(ColumnArea.X, ColumnArea.Y, ColumnArea.Width, ColumnArea.Height), ButtonGap);
         // The column's clear surface takes the wheel and a drag between its buttons too.

@@ -35,7 +35,8 @@ public static class PlanetPanelLayout
         control.planetMaterials = [.. Enumerable.Repeat<Sprite?>(null, GameArt.PlanetPictureCount)];
         control.planetPictureFactory = static i => GameArt.Planet(i);
         control.ObjectivePanel = BuildObjective(refs.MainPanel);
-        // The planets button opens the space map; the planets panel opens from a tap on the objective panel.
+        // The planets button opens the space map; the planets panel opens from a tap on the objective panel (or on the
+        // main screen's planet picture, LeftButtonsLayout).
         var panel = PanelLayout.CreateBottomPanel<PlanetPanel>(refs, objectName, title, null);
         panel.panelButton = button;
         var sheet = control.ObjectivePanel.Object;

@@ -190,7 +190,30 @@ public static class SpaceMapCanvasLayout
             new() { stateType = Look.PreviousPlanetInfo, labels = [population], animations = ["ring-zoomed"] },
             new() { stateType = Look.PlanetAttack, labels = [population], animations = ["ring-attack"] },
         ];
+        selector.Object.AddComponent<RigTracks>().AddClips(SelectorClips());
         selector.Object.SetActive(false);
+    }
+
+    /// <summary>
+    /// The selector's looping clips, by the names its looks play: the ring's pulse on the map, slower in close-up and
+    /// quick while attacking; the brackets full for the planet to attack and dimmed for the ones before it.
+    /// </summary>
+    private static AnimationClip[] SelectorClips()
+    {
+        static Curve Pulse(float by, float seconds) => new(new Keyframe(0, 1, Ease.InOutSine), new Keyframe(seconds / 2, by, Ease.InOutSine), new Keyframe(seconds, 1));
+        static AnimationClip Tint(AnimationClip clip, float alpha) =>
+            clip.Alpha(Curve.Constant(alpha), static o => o.GetComponent<UiImage>()?.Color ?? Color.White, static (o, c) =>
+            {
+                if (o.GetComponent<UiImage>() is { } image) image.Color = c;
+            }, "Ring");
+        return
+        [
+            new AnimationClip("ring-on", 1.6f).Scale(Pulse(1.05f, 1.6f), "Ring"),
+            Tint(new AnimationClip("brackets-on", 1), 1),
+            Tint(new AnimationClip("brackets-off", 1), 0.9f),
+            Tint(new AnimationClip("ring-zoomed", 2.4f).Scale(Pulse(1.03f, 2.4f), "Ring"), 1),
+            Tint(new AnimationClip("ring-attack", 0.5f).Scale(Pulse(1.12f, 0.5f), "Ring"), 1),
+        ];
     }
 
     // ----- the feature buttons -----

@@ -435,6 +435,15 @@ public sealed partial class PlanetView_PathController : Behaviour
     private void PlaceBlackHoleButton()
     {
         if (uiController is null || blackHole is null) return;
+        // The button stays over the hole while the camera moves: an anchor on the hole places it after each frame's camera step.
+        if (uiController.blackHoleButton is { } button && cameraController?.attachedCamera is { } camera)
+        {
+            var anchor = button.GetComponent<UiWorldAnchor>() ?? button.AddComponent<UiWorldAnchor>();
+            anchor.Camera = camera;
+            anchor.Target = blackHole.Object;
+            anchor.Place();
+            return;
+        }
         uiController.PlaceBlackHoleButton(WorldScreenPosition(blackHole.Transform.Position));
     }
 

@@ -447,10 +447,20 @@ public sealed partial class PlanetView_UIController : Behaviour
             if (s.stateType != m_currentSelectorState) continue;
             foreach (var o in s.labels) o.SetActive(false);
         }
+        // Each animation of the look plays, looping, on its track of the selector's rig; the tracks past them stop.
+        var tracks = planetSelectionSkeleton?.GetComponent<RigTracks>();
+        int played = 0;
         foreach (var s in selectorStates)
         {
             if (s.stateType != target) continue;
             foreach (var o in s.labels) o.SetActive(true);
+            if (tracks is null) continue;
+            for (int k = 0; k < s.animations.Count; k++) tracks.SetAnimation(k, s.animations[k], true);
+            played = Math.Max(played, s.animations.Count);
+        }
+        if (tracks is not null)
+        {
+            for (int k = played; k < tracks.TrackCount; k++) tracks.ClearTrack(k);
         }
         if (EventControl.PlayEvent)
         {

@@ -251,11 +251,15 @@ public sealed class Animator : Behaviour
     private float NextExitTime()
     {
         float best = float.PositiveInfinity;
-        foreach (var t in _controller!.AnyStateTransitions)
+        // Index loops: a foreach over the read-only lists would box their enumerators every frame.
+        var any = _controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination != _state || t.CanTransitionToSelf) Consider(t, ref best);
         }
-        foreach (var t in _state!.Transitions) Consider(t, ref best);
+        var own = _state!.Transitions;
+        for (int i = 0; i < own.Count; i++) Consider(own[i], ref best);
         return best;
     }
 
@@ -268,14 +272,17 @@ public sealed class Animator : Behaviour
 
     private bool TryTransition()
     {
-        foreach (var t in _controller!.AnyStateTransitions)
+        var any = _controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == _state && !t.CanTransitionToSelf) continue;
             if (Ready(t)) return Take(t);
         }
-        foreach (var t in _state!.Transitions)
+        var own = _state!.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
-            if (Ready(t)) return Take(t);
+            if (Ready(own[i])) return Take(own[i]);
         }
         return false;
     }
@@ -288,8 +295,10 @@ public sealed class Animator : Behaviour
 
     private bool ConditionsHold(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             float v = _values.TryGetValue(c.Parameter.NameHash, out float x) ? x : c.Parameter.DefaultValue;
             bool holds = c.Mode switch
             {
@@ -375,8 +384,10 @@ public sealed class Animator : Behaviour
         var clip = _state?.Clip;
         if (clip is null || clip.Bindings.Count == 0) return;
         float local = clip.LocalTime(_time);
-        foreach (var b in clip.Bindings)
+        var bindings = clip.Bindings;
+        for (int i = 0; i < bindings.Count; i++)
         {
+            var b = bindings[i];
             var target = Target(b.Path);
             if (target is null) continue;
             try

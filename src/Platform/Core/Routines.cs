@@ -132,6 +132,8 @@ internal sealed class RoutineRunner
 {
     private readonly List<Routine> _running = [];
     private readonly List<Routine> _endOfFrame = [];
+    private readonly List<Routine> _snapshot = [];
+    private bool _stepping;
 
     public int Count => _running.Count;
 
@@ -150,9 +152,37 @@ internal sealed class RoutineRunner
     public void Step(bool endOfFrame)
     {
         if (_running.Count == 0) return;
-        var snapshot = _running.ToArray();
-        foreach (var r in snapshot)
+        // The routines started while stepping wait for the next step. The snapshot's list is kept, so a frame
+        // allocates nothing; a step from inside a routine (none is known) takes a copy of its own.
+        var snapshot = _stepping ? new List<Routine>(_running) : _snapshot;
+        bool outer = !_stepping;
+        if (outer)
         {
+            _snapshot.Clear();
+            _snapshot.AddRange(_running);
+            _stepping = true;
+        }
+        try
+        {
+            StepEach(snapshot, endOfFrame);
+        }
+        finally
+        {
+            if (outer)
+            {
+                _snapshot.Clear();
+                _stepping = false;
+            }
+        }
+        _running.RemoveAll(r => r.IsDone);
+        _endOfFrame.Clear();
+    }
+
+    private static void StepEach(List<Routine> snapshot, bool endOfFrame)
+    {
+        for (int i = 0; i < snapshot.Count; i++)
+        {
+            var r = snapshot[i];
             if (r.IsDone) continue;
             bool atEnd = r.Waiting == Wait.EndOfFrame;
             if (atEnd != endOfFrame) continue;
@@ -164,8 +194,6 @@ internal sealed class RoutineRunner
             }
             r.ResumeFrame = Time.FrameCount + 1;
         }
-        _running.RemoveAll(r => r.IsDone);
-        _endOfFrame.Clear();
     }
 
     public void Clear() => _running.Clear();

@@ -17,7 +17,8 @@ internal sealed class TimerQueue
 {
     private readonly PriorityQueue<TimerEntry, (double, long)> _scaled = new();
     private readonly PriorityQueue<TimerEntry, (double, long)> _unscaled = new();
-    private readonly List<TimerEntry> _everyFrame = [];
+    private List<TimerEntry> _everyFrame = [];
+    private List<TimerEntry> _moving = [];
     private long _sequence;
 
     public int Count => _scaled.Count + _unscaled.Count + _everyFrame.Count;
@@ -55,13 +56,16 @@ internal sealed class TimerQueue
         FireQueue(_unscaled, Time.UnscaledTime);
         if (_everyFrame.Count > 0)
         {
-            var moved = _everyFrame.ToArray();
-            _everyFrame.Clear();
+            // The two lists trade places, so moving the every-frame timers back allocates nothing.
+            var moved = _everyFrame;
+            _everyFrame = _moving;
+            _moving = moved;
             foreach (var e in moved)
             {
                 e.Due = e.Unscaled ? Time.UnscaledTime : Time.GameTime;
                 Queue(e);
             }
+            moved.Clear();
         }
     }
 

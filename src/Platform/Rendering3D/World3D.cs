@@ -139,6 +139,7 @@ internal sealed class World3DSystem : IFrameSystem
     private readonly List<Camera3D> _cameras = [];
     private readonly List<Renderer3D> _renderers = [];
     private readonly List<ParticleSystem3D> _emitters = [];
+    private readonly List<UiWorldAnchor> _anchors = [];
     private readonly Scene3DRecord[] _records = [new(), new()];
     private int _flip;
 
@@ -152,6 +153,13 @@ internal sealed class World3DSystem : IFrameSystem
     }
 
     public void RemoveCamera(Camera3D camera) => _cameras.Remove(camera);
+
+    public void AddAnchor(UiWorldAnchor anchor)
+    {
+        if (!_anchors.Contains(anchor)) _anchors.Add(anchor);
+    }
+
+    public void RemoveAnchor(UiWorldAnchor anchor) => _anchors.Remove(anchor);
 
     public void AddRenderer(Renderer3D renderer)
     {
@@ -193,6 +201,18 @@ internal sealed class World3DSystem : IFrameSystem
             }
         }
         foreach (var c in _cameras) c.MeasureVelocity(Time.DeltaTime);
+        // The cameras have moved for the frame: the elements kept over world points follow them.
+        for (int i = 0; i < _anchors.Count; i++)
+        {
+            try
+            {
+                _anchors[i].Place();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
     }
 
     public void Draw(DrawList list, DrawPass pass)

@@ -19,6 +19,7 @@ public sealed class PlanetScreenTests : IDisposable
     internal const string Current = List + "/CurrentPlanet";
     internal const string Destroyed = List + "/DestroyedPlanets";
     internal const string Objective = "Canvas/MainPanel/PlanetObjectivePanel";
+    internal const string PlanetPicture = "Canvas/MainPanel/" + LeftButtonsLayout.PlanetImageName;
     internal const string Windows = "Popups/Windows/";
     internal const string Info = Windows + "InfoPopup/Window/";
     internal const string Attack = Windows + "AttackPopup/Window/";
@@ -59,12 +60,26 @@ public sealed class PlanetScreenTests : IDisposable
 
     internal static void OpenPlanetsPanel(Harness h)
     {
-        // The objective panel opens it while the main panel shows; over another bottom panel, or after a Black Hole travel
-        // (the objective panel is hidden then), it is switched to as the planets button did before it opened the map.
+        // The objective panel opens it while the main panel shows, or after a Black Hole travel (the objective panel is
+        // hidden then) the planet's picture; over another bottom panel it is switched to as the planets button did before it opened the map.
         var planets = h.Find(Panel).GetComponent<PlanetPanel>();
-        if (MenuControl.script.OpenedPanel is null && h.Find(Objective).ActiveInHierarchy) h.Click(Objective);
+        if (MenuControl.script.OpenedPanel is null) h.Click(h.Find(Objective).ActiveInHierarchy ? Objective : PlanetPicture);
         else if (MenuControl.script.OpenedPanel != planets) MenuControl.script.ShowBottomPanel(planets);
         h.Seconds(PanelLayout.SlideTime + 0.1);
+    }
+
+    [Fact]
+    public void AfterABlackHoleTravelThePlanetsPictureOpensThePlanetsPanelTheHiddenObjectivePanelOpened()
+    {
+        GameControl.script.data.TotalTravelsTroughBlackhole = 1;
+        PlanetControl.script.ResetCurrentMaterial();
+        _h.Frames(1);
+        Assert.False(_h.Find(Objective).ActiveInHierarchy);
+        Assert.True(_h.IsShown(PlanetPicture));
+        _h.Click(PlanetPicture);
+        _h.Seconds(PanelLayout.SlideTime + 0.1);
+        Assert.Same(_h.Find(Panel).GetComponent<PlanetPanel>(), MenuControl.script.OpenedPanel);
+        Assert.Equal(Planet.Name, _h.Text(Current + "/Content/Name"));
     }
 
     public static TheoryData<double, int, double, string> WarningCases => new()

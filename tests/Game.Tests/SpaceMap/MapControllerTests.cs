@@ -205,6 +205,36 @@ public sealed class MapControllerTests : MapSceneTest
         if (!fast) Assert.Equal("100", _h.Text(M.ProgressBar + "/Value"));
     }
 
+    [Fact]
+    public void EachSelectorLookPlaysItsAnimationsOnTheRigsTracks()
+    {
+        DestroyPlanets(4);
+        Open();
+        var rig = _h.Find(M.Selector).GetComponent<RigTracks>()!;
+        var ring = _h.Find(M.Selector + "/Ring");
+        (string?, string?) Tracks() => (rig.GetCurrent(0), rig.GetCurrent(1));
+        // The planet to attack: the ring pulses with its brackets full.
+        Assert.Equal(("ring-on", "brackets-on"), Tracks());
+        float[] scales = [.. Enumerable.Range(0, 12).Select(_ =>
+        {
+            _h.Frames(1);
+            return ring.Transform.LocalScale.X;
+        })];
+        Assert.True(scales.Max() - scales.Min() > 0.005f, "the ring does not pulse: " + string.Join(", ", scales));
+        // A planet destroyed before: the brackets dimmed on the same track.
+        var p = Map.PlanetScreenPosition(Map.CurrentPath!.Planets[3]);
+        _h.Click(new Vector2(p.X, Screen.Height - p.Y));
+        Settle(_h);
+        Assert.Equal(3, Map.CurrentPlanetID);
+        Assert.Equal(("ring-on", "brackets-off"), Tracks());
+        Assert.Equal(0.9f, ring.GetComponent<UiImage>()!.Color.A, 3);
+        // Zoomed in: one track, the close-up ring at full colour; the brackets' track stops.
+        _h.Click(M.ZoomButton);
+        for (int i = 0; i < 90 && Ui.CurrentState != State.PlanetInfo; i++) _h.Frames(1);
+        Assert.Equal(("ring-zoomed", null), Tracks());
+        Assert.Equal(1, ring.GetComponent<UiImage>()!.Color.A, 3);
+    }
+
     [Theory]
     [InlineData(720, 1280, 1)]
     [InlineData(800, 1280, 0.9375)]

@@ -69,18 +69,72 @@ public sealed class MapNavigationTests : MapSceneTest
         Assert.Equal(4 + step, Map.NextPlanetID);
     }
 
-    [Fact]
-    public void ADragTowardsLowerPlanetsOnTheFirstDoesNotMoveTheCamera()
+    [Theory]
+    [InlineData(0, -5f)]
+    [InlineData(12, 5f)]
+    public void ADragPastAnEndOfTheWalkDoesNotMoveTheCamera(int end, float delta)
     {
+        // Two destroyed: the walk ends at the first planet and at the last selectable one, 12.
+        DestroyPlanets(2);
         Open();
-        Assert.Equal(0, Map.CurrentPlanetID);
+        Assert.Equal(12, Map.GetMaxPlanet());
+        if (end != Map.CurrentPlanetID)
+        {
+            typeof(PlanetView_PathController).GetField("m_curPlanetID", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(Map, end);
+            Map.SetCurrentPlanet();
+            Camera.SetCameraPosition(Map.CurrentPath!.Planets[end].Transform.Position);
+            _h.Frames(1);
+        }
+        Assert.Equal(end, Map.CurrentPlanetID);
         var before = Holder;
         Map.HandleTouchStart();
-        SetDrag(-5);
+        SetDrag(delta);
         Map.HandleDrag();
         Assert.Equal(CameraStateType.Drag, Camera.currentState);
         _h.Frames(5);
         Assert.True(Vector3.Distance(before, Holder) < 1e-3f, "the camera went from " + before + " to " + Holder);
+        Assert.Equal(end, Map.CurrentPlanetID);
+    }
+
+    /// <summary>Clicks the planet at <paramref name="index"/>, the camera held beside it for the click's two frames.</summary>
+    private void ClickPlanet(int index)
+    {
+        var aim = Map.CurrentPath!.Planets[index].Transform.Position + new Vector3(1.5f, 0, 0);
+        Camera.SetCameraPosition(aim);
+        var at = DrawnAt(index);
+        _h.Backend.MouseDown(at);
+        _h.Frames(1);
+        Camera.SetCameraPosition(aim);
+        _h.Backend.MouseUp(at);
+        _h.Frames(1);
+    }
+
+    [Fact]
+    public void WithoutPreviewsAPlanetPastTheActiveOneHasNoSelectorAndNoZoom()
+    {
+        DestroyPlanets(4);
+        Map.canPreviewNextPlanets = false;
+        Open();
+        ClickPlanet(5);
+        Assert.Equal(5, Map.CurrentPlanetID);
+        for (int i = 0; i < 240 && !Map.TargetReached(PlanetView_PathController.TARGET_REACHED_DISTANCE_SQR); i++) _h.Frames(1);
+        _h.Frames(5);
+        Assert.False(_h.Find(M.Selector).ActiveInHierarchy, "a selector over planet 6");
+        // Neither the zoom button's call nor a wheel notch zooms into it.
+        Map.OnZoomToPlanetButtonClick();
+        _h.Backend.Wheel(new Vector2(0, 1));
+        _h.Frames(30);
+        Assert.NotEqual(CameraStateType.Zoom, Camera.currentState);
+        Assert.False(Ui.CurrentState is State.CurrentPlanetInfo or State.PlanetInfo, "zoomed into " + Ui.CurrentState);
+
+        // Back on the active planet, both come back.
+        _h.Click(M.ActivePlanetButton);
+        Settle(_h);
+        Assert.Equal(4, Map.CurrentPlanetID);
+        Assert.True(_h.Find(M.Selector).ActiveInHierarchy, "no selector over the active planet");
+        _h.Backend.Wheel(new Vector2(0, 1));
+        for (int i = 0; i < 90 && Ui.CurrentState != State.CurrentPlanetInfo; i++) _h.Frames(1);
+        Assert.Equal(State.CurrentPlanetInfo, Ui.CurrentState);
     }
 
     [Theory]

@@ -321,4 +321,56 @@ public sealed class World3DTests : IDisposable
         p.Emit(80);
         Assert.Equal(50, p.ParticleCount);
     }
+
+    /// <summary>Moves its camera along x in LateUpdate, as the map's camera holder moves.</summary>
+    private sealed class LateMover : Behaviour
+    {
+        public Camera3D? Camera;
+
+        protected override void LateUpdate() => Camera!.Transform.Position += new Vector3(0.5f, 0, 0);
+    }
+
+    [Fact]
+    public void AnElementKeptOverAWorldPointIsPlacedWhereTheCameraDrawsItAfterTheCameraMoved()
+    {
+        var camera = StartCamera();
+        var target = new SceneObject("Hole");
+        target.Transform.Position = new Vector3(1, 0, 2);
+        var canvas = UiBuilder.Canvas("Map");
+        // Under a parent away from the canvas's corner: the element is placed in its parent's frame.
+        var parent = UiBuilder.Panel(canvas.Object, "Holder", UiPlace.TopLeft(40, 100, 600, 900), Color.Clear);
+        var button = UiBuilder.Panel(parent.Object, "Button", UiPlace.TopLeft(0, 0, 80, 80), Color.Red);
+        button.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        var anchor = button.Object.AddComponent<UiWorldAnchor>();
+        anchor.Camera = camera;
+        anchor.Target = target;
+        anchor.CanvasOffset = new Vector2(0, 30);
+        new SceneObject("Mover").AddComponent<LateMover>().Camera = camera;
+        Vector2 Expected(Vector3 world)
+        {
+            var p = camera.WorldToScreen(world);
+            return Screen.ScreenToCanvas(new Vector2(p.X, p.Y)) + new Vector2(0, 30);
+        }
+        for (int frame = 0; frame < 3; frame++)
+        {
+            _fixture.Frames(1);
+            // The camera moved in this frame's LateUpdate: the element is where the moved camera draws the hole, this frame.
+            Assert.True(Vector2.Distance(Expected(target.Transform.Position), button.Rect.Rect.Center) < 0.01f, frame + ": " + button.Rect.Rect.Center + " against " + Expected(target.Transform.Position));
+            Assert.True(anchor.IsInFront);
+        }
+        // The followed object moves; without one the fixed point is kept, with a world offset.
+        target.Transform.Position = new Vector3(-1, 0, 3);
+        _fixture.Frames(1);
+        Assert.True(Vector2.Distance(Expected(target.Transform.Position), button.Rect.Rect.Center) < 0.01f);
+        anchor.Target = null;
+        anchor.WorldPoint = new Vector3(0, 0, 1);
+        anchor.Offset = new Vector3(0, 1, 0);
+        _fixture.Frames(1);
+        Assert.True(Vector2.Distance(Expected(new Vector3(0, 1, 1)), button.Rect.Rect.Center) < 0.01f);
+        // A point behind the camera is said to be so.
+        anchor.WorldPoint = camera.Transform.Position - (camera.Transform.Forward * 3);
+        anchor.Offset = Vector3.Zero;
+        _fixture.Frames(1);
+        Assert.False(anchor.IsInFront);
+    }
 }
