@@ -58,6 +58,33 @@ public sealed class PlanetScreenTests : IDisposable
         BacteriaControl.script.data.BacteriaCount = amount;
     }
 
+    /// <summary>
+    /// From the open planets panel, the attack on the map: the panel's attack opens the map on the planet, its attack
+    /// button and the confirmation (after the first attack's warning) start the show, the back key skips it, the result
+    /// closes (and a fallen planet's cutscene plays), and the map closes onto the main screen.
+    /// </summary>
+    internal static void AttackOnTheMap(Harness h, bool firstAttack)
+    {
+        var map = PlanetView_PathController.script!;
+        var ui = map.uiController!;
+        h.Click(Current + "/AttackButton");
+        for (int i = 0; i < 120 && ui.CurrentState != PlanetView_UIController.StateType.CurrentPlanetInfo; i++) h.Frames(1);
+        h.Click(SpaceMapCanvasLayout.AttackButton);
+        h.Frames(2);
+        if (firstAttack) h.Click(Info + "OK");
+        h.Click(Attack + "Attack");
+        h.Backend.PressKey(Key.Escape);
+        h.FlushInput();
+        for (int i = 0; i < 64 && ui.CurrentState != PlanetView_UIController.StateType.PostPlanetAttack; i++) h.Frames(1);
+        CloseWindows(h);
+        h.Click(SpaceMapCanvasLayout.CloseButton);
+        for (int i = 0; i < 10 * 64 && map.InPlanetDestroyedCutscene; i++) h.Frames(1);
+        h.Frames(3);
+        CloseWindows(h);
+        if (PlanetView_PathController.IsViewVisible) map.ToggleView();
+        CloseWindows(h);
+    }
+
     internal static void OpenPlanetsPanel(Harness h)
     {
         // The objective panel opens it while the main panel shows, or after a Black Hole travel (the objective panel is
