@@ -63,9 +63,10 @@ public sealed partial class WindowTests
 
     /// <summary>
     /// Opens the map (the "hold" stage) in a window of its own, waits until it has rested, lets <paramref name="act"/> use the
-    /// pointer on it, and returns the last frame with what the child wrote of the map at the end.
+    /// pointer on it, waits (up to the usual look) until what the child writes of the map passes <paramref name="until"/>,
+    /// and returns the last frame with what the child wrote of the map at the end.
     /// </summary>
-    private async Task<(Picture Shot, MapProbe Before, MapProbe After)> OnTheMapAsync(string name, Func<string, MapProbe, Task> act)
+    private async Task<(Picture Shot, MapProbe Before, MapProbe After)> OnTheMapAsync(string name, Func<string, MapProbe, Task> act, Func<MapProbe, bool> until)
     {
         string data = Path.Combine(_folder, "map-" + name), shot = Path.Combine(_folder, "map-" + name + ".png"), points = Path.Combine(_folder, "map-" + name + ".txt");
         using var process = Process.Start(GameProgram.MapRigStartInfo(["map", "hold", "--data-dir", data, "--screenshot", shot, "--points", points], Environment()))!;
@@ -78,6 +79,10 @@ public sealed partial class WindowTests
             while ((before = ReadMapProbe(points)).Rest is null && !finished.IsCompleted && watch.Elapsed < GameProgram.DefaultTimeout) await Task.Delay(100);
             Assert.True(before.Rest is not null, "the map never rested: " + (finished.IsCompleted ? (await finished).Errors : before.State));
             await act(window, before);
+            watch.Restart();
+            while (!until(ReadMapProbe(points)) && !finished.IsCompleted && watch.Elapsed < GameProgram.DefaultTimeout) await Task.Delay(100);
+            // A few frames more, drawn as the map now stands.
+            await Task.Delay(500);
             await GameProgram.SignalAsync(process, "TERM");
             var result = await finished;
             Assert.True(result.ExitCode == 0, result.Errors);
@@ -92,8 +97,9 @@ public sealed partial class WindowTests
 
     private static string Text(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The selector's cyan, full or dimmed over a dark planet (a previous planet's look).</summary>
     private static int Cyan(Picture p, Vector2 at, float half) =>
-        Count(p, new RectF(at.X - half, at.Y - half, half * 2, half * 2), c => Pixels.Near(c, Color.Hex("#7fe0ff"), 40));
+        Count(p, new RectF(at.X - half, at.Y - half, half * 2, half * 2), c => c.B > 170 && c.G > 140 && c.R < 150 && c.B - c.R > 60);
 
     [SkippableFact]
     public async Task AHeldDragOnTheMapMovesTheSelectorToTheNextPlanet()
@@ -113,8 +119,7 @@ public sealed partial class WindowTests
             }
             await Task.Delay(400);
             await _display.XdoToolAsync("mouseup", "1");
-            await Task.Delay(3000);
-        });
+        }, m => m.State == "Map" && m.Planet == "#4" && m.Selector is not null);
         Assert.Equal(("Map", "#5"), (before.State, before.Planet));
         // While held, the selector went with its planet across the window before the drag handed it to the next one.
         Assert.True(after.Moved > 20, "the selector moved " + after.Moved);
@@ -140,8 +145,8 @@ public sealed partial class WindowTests
             await Task.Delay(100);
             // One notch away from the player: the wheel's pinch outwards.
             await _display.XdoToolAsync("click", "4");
-            await Task.Delay(3000);
-        });
+            await Task.Delay(1500);
+        }, m => m.State == "CurrentPlanetInfo");
         Assert.Equal("Map", before.State);
         Assert.Equal("CurrentPlanetInfo", after.State);
         // The information panel over the lower half, and the planet seen much larger above it than the map showed it.

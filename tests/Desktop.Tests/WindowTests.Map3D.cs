@@ -120,7 +120,11 @@ public sealed partial class WindowTests
         {
             var finished = GameProgram.FinishAsync(process, GameProgram.DefaultTimeout);
             string window = (await _display.XdoToolAsync("search", "--sync", "--name", "^" + RaylibBackend.Title + "$")).Split('\n')[0].Trim();
-            await Task.Delay(1000);
+            // The rig is set up once its first points are written (a loaded machine can take seconds to get there).
+            var watch = Stopwatch.StartNew();
+            while (!File.Exists(points) && !finished.IsCompleted && watch.Elapsed < GameProgram.DefaultTimeout) await Task.Delay(100);
+            Assert.True(File.Exists(points), "the rig never drew its first frame");
+            await Task.Delay(500);
             var (width, height) = WindowSize.For(VirtualDisplay.Height);
             // Down the window: the camera heads for higher planets.
             int x = width / 2, from = height / 4, to = height * 3 / 4;

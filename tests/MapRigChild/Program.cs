@@ -16,7 +16,7 @@ namespace Bacteria.MapRigChild;
 /// <c>MapRigChild rig|props [--planets N] [--frames N] [--screenshot FILE] [--points FILE] [--timings FILE]</c>.
 /// "rig" is the map's rig on a path of planets with the drag moving the camera along it; "props" a test scene of
 /// spheres, a line, a particle burst over a dark quad, and a plain, a destroyed and a greyed sphere.
-/// --points writes the window points of what the scene shows at the last frame (name x y radius, one a line);
+/// --points writes the window points of what the scene shows (name x y radius, one a line), as they change and at the last frame;
 /// --timings runs its frames as fast as they go and writes each frame's milliseconds. Without --frames it runs
 /// until its window is closed or it is told to stop (TERM).
 /// </summary>
@@ -57,7 +57,13 @@ public static class Program
         engine.Scenes.Register("scene", _ =>
         {
             camera = scene == "props" ? Props(probe) : Rig(planets, probe);
-            new SceneObject("Probe").AddComponent<Probe>().Write = () => lastPoints = Describe(camera, probe);
+            new SceneObject("Probe").AddComponent<Probe>().Write = () =>
+            {
+                string now = Describe(camera, probe);
+                // Written as they change too, so a test can wait for the scene's first frame before it uses the pointer.
+                if (points is not null && now != lastPoints && probe.Count > 0) File.WriteAllText(points, now);
+                lastPoints = now;
+            };
         });
         engine.LoadFirstScene("scene");
         // The window's first frames show the scene in place before anything is measured.

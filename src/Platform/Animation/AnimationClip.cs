@@ -144,6 +144,36 @@ public sealed class AnimationClip
         return this;
     }
 
+    /// <summary>
+    /// Sets the bound properties to their values at <paramref name="local"/> on <paramref name="root"/> and the objects
+    /// below it, each found by its path once and kept in <paramref name="targets"/> (found again when destroyed);
+    /// <paramref name="missing"/> hears of a path that finds nothing. A setter that throws is logged and the rest go on.
+    /// </summary>
+    internal void ApplyAt(float local, SceneObject root, Dictionary<string, SceneObject?> targets, Action<string> missing)
+    {
+        for (int i = 0; i < _bindings.Count; i++)
+        {
+            var b = _bindings[i];
+            SceneObject? target;
+            if (b.Path.Length == 0) target = root;
+            else if (!targets.TryGetValue(b.Path, out target) || (target is not null && target.IsDestroyed))
+            {
+                target = root.Find(b.Path);
+                targets[b.Path] = target;
+                if (target is null) missing(b.Path);
+            }
+            if (target is null) continue;
+            try
+            {
+                b.Apply(target, b.Curve.Evaluate(local));
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
     /// <summary>The point of the clip shown at a playing time: wrapped when looping, held at the ends otherwise.</summary>
     public float LocalTime(float playingTime)
     {

@@ -201,7 +201,11 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The copy finds its own targets (its collections are its own already).</summary>
-    protected override void OnCopied(Behaviour original) => _targets.Clear();
+    protected override void OnCopied(Behaviour original)
+    {
+        _targets.Clear();
+        _missingTarget = null;
+    }
 
     /// <summary>Back to the entry state, every parameter at its default.</summary>
     private void Rebind()
@@ -383,35 +387,12 @@ public sealed class Animator : Behaviour
     {
         var clip = _state?.Clip;
         if (clip is null || clip.Bindings.Count == 0) return;
-        float local = clip.LocalTime(_time);
-        var bindings = clip.Bindings;
-        for (int i = 0; i < bindings.Count; i++)
-        {
-            var b = bindings[i];
-            var target = Target(b.Path);
-            if (target is null) continue;
-            try
-            {
-                b.Apply(target, b.Curve.Evaluate(local));
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
+        clip.ApplyAt(clip.LocalTime(_time), Object, _targets, _missingTarget ??= MissingTarget);
     }
 
-    private SceneObject? Target(string path)
-    {
-        if (path.Length == 0) return Object;
-        if (!_targets.TryGetValue(path, out var target) || (target is not null && target.IsDestroyed))
-        {
-            target = Object.Find(path);
-            _targets[path] = target;
-            if (target is null) ReportOnce("o:" + path, "The animator on " + Object.Path + " finds no object \"" + path + "\" for a clip.");
-        }
-        return target;
-    }
+    private Action<string>? _missingTarget;
+
+    private void MissingTarget(string path) => ReportOnce("o:" + path, "The animator on " + Object.Path + " finds no object \"" + path + "\" for a clip.");
 
     private void ReportOnce(string key, string message)
     {

@@ -99,32 +99,25 @@ public sealed class RigTracks : Behaviour
         var clip = t.Clip!;
         float length = clip.Length;
         float local = length <= 0 || t.Time <= 0 ? 0 : t.Loop ? t.Time % length : Math.Min(t.Time, length);
-        var bindings = clip.Bindings;
-        for (int i = 0; i < bindings.Count; i++)
-        {
-            var b = bindings[i];
-            var target = Target(b.Path);
-            if (target is null) continue;
-            try
-            {
-                b.Apply(target, b.Curve.Evaluate(local));
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
+        clip.ApplyAt(local, Object, _targets, _missingTarget ??= MissingTarget);
     }
 
-    private SceneObject? Target(string path)
+    private Action<string>? _missingTarget;
+
+    private void MissingTarget(string path)
     {
-        if (path.Length == 0) return Object;
-        if (!_targets.TryGetValue(path, out var target) || (target is not null && target.IsDestroyed))
+        if (_reported.Add("o:" + path)) Log.Warning("The rig on " + Object.Path + " finds no object \"" + path + "\" for a track.");
+    }
+
+    protected override void OnCopied(Behaviour original)
+    {
+        // A copy finds its own objects and plays on tracks of its own.
+        _targets.Clear();
+        _missingTarget = null;
+        for (int i = 0; i < _tracks.Count; i++)
         {
-            target = Object.Find(path);
-            _targets[path] = target;
-            if (target is null && _reported.Add("o:" + path)) Log.Warning("The rig on " + Object.Path + " finds no object \"" + path + "\" for a track.");
+            var t = _tracks[i];
+            _tracks[i] = new Track { Clip = t.Clip, Loop = t.Loop, Time = t.Time };
         }
-        return target;
     }
 }
