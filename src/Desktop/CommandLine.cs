@@ -16,6 +16,7 @@ internal sealed class CommandLine
           --screenshot FILE    write a PNG of the last frame to FILE
           --server URL         the web service's address: https, or http to this machine (127.0.0.1,
                                ::1, localhost); without it the game runs offline
+          --contest            time the second planet of a fresh game for the speed-run contest
           --help               show this help and exit
         """;
 
@@ -28,6 +29,8 @@ internal sealed class CommandLine
     public Uri? Server { get; private set; }
 
     public bool Help { get; private set; }
+
+    public bool Contest { get; private set; }
 
     /// <summary>Reads the arguments; on a wrong option or value returns null and a one-line reason.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -46,7 +49,7 @@ internal sealed class CommandLine
                 name = arg[..eq];
                 value = arg[(eq + 1)..];
             }
-            if (name is not ("--help" or "--data-dir" or "--frames" or "--screenshot" or "--server"))
+            if (name is not ("--help" or "--contest" or "--data-dir" or "--frames" or "--screenshot" or "--server"))
             {
                 error = arg.StartsWith('-') ? "unknown option " + name : "unexpected argument \"" + arg + "\"";
                 return null;
@@ -56,14 +59,15 @@ internal sealed class CommandLine
                 error = name + " is given more than once";
                 return null;
             }
-            if (name == "--help")
+            if (name is "--help" or "--contest")
             {
                 if (value is not null)
                 {
-                    error = "--help takes no value";
+                    error = name + " takes no value";
                     return null;
                 }
-                result.Help = true;
+                if (name == "--help") result.Help = true;
+                else result.Contest = true;
                 continue;
             }
             if (value is null)

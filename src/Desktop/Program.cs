@@ -63,6 +63,7 @@ public static class Program
         }
         if (folderLock is null) return RefuseSecondStart(options, dataFolder);
         StartOptions.SetServer(options.Server);
+        StartOptions.Contest = options.Contest;
 
         try
         {

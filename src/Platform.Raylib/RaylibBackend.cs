@@ -37,6 +37,8 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
         Rl.SetTargetFPS(0);
         TargetFrameRate = App.TargetFrameRate;
         _input = new RaylibInput(X11Buttons.TryOpen());
+        // Ctrl+V in an input field reads the system's clipboard.
+        Clipboard.UseSystem(static () => Rl.GetClipboardText_());
         _audio = RaylibAudioOutput.TryOpen();
         Audio = _audio is null ? new SilentAudioOutput() : _audio;
     }
@@ -178,6 +180,7 @@ public sealed unsafe class RaylibBackend : IBackend, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Clipboard.UseSystem(null);
         _input.Dispose();
         _audio?.Dispose();
         _renderer.Dispose();

@@ -31,10 +31,14 @@ public sealed class BackendPieceTests
         var pixels = new byte[width * height * 4];
         new Random(width * 1000 + height).NextBytes(pixels);
 
-        var picture = PngReader.Decode(PngWriter.Encode(pixels, width, height));
+        byte[] file = PngWriter.Encode(pixels, width, height);
+        var picture = PngReader.Decode(file);
 
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.Equal(pixels, picture.Rgba);
+        // The game's own decoder of downloaded pictures reads the writer's files to the same pixels.
+        Assert.True(PngDecoder.TryDecode(file, out var image, out string error), error);
+        Assert.Equal(pixels, System.Runtime.InteropServices.MemoryMarshal.AsBytes(image!.Pixels.AsSpan()).ToArray());
     }
 
     [Fact]

@@ -88,13 +88,14 @@ public sealed partial class WindowTests
     /// Runs the program in a window until <paramref name="play"/> (given the window's id) is done, then stops it
     /// as a signal does and returns its last screenshot's path. The program must end cleanly. Its data folder is
     /// <paramref name="name"/> in the test's folder; <paramref name="everyTapCritical"/> starts the program with
-    /// the critical-tap override held on; the run may last <paramref name="limit"/> (a minute unless given).
+    /// the critical-tap override held on; the run may last <paramref name="limit"/> (a minute unless given); <paramref name="more"/>
+    /// are further options (such as <c>--server</c>).
     /// </summary>
-    private async Task<string> PlayAsync(string name, Func<string, Task> play, bool everyTapCritical = false, TimeSpan? limit = null)
+    private async Task<string> PlayAsync(string name, Func<string, Task> play, bool everyTapCritical = false, TimeSpan? limit = null, string[]? more = null)
     {
         string data = Path.Combine(_folder, name);
         string shot = Path.Combine(_folder, name + ".png");
-        using var process = Process.Start(GameProgram.StartInfo(["--data-dir", data, "--frames", "1000000", "--screenshot", shot], Environment(), everyTapCritical))!;
+        using var process = Process.Start(GameProgram.StartInfo(["--data-dir", data, "--frames", "1000000", "--screenshot", shot, .. more ?? []], Environment(), everyTapCritical))!;
         try
         {
             var finished = GameProgram.FinishAsync(process, limit ?? GameProgram.DefaultTimeout);

@@ -72,7 +72,7 @@ public sealed record RecordedRequest(string Method, string Path, string Query, I
 /// and per path a way to answer badly (<see cref="Answer"/>). Every request is recorded with its form's fields in
 /// the order they came. Digests are made with the game's build constant, independently of the game's code.
 /// </summary>
-public sealed class StandInServer : IDisposable
+public sealed partial class StandInServer : IDisposable
 {
     public const string VersionControl = "bacteria/version_control.php";
     public const string ServerTime = "bacteria/get_server_time.php";
@@ -288,7 +288,7 @@ public sealed class StandInServer : IDisposable
                 }
                 break;
         }
-        byte[]? body = GoodBody(path, answer == Answer.WrongDigest);
+        byte[]? body = AnswerOfGame(record, answer == Answer.WrongDigest) ?? GoodBody(path, answer == Answer.WrongDigest);
         if (body is null)
         {
             response.StatusCode = 404;

@@ -239,6 +239,15 @@ public sealed class MenuControl : Behaviour
 
     public void ShowStatsPanel() => ShowTopPanel(BacteriaControl.script?.statsPanel);
 
+    /// <summary>Opens the space messages' panel with its send button unlocked; its first opening in a run asks for the weekly picture.</summary>
+    public void ShowSpaceMessagesPanel()
+    {
+        var messages = SpaceMessagesControl.script;
+        messages?.UnlockSendButton();
+        ShowTopPanel(BacteriaControl.script?.spaceMessagesPanel);
+        messages?.OnPanelOpened();
+    }
+
     /// <summary>Opens the cloud-save list; another top panel open (the settings it was asked from) gives way to it.</summary>
     public void ShowCloudLoadingPanel()
     {

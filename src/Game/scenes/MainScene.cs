@@ -62,6 +62,7 @@ public static class MainScene
         scene.Then(() => SpaceMapMount.Mount(root, refs, refs.SecondaryLayer.Find(BlackHoleTreePanelName)?.GetComponent<Panel>()));
         scene.Then(() => BuildEconomyDisplays(refs, root, bacteria));
         scene.Then(() => BuildMainPanelEdges(refs, root));
+        if (StartOptions.Contest) scene.Then(() => ContestLayout.Build(refs.Canvas));
     }
 
     /// <summary>The main panel's left column of notification buttons, the planet picture, and the mini panel's help, debug and quest buttons with the quests' window.</summary>
@@ -124,6 +125,7 @@ public static class MainScene
         Add<UserControl>("UserControl");
         Add<ErrorReporter>("ErrorReporter");
         Add<ServerSync>("ServerSync");
+        Add<SpaceMessagesSync>("SpaceMessagesSync");
         Add<PrivacyPolicyControl>("PrivacyPolicyControl");
         Add<ReferrerTracker>("ReferrerTracker");
         Add<FeedbackControl>("FeedbackControl");
@@ -157,6 +159,7 @@ public static class MainScene
         else Add<BacteriaSpawner>("BacteriaSpawner");
         Add<BonusSelection>("BonusSelection");
         Add<QuestControl>("QuestControl");
+        Add<SpaceMessagesControl>("SpaceMessagesControl");
         Add<AwardsControl>("AwardsControl");
         Add<BacteriaCollectionsControl>("BacteriaCollectionsControl");
         game.planetViewController = Add<PlanetView_PathController>("PlanetView");
@@ -244,6 +247,7 @@ public static class MainScene
             controllers.Find(nameof(MenuControl))!.GetComponent<MenuControl>()!, controllers.Find(nameof(AdControl))!.GetComponent<AdControl>()!);
         SettingsPanelLayout.Build(refs, bacteria.Object.Parent!.Find("SettingsControl")!.GetComponent<SettingsControl>()!, refs.Popups);
         CloudSavesLayout.Build(refs, bacteria.Object.Parent!.Find("SaveFileSync")!.GetComponent<SaveFileSync>()!, bacteria);
+        SpaceMessagesPanelLayout.Build(refs, controls.Find(nameof(SpaceMessagesControl))!.GetComponent<SpaceMessagesControl>()!, bacteria);
         AchievementsPanelLayout.Build(refs, bacteria, PanelLayout.Content(bacteria.managersPanel).Find(nameof(ToggleControl))!.GetComponent<ToggleControl>()!);
     }
 

@@ -235,10 +235,8 @@ public static class SpaceMapCanvasLayout
         }
         (ui.dmiButton, ui.dmiLockButton) = Feature("Tree", s.dark_matter_institute, GameArt.MenuIcon(MenuIcon.DarkMatterInstitute, true), Theme.Violet.WithAlpha(0.8f), () => ui.OnDMIButton());
         (ui.mineralsButton, ui.mineralsLockButton) = Feature("Minerals", s.minerals, GameArt.Mineral(1), Theme.Cyan.WithAlpha(0.7f), () => ui.OnMineralsButton());
-        // The space messages' button waits, hidden, for its panel.
-        var (messages, messagesLock) = Feature("SpaceMessages", s.space_communication, GameArt.MenuIcon(MenuIcon.Research, true), Theme.Neutral, static () => { });
+        var (messages, messagesLock) = Feature("SpaceMessages", s.space_communication, GameArt.MenuIcon(MenuIcon.Research, true), Theme.Neutral, () => ui.OnSpaceMessageButton());
         (ui.spaceMessageButton, ui.spaceMessageLockButton) = (messages, messagesLock);
-        messages.Object.Parent!.SetActive(false);
         var (eventButton, eventLock) = Feature("Event", GameStrings.Get.event_bacteria_galaxy, GameArt.MenuIcon(MenuIcon.Planets, true), Theme.Gold.WithAlpha(0.8f), static () => { });
         (ui.toggleEventButton, ui.toggleEventLockButton) = (eventButton, eventLock);
         ui.eventUnlockTimeText = Label(eventButton.Object.Parent!, "UnlockTime", UiPlace.TopLeft(0, FeatureSize - 30, FeatureSize + 40, 30), "", 20, Theme.Gold);

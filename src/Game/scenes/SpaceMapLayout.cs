@@ -227,6 +227,7 @@ public static class SpaceMapMount
         var rig = SpaceMapLayout.Build(controllerObject);
         var minerals = refs.TopLayer.Find("MineralsPanel")?.GetComponent<Panel>();
         var ui = SpaceMapCanvasLayout.Build(rig.Input, treePanel, minerals);
+        ui.spaceMessagesPanel = refs.TopLayer.Find(SpaceMessagesPanelLayout.PanelName)?.GetComponent<Panel>();
         controller.inputController = rig.Input;
         controller.cameraController = rig.CameraController;
         controller.uiController = ui;

@@ -97,7 +97,7 @@ public sealed partial class PlanetView_UIController : Behaviour
     public UiText? attackGSText;
     public PlanetView_BacteriaProgressBar? bacteriaProgressBar;
 
-    /// <summary>Borrowed while the map is open: the Black Hole tree's panel (the space messages' panel joins it once it exists).</summary>
+    /// <summary>Borrowed while the map is open: the Black Hole tree's panel and the space messages' panel.</summary>
     public Panel? blackHoleTreePanel;
     public Panel? spaceMessagesPanel;
 
@@ -120,6 +120,8 @@ public sealed partial class PlanetView_UIController : Behaviour
     private int m_shownProgressTenths = -1;
     private SceneObject? m_prevDMIPanelParent;
     private Vector3 m_prevDMIPanelPos, m_prevDMIPanelScale;
+    private SceneObject? m_prevSMPanelParent;
+    private Vector3 m_prevSMPanelPos, m_prevSMPanelScale;
     private Popup? m_prevBHPopup;
     private UiText? m_prevBHDMText;
     private SceneObject? m_prevRelicsListParent;
@@ -508,6 +510,9 @@ public sealed partial class PlanetView_UIController : Behaviour
         if (blackHoleTreePanel is not null) MenuControl.script?.ShowPanelWithoutTransition(blackHoleTreePanel);
     }
 
+    /// <summary>The space messages' button: the borrowed panel opens over the map.</summary>
+    public void OnSpaceMessageButton() => MenuControl.script?.ShowSpaceMessagesPanel();
+
     /// <summary>The minerals' button: the map closes and the minerals' panel opens on the main screen.</summary>
     public void OnMineralsButton()
     {
@@ -627,27 +632,39 @@ public sealed partial class PlanetView_UIController : Behaviour
 
     public void OnOpenPlanetView()
     {
-        if (blackHoleTreePanel is { } tree && m_canvas is not null)
-        {
-            m_prevDMIPanelParent = tree.Object.Parent;
-            m_prevDMIPanelPos = tree.Transform.Position;
-            m_prevDMIPanelScale = tree.Transform.LocalScale;
-            tree.Object.SetParent(m_canvas);
-            tree.Transform.LocalPosition = Vector3.Zero;
-            tree.Transform.LocalScale = Vector3.One;
-        }
+        Borrow(blackHoleTreePanel, ref m_prevDMIPanelParent, ref m_prevDMIPanelPos, ref m_prevDMIPanelScale);
+        // The space messages' panel closes over the map as on the main screen: its close button runs the menu's
+        // CloseTopPanel either way, so only its place changes.
+        Borrow(spaceMessagesPanel, ref m_prevSMPanelParent, ref m_prevSMPanelPos, ref m_prevSMPanelScale);
         if (!IsInvoking(UpdateApproxDestructionTime)) InvokeRepeating(UpdateApproxDestructionTime, 5.47f, 5.47f);
+    }
+
+    /// <summary>Moves a main-screen panel onto the map's canvas, remembering its place (once: a second open keeps the first place).</summary>
+    private void Borrow(Panel? panel, ref SceneObject? parent, ref Vector3 position, ref Vector3 scale)
+    {
+        if (panel is null || m_canvas is null || parent is not null) return;
+        parent = panel.Object.Parent;
+        position = panel.Transform.Position;
+        scale = panel.Transform.LocalScale;
+        panel.Object.SetParent(m_canvas);
+        panel.Transform.LocalPosition = Vector3.Zero;
+        panel.Transform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>Puts a borrowed panel back where it was.</summary>
+    private static void GiveBack(Panel? panel, ref SceneObject? parent, Vector3 position, Vector3 scale)
+    {
+        if (panel is null || parent is null) return;
+        panel.Object.SetParent(parent);
+        panel.Transform.Position = position;
+        panel.Transform.LocalScale = scale;
+        parent = null;
     }
 
     public void OnClosePlanetView()
     {
-        if (blackHoleTreePanel is { } tree && m_prevDMIPanelParent is not null)
-        {
-            tree.Object.SetParent(m_prevDMIPanelParent);
-            tree.Transform.Position = m_prevDMIPanelPos;
-            tree.Transform.LocalScale = m_prevDMIPanelScale;
-            m_prevDMIPanelParent = null;
-        }
+        GiveBack(blackHoleTreePanel, ref m_prevDMIPanelParent, m_prevDMIPanelPos, m_prevDMIPanelScale);
+        GiveBack(spaceMessagesPanel, ref m_prevSMPanelParent, m_prevSMPanelPos, m_prevSMPanelScale);
         RestoreBlackHolePopup();
         CancelInvoke(UpdateApproxDestructionTime);
     }

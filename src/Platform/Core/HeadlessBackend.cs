@@ -91,6 +91,27 @@ public sealed class HeadlessBackend : IBackend
         _pending.Enqueue(_ => _held.Remove(key));
     }
 
+    /// <summary>
+    /// A key pressed with modifiers held (Ctrl+V: <c>PressChord(Key.V, Key.LeftControl)</c>): all go down at the next
+    /// frame, with the typed characters a window would report with them, and up at the frame after it.
+    /// </summary>
+    public void PressChord(Key key, Key modifier, string typed = "")
+    {
+        _pending.Enqueue(s =>
+        {
+            _held.Add(modifier);
+            _held.Add(key);
+            s.KeysPressed.Add(modifier);
+            s.KeysPressed.Add(key);
+            s.Characters.AddRange(typed);
+        });
+        _pending.Enqueue(_ =>
+        {
+            _held.Remove(key);
+            _held.Remove(modifier);
+        });
+    }
+
     public void Type(string text) => _pending.Enqueue(s => s.Characters.AddRange(text));
 
     /// <summary>Input actions still waiting for a frame.</summary>

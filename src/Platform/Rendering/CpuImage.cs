@@ -6,9 +6,15 @@ namespace Bacteria.Platform;
 /// </summary>
 public sealed partial class CpuImage
 {
+    /// <summary>The most pixels an image holds: 64 Mi, as 8192 × 8192.</summary>
+    public const long MaxPixels = 64L * 1024 * 1024;
+
+    /// <summary>The longest side a decoded file may claim.</summary>
+    public const int MaxSide = 1 << 16;
+
     public CpuImage(int width, int height)
     {
-        if (width <= 0 || height <= 0 || (long)width * height > 64L * 1024 * 1024)
+        if (width <= 0 || height <= 0 || (long)width * height > MaxPixels)
         {
             throw new ArgumentOutOfRangeException(nameof(width), "An image must be between 1 × 1 and 8192 × 8192 pixels.");
         }

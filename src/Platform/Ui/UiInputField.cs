@@ -2,7 +2,8 @@ namespace Bacteria.Platform;
 
 /// <summary>
 /// A one-line text entry. A click focuses it; while focused it takes the typed characters (those its
-/// content kind allows, up to the character limit), Backspace removes the last character, and Enter, a
+/// content kind allows, up to the character limit), Ctrl+V adds the clipboard's text (the same way: one line, the
+/// characters the field takes, up to the limit), Backspace removes the last character, and Enter, a
 /// press elsewhere, or losing interactability ends the edit. The text is shown, without tags, in
 /// <see cref="TextComponent"/>; <see cref="Placeholder"/> is shown while the text is empty.
 /// </summary>
@@ -110,7 +111,14 @@ public sealed class UiInputField : UiSelectable, IPointerClickHandler
         }
         var typed = Input.TypedCharacters;
         string text = _text;
-        for (int i = 0; i < typed.Count; i++) text = Accept(text + typed[i], text.Length);
+        bool paste = (Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl)) && Input.GetKeyDown(Key.V);
+        for (int i = 0; i < typed.Count; i++)
+        {
+            // A backend may report the V of Ctrl+V as typed too: the paste stands for it.
+            if (paste && typed[i] is 'v' or 'V') continue;
+            text = Accept(text + typed[i], text.Length);
+        }
+        if (paste) text = Accept(text + FirstLine(Clipboard.GetText()), text.Length);
         int backspaces = 0;
         foreach (var key in Input.State.KeysPressed)
         {
@@ -119,6 +127,13 @@ public sealed class UiInputField : UiSelectable, IPointerClickHandler
         if (backspaces > 0) text = text[..Math.Max(0, text.Length - backspaces)];
         Apply(text, notify: true);
         if (Input.GetKeyDown(Key.Enter)) EndEdit();
+    }
+
+    /// <summary>A one-line field takes a pasted text up to its first line break.</summary>
+    private static string FirstLine(string text)
+    {
+        int end = text.AsSpan().IndexOfAny('\r', '\n');
+        return end < 0 ? text : text[..end];
     }
 
     /// <summary>The text with the characters from <paramref name="from"/> on that the field does not take left out, cut to the limit.</summary>

@@ -104,6 +104,7 @@ internal static class Dependencies
         new("PrivacyPolicyControl", "Popup", "the last step marks the privacy window as the one on screen", Member: "ShowPopup"),
         new("ServerSync", "PopupControl", "the support team's gifts are listed in a popup", Member: "ReceiveGifts"),
         new("ServerSync", "BonusSelection", "the configuration sets the boost chooser's cooldown", Member: "PassData"),
+        new("SpaceMessagesSync", "PopupControl", "a failed or unreadable space-message answer shows the connection toast", Member: "ShowConnectionNotice"),
         new("SaveFileSync", "PopupControl", "the cloud slots' connection toast, the question about other cloud saves and the conflict popup"),
         new("SaveFileSync", "MenuControl", "the cloud-save list is the top panel the menu opens", Member: "SpawnSaveFileList"),
         new("SaveFileElement", "PopupControl", "a cloud save's removal is confirmed in a dialog", Member: "AskConfirmDelete"),

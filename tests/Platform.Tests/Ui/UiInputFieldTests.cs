@@ -73,6 +73,40 @@ public sealed class UiInputFieldTests : UiFixture
         Assert.Equal(expected, field.Text);
     }
 
+    [Theory]
+    [InlineData(UiContentKind.Standard, 0, "", "ab", "SECRET-42", "abSECRET-42")]
+    [InlineData(UiContentKind.Standard, 6, "v", "ab", "SECRET-42", "abSECR")]        // a V the window typed with it is not added
+    [InlineData(UiContentKind.Alphanumeric, 0, "", "", "x y-1\nsecond", "xy1")]     // one line, the characters the kind takes
+    [InlineData(UiContentKind.Standard, 0, "", "ab", "", "ab")]
+    public void CtrlVPastesTheClipboardTheWayTypingWould(UiContentKind kind, int limit, string typedWithIt, string before, string clipboard, string expected)
+    {
+        var field = Field();
+        field.ContentKind = kind;
+        field.CharacterLimit = limit;
+        Clipboard.SetText(clipboard);
+        try
+        {
+            Click(At(200, 130));
+            Type(before);
+            Backend.PressChord(Key.V, Key.LeftControl, typedWithIt);
+            FlushInput();
+            Assert.Equal(expected, field.Text);
+            // V without Ctrl pastes nothing.
+            field.CharacterLimit = 0;
+            PressKey(Key.V);
+            Assert.Equal(expected, field.Text);
+            // An unfocused field takes no paste.
+            field.EndEdit();
+            Backend.PressChord(Key.V, Key.RightControl);
+            FlushInput();
+            Assert.Equal(expected, field.Text);
+        }
+        finally
+        {
+            Clipboard.SetText("");
+        }
+    }
+
     [Fact]
     public void SettingTheTextByCodeAppliesTheSameRules()
     {

@@ -11,6 +11,9 @@ public static class StartOptions
     /// </summary>
     public static Uri? Server { get; private set; }
 
+    /// <summary>The main screen carries the speed-run contest's stopwatch (the <c>--contest</c> option).</summary>
+    public static bool Contest { get; set; }
+
     /// <summary>Sets the web service's address. An address that the web layer would refuse is refused here.</summary>
     public static void SetServer(Uri? address)
     {

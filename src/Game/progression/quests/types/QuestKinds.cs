@@ -154,3 +154,28 @@ public sealed class QuestType_SpeedUpResearch : QuestType_Event
 
     private void OnSpeedUp(ResearchControl.ResearchSpeedupType type) => Occurred();
 }
+
+/// <summary>
+/// Space messages: one per answered code that counts (a paid code or a wrong one), whatever its outcome. No quest
+/// row names this kind, so the factory never makes it.
+/// </summary>
+public sealed class QuestType_SendSpaceMessage : QuestType_Event
+{
+    private SpaceMessagesControl? m_source;
+
+    public QuestType_SendSpaceMessage(QuestInfo info) : base(info) => Listen();
+
+    protected override void Subscribe()
+    {
+        m_source = SpaceMessagesControl.script;
+        if (m_source is not null) m_source.onSpaceMessageSent += OnSent;
+    }
+
+    protected override void Unsubscribe()
+    {
+        if (m_source is not null) m_source.onSpaceMessageSent -= OnSent;
+        m_source = null;
+    }
+
+    private void OnSent(bool succeeded) => Occurred();
+}
