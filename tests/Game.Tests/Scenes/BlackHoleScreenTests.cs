@@ -453,6 +453,8 @@ public sealed class BlackHoleScreenTests : IDisposable
         stats.alreadyAttacked = true;
         string first = PlanetControl.script.data.Name!;
         PlanetScreenTests.AttackOnTheMap(_h, firstAttack: false);
+        // The main screen's planet picture takes taps again once its refresh has seen the new planet.
+        _h.Seconds(2);
         PlanetScreenTests.OpenPlanetsPanel(_h);
         _h.Seconds(PlanetSpawner.UPDATE_PERIOD + 0.1);
         Assert.Equal([first], DestroyedRows());
