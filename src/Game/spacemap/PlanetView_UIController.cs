@@ -294,8 +294,8 @@ public sealed partial class PlanetView_UIController : Behaviour
                 break;
             case StateType.PlanetAttack:
                 float f = m_killPopTime > 0 ? Math.Clamp(m_killPopTimer / m_killPopTime, 0, 1) : 1;
-                if (planetPopulationText is not null) planetPopulationText.Text = CurrencyConverter.CurrencyToString(BigNumber.Lerp(m_initKillPopulation, m_targetKillPopulation, f), false);
-                if (attackGSText is not null) attackGSText.Text = CurrencyConverter.CurrencyToString(BigNumber.Lerp(m_initialGeneStrands, m_targetGeneStrands, f), false);
+                ShowCounter(planetPopulationText, BigNumber.Lerp(m_initKillPopulation, m_targetKillPopulation, f), ref m_shownPopulationKey);
+                ShowCounter(attackGSText, BigNumber.Lerp(m_initialGeneStrands, m_targetGeneStrands, f), ref m_shownGeneStrandsKey);
                 m_killPopTimer += Time.DeltaTime;
                 break;
         }
@@ -357,9 +357,28 @@ public sealed partial class PlanetView_UIController : Behaviour
         m_targetGeneStrands = BacteriaControl.script.CalculateGeneStrands(killed);
         m_killPopTime = t;
         m_killPopTimer = 0;
+        m_shownPopulationKey = m_shownGeneStrandsKey = long.MinValue;
     }
 
     public void AdvanceAttackTimer(float t) => m_killPopTimer += t;
+
+    /// <summary>How far the attack counters' animation has run, in seconds (taps on the planet move it on).</summary>
+    public float AttackCounterTime => m_killPopTimer;
+
+    // What the attack counters show, as the digits the display keeps (three decimals before the thousands' suffix, whole
+    // numbers below a thousand): the text is made only when they change.
+    private long m_shownPopulationKey = long.MinValue, m_shownGeneStrandsKey = long.MinValue;
+
+    private static void ShowCounter(UiText? text, BigNumber value, ref long shownKey)
+    {
+        if (text is null) return;
+        long key = value.e >= 3
+            ? ((long)value.e << 40) + (long)Math.Round(value.a * (value.e % 3 == 0 ? 1e3 : value.e % 3 == 1 ? 1e4 : 1e5))
+            : (long)Math.Round(value.DoubleValue());
+        if (key == shownKey) return;
+        shownKey = key;
+        text.Text = CurrencyConverter.CurrencyToString(value, false);
+    }
 
     /// <summary>On the active planet's panel the attack button pulses and glows once the whole population can be killed.</summary>
     public void SetAttackButton()
