@@ -34,7 +34,10 @@ public sealed partial class PlanetView_PathController : Behaviour
     public PlanetView_SpaceShip? spaceShip;
     public Vector3 spaceShipMapOffset = new(1, 1.5f, -1);
     public Vector3 spaceShipMapRotation = new(30, 30, 0);
-    public Vector3 spaceShipPreviewOffset = new(0, 1.5f, -1.75f);
+    // Zoomed in, the ship stands between the camera (the planet + (0, 4, −3)) and the planet, below the line of sight:
+    // beyond the planet it would be hidden behind it, and the gene strands, which fly towards lower z into the ship,
+    // would vanish as they leave the planet.
+    public Vector3 spaceShipPreviewOffset = new(0, -1.5f, 1.75f);
     public Vector3 spaceShipPreviewRotation = new(25, 0, 0);
     public PlanetView_BlackHole? blackHole;
     public UiText? currentGalaxyName;

@@ -150,6 +150,39 @@ public sealed class MapAttackTests : MapSceneTest
     }
 
     [Fact]
+    public void DuringTheShowTheShipFiresFromBetweenTheCameraAndThePlanetAndItsGeneStrandsReachIt()
+    {
+        StartAt(3);
+        Bacteria(2);
+        ZoomInFromMain();
+        Attack();
+        _h.Seconds(2);
+        var camera = Map.cameraController!.attachedCamera!;
+        var planet = Map.CurrentPlanet!;
+        var ship = Map.spaceShip!;
+        Vector3 eye = camera.Transform.Position, at = planet.Transform.Position, from = ship.Transform.Position;
+        // Nearer the camera than the planet, and drawn clear of the planet's disc on the window: it can be seen firing.
+        Assert.True(Vector3.Distance(eye, from) < Vector3.Distance(eye, at) - planet.PlanetRadius, "the ship is behind the planet");
+        var centre = camera.WorldToScreen(at);
+        var edge = camera.WorldToScreen(at + (camera.Transform.Right * planet.PlanetRadius));
+        var gun = camera.WorldToScreen(ship.weapons![0].Transform.Position);
+        Assert.True(gun.Z > 0 && new Vector2(gun.X - centre.X, gun.Y - centre.Y).Length() > edge.X - centre.X, "the gun is drawn over the planet");
+        // The beams run from the guns to the planet.
+        foreach (var weapon in ship.weapons)
+        {
+            var beam = weapon.m_laserRenderers![0];
+            Assert.True(beam.Enabled);
+            Assert.True(Vector3.Distance(beam.GetPosition(1), at) < 0.01f && Vector3.Distance(beam.GetPosition(0), weapon.Transform.Position) < 0.01f);
+        }
+        // The strands live past their free half second, homing in on the ship from the planet.
+        var strands = ship.genestrandParticles!;
+        var live = new Particle3D[strands.MaxParticles];
+        int n = strands.GetParticles(live);
+        Assert.Contains(live[..n], q => q.Age > 0.6f);
+        Map.StopPlanetAttack();
+    }
+
+    [Fact]
     public void APressOffThePlanetAddsNothingAndAHeldPressCountsOnce()
     {
         StartAt(3);
@@ -252,47 +285,72 @@ public sealed class MapAttackTests : MapSceneTest
         Assert.Equal("#5", _h.Text(M.Selector + "/NamePlate/Number"));
     }
 
-    public static TheoryData<int, bool, bool> FifthPlanetCases => new()
+    public static TheoryData<int, bool, bool, bool> FifthPlanetCases => new()
     {
-        // planets destroyed before the attack, the map closed during the cutscene; the notice (a popup, else a left-edge button)
-        { 4, false, true },
-        { 4, true, true },
-        { 5, false, false },
-        { 5, true, false },
+        // planets destroyed before the attack, the map closed during the cutscene, an event played; the notice (a popup, else a left-edge button)
+        { 4, false, false, true },
+        { 4, true, false, true },
+        { 5, false, false, false },
+        { 5, true, false, false },
+        { 4, false, true, false },
+        { 4, true, true, false },
     };
 
     [Theory]
     [MemberData(nameof(FifthPlanetCases))]
-    public void TheFifthPlanetsFallTellsOfPartialAttacksByPopupOrByALeftEdgeButtonWhenTheMapClosesMidway(int destroyed, bool closeMidway, bool notice)
+    public void TheFifthPlanetsFallTellsOfPartialAttacksByPopupOrByALeftEdgeButtonWhenTheMapClosesMidway(int destroyed, bool closeMidway, bool inEvent, bool notice)
     {
         StartAt(destroyed);
-        Bacteria(2);
-        ZoomInFromMain();
-        Attack();
-        Back();
-        RunToResult();
-        int buttons = LeftButtons();
-        _h.Click(M.CloseButton);
-        if (closeMidway)
+        if (inEvent)
         {
+            // The event's path of ten planets, on its fifth: its fall finishes nothing.
+            Game.nextEventData = new EventData { EventID = "test", PlanetCount = 10 };
+            EventControl.PlayEvent = true;
+        }
+        try
+        {
+            Bacteria(2);
+            ZoomInFromMain();
+            Assert.Same(inEvent ? Map.eventPath : Map.defaultPath, Map.CurrentPath);
+            var fallen = Map.CurrentPlanet!;
+            Attack();
+            Back();
+            RunToResult();
+            int buttons = LeftButtons();
+            _h.Click(M.CloseButton);
             _h.Seconds(1.5);
             Assert.True(Map.InPlanetDestroyedCutscene);
-            Map.ToggleView();
+            // The black hole's debris takes the fallen planet into the hole, but not in an event, whose map has no black hole.
+            var debris = Map.blackHole!.planetDestroyedParticles!.Object;
+            Assert.Same(inEvent ? Map.blackHole.Object : fallen.Object, debris.Parent);
+            if (closeMidway)
+            {
+                Map.ToggleView();
+                Assert.False(Map.InPlanetDestroyedCutscene);
+                Assert.Equal(buttons + (notice ? 1 : 0), LeftButtons());
+                Assert.DoesNotContain(PopupControl.script.popupQueue, r => r.p.Length > 2 && Equals(r.p[2], GameStrings.Get.can_attack_multiple_times));
+                // The debris is back under the black hole, kept; the next opening sets the path state anew.
+                Assert.Same(Map.blackHole.Object, debris.Parent);
+                Open();
+                Assert.Equal(destroyed + 1, Map.ActivePlanetID);
+                Assert.Equal(!inEvent, Map.blackHole.Object.ActiveSelf);
+                return;
+            }
+            for (int i = 0; i < 10 * 64 && Map.InPlanetDestroyedCutscene; i++) _h.Frames(1);
             Assert.False(Map.InPlanetDestroyedCutscene);
-            Assert.Equal(buttons + (notice ? 1 : 0), LeftButtons());
-            Assert.DoesNotContain(PopupControl.script.popupQueue, r => r.p.Length > 2 && Equals(r.p[2], GameStrings.Get.can_attack_multiple_times));
-            // The debris is back under the black hole, kept; the next opening sets the path state anew.
-            Assert.Same(Map.blackHole!.Object, Map.blackHole.planetDestroyedParticles!.Object.Parent);
-            Open();
             Assert.Equal(destroyed + 1, Map.ActivePlanetID);
-            return;
+            bool queued = PopupControl.script.currentOpenedPopup is InfoPopup info && info.contentText!.Text == GameStrings.Get.can_attack_multiple_times.Replace("<br>", "\n", StringComparison.Ordinal)
+                || PopupControl.script.popupQueue.Any(r => r.p.Length > 2 && Equals(r.p[2], GameStrings.Get.can_attack_multiple_times));
+            Assert.Equal(notice, queued);
+            Assert.Equal(buttons, LeftButtons());
+            // The black hole and its button come back at the cutscene's end, in the main game only.
+            Assert.Equal(!inEvent, Map.blackHole.Object.ActiveSelf);
+            Assert.Equal(!inEvent, Ui.blackHoleButton!.ActiveSelf);
         }
-        for (int i = 0; i < 10 * 64 && Map.InPlanetDestroyedCutscene; i++) _h.Frames(1);
-        bool queued = PopupControl.script.currentOpenedPopup is InfoPopup info && info.contentText!.Text == GameStrings.Get.can_attack_multiple_times.Replace("<br>", "\n", StringComparison.Ordinal)
-            || PopupControl.script.popupQueue.Any(r => r.p.Length > 2 && Equals(r.p[2], GameStrings.Get.can_attack_multiple_times));
-        Assert.Equal(notice, queued);
-        Assert.Equal(buttons, LeftButtons());
-        Assert.True(Map.blackHole!.Object.ActiveSelf);
+        finally
+        {
+            EventControl.PlayEvent = false;
+        }
     }
 
     private static int LeftButtons() => LeftScreenButtonControl.script.SpawnedButtons.Count(b => SceneObject.IsAlive(b.Object) && b.Type == LeftScreenButtonControl.ContentType.OTHER);
