@@ -27,12 +27,72 @@ public sealed partial class WindowTests
         Skip.IfNot(_display.Missing is null, _display.Missing);
         var p = await MapShotAsync("show");
         var planet = new RectF(100, 120, 520, 520);
-        Assert.True(Count(p, planet, Burning) > 20000, "no burning planet");
+        int burning = Count(p, planet, Burning);
+        // Less of it shows past the ship and the gene strands it draws in.
+        Assert.True(burning > 10000, "no burning planet: " + burning + " burning pixels");
         // The glow's eaten edge burns yellow over the planet.
         Assert.True(Count(p, planet, c => c.R > 200 && c.G > 160 && c.B < 160) > 150, "no glow");
+        // The ship stands between the camera and the planet, its two guns' cyan beams rising from either side of it to the planet.
+        static bool Beam((byte R, byte G, byte B, byte A) c) => c.B > 230 && c.G > 180 && c.R < 210;
+        int left = Count(p, new RectF(110, 480, 90, 110), Beam), right = Count(p, new RectF(520, 480, 90, 110), Beam);
+        Assert.True(left > 150 && right > 150, "no beams from the ship: " + left + " and " + right + " beam pixels");
+        Assert.True(Count(p, new RectF(260, 560, 200, 300), c => c.R > 170 && c.G > 170 && c.B > 170) > 400, "no ship under the planet");
         // The Gene Strands counted under the planet and the speed-up button at the foot.
         Assert.True(Count(p, new RectF(20, M.PanelTop - 90, 680, 70), c => Pixels.Near(c, Theme.Gold, 40)) > 40, "no Gene Strands counter");
         Assert.True(Count(p, new RectF(290, Screen.CanvasHeight - 230, 140, 140), c => Pixels.Near(c, Theme.Danger, 16)) > 1500, "no speed-up");
+    }
+
+    /// <summary>The show's probe: where a press hits the planet (window pixels) and how far the show's and the counters' clocks lead the show's time.</summary>
+    private static (System.Numerics.Vector2? Target, float Show, float Counters) ReadShowProbe(string path)
+    {
+        var lines = File.Exists(path) ? File.ReadAllLines(path).Select(l => l.Split(' ')).Where(f => f.Length > 1).ToDictionary(f => f[0], f => f[1..]) : [];
+        static float F(string s) => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
+        System.Numerics.Vector2? target = lines.TryGetValue("target", out var t) && t.Length == 2 ? new(F(t[0]), F(t[1])) : null;
+        return lines.TryGetValue("lead", out var l) && l.Length == 2 ? (target, F(l[0]), F(l[1])) : (target, float.NaN, float.NaN);
+    }
+
+    [SkippableFact]
+    public async Task AHeldClickOnThePlanetDuringTheShowPutsItsCountersASecondAhead()
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        string data = Path.Combine(_folder, "map-tap"), shot = Path.Combine(_folder, "map-tap.png"), points = Path.Combine(_folder, "map-tap.txt");
+        using var process = Process.Start(GameProgram.MapRigStartInfo(["map", "tap", "--data-dir", data, "--screenshot", shot, "--points", points], Environment()))!;
+        (System.Numerics.Vector2? Target, float Show, float Counters) before, after;
+        try
+        {
+            var finished = GameProgram.FinishAsync(process, GameProgram.DefaultTimeout);
+            string window = (await _display.XdoToolAsync("search", "--sync", "--name", "^" + Bacteria.Platform.Raylib.RaylibBackend.Title + "$")).Split('\n')[0].Trim();
+            var watch = Stopwatch.StartNew();
+            while ((before = ReadShowProbe(points)).Target is null && !finished.IsCompleted && watch.Elapsed < GameProgram.DefaultTimeout) await Task.Delay(100);
+            Assert.True(before.Target is not null, "the show never started: " + (finished.IsCompleted ? (await finished).Errors : File.Exists(points) ? File.ReadAllText(points) : "no probe"));
+            // Untouched, the show's clock and the counters' keep to the show's time.
+            Assert.InRange(before.Show, -0.15f, 0.15f);
+            Assert.InRange(before.Counters, -0.15f, 0.15f);
+            var at = before.Target!.Value;
+            await _display.XdoToolAsync("mousemove", "--window", window, Text(at.X), Text(at.Y));
+            await _display.XdoToolAsync("mousedown", "1");
+            // Held for most of a second: a press counts once, on its first frame, however long it is held.
+            await Task.Delay(800);
+            await _display.XdoToolAsync("mouseup", "1");
+            watch.Restart();
+            while ((after = ReadShowProbe(points)).Show < 0.85f && !finished.IsCompleted && watch.Elapsed < TimeSpan.FromSeconds(5)) await Task.Delay(100);
+            await Task.Delay(300);
+            after = ReadShowProbe(points);
+            await GameProgram.SignalAsync(process, "TERM");
+            var result = await finished;
+            Assert.True(result.ExitCode == 0, result.Errors);
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            await _display.XdoToolAsync("mouseup", "1");
+        }
+        // One hit: the show and its counters a second ahead, not two.
+        Assert.InRange(after.Show, 0.85f, 1.15f);
+        Assert.InRange(after.Counters, 0.85f, 1.15f);
+        // Still the show, the planet burning under the press.
+        var p = PngReader.Read(shot);
+        Assert.True(Count(p, new RectF(100, 120, 520, 520), Burning) > 10000, "no burning planet");
     }
 
     [SkippableFact]

@@ -318,11 +318,50 @@ internal sealed class MapOpener : Behaviour
         }
         if (m_rest is not null && now != "off") m_moved = Math.Max(m_moved, Vector2.Distance(rectOf(selector)!.Rect.Center, m_restAt));
         string text = "state " + ui.CurrentState + "\nselector " + now + "\nrest " + (m_rest ?? "none") + "\nplanet " + (ui.planetNumberText?.Text ?? "none")
-            + "\nmoved " + m_moved.ToString("F1", CultureInfo.InvariantCulture) + "\n";
+            + "\nmoved " + m_moved.ToString("F1", CultureInfo.InvariantCulture) + "\n" + AttackProbe(ui);
         if (text == m_written) return;
         m_written = text;
         File.WriteAllText(PointsFile, text);
     }
+
+    /// <summary>
+    /// During the show ("tap" stage): where a press hits the planet (window pixels, y down), and how far the show's clock
+    /// and the canvas counters' clock have run ahead of the time the show has lasted, in seconds ("lead 0.02 0.02").
+    /// </summary>
+    private string AttackProbe(PlanetView_UIController ui)
+    {
+        if (Stage != "tap" || m_attackStart < 0 || ui.CurrentState != PlanetView_UIController.StateType.PlanetAttack
+            || Bacteria.Economy.GameControl.script?.planetViewController is not { } map) return "";
+        float shown = (float)(Time.GameTime - m_attackStart);
+        m_target ??= HitPoint(map);
+        string target = m_target is { } t ? string.Create(CultureInfo.InvariantCulture, $"{t.X:F0} {t.Y:F0}") : "none";
+        // Tenths of a second: the file changes a few times a second, not every frame.
+        return string.Create(CultureInfo.InvariantCulture, $"target {target}\nlead {map.AttackTimer - shown:F1} {ui.AttackCounterTime - shown:F1}\n");
+    }
+
+    /// <summary>The window point whose press lands nearest the middle of the planet's hit disc, down the planet's column.</summary>
+    private static Vector2? HitPoint(PlanetView_PathController map)
+    {
+        if (map.cameraController?.attachedCamera is not { } camera || map.CurrentPlanet is not { } planet) return null;
+        var centre = planet.Transform.Position - (Vector3.UnitY * planet.PlanetRadius);
+        float x = camera.WorldToScreen(planet.Transform.Position).X, depth = -map.cameraController.planetOffset.Z;
+        Vector2? best = null;
+        float nearest = float.MaxValue;
+        for (float y = 0; y < Screen.Height; y++)
+        {
+            var w = camera.ScreenToWorld(new Vector3(x, y, depth));
+            float d = new Vector2(w.X - centre.X, w.Y - centre.Y).Length();
+            if (d < nearest)
+            {
+                nearest = d;
+                best = new Vector2(x, y);
+            }
+        }
+        return nearest < planet.PlanetRadius * 0.5f ? best : null;
+    }
+
+    private double m_attackStart = -1;
+    private Vector2? m_target;
 
     protected override void Update()
     {
@@ -374,7 +413,8 @@ internal sealed class MapOpener : Behaviour
                 var planetControl = Bacteria.Economy.PlanetControl.script;
                 Bacteria.Economy.BacteriaControl.script.data.BacteriaCount = planetControl.BacteriaNeeded() * new Bacteria.Numbers.BigNumber(Stage == "cutscene" ? 2 : 0.6);
                 map.AttackPlanet();
-                m_step = Stage == "show" ? 9 : 3;
+                m_attackStart = Time.GameTime;
+                m_step = Stage is "show" or "tap" ? 9 : 3;
                 break;
             case 3:
                 if (Stage == "result")
