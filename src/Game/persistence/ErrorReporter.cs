@@ -178,8 +178,11 @@ public sealed class ErrorReporter : Behaviour
                 ThreadJobs.RemoveAt(0);
             }
         }
-        if (job is not null) Guarded(() => Process(job.e, job.stack_trace));
+        if (job is not null) ProcessGuarded(job);
     }
+
+    // Its own method: a lambda over the frame's local would make its closure every frame, with or without a job.
+    private static void ProcessGuarded(ThreadJob job) => Guarded(() => Process(job.e, job.stack_trace));
 
     /// <summary>True when reports may go to the web service: online, and the player has consented.</summary>
     public static bool MayUpload => WebService.IsOnline && PrivacyPolicyControl.MaySendData;
