@@ -237,6 +237,7 @@ public static class LabPanelsLayout
         var view = ResultView(result);
         relics.mutatedRelicView = view;
         relics.spawnedMutatedRelic = view;
+        relics.mutationParticles = MutationParticles(result);
         var resultRows = LayoutParts.ListStack(rows, "ResultRows", 2);
         relics.mutatedRelicParametersContainer = resultRows;
 
@@ -335,6 +336,28 @@ public static class LabPanelsLayout
         (element.badge, element.badgeText) = RelicPopupLayouts.Badge(frame.Object, new Vector2(1, 1), 4, 4, 40);
         element.nameText = LayoutParts.FittedLabel(holder, "Name", UiPlace.TopLeft(0, ParentSlotSize + 8, Width, 40), "", 26, Theme.Text);
         return element;
+    }
+
+    /// <summary>The burst of the mutation's show: sparks flung from the middle of the result's frame, falling and fading; drawn over the frame, clipped by the list.</summary>
+    private static UiParticleEmitter MutationParticles(SceneObject result)
+    {
+        var holder = UiBuilder.Rect(result, "MutationParticles", UiPlace.TopLeft((Width - ParentSlotSize) / 2, 0, ParentSlotSize, ParentSlotSize)).Object;
+        var emitter = holder.AddComponent<UiParticleEmitter>();
+        var p = emitter.Particles;
+        p.MaxParticles = 1500;
+        p.Looping = false;
+        p.Duration = 1;
+        p.Spread = 360;
+        p.EmitRadius = 30;
+        p.StartSpeed = new FloatRange(120, 620);
+        p.StartLifetime = new FloatRange(0.6f, 1.5f);
+        p.Gravity = new Vector2(0, -700);
+        p.StartSize = new FloatRange(6, 14);
+        p.EndSize = FloatRange.Fixed(1);
+        p.StartColor = Theme.Violet;
+        p.EndColor = Theme.Gold.WithAlpha(0);
+        p.Seed = 32;
+        return emitter;
     }
 
     // ----- the planetary lab -----
