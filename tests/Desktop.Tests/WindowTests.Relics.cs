@@ -221,3 +221,49 @@ public sealed partial class WindowTests
         Assert.True(Bright(Cell(0, 0)) < 10, "a lit picture in another species' cell");
     }
 }
+
+/// <summary>The window of an engineered bacterium, in the real program's window.</summary>
+public sealed partial class WindowTests
+{
+    [SkippableFact]
+    public async Task AnEngineeringThatEndsWhileItsLabIsOpenShowsTheBacteriumAndItsIncrease()
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see when the window shows each screen");
+        var still = await StillScreenshotAsync();
+        SaveGameFurtherOn("engineered", static () =>
+        {
+            BuyAllLabs();
+            var relics = RelicsControl.script;
+            var relic = new Relic { ID = relics.GetNextID(), rarity = RelicsControl.relics_rarity.EPIC, itemIdx = 2, relicName = "Epic Streptococcus" };
+            for (int i = 0; i < Relic.STAT_COUNT; i++) relic.SetStat(i, 0.05 * (i + 1));
+            relics.data.allRelics.Add(relic);
+            relics.data.activeRelicsEngineering[0] = relic.ID;
+            Bacteria.Economy.GameControl.script.data.laborantsAvailable = 10;
+            var lab = BacteriaEngineeringResearch.script;
+            lab.Researches.First(r => r is not null).StartResearch();
+            // The engineering ends 25 s after the save, while the window shows its lab.
+            var bar = lab.progressBar.data;
+            Assert.True(bar.isTimerActive, "the engineering did not start");
+            bar.startTime -= TimeSpan.FromSeconds(bar.secondsNeeded - 25);
+        });
+
+        Picture? result = null;
+        await PlayAsync("engineered", async window =>
+        {
+            await OpenLockedOrBoughtLabAsync(window, still, Tile(6), "engineering-lab-running");
+            result = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, DetailOk), Look.Green), TimeSpan.FromSeconds(50));
+            await Task.Delay(400);
+            result = await LookUntilAsync(window, p => true);
+            KeepLook("engineering-result");
+        });
+        Assert.True(result is not null, "the engineering's window did not show");
+        // The name in the epic colour at the top, the picture, and the increase in gold under it.
+        var epic = RelicsControl.rarityColors[RelicsControl.relics_rarity.EPIC];
+        Assert.True(Pixels.In(result!, new RectF(RowLeft, DetailTop + PopupLayout.Padding, PopupLayout.InnerWidth, 54)).Count(q => Pixels.Near(result!.At(q.X, q.Y), epic, 40)) > 60,
+            "no name in the epic colour");
+        Assert.True(CountNotOf(result!, new RectF(Screen.CanvasWidth / 2 - 70, DetailTop + 114, 140, 140), Look.Inset) > 1000, "no picture in the window");
+        Assert.True(Pixels.In(result!, new RectF(RowLeft, DetailTop + 262, PopupLayout.InnerWidth, 36)).Count(q => Pixels.Near(result!.At(q.X, q.Y), Look.Gold, 40)) > 60,
+            "no increase in gold");
+    }
+}

@@ -28,11 +28,17 @@ public sealed class UiParticleEmitter : UiGraphic
 
     public bool IsPlaying => _sim.IsPlaying;
 
-    /// <summary>Emits particles now at the middle, playing or not (as many as the maximum allows).</summary>
-    public void Emit(int count) => _sim.Emit(count);
+    /// <summary>Emits particles now at the middle, playing or not (as many as the maximum allows); nothing while the emitter is off or hidden.</summary>
+    public void Emit(int count)
+    {
+        if (IsActiveAndEnabled) _sim.Emit(count);
+    }
 
-    /// <summary>Starts emitting by rate and bursts from the start of a cycle; does nothing when already playing.</summary>
-    public void Play() => _sim.Play();
+    /// <summary>Starts emitting by rate and bursts from the start of a cycle; does nothing when already playing, or while the emitter is off or hidden.</summary>
+    public void Play()
+    {
+        if (IsActiveAndEnabled) _sim.Play();
+    }
 
     /// <summary>Stops emitting; living particles live on unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false) => _sim.Stop(clear);

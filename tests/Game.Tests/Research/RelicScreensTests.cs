@@ -606,6 +606,54 @@ public sealed class RelicScreensTests : IDisposable
         Assert.False(_h.IsShown(List));
     }
 
+    /// <summary>Some of the emitter's particles are drawn, each in a clip within the scroll view's rectangle.</summary>
+    private void AssertDrawnInside(UiParticleEmitter emitter, UiRect view)
+    {
+        var list = _h.Drawn;
+        var texture = (emitter.Particles.Sprite ?? ParticleSimulation.Disc).Texture;
+        var bounds = Screen.CanvasToScreen(view.Rect);
+        var clip = new RectF(0, 0, list.ScreenWidth, list.ScreenHeight);
+        int drawn = 0;
+        foreach (var c in list.Commands)
+        {
+            if (c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) clip = c.Clip;
+            if (c.Kind != DrawCommandKind.Triangles || c.Texture != texture) continue;
+            drawn += c.Count / 6;
+            Assert.True(clip.Left >= bounds.Left - 0.5f && clip.Right <= bounds.Right + 0.5f && clip.Top >= bounds.Top - 0.5f && clip.Bottom <= bounds.Bottom + 0.5f,
+                clip + " lies in " + bounds);
+        }
+        Assert.InRange(drawn, 1, emitter.ParticleCount);
+    }
+
+    [Fact]
+    public void TheShowsBurstIsDrawnOverTheResultInsideTheMutationListAndScrollsWithIt()
+    {
+        UnlockLabs();
+        var a = Own(0, Rarity.COMMON, 0, (0, 0.5));
+        var b = Own(2, Rarity.COMMON, 0, (0, 0.4));
+        MutateFromTheWindow(a);
+        MenuControl.script.ClosePanelWithoutTransition(MenuControl.script.SecondaryOpenedPanel);
+        _h.Seconds(1);
+        MutateFromTheWindow(b);
+        _h.Frames(2);
+        var sparks = Relics.mutationParticles!;
+        var view = Relics.MutationsScrollView();
+        Relics.ShowMutation(Relics.mutatedRelic!);
+        // The show scrolls the list down; its burst comes a second later.
+        _h.Seconds(0.9);
+        Assert.True(view.VerticalNormalizedPosition < 1);
+        Relics.DelayedSpawn();
+        // No cleanup is pending here, so the list stays shown.
+        Assert.True(sparks.Object.ActiveInHierarchy);
+        _h.Frames(3);
+        AssertDrawnInside(sparks, view.Rect);
+        var before = sparks.CanvasPoint(default);
+        view.VerticalNormalizedPosition = 1;
+        _h.Frames();
+        Assert.True(sparks.CanvasPoint(default).Y > before.Y, "the sparks' origin moves down with the list");
+        AssertDrawnInside(sparks, view.Rect);
+    }
+
     [Fact]
     public void TwoBacteriaSentFromTheirWindowsAreRevealedAndMutatedThenAThirdIsRecycled()
     {

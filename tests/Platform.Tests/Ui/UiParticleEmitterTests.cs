@@ -160,7 +160,7 @@ public sealed class UiParticleEmitterTests : UiFixture
     }
 
     [Fact]
-    public void ACanvasGroupFadesTheParticlesAndSwitchingOffClearsThem()
+    public void ACanvasGroupFadesTheParticlesAndHidingClearsThem()
     {
         var group = UiBuilder.Rect(Root, "Group", UiPlace.Fill).Object;
         var fade = group.AddComponent<UiCanvasGroup>();
@@ -173,7 +173,14 @@ public sealed class UiParticleEmitterTests : UiFixture
         Frames();
         Assert.Empty(ParticleVertices());
         Assert.Equal(4, e.ParticleCount);
-        e.Object.SetActive(false);
+        e.Play();
+        group.SetActive(false);
+        Assert.Equal(0, e.ParticleCount);
+        Assert.False(e.IsPlaying);
+        // Hidden, it neither emits nor plays, so nothing frozen waits for it to show again.
+        e.Emit(3);
+        e.Play();
+        group.SetActive(true);
         Assert.Equal(0, e.ParticleCount);
         Assert.False(e.IsPlaying);
     }
