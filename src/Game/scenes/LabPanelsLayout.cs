@@ -237,6 +237,7 @@ public static class LabPanelsLayout
         var view = ResultView(result);
         relics.mutatedRelicView = view;
         relics.spawnedMutatedRelic = view;
+        relics.glowAnimator = MutationGlow(result);
         relics.mutationParticles = MutationParticles(result);
         var resultRows = LayoutParts.ListStack(rows, "ResultRows", 2);
         relics.mutatedRelicParametersContainer = resultRows;
@@ -252,7 +253,6 @@ public static class LabPanelsLayout
             Theme.Backdrop, UiAlignment.MiddleRight);
         revealButton.Interactable = false;
         relics.revealStatsButton = revealButton.Object;
-        relics.glowAnimator = null;
         lab.mutationScreen = relics;
     }
 
@@ -336,6 +336,28 @@ public static class LabPanelsLayout
         (element.badge, element.badgeText) = RelicPopupLayouts.Badge(frame.Object, new Vector2(1, 1), 4, 4, 40);
         element.nameText = LayoutParts.FittedLabel(holder, "Name", UiPlace.TopLeft(0, ParentSlotSize + 8, Width, 40), "", 26, Theme.Text);
         return element;
+    }
+
+    /// <summary>A violet halo behind the result's frame, unseen until the show's trigger "Start" swells and fades it.</summary>
+    private static Animator MutationGlow(SceneObject result)
+    {
+        var glow = UiBuilder.Panel(result, "Glow", UiPlace.TopLeft(((Width - ParentSlotSize) / 2) - 24, -24, ParentSlotSize + 48, ParentSlotSize + 48), Theme.Violet.WithAlpha(0), 44);
+        glow.AcceptsTaps = false;
+        glow.Object.SetAsFirstSibling();
+        static void Alpha(SceneObject o, float a)
+        {
+            if (o.GetComponent<UiImage>() is { } image) image.Color = image.Color with { A = a };
+        }
+        var controller = new AnimatorController("MutationGlow").AddTrigger("Start");
+        var idle = controller.AddState("Idle", new AnimationClip("Idle").Float(Curve.Constant(0), Alpha));
+        var shine = controller.AddState("Glow", new AnimationClip("Glow").Float(
+            new Curve(new Keyframe(0, 0), new Keyframe(0.5f, 0.85f, Ease.InOutQuad), new Keyframe(1.2f, 0.85f, Ease.InOutQuad), new Keyframe(2.2f, 0)), Alpha));
+        controller.EntryState = idle;
+        controller.AddAnyStateTransition(shine).When("Start", ConditionMode.If);
+        shine.AddTransition(idle).AfterExitTime();
+        var animator = glow.Object.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
     }
 
     /// <summary>The burst of the mutation's show: sparks flung from the middle of the result's frame, falling and fading; drawn over the frame, clipped by the list.</summary>

@@ -639,9 +639,12 @@ public sealed class RelicScreensTests : IDisposable
         var sparks = Relics.mutationParticles!;
         var view = Relics.MutationsScrollView();
         Relics.ShowMutation(Relics.mutatedRelic!);
-        // The show scrolls the list down; its burst comes a second later.
+        // The show scrolls the list down and the halo behind the result swells; its burst comes a second later.
+        var halo = Relics.glowAnimator!.Object.GetComponent<UiImage>()!;
+        Assert.Equal(0, halo.Color.A);
         _h.Seconds(0.9);
         Assert.True(view.VerticalNormalizedPosition < 1);
+        Assert.True(halo.Color.A > 0.5f, "the halo is at " + halo.Color.A);
         Relics.DelayedSpawn();
         // No cleanup is pending here, so the list stays shown.
         Assert.True(sparks.Object.ActiveInHierarchy);
@@ -652,6 +655,9 @@ public sealed class RelicScreensTests : IDisposable
         _h.Frames();
         Assert.True(sparks.CanvasPoint(default).Y > before.Y, "the sparks' origin moves down with the list");
         AssertDrawnInside(sparks, view.Rect);
+        _h.Seconds(2.5);
+        Assert.Equal(0, halo.Color.A);
+        Assert.Equal(0, sparks.ParticleCount);
     }
 
     [Fact]
