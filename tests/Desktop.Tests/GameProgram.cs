@@ -30,6 +30,9 @@ public static class GameProgram
         throw new InvalidOperationException("The repository root (with Bacteria.slnx) is not above " + AppContext.BaseDirectory + ".");
     }
 
+    /// <summary>Where the program that starts past a new game's intro is built (tests/PastIntroChild).</summary>
+    public static string PastIntroFolder => Path.Combine(RepositoryRoot, "tests", "PastIntroChild", "bin", Configuration, "net10.0");
+
     /// <summary>Where the window of the map's 3D rig and its test scene is built (tests/MapRigChild).</summary>
     public static string MapRigFolder => Path.Combine(RepositoryRoot, "tests", "MapRigChild", "bin", Configuration, "net10.0");
 
@@ -71,16 +74,18 @@ public static class GameProgram
     /// XDG_DATA_HOME removed unless <paramref name="environment"/> sets them (a null value removes a variable).
     /// With <paramref name="everyTapCritical"/> it is the same program with the critical-tap override held on.
     /// In a run with a display that answers, the player of a data folder given with --data-dir has answered the privacy question
-    /// already (Confirmed), unless <paramref name="askConsent"/> is set or the folder's settings hold an answer.
+    /// already (Confirmed), unless <paramref name="askConsent"/> is set or the folder's settings hold an answer; and, unless
+    /// <paramref name="intro"/> is set, a new game there opens on the main screen past the map's intro (tests/PastIntroChild).
     /// </summary>
     public static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool everyTapCritical = false,
-        bool askConsent = false)
+        bool askConsent = false, bool intro = false)
     {
         args = [.. args];
-        if (!askConsent && environment is not null && environment.TryGetValue("DISPLAY", out string? display) && DisplayAnswers(display))
-            AnswerConsent(args);
-        string folder = everyTapCritical ? CriticalTapsFolder : OutputFolder;
-        string program = everyTapCritical ? "CriticalTapsChild" : "bacteria";
+        bool window = environment is not null && environment.TryGetValue("DISPLAY", out string? display) && DisplayAnswers(display);
+        if (!askConsent && window) AnswerConsent(args);
+        bool pastIntro = window && !intro && !everyTapCritical && args.Any(a => a.StartsWith("--data-dir", StringComparison.Ordinal));
+        string folder = everyTapCritical ? CriticalTapsFolder : pastIntro ? PastIntroFolder : OutputFolder;
+        string program = everyTapCritical ? "CriticalTapsChild" : pastIntro ? "PastIntroChild" : "bacteria";
         string apphost = Path.Combine(folder, OperatingSystem.IsWindows() ? program + ".exe" : program);
         var info = new ProcessStartInfo
         {

@@ -12,15 +12,6 @@ namespace Bacteria.Desktop.Tests;
 /// <summary>The space map in the real game window, opened as its planets button does on a game with four planets destroyed.</summary>
 public sealed partial class WindowTests
 {
-    private async Task<Picture> MapShotAsync(string stage)
-    {
-        string data = Path.Combine(_folder, "map-" + stage), shot = Path.Combine(_folder, "map-" + stage + ".png");
-        using var process = Process.Start(GameProgram.MapRigStartInfo(["map", stage, "--data-dir", data, "--frames", "420", "--screenshot", shot], Environment()))!;
-        var result = await GameProgram.FinishAsync(process, GameProgram.DefaultTimeout);
-        Assert.True(result.ExitCode == 0, result.Errors);
-        return PngReader.Read(shot);
-    }
-
     private static int Count(Picture p, RectF area, Func<(byte R, byte G, byte B, byte A), bool> test) => Pixels.In(p, area).Count(q => test(p.At(q.X, q.Y)));
 
     private static bool Bright((byte R, byte G, byte B, byte A) c) => c.R > 200 && c.G > 200 && c.B > 200;

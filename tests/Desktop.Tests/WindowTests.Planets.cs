@@ -17,8 +17,11 @@ public sealed partial class WindowTests
     private static readonly RectF WarningWindow = new((Screen.CanvasWidth - PopupLayout.WindowWidth) / 2, (Screen.CanvasHeight - InfoPopupLayout.Height) / 2,
         PopupLayout.WindowWidth, InfoPopupLayout.Height);
 
+    /// <summary>The centre of the map's attack button on the zoomed-in planet's tactical tab.</summary>
+    private static readonly Vector2 MapAttackButton = new(Screen.CanvasWidth / 2, Scenes.SpaceMapCanvasLayout.PanelTop + 96 + 350 + 46);
+
     [SkippableFact]
-    public async Task TheAttackOfANewGameShowsItsWarningWindowOverThePlanetsPanel()
+    public async Task TheAttackOfANewGameOpensTheMapOnMarsWhoseAttackShowsItsWarningWindow()
     {
         Skip.IfNot(_display.Missing is null, _display.Missing);
         Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see the window while the program runs");
@@ -35,7 +38,11 @@ public sealed partial class WindowTests
             await HeldClickAsync(window, still, objective);
             Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, rowPoint), Theme.Row)));
             await Task.Delay(400);
+            // The panel's attack opens the map zoomed into Mars; the map's attack button asks for the attack.
             await HeldClickAsync(window, still, PanelAttackButton);
+            Assert.NotNull(await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, MapAttackButton), Theme.Danger, 16)));
+            await Task.Delay(400);
+            await HeldClickAsync(window, still, MapAttackButton);
             warned = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, new Vector2(Screen.CanvasWidth / 2, WarningWindow.Y + 20)), Look.Window));
         });
 
@@ -46,7 +53,7 @@ public sealed partial class WindowTests
         Assert.True(Pixels.In(warned, text).Count(q => !Pixels.Near(warned.At(q.X, q.Y), Look.Window)) > 1000, "no text in the warning");
         var ok = new Vector2(Screen.CanvasWidth / 2 - 130, WarningWindow.Bottom - PopupLayout.Padding - (PopupLayout.ButtonHeight / 2));
         Assert.True(Pixels.Near(Pixels.At(warned, ok), Look.Green), "no OK button: " + Pixels.Describe(Pixels.At(warned, ok)));
-        // The planets panel lies dimmed behind the window.
-        Assert.False(Pixels.Near(Pixels.At(warned, rowPoint), Theme.Row), "the panel behind the warning is not dimmed");
+        // The map's panel lies dimmed behind the window.
+        Assert.False(Pixels.Near(Pixels.At(warned, MapAttackButton), Theme.Danger, 16), "the map behind the warning is not dimmed");
     }
 }

@@ -27,9 +27,11 @@ public sealed class GameFixture : Harness
     private double m_tickDebt;
 
     public GameFixture(string? folder = null, bool background = false, Action<Scene>? extra = null, bool start = true, Action<StoredSettings>? settings = null, string? screens = null,
-        bool askConsent = false)
+        bool askConsent = false, bool intro = false)
         : base(folder, version: "9.9.9")
     {
+        // A new game opens on the map's intro; a test starts on the main screen past it unless it asks for the intro.
+        PlanetView_PathController.PlayGameStartIntro = intro;
         Background = background;
         Extra = extra;
         // The player has answered the privacy question before (Confirmed), unless the test asks it or the folder holds an answer.
@@ -172,6 +174,7 @@ public sealed class GameFixture : Harness
 
     protected override void Dispose(bool disposing)
     {
+        PlanetView_PathController.PlayGameStartIntro = true;
         if (disposing)
         {
             AnalyticsLog.AskAtStart = [];

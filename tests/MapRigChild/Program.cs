@@ -115,10 +115,14 @@ public static class Program
     /// The game with the desktop program's options, on a game with four planets destroyed, which opens the space map as
     /// its planets button does once the main screen is there: "open" leaves it on the map, "zoom" zooms into the active
     /// planet, "info" opens the population's information window over the zoomed-in panel; "hold" leaves it on the map
-    /// for the test's own pointer.
+    /// for the test's own pointer; "show" attacks it (the show under way at the last frame), "result" skips the show to its
+    /// result, "cutscene" destroys it and ends 1.6 s into the planet-destroyed cutscene (the last frame is given by
+    /// --frames); "intro" is a new game's intro, held still from the ship's arrival at the first planet.
     /// </summary>
     private static int Map(string stage, string[] args)
     {
+        // Every stage but the intro's starts past the new game's intro, on the main screen.
+        PlanetView_PathController.PlayGameStartIntro = stage == "intro";
         // --points FILE is the child's own: the map's state and where its selector lies on the window, rewritten as they change.
         string? points = null;
         int at = Array.IndexOf(args, "--points");
@@ -133,6 +137,8 @@ public static class Program
             var opener = holder.AddComponent<MapOpener>();
             opener.Stage = stage;
             opener.PointsFile = points;
+            int last = Array.IndexOf(args, "--frames");
+            if (last >= 0 && last + 1 < args.Length) opener.LastFrame = int.Parse(args[last + 1], CultureInfo.InvariantCulture);
             Engine.Current!.Scenes.DontDestroyOnLoad(holder);
         });
         return Bacteria.Desktop.Program.Main(args);
@@ -281,6 +287,9 @@ internal sealed class MapOpener : Behaviour
 {
     public string Stage = "open";
     public string? PointsFile;
+
+    /// <summary>The program's last frame (its --frames).</summary>
+    public int LastFrame = 420;
     private int m_step;
     private int m_wait;
     private int m_still;
@@ -328,6 +337,14 @@ internal sealed class MapOpener : Behaviour
                     open.ClosePopUp(false);
                     return;
                 }
+                if (Stage == "intro")
+                {
+                    // The intro is held still from its scan on: the ship has arrived beside the first planet.
+                    if (map.ScannedPlanet is null) return;
+                    Time.TimeScale = 0;
+                    m_step = 9;
+                    return;
+                }
                 Log.Info("MapOpener: opening the map");
                 var stats = Bacteria.Progression.StatsControl.script.data;
                 var planets = Bacteria.Economy.PlanetControl.script;
@@ -347,7 +364,34 @@ internal sealed class MapOpener : Behaviour
                 break;
             case 2:
                 if (PlanetView_UIController.script?.CurrentState != PlanetView_UIController.StateType.CurrentPlanetInfo) return;
-                popups.CallShowPlanetViewPopup(1);
+                if (Stage == "info")
+                {
+                    popups.CallShowPlanetViewPopup(1);
+                    m_step = 9;
+                    return;
+                }
+                // Bacteria enough for the whole planet (the show's counters run), the attack armed by the zoom.
+                var planetControl = Bacteria.Economy.PlanetControl.script;
+                Bacteria.Economy.BacteriaControl.script.data.BacteriaCount = planetControl.BacteriaNeeded() * new Bacteria.Numbers.BigNumber(Stage == "cutscene" ? 2 : 0.6);
+                map.AttackPlanet();
+                m_step = Stage == "show" ? 9 : 3;
+                break;
+            case 3:
+                if (Stage == "result")
+                {
+                    map.StopPlanetAttack();
+                    m_step = 9;
+                    return;
+                }
+                // The cutscene starts so that the last frame falls 1.6 s (about 100 frames) into it.
+                if (Time.FrameCount < LastFrame - 100 - 40) return;
+                map.StopPlanetAttack();
+                m_step = 4;
+                break;
+            case 4:
+                if (PlanetView_UIController.script?.CurrentState != PlanetView_UIController.StateType.PostPlanetAttack) return;
+                if (Time.FrameCount < LastFrame - 100) return;
+                map.ClosePlanetAttack();
                 m_step = 9;
                 break;
         }

@@ -215,6 +215,12 @@ public sealed partial class PopupControl
     /// </summary>
     public bool ShowAttackPopup()
     {
+        // The attack is the space map's: without an attack armed by the map (zoomed into the active planet) no window opens.
+        if (PlanetView_UIController.attackButtonAction is null)
+        {
+            Log.Info("PopupControl.ShowAttackPopup: no attack is armed on the map");
+            return false;
+        }
         var planet = PlanetControl.script.data;
         var needed = PlanetControl.script.BacteriaNeeded();
         LogAnalyticsControl.LogEvent(31,

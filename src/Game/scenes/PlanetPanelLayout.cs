@@ -35,7 +35,6 @@ public static class PlanetPanelLayout
         control.planetMaterials = [.. Enumerable.Repeat<Sprite?>(null, GameArt.PlanetPictureCount)];
         control.planetPictureFactory = static i => GameArt.Planet(i);
         control.ObjectivePanel = BuildObjective(refs.MainPanel);
-        control.Object.AddComponent<PlanetAttackSequence>();
         // The planets button opens the space map; the planets panel opens from a tap on the objective panel (or on the
         // main screen's planet picture, LeftButtonsLayout).
         var panel = PanelLayout.CreateBottomPanel<PlanetPanel>(refs, objectName, title, null);
@@ -51,6 +50,9 @@ public static class PlanetPanelLayout
         BuildPanelContent(panel);
         return panel;
     }
+
+    /// <summary>The attack is the space map's: an attack button of the main screen opens the map zoomed into the active planet.</summary>
+    private static void OpenMapOnPlanet() => PlanetView_PathController.script?.HandleZoomInFromMain();
 
     private static PlanetControl FindControl(MainSceneRefs refs)
     {
@@ -78,7 +80,7 @@ public static class PlanetPanelLayout
         objective.DetroyPlanetText.Wrap = false;
         objective.BacteriaNeededText = Label(planet, "BacteriaNeededText", UiPlace.TopLeft(x, 78, width, 90), 28, Theme.MutedText, UiAlignment.MiddleLeft);
         var attack = UiBuilder.Button(planet, "AttackButton", UiPlace.TopLeft(x, 88, 260, 76), "Attack", null, Theme.Danger, 20, 32);
-        attack.AddLayoutListener(static () => PopupControl.script.ShowPlanetAttackPopup());
+        attack.AddLayoutListener(OpenMapOnPlanet);
         attack.Object.SetActive(false);
         objective.AttackButton = attack.Object;
 
@@ -112,7 +114,7 @@ public static class PlanetPanelLayout
         UiBuilder.Button(current.Object, "InfoButton", UiPlace.TopLeft(RowPicture + 40, CurrentRowHeight - 84, 200, 64), "Info", current.ShowInfo,
             Theme.Neutral, 18, 28);
         UiBuilder.Button(current.Object, "AttackButton", UiPlace.TopLeft(RowWidth - 20 - 220, CurrentRowHeight - 84, 220, 64), "Attack",
-            static () => PopupControl.script.ShowPlanetAttackPopup(), Theme.Danger, 18, 28);
+            OpenMapOnPlanet, Theme.Danger, 18, 28);
 
         (panel.nanoTextObject, panel.nanoValueText) = StatRow(content, "NanobotRow", strings.nanobots, Theme.Cyan);
         (panel.shieldTextObject, panel.shieldValueText) = StatRow(content, "ShieldRow", strings.shield_level, Theme.Gold);

@@ -44,6 +44,10 @@ public static class SpaceMapCanvasLayout
     public const string BacteriaContainer = Panel + "Tactical/Attack/BacteriaContainer";
     public const string TacticalTab = Panel + "Tabs/TacticalTab";
     public const string EncyclopediaTab = Panel + "Tabs/EncyclopediaTab";
+    public const string SpeedUpButton = Root + "AttackSpeedUp";
+    public const string AttackGeneStrands = Root + "AttackGeneStrands";
+    public const string AfterAttack = Root + "AfterAttackPanel";
+    public const string TutorialOkButton = Root + "TutorialOk";
 
     /// <summary>Builds the map's canvas with its controller, hidden; returns the controller.</summary>
     public static PlanetView_UIController Build(PlanetView_InputController input, Panel? treePanel, Panel? mineralsPanel)
@@ -67,15 +71,21 @@ public static class SpaceMapCanvasLayout
         var after = BuildAfterAttack(canvas, ui);
         var attackBar = Label(canvas, "AttackGeneStrands", UiPlace.TopLeft(Margin, PanelTop - 90, Width - (2 * Margin), 70), "", 44, Theme.Gold);
         ui.attackGSText = attackBar;
+        // During the show: a press hurries it along (the next second runs up to five times faster).
+        var speedUp = IconButton(canvas, "AttackSpeedUp", UiPlace.TopLeft((Width / 2) - 70, Screen.CanvasHeight - 230, 140, 140), MapUiArt.FastForward(), Theme.Danger,
+            static () => PlanetView_PathController.script?.AddAttackTimerMul());
+        // The new game's first look at the map: OK closes it onto the main screen.
+        var tutorialOk = UiBuilder.Button(canvas, "TutorialOk", UiPlace.TopLeft((Width / 2) - 150, PanelTop - 110, 300, 96), GameStrings.Get.ok,
+            static () => PlanetView_PathController.script?.ToggleView(), Theme.Green, 26, 38);
 
         ui.states =
         [
             new() { stateType = State.Map, stateUIObjects = mapObjects },
             new() { stateType = State.PlanetInfo, stateUIObjects = [panel] },
             new() { stateType = State.CurrentPlanetInfo, stateUIObjects = [panel, tactical] },
-            new() { stateType = State.PlanetAttack, stateUIObjects = [attackBar.Object] },
+            new() { stateType = State.PlanetAttack, stateUIObjects = [attackBar.Object, speedUp.Object] },
             new() { stateType = State.PostPlanetAttack, stateUIObjects = [after] },
-            new() { stateType = State.Tutorial, stateUIObjects = [panel, tactical] },
+            new() { stateType = State.Tutorial, stateUIObjects = [panel, tactical, tutorialOk.Object] },
         ];
 
         var notices = UiBuilder.Rect(canvas, "Notifications", UiPlace.Center(0, -120, 600, 120)).Object;

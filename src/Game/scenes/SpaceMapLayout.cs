@@ -18,7 +18,8 @@ public sealed record SpaceMapRig(
     PlanetView_Path EventPath,
     PlanetView_BlackHole BlackHole,
     PlanetView_BackgroundColorChanger Backdrop,
-    SceneObject[] HiddenOnAttack);
+    SceneObject[] HiddenOnAttack,
+    MeshRenderer StarField);
 
 /// <summary>
 /// The space map's 3D rig, built in code: the camera under its holder with its controller, the touch input, the
@@ -53,7 +54,7 @@ public static class SpaceMapLayout
 
         var ship = BuildShip(root);
         var scenery = SpaceMapScenery.Build(root, holder, controller, input, camera);
-        return new SpaceMapRig(root, controller, camera, input, path, ship, eventPath, scenery.BlackHole, scenery.Backdrop, scenery.HiddenOnAttack);
+        return new SpaceMapRig(root, controller, camera, input, path, ship, eventPath, scenery.BlackHole, scenery.Backdrop, scenery.HiddenOnAttack, scenery.StarField);
     }
 
     private static PlanetView_Path BuildPath(SceneObject root, string name, SceneObject template, int planetCount, bool infinite)
@@ -87,8 +88,11 @@ public static class SpaceMapLayout
         var glowObject = new SceneObject("AttackGlow", template);
         var glow = glowObject.AddComponent<MeshRenderer>();
         glow.Mesh = Mesh.Sphere(0.62f, 24, 12);
-        glow.Material = new Material(Shaders3D.Unlit) { Blend = MaterialBlend.Additive, Cull = CullMode.Front };
-        glow.Material.Color = Color.Hex("#ff5a3a").WithAlpha(0.5f);
+        // The glow dissolves over noise as the attack goes on ("_Level" 1 whole, 0 gone), its edge burning yellow.
+        glow.Material = new Material(Shaders3D.Dissolve) { Blend = MaterialBlend.Additive, Cull = CullMode.Back };
+        glow.Material.MainTexture = SpaceMapArt.GlowNoise();
+        glow.Material.Color = Color.Hex("#ff5a3a").WithAlpha(0.6f);
+        glow.Material.SetColor("_TintColor", Color.Hex("#ffe070"));
         planet.attackGlowRenderer = glow;
 
         var sparks = new SceneObject("AttackParticles", template).AddComponent<ParticleSystem3D>();
@@ -103,6 +107,23 @@ public static class SpaceMapLayout
         sparks.ColorOverLifetime = (Color.White, Color.White.WithAlpha(0));
         planet.attackParticles = sparks;
         return template;
+    }
+
+    /// <summary>The planet under attack: lit, its surface pulsing red.</summary>
+    public static Material AttackPlanetMaterial()
+    {
+        var m = new Material(Shaders3D.Lit);
+        m.SetColor("_TintColor", Color.Hex("#FF3A2A"));
+        m.SetFloat("_AttackAmount", 1);
+        return m;
+    }
+
+    /// <summary>The planet the ship scans: lit, a bright band sweeping over it.</summary>
+    public static Material ScanPlanetMaterial()
+    {
+        var m = new Material(Shaders3D.Lit);
+        m.SetFloat("_ScanAmount", 1);
+        return m;
     }
 
     private static Material AdditiveSprite(Texture texture, Color tint)
@@ -216,6 +237,10 @@ public static class SpaceMapMount
         controller.blackHole = rig.BlackHole;
         controller.bgColorChanger = rig.Backdrop;
         controller.m_disableOnAttack = rig.HiddenOnAttack;
+        controller.starBGRenderer = rig.StarField;
+        controller.starBGAttackMaterial = SpaceMapScenery.StarFieldAttack(rig.StarField);
+        controller.attackPlanetMaterial = SpaceMapLayout.AttackPlanetMaterial();
+        controller.planetScanMaterial = SpaceMapLayout.ScanPlanetMaterial();
         controller.currentGalaxyName = SpaceMapCanvasLayout.GalaxyLabel;
         controller.m_planetViewCanvas = ui.Object;
         controller.m_mainCanvases = [.. new[] { refs.Canvas, root.Scene?.Roots.FirstOrDefault(r => r.Name == "Background"), root.Find(DishLayout.RootName + "/DishCanvas") }.OfType<SceneObject>()];

@@ -12,7 +12,7 @@ namespace Bacteria.Scenes;
 /// </summary>
 public static class SpaceMapScenery
 {
-    public sealed record Parts(PlanetView_BlackHole BlackHole, PlanetView_BackgroundColorChanger Backdrop, SceneObject[] HiddenOnAttack);
+    public sealed record Parts(PlanetView_BlackHole BlackHole, PlanetView_BackgroundColorChanger Backdrop, SceneObject[] HiddenOnAttack, MeshRenderer StarField);
 
     /// <summary>The black hole's place beside the camera holder (it moves with the camera).</summary>
     public static readonly Vector3 BlackHoleLocalPosition = new(-1.9f, -11.5f, 8.3f);
@@ -20,11 +20,21 @@ public static class SpaceMapScenery
     public static Parts Build(SceneObject root, SceneObject holder, PlanetView_CameraController camera, PlanetView_InputController input, Camera3D view)
     {
         var hole = BuildBlackHole(holder);
-        var backdrop = BuildBackdrop(holder, camera);
+        var (backdrop, stars) = BuildBackdrop(holder, camera);
         var comet = BuildComet(root, view);
         BuildGalaxy(holder);
         var dust = BuildDust(holder, camera, input);
-        return new Parts(hole, backdrop, [hole.Object, comet, dust]);
+        return new Parts(hole, backdrop, [hole.Object, comet, dust], stars);
+    }
+
+    /// <summary>The star field during an attack and the tunnel: red, and drifting on its own, fast.</summary>
+    public static Material StarFieldAttack(MeshRenderer stars)
+    {
+        var m = Additive(SpaceMapArt.StarField(), Color.Hex("#FF4A3A"));
+        m.SetTextureScale("_MainTex", stars.Material?.GetTextureScale("_MainTex") ?? new Vector2(4, 4));
+        m.RenderQueue = stars.Material?.RenderQueue ?? Material.QueueTransparent - 100;
+        m.SetFloat("_USpeedMain", 0.35f);
+        return m;
     }
 
     private static Material Additive(Texture texture, Color tint)
@@ -104,7 +114,7 @@ public static class SpaceMapScenery
         return p;
     }
 
-    private static PlanetView_BackgroundColorChanger BuildBackdrop(SceneObject holder, PlanetView_CameraController camera)
+    private static (PlanetView_BackgroundColorChanger, MeshRenderer) BuildBackdrop(SceneObject holder, PlanetView_CameraController camera)
     {
         var o = new SceneObject("Backdrop", holder);
         // Far below the path and ahead, so that the camera looking down at 45 degrees sees it behind everything.
@@ -147,7 +157,7 @@ public static class SpaceMapScenery
             new ColorTheme(Color.Hex("#7A6A2A").WithAlpha(0.5f), Color.Hex("#6A3A2A").WithAlpha(0.5f), Color.Hex("#3A2A1A").WithAlpha(0.7f)),
         ];
         colours.SetTheme(-1);
-        return colours;
+        return (colours, stars);
     }
 
     private static SceneObject BuildComet(SceneObject root, Camera3D view)

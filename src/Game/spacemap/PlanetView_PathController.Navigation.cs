@@ -286,11 +286,13 @@ public sealed partial class PlanetView_PathController
         uiController.blackHoleInfoText?.SetActive(false);
     }
 
-    /// <summary>Opens the map and zooms in at once.</summary>
+    /// <summary>Opens the map and zooms in at once (on an unstarted map, once its start has opened it).</summary>
     public void HandleZoomInFromMain()
     {
+        if (m_isVisible) return;
         ToggleView();
-        ZoomInSteps();
+        if (m_waitingToggle) m_zoomInAfterStart = true;
+        else ZoomInSteps();
     }
 
     /// <summary>Opens the map and zooms in one frame later.</summary>
@@ -347,15 +349,10 @@ public sealed partial class PlanetView_PathController
         else SetCloseAction(m_handleZoomOut);
     }
 
-    /// <summary>The armed attack. The attack's show on the map is not built: the main screen's attack runs, its windows over the map.</summary>
-    public void AttackPlanet()
-    {
-        if (PlanetAttackSequence.script is { } attack) attack.AttackPlanet();
-    }
-
     public void HandleZoomOut()
     {
-        if (m_curPlanet is null || cameraController is null) return;
+        // During an attack (show, push-in, result) only its own close and back actions act.
+        if (m_curPlanet is null || cameraController is null || m_attackOpen) return;
         cameraController.ChangeState(CameraStateType.Zoom, m_curPlanet.Transform.Position, false);
         if (showPathLine) m_currentPath?.ToggleLines(0, true);
         if (!m_curPlanet.IsScaling) m_curPlanet.StartScaleUp(0.5f);
@@ -382,12 +379,6 @@ public sealed partial class PlanetView_PathController
         {
             if (blackHole is not null && cameraController is not null) blackHole.Object.SetParent(cameraController.CameraHolder);
             m_inBlackHoleZoom = false;
-        }
-        if (m_reinitAfterZoomOut)
-        {
-            m_reinitAfterZoomOut = false;
-            InitPathState();
-            PlaceCameraOnCurrentPlanet();
         }
         PlaceBlackHoleButton();
         uiController?.ChangeState(PlanetView_UIController.StateType.Map);

@@ -78,7 +78,7 @@ public sealed partial class PlanetView_PathController : Behaviour
     private bool m_forceArriveToCurrentPlanet;
     private bool m_initialized;
     private bool m_waitingToggle;
-    private bool m_reinitAfterZoomOut;
+    private bool m_zoomInAfterStart;
 
     // The handlers, made once: registering them allocates nothing and finds them again.
     private Action m_handleNoInput = null!, m_handleTouchStart = null!, m_handleTap = null!, m_handleDrag = null!, m_handleSwipe = null!;
@@ -111,6 +111,8 @@ public sealed partial class PlanetView_PathController : Behaviour
         m_toggleView = ToggleView;
         m_zoomInEnded = HandleZoomInEnded;
         m_zoomOutEnded = HandleZoomOutEnded;
+        AwakeAttack();
+        AwakeCutscenes();
         if (cameraController is not null) cameraController.SlowZoom = false;
     }
 
@@ -125,6 +127,11 @@ public sealed partial class PlanetView_PathController : Behaviour
         {
             m_waitingToggle = false;
             ToggleView();
+            if (m_zoomInAfterStart)
+            {
+                m_zoomInAfterStart = false;
+                ZoomInSteps();
+            }
         }
     }
 
@@ -135,7 +142,7 @@ public sealed partial class PlanetView_PathController : Behaviour
             script = null;
             IsViewVisible = false;
         }
-        if (PlanetAttackSequence.script is { } attack) attack.AttackClosed -= OnAttackClosed;
+        if (PlanetView_UIController.attackButtonAction == (Action)AttackPlanet) PlanetView_UIController.attackButtonAction = null;
     }
 
     /// <summary>
@@ -244,9 +251,6 @@ public sealed partial class PlanetView_PathController : Behaviour
         return game.PlanetsDestroyed >= BLACKHOLE_UNLOCK_PLANET || game.TotalTravelsTroughBlackhole > 0 || GameControl.DEBUG_MODE;
     }
 
-    /// <summary>Starts the game's intro on the map. The intro belongs to the cutscenes, which are not on the map yet: nothing happens.</summary>
-    public void ToggleViewGameStart() { }
-
     /// <summary>Opens the map when it is closed and closes it when it is open.</summary>
     public void ToggleView()
     {
@@ -269,7 +273,9 @@ public sealed partial class PlanetView_PathController : Behaviour
 
     private void Open()
     {
+        SetRigShown(true);
         SetMainScreen(false);
+        m_inAttackAnimation = false;
         if (!EventControl.PlayEvent && m_currentPath is not null && m_currentPath == eventPath)
         {
             m_currentPath.DestroyPath();
@@ -277,16 +283,7 @@ public sealed partial class PlanetView_PathController : Behaviour
         }
         if (m_currentPath is null) SelectPath();
         var input = inputController;
-        if (input is not null)
-        {
-            input.RegisterAction(InputActionType.None, m_handleNoInput);
-            input.RegisterAction(InputActionType.TouchStart, m_handleTouchStart);
-            input.RegisterAction(InputActionType.Tap, m_handleTap);
-            input.RegisterAction(InputActionType.Drag, m_handleDrag);
-            input.RegisterAction(InputActionType.Swipe, m_handleSwipe);
-            input.RegisterAction(InputActionType.PinchOut, m_handleZoomIn);
-            input.RegisterAction(InputActionType.PinchIn, m_handleZoomOut);
-        }
+        AttachGestureHandlers();
         var ui = uiController;
         if (ui is not null)
         {
@@ -301,11 +298,6 @@ public sealed partial class PlanetView_PathController : Behaviour
         {
             cameraController.onZoomInEnded += m_zoomInEnded;
             cameraController.onZoomOutEnded += m_zoomOutEnded;
-        }
-        if (PlanetAttackSequence.script is { } attack)
-        {
-            attack.AttackClosed -= OnAttackClosed;
-            attack.AttackClosed += OnAttackClosed;
         }
         if (m_currentPath is not null)
         {
@@ -333,6 +325,20 @@ public sealed partial class PlanetView_PathController : Behaviour
         LogAnalyticsControl.LogEvent(12, []);
     }
 
+    /// <summary>One handler per gesture: the navigation's, and the zoom's for the pinches.</summary>
+    private void AttachGestureHandlers()
+    {
+        var input = inputController;
+        if (input is null) return;
+        input.RegisterAction(InputActionType.None, m_handleNoInput);
+        input.RegisterAction(InputActionType.TouchStart, m_handleTouchStart);
+        input.RegisterAction(InputActionType.Tap, m_handleTap);
+        input.RegisterAction(InputActionType.Drag, m_handleDrag);
+        input.RegisterAction(InputActionType.Swipe, m_handleSwipe);
+        input.RegisterAction(InputActionType.PinchOut, m_handleZoomIn);
+        input.RegisterAction(InputActionType.PinchIn, m_handleZoomOut);
+    }
+
     private void PlaceCameraOnCurrentPlanet()
     {
         if (cameraController is null || m_curPlanet is null) return;
@@ -347,6 +353,9 @@ public sealed partial class PlanetView_PathController : Behaviour
 
     private void Close()
     {
+        // The show cannot be cancelled: an attack under way is finished first (its economy attack, its restoring steps).
+        FinishAttackOnClose();
+        if (PlanetView_UIController.attackButtonAction == (Action)AttackPlanet) PlanetView_UIController.attackButtonAction = null;
         if (cameraController is not null)
         {
             cameraController.onZoomInEnded -= m_zoomInEnded;
@@ -355,7 +364,6 @@ public sealed partial class PlanetView_PathController : Behaviour
         }
         SetMainScreen(true);
         m_inBlackHoleZoom = false;
-        m_reinitAfterZoomOut = false;
         inputController?.UnregisterAll();
         if (m_currentPath is not null)
         {
@@ -370,6 +378,7 @@ public sealed partial class PlanetView_PathController : Behaviour
             foreach (var b in menu.menuButtons) b.ResetSprites();
         }
         planetButton?.SetInactive();
+        EndCutscenesOnClose();
     }
 
     /// <summary>The main screen's canvases, 2D camera and dish button, on while the map is closed.</summary>
@@ -402,28 +411,6 @@ public sealed partial class PlanetView_PathController : Behaviour
         if (PopupControl.script is not { } popups || popups.currentOpenedPopup is null) yield break;
         if (popups.currentOpenedPopup is AttackPopup attack) attack.ClosePopUp(false);
         if (IsViewVisible) ToggleView();
-    }
-
-    /// <summary>The planet fell: the map moves on (the planet-destroyed cutscene's end).</summary>
-    public void OnPlanetDestroyed() => InitPathState();
-
-    /// <summary>
-    /// The attack's result is closed. A fallen planet: the map zooms out and sets its path state anew (at the zoom-out's
-    /// end, or at once when it is not zoomed in).
-    /// </summary>
-    private void OnAttackClosed(bool destroyed)
-    {
-        if (!m_isVisible || !destroyed) return;
-        var state = uiController?.CurrentState ?? PlanetView_UIController.StateType.None;
-        if (state is PlanetView_UIController.StateType.CurrentPlanetInfo or PlanetView_UIController.StateType.PlanetInfo)
-        {
-            m_reinitAfterZoomOut = true;
-            HandleZoomOut();
-            return;
-        }
-        InitPathState();
-        PlaceCameraOnCurrentPlanet();
-        uiController?.ChangeState(PlanetView_UIController.StateType.None);
     }
 
     /// <summary>Shows the selector on the current planet with its name, number and active mark.</summary>

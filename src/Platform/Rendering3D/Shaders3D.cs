@@ -34,7 +34,7 @@ public static class Shaders3D
         }
         """;
 
-    /// <summary>Texture × "_Color" × "_TintColor" × vertex colour, no light.</summary>
+    /// <summary>Texture × "_Color" × "_TintColor" × vertex colour, no light; "_USpeedMain" drifts the texture along u (per second).</summary>
     public static Shader Unlit { get; } = new("Unlit", CommonVertex, """
         #version 330
         in vec2 fragTexCoord;
@@ -42,10 +42,13 @@ public static class Shaders3D
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 _TintColor;
+        uniform float _USpeedMain;
+        uniform float _Time;
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(texture0, fragTexCoord) * colDiffuse * _TintColor * fragColor;
+            vec2 uv = fragTexCoord + vec2(fract(_USpeedMain * _Time), 0.0);
+            finalColor = texture(texture0, uv) * colDiffuse * _TintColor * fragColor;
         }
         """)
     {
@@ -55,7 +58,7 @@ public static class Shaders3D
     /// <summary>
     /// Texture × "_Color" under a light from the upper left front. "_MaskAmount" 1 gives the destroyed look
     /// (dark, scorched), "_Saturation" 1 a grey picture, "_Scale" grows the mesh about its centre (the highlight)
-    /// and "_ScanAmount" 1 sweeps a bright band over it.
+    /// and "_ScanAmount" 1 sweeps a bright band over it; "_AttackAmount" 1 pulses it towards "_TintColor" (the attack).
     /// </summary>
     public static Shader Lit { get; } = new("Lit", CommonVertex, """
         #version 330
@@ -68,6 +71,8 @@ public static class Shaders3D
         uniform float _MaskAmount;
         uniform float _Saturation;
         uniform float _ScanAmount;
+        uniform float _AttackAmount;
+        uniform vec4 _TintColor;
         uniform float _Time;
         out vec4 finalColor;
         void main()
@@ -84,6 +89,9 @@ public static class Shaders3D
             float y = objectPosition.y * 0.5 + 0.5;
             float scan = smoothstep(0.08, 0.0, abs(y - band));
             c += vec3(0.3, 0.9, 1.0) * scan * clamp(_ScanAmount, 0.0, 1.0);
+            float pulse = 0.5 + 0.5 * sin(_Time * 6.0);
+            vec3 burning = c * _TintColor.rgb * 1.5 + _TintColor.rgb * 0.2;
+            c = mix(c, burning, clamp(_AttackAmount, 0.0, 1.0) * (0.35 + 0.45 * pulse));
             finalColor = vec4(c, base.a);
         }
         """)

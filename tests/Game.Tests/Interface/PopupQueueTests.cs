@@ -253,11 +253,20 @@ public sealed class PopupQueueTests : PopupFixture
         GameControl.script.data.PlanetsDestroyed = 30;
         BacteriaControl.script.data.BacteriaCount = new BigNumber(1);
         PlanetControl.script.data.Population = BigNumber.zero;
-        Popups.AddPopupQueue([popup_types.ATTACK]);
-        Popups.AddPopupQueue(Info("next", ""));
-        Frame(2);
-        Assert.Equal("next", Popups.infoPopUp!.titleText!.Text);
-        Assert.Equal(1, Logged.CountContaining("attackPopup is not in the scene"));
+        // The attack the map arms when it zooms into the active planet.
+        Bacteria.SpaceMap.PlanetView_UIController.attackButtonAction = static () => { };
+        try
+        {
+            Popups.AddPopupQueue([popup_types.ATTACK]);
+            Popups.AddPopupQueue(Info("next", ""));
+            Frame(2);
+            Assert.Equal("next", Popups.infoPopUp!.titleText!.Text);
+            Assert.Equal(1, Logged.CountContaining("attackPopup is not in the scene"));
+        }
+        finally
+        {
+            Bacteria.SpaceMap.PlanetView_UIController.attackButtonAction = null;
+        }
     }
 
     [Fact]

@@ -56,6 +56,7 @@ public sealed class PopupWindowTests : PopupFixture
     [Fact]
     public void TheVeryFirstAttackWarnsFirstAndItsClosingShowsTheConfirmation()
     {
+        using var armed = ArmMapAttack();
         Planet.Name = "Mars";
         EnoughBacteriaForThePlanet();
         Show(popup_types.ATTACK);
@@ -97,6 +98,28 @@ public sealed class PopupWindowTests : PopupFixture
         }
     }
 
+    /// <summary>The map's armed attack, as zooming into the active planet sets it; none again at the end.</summary>
+    private static Armed ArmMapAttack()
+    {
+        PlanetView_UIController.attackButtonAction = static () => { };
+        return new Armed();
+    }
+
+    private sealed class Armed : IDisposable
+    {
+        public void Dispose() => PlanetView_UIController.attackButtonAction = null;
+    }
+
+    [Fact]
+    public void WithoutAnAttackArmedByTheMapTheAttackRequestOpensNoWindowNotEvenTheFirstWarning()
+    {
+        PlanetView_UIController.attackButtonAction = null;
+        EnoughBacteriaForThePlanet();
+        Show(popup_types.ATTACK);
+        Assert.Null(Popups.currentOpenedPopup);
+        Assert.False(StatsControl.script.data.alreadyAttacked);
+    }
+
     private static void EnoughBacteriaForThePlanet() => BacteriaControl.script.data.BacteriaCount = PlanetControl.script.BacteriaNeeded();
 
     public static TheoryData<double, int, string> WarningCases => new()
@@ -112,6 +135,7 @@ public sealed class PopupWindowTests : PopupFixture
     [MemberData(nameof(WarningCases))]
     public void AnAttackThatWouldBeWastedShowsWhy(double destroyed, int travels, string expected)
     {
+        using var armed = ArmMapAttack();
         StatsControl.script.data.alreadyAttacked = true;
         Data.PlanetsDestroyed = destroyed;
         Data.TotalTravelsTroughBlackhole = travels;

@@ -120,12 +120,7 @@ public sealed class LabScenarioTests : IDisposable
         SetBacteria(PlanetControl.script.BacteriaNeeded() * new BigNumber(3));
         int free = game.laborantsAvailable;
         OpenPlanetsPanel(h);
-        h.Click(Current + "/AttackButton");
-        if (h.IsShown(Info)) h.Click(Info + "OK");
-        h.Click(Attack + "Attack");
-        h.Click(Result + "OK");
-        h.Click(Fallen + "OK");
-        h.Click(NewPlanet + "OK");
+        AttackOnTheMap(h, firstAttack: !Bacteria.Progression.StatsControl.script.data.alreadyAttacked);
         h.Play(0.5);
         Assert.Equal(5, game.PlanetsDestroyed);
         Assert.Equal((0, 0), (planet.LaborantsOnPlanet, planet.LaborantsOnWay));

@@ -448,14 +448,13 @@ public sealed class BlackHoleScreenTests : IDisposable
         _h.Seconds(PlanetSpawner.UPDATE_PERIOD + 0.1);
         Assert.Empty(DestroyedRows());
 
-        // The next cycle's first planet falls to an attack from the panel and gets the list's first row.
+        // The next cycle's first planet falls to an attack from the panel (on the map) and gets the list's first row.
         PlanetScreenTests.SetBacteria(PlanetControl.script.BacteriaNeeded() * new BigNumber(2));
         stats.alreadyAttacked = true;
         string first = PlanetControl.script.data.Name!;
-        _h.Click(PlanetScreenTests.Current + "/AttackButton");
-        _h.Click(PlanetScreenTests.Attack + "Attack");
-        _h.Click(PlanetScreenTests.Result + "OK");
-        PlanetScreenTests.CloseWindows(_h);
+        PlanetScreenTests.AttackOnTheMap(_h, firstAttack: false);
+        // The main screen's planet picture takes taps again once its refresh has seen the new planet.
+        _h.Seconds(2);
         PlanetScreenTests.OpenPlanetsPanel(_h);
         _h.Seconds(PlanetSpawner.UPDATE_PERIOD + 0.1);
         Assert.Equal([first], DestroyedRows());

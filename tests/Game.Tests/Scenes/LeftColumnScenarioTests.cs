@@ -45,12 +45,7 @@ public sealed class LeftColumnScenarioTests : IDisposable
     {
         SetBacteria(PlanetControl.script.BacteriaNeeded() * new BigNumber(3));
         OpenPlanetsPanel(h);
-        h.Click(Current + "/AttackButton");
-        if (firstAttack) h.Click(Info + "OK");
-        h.Click(Attack + "Attack");
-        h.Click(Result + "OK");
-        h.Click(Fallen + "OK");
-        h.Click(NewPlanet + "OK");
+        AttackOnTheMap(h, firstAttack);
         h.Seconds(PanelLayout.SlideTime + 0.1);
         if (MenuControl.script.OpenedPanel is not null)
         {

@@ -5,6 +5,7 @@ using Bacteria.Numbers;
 using Bacteria.Platform;
 using Bacteria.Progression;
 using Bacteria.Scenes;
+using Bacteria.SpaceMap;
 using Bacteria.Tests.Support;
 using Xunit;
 
@@ -57,6 +58,33 @@ public sealed class PlanetScreenTests : IDisposable
         BacteriaControl.script.data.BacteriaCount = amount;
     }
 
+    /// <summary>
+    /// From the open planets panel, the attack on the map: the panel's attack opens the map on the planet, its attack
+    /// button and the confirmation (after the first attack's warning) start the show, the back key skips it, the result
+    /// closes (and a fallen planet's cutscene plays), and the map closes onto the main screen.
+    /// </summary>
+    internal static void AttackOnTheMap(Harness h, bool firstAttack)
+    {
+        var map = PlanetView_PathController.script!;
+        var ui = map.uiController!;
+        h.Click(Current + "/AttackButton");
+        for (int i = 0; i < 120 && ui.CurrentState != PlanetView_UIController.StateType.CurrentPlanetInfo; i++) h.Frames(1);
+        h.Click(SpaceMapCanvasLayout.AttackButton);
+        h.Frames(2);
+        if (firstAttack) h.Click(Info + "OK");
+        h.Click(Attack + "Attack");
+        h.Backend.PressKey(Key.Escape);
+        h.FlushInput();
+        for (int i = 0; i < 64 && ui.CurrentState != PlanetView_UIController.StateType.PostPlanetAttack; i++) h.Frames(1);
+        CloseWindows(h);
+        h.Click(SpaceMapCanvasLayout.CloseButton);
+        for (int i = 0; i < 10 * 64 && map.InPlanetDestroyedCutscene; i++) h.Frames(1);
+        h.Frames(3);
+        CloseWindows(h);
+        if (PlanetView_PathController.IsViewVisible) map.ToggleView();
+        CloseWindows(h);
+    }
+
     internal static void OpenPlanetsPanel(Harness h)
     {
         // The objective panel opens it while the main panel shows, or after a Black Hole travel (the objective panel is
@@ -84,66 +112,6 @@ public sealed class PlanetScreenTests : IDisposable
         Assert.Equal(Planet.Name, _h.Text(Current + "/Content/Name"));
     }
 
-    [Fact]
-    public void AnAttackFromThePanelWarnsOnceConfirmsShowsItsResultAndOnlyItsClosingStartsTheNextPlanet()
-    {
-        SetBacteria(PlanetControl.script.BacteriaNeeded() * new BigNumber(2));
-        OpenPlanetsPanel(_h);
-        Assert.Equal("Mars", _h.Text(Current + "/Content/Name"));
-
-        _h.Click(Current + "/AttackButton");
-        Assert.True(_h.IsShown(Info + "Content"));
-        Assert.Equal(GameStrings.Get.first_attack_popup, _h.Text(Info + "Content"));
-        _h.Click(Info + "OK");
-        Assert.True(_h.IsShown(Attack + "Attack"));
-        Assert.Equal("Mars", _h.Text(Attack + "Title"));
-        Assert.Equal("You will receive " + CurrencyConverter.CurrencyToString(BacteriaControl.script.CalculateGeneStrands(PlanetControl.script.CalculatePopulationKilled()), false)
-            + " Gene Strands and destroy 100% of the population", _h.Text(Attack + "Result"));
-
-        _h.Click(Attack + "Attack");
-        Assert.True(PlanetControl.script.AttackingPlanet);
-        Assert.True(_h.IsShown(Result + "Content"));
-        Assert.StartsWith("You have killed 10.000 Mil people", _h.Text(Result + "Content"), StringComparison.Ordinal);
-        Assert.Equal(1, Game.PlanetsDestroyed);
-        Assert.Equal("Mars", Planet.Name);
-        Assert.Null(MenuControl.script.OpenedPanel);
-
-        _h.Seconds(1);
-        Assert.Equal("Mars", Planet.Name);
-        Assert.True(PlanetControl.script.AttackingPlanet);
-
-        _h.Click(Result + "OK");
-        Assert.False(PlanetControl.script.AttackingPlanet);
-        Assert.Equal("Mercury", Planet.Name);
-        Assert.True(_h.IsShown(Fallen + "Content"));
-        Assert.Equal("Mars\nPlanets destroyed: 1", _h.Text(Fallen + "Content"));
-        Assert.True(_h.IsShown(Fallen + "PictureFrame/Picture"));
-        _h.Click(Fallen + "OK");
-        Assert.Equal("Mercury", _h.Text(NewPlanet + "Title"));
-        _h.Click(NewPlanet + "OK");
-        Assert.Null(PopupControl.script.currentOpenedPopup);
-    }
-
-    [Fact]
-    public void AnAttackThatLeavesThePlanetStandingEndsWithItsResultAndTheSamePlanet()
-    {
-        StatsControl.script.data.alreadyAttacked = true;
-        Game.PlanetsDestroyed = 7;
-        GameControl.script.StartNewPlanet();
-        CloseWindows(_h);
-        string name = Planet.Name!;
-        SetBacteria(PlanetControl.script.BacteriaNeeded() / new BigNumber(3));
-        OpenPlanetsPanel(_h);
-        _h.Click(Current + "/AttackButton");
-        _h.Click(Attack + "Attack");
-        _h.Click(Result + "OK");
-        Assert.False(PlanetControl.script.AttackingPlanet);
-        Assert.Equal(7, Game.PlanetsDestroyed);
-        Assert.Equal(name, Planet.Name);
-        Assert.Null(PopupControl.script.currentOpenedPopup);
-        Assert.Equal(1, Planet.ResetCount);
-    }
-
     public static TheoryData<double, int, double, string> WarningCases => new()
     {
         // planets destroyed, Black Hole travels, bacteria as a share of those needed, the warning
@@ -168,7 +136,11 @@ public sealed class PlanetScreenTests : IDisposable
         SetBacteria(PlanetControl.script.BacteriaNeeded() * new BigNumber(share));
         OpenPlanetsPanel(_h);
         var population = Planet.Population;
+        // The panel's attack opens the map on the planet; the map's attack button asks for the attack.
         _h.Click(Current + "/AttackButton");
+        for (int i = 0; i < 120 && PlanetView_UIController.script!.CurrentState != PlanetView_UIController.StateType.CurrentPlanetInfo; i++) _h.Frames(1);
+        _h.Click(SpaceMapCanvasLayout.AttackButton);
+        _h.Frames(2);
         string needed = CurrencyConverter.CurrencyToString(PlanetControl.script.BacteriaNeeded(), false);
         Assert.Equal(warning.Replace("{needed}", needed, StringComparison.Ordinal), _h.Text(Info + "Content"));
         Assert.Equal(GameStrings.Get.attention, _h.Text(Info + "Title"));
@@ -176,6 +148,7 @@ public sealed class PlanetScreenTests : IDisposable
         Assert.Null(PopupControl.script.currentOpenedPopup);
         Assert.Equal(population, Planet.Population);
         Assert.False(PlanetControl.script.AttackingPlanet);
+        Assert.False(PlanetView_PathController.script!.InAttackAnimation);
     }
 
     public static TheoryData<double, int, bool, bool, bool, string> ObjectiveCases => new()
@@ -208,14 +181,6 @@ public sealed class PlanetScreenTests : IDisposable
         if (bh) Assert.Equal(text, _h.Text(Objective + "/BHContainer/BHText"));
     }
 
-    [Fact]
-    public void TheObjectiveAttackButtonAsksForTheAttack()
-    {
-        SetBacteria(PlanetControl.script.BacteriaNeeded() * new BigNumber(2));
-        PlanetObjectivePanel.script!.UpdatePanel();
-        _h.Click(Objective + "/PlanetContainer/AttackButton");
-        Assert.Equal(GameStrings.Get.first_attack_popup, _h.Text(Info + "Content"));
-    }
 
     public static TheoryData<double, int, bool, bool> RowCases => new()
     {

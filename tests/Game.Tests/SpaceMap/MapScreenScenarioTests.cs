@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bacteria.Catalogue;
 using Bacteria.Economy;
 using Bacteria.Interface;
 using Bacteria.Platform;
@@ -84,7 +85,7 @@ public sealed class MapScreenScenarioTests : MapSceneTest
         Assert.Null(PopupControl.script.currentOpenedPopup);
         Assert.True(PlanetView_PathController.IsViewVisible);
 
-        // The attack (the main screen's, its windows over the map) destroys the planet; its result closed, the map moves on.
+        // The attack destroys the planet: the show skipped by the close button, its result closed, the cutscene moves the map on.
         _h.Click(M.TacticalTab);
         PlanetScreenTests.SetBacteria(PlanetControl.script.BacteriaNeeded() * new Bacteria.Numbers.BigNumber(2));
         _h.Click(M.AttackButton);
@@ -94,14 +95,24 @@ public sealed class MapScreenScenarioTests : MapSceneTest
             _h.Frames(1);
         }
         _h.Click(PlanetScreenTests.Attack + "Attack");
+        Assert.True(Map.InAttackAnimation);
+        _h.Click(M.CloseButton);
         Assert.Equal(5, GameControl.script.data.PlanetsDestroyed);
+        for (int i = 0; i < 64 && Ui.CurrentState != State.PostPlanetAttack; i++) _h.Frames(1);
+        // The fifth planet's fall tells its story over the result first.
+        PlanetScreenTests.CloseWindows(_h);
+        _h.Click(M.CloseButton);
+        for (int i = 0; i < 10 * 64 && Map.InPlanetDestroyedCutscene; i++) _h.Frames(1);
         PlanetScreenTests.CloseWindows(_h);
         Settle(_h);
         Assert.Equal(5, Map.ActivePlanetID);
         Assert.Equal(5, Map.CurrentPlanetID);
         Assert.Equal("#6", _h.Text(M.Selector + "/NamePlate/Number"));
 
-        // Closed, the main screen and its dish are back.
+        // The fifth planet's notice of partial attacks, then, closed, the main screen and its dish are back.
+        _h.Frames(3);
+        Assert.Equal(GameStrings.Get.attention, _h.Text(PlanetScreenTests.Info + "Title"));
+        PlanetScreenTests.CloseWindows(_h);
         _h.Click(M.CloseButton);
         _h.Frames(1);
         Assert.False(PlanetView_PathController.IsViewVisible);

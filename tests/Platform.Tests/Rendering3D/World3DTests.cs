@@ -260,6 +260,36 @@ public sealed class World3DTests : IDisposable
     }
 
     [Fact]
+    public void AWorldSpaceEmitterMovedToAnotherParentKeepsItsLiveParticlesWhereTheyAre()
+    {
+        StartCamera();
+        var planet = new SceneObject("Planet");
+        planet.Transform.Position = new Vector3(3, 0, 8);
+        var hole = new SceneObject("Hole");
+        hole.Transform.Position = new Vector3(-3, 0, 8);
+        var p = new SceneObject("Debris", planet).AddComponent<ParticleSystem3D>();
+        p.Material = new Material(Shaders3D.Unlit) { Blend = MaterialBlend.Additive };
+        p.SimulationSpace = SimulationSpace.World;
+        p.EmissionRate = 0;
+        p.StartLifetime = 2;
+        p.StartSpeed = 0;
+        p.Emit(20);
+        _fixture.Frames(1);
+        var before = new Particle3D[20];
+        Assert.Equal(20, p.GetParticles(before));
+        p.Object.SetParent(hole);
+        _fixture.Frames(1);
+        var after = new Particle3D[20];
+        Assert.Equal(20, p.GetParticles(after));
+        for (int i = 0; i < 20; i++) Assert.Equal(before[i].Position, after[i].Position);
+        // The planet's end no longer takes them with it.
+        SceneObject.Destroy(planet);
+        _fixture.Frames(1);
+        Assert.Equal(20, p.ParticleCount);
+        Assert.Equal(120, _fixture.Drawn.Scenes3D[0].Items.Single(i => i.Renderer == p).VertexCount);
+    }
+
+    [Fact]
     public void ParticlesEmitAtTheirRateAndBurstAndCanBeReadAndWritten()
     {
         StartCamera();

@@ -57,6 +57,13 @@ public sealed class EventControl : Behaviour
         if (script == this) script = null!;
     }
 
+    /// <summary>
+    /// The end of the event game, called by the map when the event's last planet falls. The event's end and its rewards
+    /// are not in the game yet: the call is only written to the log.
+    /// </summary>
+    public void FinishEvent(bool showRewardsPopup) =>
+        Log.Info("EventControl.FinishEvent(" + (showRewardsPopup ? "true" : "false") + "): the event's end is not in the game yet");
+
     /// <summary>0.1 while the event game is played, else 1: the factor of the cooldowns stamped or tested now.</summary>
     public static double EventCooldownMultiplier() => PlayEvent ? COOLDOWN_TIME_REDUCTION : 1;
 

@@ -93,6 +93,14 @@ public sealed class PlanetView_BlackHole : Behaviour
         p.Play();
     }
 
+    /// <summary>The debris goes back under the black hole, its live particles kept where they are (they live in the world).</summary>
+    public void DetachPlanetDestroyedParticles()
+    {
+        var p = planetDestroyedParticles;
+        if (p is null || p.Object.Parent == Object) return;
+        p.Object.SetParent(Object);
+    }
+
     protected override void LateUpdate()
     {
         if (m_planetDestroyedParticleTimer < 0) return;
@@ -154,7 +162,10 @@ public sealed class PlanetView_MapParticleController : Behaviour
 
     protected override void OnDisable()
     {
-        m_inputController?.UnregisterAll();
+        // Only its own handlers: the classifier is the map's, and the dust is hidden during every attack.
+        m_inputController?.UnregisterAction(InputActionType.Drag, m_handleMoveInput);
+        m_inputController?.UnregisterAction(InputActionType.Swipe, m_handleMoveInput);
+        m_inputController?.UnregisterAction(InputActionType.None, m_handleNoInput);
         if (m_cameraController is not null) m_cameraController.onZoomInEnded -= m_handleZoomIn;
     }
 
