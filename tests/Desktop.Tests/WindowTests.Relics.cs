@@ -233,12 +233,7 @@ public sealed partial class WindowTests
         var still = await StillScreenshotAsync();
         SaveGameFurtherOn("engineered", static () =>
         {
-            BuyAllLabs();
-            var relics = RelicsControl.script;
-            var relic = new Relic { ID = relics.GetNextID(), rarity = RelicsControl.relics_rarity.EPIC, itemIdx = 2, relicName = "Epic Streptococcus" };
-            for (int i = 0; i < Relic.STAT_COUNT; i++) relic.SetStat(i, 0.05 * (i + 1));
-            relics.data.allRelics.Add(relic);
-            relics.data.activeRelicsEngineering[0] = relic.ID;
+            PlaceEpicInTheEngineeringLab();
             Bacteria.Economy.GameControl.script.data.laborantsAvailable = 10;
             var lab = BacteriaEngineeringResearch.script;
             lab.Researches.First(r => r is not null).StartResearch();

@@ -29,15 +29,9 @@ public sealed class UiParticleEmitterTests : UiFixture
 
     private static Vector2 CentreOf(ReadOnlySpan<Vertex> quad)
     {
-        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        foreach (var v in quad)
-        {
-            minX = Math.Min(minX, v.X);
-            maxX = Math.Max(maxX, v.X);
-            minY = Math.Min(minY, v.Y);
-            maxY = Math.Max(maxY, v.Y);
-        }
-        return new Vector2((minX + maxX) / 2, (minY + maxY) / 2);
+        Span<Vector2> corners = stackalloc Vector2[quad.Length];
+        for (int i = 0; i < quad.Length; i++) corners[i] = new Vector2(quad[i].X, quad[i].Y);
+        return UiRect.Bounds(corners).Center;
     }
 
     [Fact]
