@@ -691,16 +691,38 @@ public sealed class RelicScreensTests : IDisposable
         Assert.Equal(85, GameControl.script.data.Diamonds);
         Assert.DoesNotContain(Rows(Relics.spawnedResultParameters), r => r.Contains('?', StringComparison.Ordinal));
 
-        Relics.MutationsScrollView().VerticalNormalizedPosition = 1;
+        var view = Relics.MutationsScrollView();
+        view.VerticalNormalizedPosition = 1;
         _h.Frames(2);
         Tap(Relics.mutateButton);
-        _h.Seconds(1.5);
+        // Past the lab's first refresh (0.3 s) the cleanup shows instead of the mutation, and under it the result
+        // with its praise, while the list glides down and the halo swells.
+        var lab = MutationsResearch.script;
+        var halo = Relics.glowAnimator!.Object.GetComponent<UiImage>()!;
+        _h.Seconds(0.8);
+        Assert.True(GameControl.script.data.doesNeedMutationCleanUp);
+        Assert.False(lab.MutationContainer!.ActiveInHierarchy);
+        Assert.True(lab.CleanUpContainer!.ActiveInHierarchy);
+        Assert.True(lab.MutatedRelicContainer!.ActiveInHierarchy);
+        Assert.True(lab.greatWorkText!.ActiveInHierarchy);
+        Assert.Equal(GameStrings.Get.congratulations, lab.greatWorkText.GetComponentInChildren<UiText>()!.Text);
+        Assert.False(Relics.revealStatsButton!.ActiveInHierarchy);
+        Assert.True(view.VerticalNormalizedPosition < 1);
+        Assert.True(halo.Color.A > 0.5f, "the halo is at " + halo.Color.A);
+        Assert.True(halo.Object.ActiveInHierarchy);
+        // The burst a second after the tap, drawn inside the list.
+        _h.Seconds(0.4);
+        var sparks = Relics.mutationParticles!;
+        Assert.True(sparks.Object.ActiveInHierarchy);
+        Assert.InRange(sparks.ParticleCount, 1, 1500);
+        AssertDrawnInside(sparks, view.Rect);
         Assert.Null(Relics.GetRelicByID(a.ID));
         Assert.Null(Relics.GetRelicByID(b.ID));
         var result = Relics.data.allRelics.Single(r => r.relicLevel == 1);
         Assert.Same(result, Relics.mutatedRelicView!.relic);
+        Assert.True(Relics.mutatedRelicView.Object.ActiveInHierarchy);
         Assert.False(Relics.mutatedRelicView.questionMark!.ActiveSelf);
-        Assert.True(GameControl.script.data.doesNeedMutationCleanUp);
+        Assert.True(lab.CurrentCleanupData!.research!.Object.ActiveInHierarchy);
 
         // Recycle from the third one's window: the recycling panel opens with it in its slot.
         MenuControl.script.ClosePanelWithoutTransition(MenuControl.script.SecondaryOpenedPanel);
