@@ -104,21 +104,24 @@ public sealed partial class WindowTests
         Assert.True(Pixels.In(lab!, new RectF(row.Right - 170, row.Y, 160, row.Height)).Count(q => Pixels.Near(lab!.At(q.X, q.Y), Theme.Green, 40)) > 40, "no green bonus on the discovery's row");
     }
 
+    /// <summary>Every lab bought, and an epic bacterium with ten stats of 5 % to 50 % in the engineering lab's slot.</summary>
+    private static void PlaceEpicInTheEngineeringLab()
+    {
+        BuyAllLabs();
+        var relics = RelicsControl.script;
+        var relic = new Relic { ID = relics.GetNextID(), rarity = RelicsControl.relics_rarity.EPIC, itemIdx = 2, relicName = "Epic Streptococcus" };
+        for (int i = 0; i < Relic.STAT_COUNT; i++) relic.SetStat(i, 0.05 * (i + 1));
+        relics.data.allRelics.Add(relic);
+        relics.data.activeRelicsEngineering[0] = relic.ID;
+    }
+
     [SkippableFact]
     public async Task TheEngineeringLabShowsTheSlotsBacteriumWithItsStatRows()
     {
         Skip.IfNot(_display.Missing is null, _display.Missing);
         Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see when the window shows each screen");
         var still = await StillScreenshotAsync();
-        SaveGameFurtherOn("engineering", static () =>
-        {
-            BuyAllLabs();
-            var relics = RelicsControl.script;
-            var relic = new Relic { ID = relics.GetNextID(), rarity = RelicsControl.relics_rarity.EPIC, itemIdx = 2, relicName = "Epic Streptococcus" };
-            for (int i = 0; i < Relic.STAT_COUNT; i++) relic.SetStat(i, 0.05 * (i + 1));
-            relics.data.allRelics.Add(relic);
-            relics.data.activeRelicsEngineering[0] = relic.ID;
-        });
+        SaveGameFurtherOn("engineering", PlaceEpicInTheEngineeringLab);
 
         Picture? lab = null;
         await PlayAsync("engineering", async window =>

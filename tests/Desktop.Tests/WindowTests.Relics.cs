@@ -97,6 +97,15 @@ public sealed partial class WindowTests
 {
     private static float MutationTop => ResearchContentTop + ResearchPanelLayout.ListTop;
 
+    /// <summary>The mutate button under the parents and the comparison of their three stats.</summary>
+    private static Vector2 MutateButton => new(ResearchPanelLayout.SidePadding + ((Screen.CanvasWidth - (2 * ResearchPanelLayout.SidePadding)) / 2),
+        MutationTop + LabPanelsLayout.ParentSlotSize + 44 + 10 + (3 * LabPanelsLayout.MutationRowHeight) + 4 + 10 + 4 + 32);
+
+    private static bool Violet((byte R, byte G, byte B, byte A) c) => c.B > 120 && c.B > c.R + 25 && c.B > c.G + 60;
+
+    /// <summary>A spark's pixel: violet at its start, turning gold.</summary>
+    private static bool Spark((byte R, byte G, byte B, byte A) c) => Violet(c) || Pixels.Near(c, Theme.Gold, 60);
+
     private static Vector2 ParentSlot(int i)
     {
         float width = Screen.CanvasWidth - (2 * ResearchPanelLayout.SidePadding);
@@ -127,7 +136,7 @@ public sealed partial class WindowTests
                 relics.data.allRelics.Add(relic);
             }
         });
-        Picture? preview = null;
+        Picture? preview = null, shown = null, burst = null;
         await PlayAsync("mutation", async window =>
         {
             await OpenLockedOrBoughtLabAsync(window, still, Tile(3), "mutation-lab");
@@ -144,8 +153,42 @@ public sealed partial class WindowTests
             }
             preview = await LookUntilAsync(window, p => true);
             KeepLook("mutation-preview");
+            // The mutation itself: past the lab's first refresh the cleanup shows, the result under it with its
+            // praise and halo, and a second after the tap the burst.
+            await HeldClickAsync(window, still, MutateButton);
+            await Task.Delay(450);
+            shown = await LookUntilAsync(window, p => true);
+            KeepLook("mutation-result");
+            await Task.Delay(800);
+            burst = await LookUntilAsync(window, p => true);
+            KeepLook("mutation-burst");
         });
         Assert.True(preview is not null, "the mutation lab did not show");
+        Assert.NotNull(shown);
+        Assert.NotNull(burst);
+        var lab = new RectF(ResearchPanelLayout.SidePadding, MutationTop, Screen.CanvasWidth - (2 * ResearchPanelLayout.SidePadding), Screen.CanvasHeight - MutationTop - 8);
+        // The halo: the only violet left once the mutate button has gone with the mutation's block, a square ring
+        // around the result's frame.
+        var middle = new RectF(lab.X + (lab.Width / 2) - 140, lab.Y, 280, lab.Height);
+        var halo = Pixels.In(shown!, middle).Where(q => Violet(shown!.At(q.X, q.Y))).ToList();
+        Assert.True(halo.Count > 2000, "the halo shows " + halo.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " violet pixels");
+        int left = halo.Min(q => q.X), right = halo.Max(q => q.X), top = halo.Min(q => q.Y), bottom = halo.Max(q => q.Y);
+        var haloArea = new RectF(Pixels.Canvas(shown!, new Vector2(left, top)).X, Pixels.Canvas(shown!, new Vector2(left, top)).Y,
+            Pixels.Canvas(shown!, new Vector2(right, bottom)).X - Pixels.Canvas(shown!, new Vector2(left, top)).X,
+            Pixels.Canvas(shown!, new Vector2(right, bottom)).Y - Pixels.Canvas(shown!, new Vector2(left, top)).Y);
+        float size = LabPanelsLayout.ParentSlotSize + (2 * LabPanelsLayout.HaloMargin);
+        Assert.InRange(haloArea.Width, size - 30, size + 4);
+        Assert.InRange(haloArea.Height, size - 30, size + 4);
+        // The praise in gold above the halo, the mutation's parents gone.
+        var praise = new RectF(lab.X, haloArea.Y - 10 - LabPanelsLayout.GreatWorkHeight - 4, lab.Width, LabPanelsLayout.GreatWorkHeight + 8);
+        Assert.True(Pixels.In(shown!, praise).Count(q => Pixels.Near(shown!.At(q.X, q.Y), Theme.Gold, 40)) > 150, "no praise above the result");
+        Assert.False(Pixels.Near(Pixels.At(shown!, ParentSlot(0) - new Vector2((LabPanelsLayout.ParentSlotSize / 2) - 2, 0)),
+            RelicsControl.rarityColors[RelicsControl.relics_rarity.RARE], 6), "the parents still show during the cleanup");
+        // The burst: sparks flung out of the halo's square.
+        int sparks = Pixels.In(burst!, lab).Count(q => !haloArea.Contains(Pixels.Canvas(burst!, new Vector2(q.X, q.Y))) && Spark(burst!.At(q.X, q.Y)));
+        int quiet = Pixels.In(shown!, lab).Count(q => !haloArea.Contains(Pixels.Canvas(shown!, new Vector2(q.X, q.Y))) && Spark(shown!.At(q.X, q.Y)));
+        Assert.True(sparks > quiet + 300, "the burst shows " + sparks.ToString(System.Globalization.CultureInfo.InvariantCulture) + " spark pixels, before it "
+            + quiet.ToString(System.Globalization.CultureInfo.InvariantCulture));
         // Both parent slots framed in the rare colour.
         foreach (int slot in new[] { 0, 1 })
         {
@@ -219,5 +262,46 @@ public sealed partial class WindowTests
         Assert.True(Bright(Cell(2, 0)) > 60, "no lit species picture in its collected cell: " + Bright(Cell(2, 0)).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(Bright(Cell(2, 4)) < 10, "a lit picture in a cell never collected");
         Assert.True(Bright(Cell(0, 0)) < 10, "a lit picture in another species' cell");
+    }
+}
+
+/// <summary>The window of an engineered bacterium, in the real program's window.</summary>
+public sealed partial class WindowTests
+{
+    [SkippableFact]
+    public async Task AnEngineeringThatEndsWhileItsLabIsOpenShowsTheBacteriumAndItsIncrease()
+    {
+        Skip.IfNot(_display.Missing is null, _display.Missing);
+        Skip.If(VirtualDisplay.FindOnPath("import") is null, "ImageMagick's import is needed to see when the window shows each screen");
+        var still = await StillScreenshotAsync();
+        SaveGameFurtherOn("engineered", static () =>
+        {
+            PlaceEpicInTheEngineeringLab();
+            Bacteria.Economy.GameControl.script.data.laborantsAvailable = 10;
+            var lab = BacteriaEngineeringResearch.script;
+            lab.Researches.First(r => r is not null).StartResearch();
+            // The engineering ends 25 s after the save, while the window shows its lab.
+            var bar = lab.progressBar.data;
+            Assert.True(bar.isTimerActive, "the engineering did not start");
+            bar.startTime -= TimeSpan.FromSeconds(bar.secondsNeeded - 25);
+        });
+
+        Picture? result = null;
+        await PlayAsync("engineered", async window =>
+        {
+            await OpenLockedOrBoughtLabAsync(window, still, Tile(6), "engineering-lab-running");
+            result = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, DetailOk), Look.Green), TimeSpan.FromSeconds(50));
+            await Task.Delay(400);
+            result = await LookUntilAsync(window, p => true);
+            KeepLook("engineering-result");
+        });
+        Assert.True(result is not null, "the engineering's window did not show");
+        // The name in the epic colour at the top, the picture, and the increase in gold under it.
+        var epic = RelicsControl.rarityColors[RelicsControl.relics_rarity.EPIC];
+        Assert.True(Pixels.In(result!, new RectF(RowLeft, DetailTop + PopupLayout.Padding, PopupLayout.InnerWidth, 54)).Count(q => Pixels.Near(result!.At(q.X, q.Y), epic, 40)) > 60,
+            "no name in the epic colour");
+        Assert.True(CountNotOf(result!, new RectF(Screen.CanvasWidth / 2 - 70, DetailTop + 114, 140, 140), Look.Inset) > 1000, "no picture in the window");
+        Assert.True(Pixels.In(result!, new RectF(RowLeft, DetailTop + 262, PopupLayout.InnerWidth, 36)).Count(q => Pixels.Near(result!.At(q.X, q.Y), Look.Gold, 40)) > 60,
+            "no increase in gold");
     }
 }

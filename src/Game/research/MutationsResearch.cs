@@ -113,7 +113,7 @@ public sealed class MutationsResearch : ResearchLab<MutationsResearch>
     /// The panel's refresh. A cleanup pending: the cleanup shows instead of the mutation; while it runs the lab says
     /// it is being prepared, otherwise it asks for the cleanup, shows the mutation's result when there is one, and
     /// selects the pending cleanup again (as after a load). No cleanup: the mutation shows, its result view while
-    /// both parents are placed, and its layout is tall enough for the result's stats.
+    /// both parents are placed or a mutation's show runs, and its layout is tall enough for the result's stats.
     /// </summary>
     public void UpdateLocalInvoke()
     {
@@ -144,7 +144,9 @@ public sealed class MutationsResearch : ResearchLab<MutationsResearch>
         CleanUpContainer?.SetActive(false);
         MutationContainer?.SetActive(true);
         var parents = relics.activeRelicsMutation;
-        MutatedRelicContainer?.SetActive(parents.Length >= 2 && parents[0] >= 0 && parents[1] >= 0);
+        // A mutation's show starts after its parents have left their slots and before the cleanup is pending, and
+        // its result rows refresh this panel: the result stays shown meanwhile, or hiding it would end the show.
+        MutatedRelicContainer?.SetActive((parents.Length >= 2 && parents[0] >= 0 && parents[1] >= 0) || relics.relicToSpawn is not null);
         relics.revealStatsButton?.SetActive(true);
         if (mutationLayout is not null) mutationLayout.MinHeight = (21 * relics.spawnedResultParameters.Count) + 150;
     }

@@ -150,7 +150,7 @@ public sealed partial class RelicsControl : IMutationScreen
     /// <summary>The screen's scroll, glow and particles; set by the scene.</summary>
     public ScrollerScript? mutationScroll;
     public Animator? glowAnimator;
-    public ParticleEmitter2D? mutationParticles;
+    public UiParticleEmitter? mutationParticles;
 
     /// <summary>The bacterium a running show shows; none otherwise.</summary>
     public Relic? relicToSpawn;

@@ -10,7 +10,7 @@ namespace Bacteria.Scenes;
 /// <summary>
 /// The parts of the lab panels that only some labs have: the planetary lab's scientists, travels, soil samples and
 /// discoveries; the irradiation and engineering labs' band for the bacterium in their slot (the select panel, the
-/// state panels, the lights, the engineering title and stat rows); the mutation lab's cleanup container. They sit
+/// state panels, the lights, the engineering title and stat rows); the mutation lab's list. They sit
 /// under the running block, from <see cref="ResearchPanelLayout.ListTop"/> down, in the panel content's units.
 /// </summary>
 public static class LabPanelsLayout
@@ -185,61 +185,104 @@ public static class LabPanelsLayout
 
     // ----- the cleanup -----
 
-    /// <summary>The mutation lab's cleanup container: the intro and, under it, the pending cleanup's option. Returns the container.</summary>
+    /// <summary>
+    /// The mutation lab, in one scrolling list: the mutation block (the two parent slots, the comparison of their
+    /// stats, the mutate button with its error), the cleanup block (the intro and, under it, the pending cleanup's
+    /// option), the result block (the praise, the result view with its halo and burst, the result's rows) and the
+    /// reveal button with its price. The lab shows the mutation or the cleanup block, and the result under either,
+    /// so the cleanup after a mutation still shows what it gave. Returns the cleanup block, where the options go.
+    /// </summary>
     public static SceneObject BuildMutation(SceneObject content, MutationsResearch lab)
     {
         ArgumentNullException.ThrowIfNull(lab);
-        var container = UiBuilder.Rect(content, "CleanUp", UiPlace.Fill).Object;
-        var intro = Label(container, "Intro", UiPlace.TopLeft(ResearchPanelLayout.SidePadding + 8, ResearchPanelLayout.ListTop, Width - 16, IntroHeight - 8), 22, Theme.MutedText,
-            UiAlignment.MiddleLeft);
+        var relics = lab.Object.Parent!.Find(nameof(RelicsControl))!.GetComponent<RelicsControl>()!;
+        var list = UiBuilder.ScrollList(content, "Lab", UiPlace.Inset(ResearchPanelLayout.SidePadding, ResearchPanelLayout.ListTop, ResearchPanelLayout.SidePadding, 0), 10);
+        list.Content!.Object.GetComponent<UiVerticalLayout>()!.Padding = new UiPadding(0, 0, 0, 24);
+        list.Object.AddComponent<ScrollContent>();
+        var rows = list.Content.Object;
+        relics.mutationScroll = list.Object.AddComponent<ScrollerScript>();
+        lab.researchListRect = list;
+
+        BuildMutationBlock(rows, lab, relics);
+
+        // Only one cleanup option shows at a time, so the block's height is known before it first shows: the list
+        // measures it right in the frame the cleanup replaces the mutation, and keeps its scroll.
+        var cleanup = Fixed(rows, "CleanUp", IntroHeight - 8 + ResearchPanelLayout.RowSpacing + ResearchPanelLayout.DetailedRowHeight);
+        var stack = cleanup.AddComponent<UiVerticalLayout>();
+        stack.Spacing = ResearchPanelLayout.RowSpacing;
+        stack.ControlChildWidth = true;
+        stack.ForceExpandWidth = true;
+        var introBlock = Fixed(cleanup, "IntroBlock", IntroHeight - 8);
+        var intro = Label(introBlock, "Intro", UiPlace.Inset(8, 0, 8, 0), 22, Theme.MutedText, UiAlignment.MiddleLeft);
         intro.Wrap = true;
         intro.Text = GameStrings.Get.lab_cleanup_intro;
         lab.mutationIntroText = intro;
-        lab.CleanUpContainer = container;
-        container.SetActive(false);
-        BuildMutationScreen(content, lab, lab.Object.Parent!.Find(nameof(RelicsControl))!.GetComponent<RelicsControl>()!);
-        return container;
+        lab.CleanUpContainer = cleanup;
+        cleanup.SetActive(false);
+
+        BuildResultBlock(rows, lab, relics);
+        BuildRevealBlock(rows, lab, relics);
+        return cleanup;
     }
 
     public const float ParentSlotSize = 150;
     public const float MutationRowHeight = 34;
+    /// <summary>The height of the praise above a mutation's result.</summary>
+    public const float GreatWorkHeight = 48;
+    /// <summary>How far the show's halo reaches out of the result's frame.</summary>
+    public const float HaloMargin = 24;
+    /// <summary>The height of the result view: its frame and name.</summary>
+    public const float ResultViewHeight = ParentSlotSize + 56;
 
-    /// <summary>
-    /// The mutation itself, in one scrolling list: the two parent slots, the comparison of their stats, the mutate
-    /// button with its error, the result view (a question mark until a result shows) with its rows, and the reveal
-    /// button with its price.
-    /// </summary>
-    private static void BuildMutationScreen(SceneObject content, MutationsResearch lab, RelicsControl relics)
+    /// <summary>The mutation block: the two parent slots, the comparison of their stats, the mutate button with its error.</summary>
+    private static void BuildMutationBlock(SceneObject rows, MutationsResearch lab, RelicsControl relics)
     {
-        var s = GameStrings.Get;
-        var list = UiBuilder.ScrollList(content, "Mutation", UiPlace.Inset(ResearchPanelLayout.SidePadding, ResearchPanelLayout.ListTop, ResearchPanelLayout.SidePadding, 0), 10);
-        list.Content!.Object.GetComponent<UiVerticalLayout>()!.Padding = new UiPadding(0, 0, 0, 24);
-        var rows = list.Content.Object;
-        lab.MutationContainer = list.Object;
-        relics.mutationScroll = list.Object.AddComponent<ScrollerScript>();
+        var block = LayoutParts.ListStack(rows, "Mutation", 10);
+        lab.MutationContainer = block;
 
-        var parents = Fixed(rows, "Parents", ParentSlotSize + 44);
+        var parents = Fixed(block, "Parents", ParentSlotSize + 44);
         float gap = (Width - (2 * ParentSlotSize)) / 3;
         for (int i = 0; i < 2; i++) ParentSlot(parents, i, gap + (i * (ParentSlotSize + gap)));
         LayoutParts.FittedLabel(parents, "Plus", UiPlace.TopLeft((Width / 2) - 30, (ParentSlotSize / 2) - 30, 60, 60), "+", 44, Theme.MutedText);
 
         relics.parametersRowTemplate = ParameterRowTemplate();
-        var comparison = LayoutParts.ListStack(rows, "Comparison", 2);
+        var comparison = LayoutParts.ListStack(block, "Comparison", 2);
         relics.parametersContainer = comparison;
 
-        var mutate = Fixed(rows, "MutateBlock", 110);
+        var mutate = Fixed(block, "MutateBlock", 110);
         relics.mutateButton = UiBuilder.Button(mutate, "Mutate", UiPlace.TopLeft((Width - 300) / 2, 4, 300, 64), "Mutate", relics.MutateRelics, Theme.Violet, 18, 28);
         relics.mutateButton.Interactable = false;
         relics.errorText = LayoutParts.FittedLabel(mutate, "Error", UiPlace.TopLeft(0, 72, Width, 34), "", 22, Theme.Danger);
+    }
 
-        var result = Fixed(rows, "Result", ParentSlotSize + 56);
-        lab.MutatedRelicContainer = result;
+    /// <summary>
+    /// The result block: the praise (unseen until a mutation has given a result), the result view (a question mark
+    /// until a result shows) with the show's halo and burst, and the result's rows.
+    /// </summary>
+    private static void BuildResultBlock(SceneObject rows, MutationsResearch lab, RelicsControl relics)
+    {
+        var block = LayoutParts.ListStack(rows, "Result", 10);
+        lab.MutatedRelicContainer = block;
+
+        // The praise keeps clear of the halo, which reaches above the result's frame.
+        var greatWork = Fixed(block, "GreatWork", GreatWorkHeight + HaloMargin);
+        LayoutParts.FittedLabel(greatWork, "Text", UiPlace.Inset(0, 0, 0, HaloMargin), GameStrings.Get.congratulations, 34, Theme.Gold);
+        greatWork.SetActive(false);
+        lab.greatWorkText = greatWork;
+
+        var result = Fixed(block, "View", ResultViewHeight);
         var view = ResultView(result);
         relics.mutatedRelicView = view;
         relics.spawnedMutatedRelic = view;
-        var resultRows = LayoutParts.ListStack(rows, "ResultRows", 2);
+        relics.glowAnimator = MutationGlow(result);
+        relics.mutationParticles = MutationParticles(result);
+        var resultRows = LayoutParts.ListStack(block, "ResultRows", 2);
         relics.mutatedRelicParametersContainer = resultRows;
+    }
 
+    /// <summary>The reveal button with its price.</summary>
+    private static void BuildRevealBlock(SceneObject rows, MutationsResearch lab, RelicsControl relics)
+    {
         var reveal = Fixed(rows, "RevealBlock", 76);
         var revealButton = UiBuilder.Button(reveal, "Reveal", UiPlace.TopLeft((Width - 340) / 2, 4, 340, 64), "Reveal stats", relics.RevealRelicsInfoForDiamonds,
             Theme.Gold, 18, 24);
@@ -251,7 +294,6 @@ public static class LabPanelsLayout
             Theme.Backdrop, UiAlignment.MiddleRight);
         revealButton.Interactable = false;
         relics.revealStatsButton = revealButton.Object;
-        relics.glowAnimator = null;
         lab.mutationScreen = relics;
     }
 
@@ -335,6 +377,50 @@ public static class LabPanelsLayout
         (element.badge, element.badgeText) = RelicPopupLayouts.Badge(frame.Object, new Vector2(1, 1), 4, 4, 40);
         element.nameText = LayoutParts.FittedLabel(holder, "Name", UiPlace.TopLeft(0, ParentSlotSize + 8, Width, 40), "", 26, Theme.Text);
         return element;
+    }
+
+    /// <summary>A violet halo behind the result's frame, unseen until the show's trigger "Start" swells and fades it.</summary>
+    private static Animator MutationGlow(SceneObject result)
+    {
+        var glow = UiBuilder.Panel(result, "Glow", UiPlace.TopLeft(((Width - ParentSlotSize) / 2) - HaloMargin, -HaloMargin, ParentSlotSize + (2 * HaloMargin), ParentSlotSize + (2 * HaloMargin)), Theme.Violet.WithAlpha(0), 44);
+        glow.AcceptsTaps = false;
+        glow.Object.SetAsFirstSibling();
+        static void Alpha(SceneObject o, float a)
+        {
+            if (o.GetComponent<UiImage>() is { } image) image.Color = image.Color with { A = a };
+        }
+        var controller = new AnimatorController("MutationGlow").AddTrigger("Start");
+        var idle = controller.AddState("Idle", new AnimationClip("Idle").Float(Curve.Constant(0), Alpha));
+        var shine = controller.AddState("Glow", new AnimationClip("Glow").Float(
+            new Curve(new Keyframe(0, 0), new Keyframe(0.5f, 0.85f, Ease.InOutQuad), new Keyframe(1.2f, 0.85f, Ease.InOutQuad), new Keyframe(2.2f, 0)), Alpha));
+        controller.EntryState = idle;
+        controller.AddAnyStateTransition(shine).When("Start", ConditionMode.If);
+        shine.AddTransition(idle).AfterExitTime();
+        var animator = glow.Object.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    /// <summary>The burst of the mutation's show: sparks flung from the middle of the result's frame, falling and fading; drawn over the frame, clipped by the list.</summary>
+    private static UiParticleEmitter MutationParticles(SceneObject result)
+    {
+        var holder = UiBuilder.Rect(result, "MutationParticles", UiPlace.TopLeft((Width - ParentSlotSize) / 2, 0, ParentSlotSize, ParentSlotSize)).Object;
+        var emitter = holder.AddComponent<UiParticleEmitter>();
+        var p = emitter.Particles;
+        p.MaxParticles = 1500;
+        p.Looping = false;
+        p.Duration = 1;
+        p.Spread = 360;
+        p.EmitRadius = 30;
+        p.StartSpeed = new FloatRange(120, 620);
+        p.StartLifetime = new FloatRange(0.6f, 1.5f);
+        p.Gravity = new Vector2(0, -700);
+        p.StartSize = new FloatRange(6, 14);
+        p.EndSize = FloatRange.Fixed(1);
+        p.StartColor = Theme.Violet;
+        p.EndColor = Theme.Gold.WithAlpha(0);
+        p.Seed = 32;
+        return emitter;
     }
 
     // ----- the planetary lab -----

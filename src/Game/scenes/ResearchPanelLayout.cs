@@ -298,7 +298,7 @@ public static class ResearchPanelLayout
                 BuildOptions(LabPanelsLayout.BuildEngineering(content, engineering), lab, look, pictures, ListTop + LabPanelsLayout.EngineeringBandHeight + 8);
                 break;
             case MutationsResearch mutation:
-                BuildOptions(LabPanelsLayout.BuildMutation(content, mutation), lab, look, pictures, ListTop + LabPanelsLayout.IntroHeight);
+                BuildOptionRows(LabPanelsLayout.BuildMutation(content, mutation), lab, look, pictures);
                 break;
             case BacteriaResearch evolution:
                 BuildOptions(LabPanelsLayout.BuildEvolution(content, evolution), lab, look, pictures, ListTop + LabPanelsLayout.EvolutionBandHeight + 8);
@@ -487,11 +487,19 @@ public static class ResearchPanelLayout
         lab.researchListRect = list;
         list.Object.AddComponent<ScrollerScript>();
         list.Object.AddComponent<ScrollContent>();
+        BuildOptionRows(list.Content.Object, lab, look, pictures);
+        if (lab is BacteriaIrradiationResearch irradiation) irradiation.researchInactivePanel = list.Object;
+        if (lab is BacteriaEngineeringResearch engineering) engineering.researchInactivePanel = list.Object;
+    }
+
+    /// <summary>The options' rows under <paramref name="rows"/>, one each; the mutation lab's cleanup rows are its cleanup data.</summary>
+    private static void BuildOptionRows(SceneObject rows, ResearchControl lab, LabLook look, ResearchPictures pictures)
+    {
         var mutation = lab as MutationsResearch;
         var cleanups = new List<MutationsResearch.LabCleanupData>();
         foreach (var option in ResearchOptions.For(look.Type))
         {
-            var row = BuildRow(list.Content.Object, option, look, pictures);
+            var row = BuildRow(rows, option, look, pictures);
             lab.Researches.Add(row);
             if (option.Cleanup is { } cleanup)
             {
@@ -501,8 +509,6 @@ public static class ResearchPanelLayout
             }
         }
         if (mutation is not null) mutation.cleanupData = [.. cleanups];
-        if (lab is BacteriaIrradiationResearch irradiation) irradiation.researchInactivePanel = list.Object;
-        if (lab is BacteriaEngineeringResearch engineering) engineering.researchInactivePanel = list.Object;
     }
 
     /// <summary>One option's row under <paramref name="rows"/>: a travel's with its minus and plus around its scientists.</summary>

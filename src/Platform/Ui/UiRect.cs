@@ -30,7 +30,7 @@ public sealed class UiRect : Behaviour
     internal UiLayoutElement? Element;
     internal UiImage? Image;
     internal UiText? Text;
-    internal UiParticles? Particles;
+    internal UiGraphic? Particles;
     internal UiCanvasGroup? CanvasGroup;
 
     // Sizes computed by the layout pass: minimum, preferred and flexible, per axis.

@@ -248,10 +248,10 @@ public sealed class LabTests : IDisposable
         BuyAllLabs();
         ResearchScenarioTests.OpenLab(next, nameof(MutationsResearch));
         Assert.Equal(id, MutationsResearch.script.CurrentCleanupData!.id);
-        const string rows = Panels + "MutationPanel/Content/CleanUp/Options/Viewport/Content/";
+        const string rows = Panels + "MutationPanel/Content/Lab/Viewport/Content/CleanUp/";
         Assert.True(next.IsShown(rows + "l1-23"));
         Assert.False(next.IsShown(rows + "l1-11"));
-        Assert.Equal(GameStrings.Get.lab_cleanup_intro, next.Text(Panels + "MutationPanel/Content/CleanUp/Intro"));
+        Assert.Equal(GameStrings.Get.lab_cleanup_intro, next.Text(Panels + "MutationPanel/Content/Lab/Viewport/Content/CleanUp/IntroBlock/Intro"));
     }
 
     // ----- the locks -----

@@ -172,7 +172,7 @@ public sealed class RecyclingScreenTests : IDisposable
 /// <summary>The mutation lab's panel on the main screen: the parents chosen from the list, the preview, the reveal through its dialog, and the mutation.</summary>
 public sealed class MutationScreenTests : IDisposable
 {
-    private const string Screen = "Canvas/SecondaryPanels/MutationPanel/Content/Mutation/";
+    private const string Screen = "Canvas/SecondaryPanels/MutationPanel/Content/Lab/Viewport/Content/Mutation/";
     private const string Dialog = "Popups/Windows/DialogCloseablePopup/Window/";
 
     private readonly GameFixture _h = new(screens: GameScenes.Main);
@@ -188,7 +188,7 @@ public sealed class MutationScreenTests : IDisposable
     /// <summary>Taps parent slot <paramref name="slot"/>, then the Select of <paramref name="relic"/>'s row in the list that opens.</summary>
     private void Choose(int slot, Relic relic)
     {
-        string path = Screen + "Viewport/Content/Parents/Slot" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string path = Screen + "Parents/Slot" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _h.Click(path);
         _h.Frames(3);
         SelectInList(_h, relic);
@@ -213,11 +213,11 @@ public sealed class MutationScreenTests : IDisposable
         relics.data.allRelics.AddRange([a, b]);
         GameControl.script.data.Diamonds = 40;
         ResearchScenarioTests.OpenLab(_h, nameof(MutationsResearch));
-        Assert.Equal("", _h.Text(Screen + "Viewport/Content/Parents/Name0"));
+        Assert.Equal("", _h.Text(Screen + "Parents/Name0"));
         Choose(0, a);
         Choose(1, b);
-        Assert.Equal(a.relicName, _h.Text(Screen + "Viewport/Content/Parents/Name0"));
-        Assert.Equal(b.relicName, _h.Text(Screen + "Viewport/Content/Parents/Name1"));
+        Assert.Equal(a.relicName, _h.Text(Screen + "Parents/Name0"));
+        Assert.Equal(b.relicName, _h.Text(Screen + "Parents/Name1"));
         Assert.Equal([a.ID, b.ID], relics.activeRelicsMutation);
         Assert.Equal(1, relics.mutatedRelic!.relicLevel);
         Assert.True(relics.mutatedRelicView!.questionMark!.ActiveSelf);

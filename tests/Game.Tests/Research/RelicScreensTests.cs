@@ -606,6 +606,60 @@ public sealed class RelicScreensTests : IDisposable
         Assert.False(_h.IsShown(List));
     }
 
+    /// <summary>Some of the emitter's particles are drawn, each in a clip within the scroll view's rectangle.</summary>
+    private void AssertDrawnInside(UiParticleEmitter emitter, UiRect view)
+    {
+        var list = _h.Drawn;
+        var texture = (emitter.Particles.Sprite ?? ParticleSimulation.Disc).Texture;
+        var bounds = Screen.CanvasToScreen(view.Rect);
+        var clip = new RectF(0, 0, list.ScreenWidth, list.ScreenHeight);
+        int drawn = 0;
+        foreach (var c in list.Commands)
+        {
+            if (c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) clip = c.Clip;
+            if (c.Kind != DrawCommandKind.Triangles || c.Texture != texture) continue;
+            drawn += c.Count / 6;
+            Assert.True(clip.Left >= bounds.Left - 0.5f && clip.Right <= bounds.Right + 0.5f && clip.Top >= bounds.Top - 0.5f && clip.Bottom <= bounds.Bottom + 0.5f,
+                clip + " lies in " + bounds);
+        }
+        Assert.InRange(drawn, 1, emitter.ParticleCount);
+    }
+
+    [Fact]
+    public void TheShowsBurstIsDrawnOverTheResultInsideTheMutationListAndScrollsWithIt()
+    {
+        UnlockLabs();
+        var a = Own(0, Rarity.COMMON, 0, (0, 0.5));
+        var b = Own(2, Rarity.COMMON, 0, (0, 0.4));
+        MutateFromTheWindow(a);
+        MenuControl.script.ClosePanelWithoutTransition(MenuControl.script.SecondaryOpenedPanel);
+        _h.Seconds(1);
+        MutateFromTheWindow(b);
+        _h.Frames(2);
+        var sparks = Relics.mutationParticles!;
+        var view = Relics.MutationsScrollView();
+        Relics.ShowMutation(Relics.mutatedRelic!);
+        // The show scrolls the list down and the halo behind the result swells; its burst comes a second later.
+        var halo = Relics.glowAnimator!.Object.GetComponent<UiImage>()!;
+        Assert.Equal(0, halo.Color.A);
+        _h.Seconds(0.9);
+        Assert.True(view.VerticalNormalizedPosition < 1);
+        Assert.True(halo.Color.A > 0.5f, "the halo is at " + halo.Color.A);
+        Relics.DelayedSpawn();
+        // No cleanup is pending here, so the list stays shown.
+        Assert.True(sparks.Object.ActiveInHierarchy);
+        _h.Frames(3);
+        AssertDrawnInside(sparks, view.Rect);
+        var before = sparks.CanvasPoint(default);
+        view.VerticalNormalizedPosition = 1;
+        _h.Frames();
+        Assert.True(sparks.CanvasPoint(default).Y > before.Y, "the sparks' origin moves down with the list");
+        AssertDrawnInside(sparks, view.Rect);
+        _h.Seconds(2.5);
+        Assert.Equal(0, halo.Color.A);
+        Assert.Equal(0, sparks.ParticleCount);
+    }
+
     [Fact]
     public void TwoBacteriaSentFromTheirWindowsAreRevealedAndMutatedThenAThirdIsRecycled()
     {
@@ -637,16 +691,38 @@ public sealed class RelicScreensTests : IDisposable
         Assert.Equal(85, GameControl.script.data.Diamonds);
         Assert.DoesNotContain(Rows(Relics.spawnedResultParameters), r => r.Contains('?', StringComparison.Ordinal));
 
-        Relics.MutationsScrollView().VerticalNormalizedPosition = 1;
+        var view = Relics.MutationsScrollView();
+        view.VerticalNormalizedPosition = 1;
         _h.Frames(2);
         Tap(Relics.mutateButton);
-        _h.Seconds(1.5);
+        // Past the lab's first refresh (0.3 s) the cleanup shows instead of the mutation, and under it the result
+        // with its praise, while the list glides down and the halo swells.
+        var lab = MutationsResearch.script;
+        var halo = Relics.glowAnimator!.Object.GetComponent<UiImage>()!;
+        _h.Seconds(0.8);
+        Assert.True(GameControl.script.data.doesNeedMutationCleanUp);
+        Assert.False(lab.MutationContainer!.ActiveInHierarchy);
+        Assert.True(lab.CleanUpContainer!.ActiveInHierarchy);
+        Assert.True(lab.MutatedRelicContainer!.ActiveInHierarchy);
+        Assert.True(lab.greatWorkText!.ActiveInHierarchy);
+        Assert.Equal(GameStrings.Get.congratulations, lab.greatWorkText.GetComponentInChildren<UiText>()!.Text);
+        Assert.False(Relics.revealStatsButton!.ActiveInHierarchy);
+        Assert.True(view.VerticalNormalizedPosition < 1);
+        Assert.True(halo.Color.A > 0.5f, "the halo is at " + halo.Color.A);
+        Assert.True(halo.Object.ActiveInHierarchy);
+        // The burst a second after the tap, drawn inside the list.
+        _h.Seconds(0.4);
+        var sparks = Relics.mutationParticles!;
+        Assert.True(sparks.Object.ActiveInHierarchy);
+        Assert.InRange(sparks.ParticleCount, 1, 1500);
+        AssertDrawnInside(sparks, view.Rect);
         Assert.Null(Relics.GetRelicByID(a.ID));
         Assert.Null(Relics.GetRelicByID(b.ID));
         var result = Relics.data.allRelics.Single(r => r.relicLevel == 1);
         Assert.Same(result, Relics.mutatedRelicView!.relic);
+        Assert.True(Relics.mutatedRelicView.Object.ActiveInHierarchy);
         Assert.False(Relics.mutatedRelicView.questionMark!.ActiveSelf);
-        Assert.True(GameControl.script.data.doesNeedMutationCleanUp);
+        Assert.True(lab.CurrentCleanupData!.research!.Object.ActiveInHierarchy);
 
         // Recycle from the third one's window: the recycling panel opens with it in its slot.
         MenuControl.script.ClosePanelWithoutTransition(MenuControl.script.SecondaryOpenedPanel);
