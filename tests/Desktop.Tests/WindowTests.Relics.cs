@@ -286,20 +286,20 @@ public sealed partial class WindowTests
             bar.startTime -= TimeSpan.FromSeconds(bar.secondsNeeded - 25);
         });
 
-        Picture? result = null;
+        // The name in the epic colour at the top, the picture, and the increase in gold under it.
+        var epic = RelicsControl.rarityColors[RelicsControl.relics_rarity.EPIC];
+        bool NameInEpic(Picture p) => Pixels.In(p, new RectF(RowLeft, DetailTop + PopupLayout.Padding, PopupLayout.InnerWidth, 54)).Count(q => Pixels.Near(p.At(q.X, q.Y), epic, 40)) > 60;
+        Picture? result = null, shown = null;
         await PlayAsync("engineered", async window =>
         {
             await OpenLockedOrBoughtLabAsync(window, still, Tile(6), "engineering-lab-running");
-            result = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, DetailOk), Look.Green), TimeSpan.FromSeconds(50));
-            await Task.Delay(400);
-            result = await LookUntilAsync(window, p => true);
+            shown = await LookUntilAsync(window, p => Pixels.Near(Pixels.At(p, DetailOk), Look.Green), TimeSpan.FromSeconds(50));
+            // On a loaded machine the window's fade can still be under way when its button first reads green.
+            result = await LookUntilAsync(window, NameInEpic);
             KeepLook("engineering-result");
         });
-        Assert.True(result is not null, "the engineering's window did not show");
-        // The name in the epic colour at the top, the picture, and the increase in gold under it.
-        var epic = RelicsControl.rarityColors[RelicsControl.relics_rarity.EPIC];
-        Assert.True(Pixels.In(result!, new RectF(RowLeft, DetailTop + PopupLayout.Padding, PopupLayout.InnerWidth, 54)).Count(q => Pixels.Near(result!.At(q.X, q.Y), epic, 40)) > 60,
-            "no name in the epic colour");
+        Assert.True(shown is not null, "the engineering's window did not show");
+        Assert.True(result is not null, "no name in the epic colour");
         Assert.True(CountNotOf(result!, new RectF(Screen.CanvasWidth / 2 - 70, DetailTop + 114, 140, 140), Look.Inset) > 1000, "no picture in the window");
         Assert.True(Pixels.In(result!, new RectF(RowLeft, DetailTop + 262, PopupLayout.InnerWidth, 36)).Count(q => Pixels.Near(result!.At(q.X, q.Y), Look.Gold, 40)) > 60,
             "no increase in gold");
